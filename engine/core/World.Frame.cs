@@ -1,0 +1,55 @@
+namespace Kerbside.Engine.Core;
+
+// One frame, in its fixed order.
+internal static partial class World
+{
+    private static readonly Action<Behaviour> callFixedUpdate = static b => b.FixedUpdate();
+    private static readonly Action<Behaviour> callUpdate = static b => b.Update();
+    private static readonly Action<Behaviour> callLateUpdate = static b => b.LateUpdate();
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> real seconds:
+    /// pending scene activation; pending Starts; fixed steps (FixedUpdate, physics with its callbacks, sequences
+    /// waiting on a fixed step); Update; due timed calls, then sequences waiting on a frame or on seconds;
+    /// LateUpdate; render and the UI pass (<paramref name="renderAndGui"/>); sequences waiting for the end of the
+    /// frame; deferred destruction and a requested scene load.
+    /// </summary>
+    internal static void Step(float realDelta, Action? renderAndGui)
+    {
+        Clock.BeginFrame(realDelta);
+
+        ProcessSceneLoads();
+        RunPendingStarts();
+
+        while (Clock.fixedAccumulator + 1e-9 >= Clock.fixedDeltaTime)
+        {
+            Clock.fixedAccumulator -= Clock.fixedDeltaTime;
+            Clock.fixedTime += Clock.fixedDeltaTime;
+            Clock.inFixedStep = true;
+            try
+            {
+                FixedUpdateList.ForEachRunning(callFixedUpdate, "FixedUpdate");
+                Physics?.Step(Clock.fixedDeltaTime);
+                Coroutines.ResumeFixedStep();
+            }
+            finally
+            {
+                Clock.inFixedStep = false;
+            }
+        }
+
+        UpdateList.ForEachRunning(callUpdate, "Update");
+        TimedCalls.RunDue(Clock.time);
+        Coroutines.ResumeFrameWaits(Clock.time, Clock.unscaledTime, Clock.frameCount);
+        LateUpdateList.ForEachRunning(callLateUpdate, "LateUpdate");
+
+        renderAndGui?.Invoke();
+
+        Coroutines.ResumeEndOfFrame();
+        RunDeferredDestruction();
+        ProcessRequestedLoad();
+    }
+
+    /// <summary>Delivers one event of the immediate-mode UI pass to every running OnGUI behaviour.</summary>
+    internal static void DeliverGuiEvent(UIEvent e) => GuiList.ForEachRunning(b => b.OnGUI(e), "OnGUI");
+}

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Services;
+using Kerbside.Engine.Storage;
+using InputState = Kerbside.Engine.Input.Input;
+
+namespace Kerbside.Engine.Host;
+
+/// <summary>
+/// Owns the engine loop. Creating a host resets every piece of class-wide state (time, scenes, the saved-key
+/// store, input, registered class-wide fields), so each host starts clean. Tests and benchmarks step it
+/// headless with a fixed frame time and scripted input; the app steps it inside the window with real time.
+/// Only one host runs at a time: tests that use hosts do not run in parallel.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The frame time of headless runs unless told otherwise.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly Stopwatch realClock = new();
+    private readonly List<UIEvent> uiEvents = new();
+    private bool pointerDown;
+    private Vector2 pointerLast;
+    private bool disposed;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        Options = options ?? new GameHostOptions();
+        World.Reset();
+        World.RethrowBehaviourExceptions = Options.RethrowBehaviourExceptions;
+        Log.Reset();
+        Log.ToConsole = Options.LogToConsole;
+        InputState.Reset();
+        Scripted = new ScriptedInput();
+        InputState.Source = Scripted;
+        Device.Reset(Options.Device ?? new DesktopDeviceServices());
+        RandomNumbers.InitState(Options.RandomSeed);
+        PrefStore.Reset();
+        if (Options.DataFolder is not null)
+        {
+            if (Options.LogToFile) Log.OpenFile(Options.DataFolder);
+            PrefStore.Open(Options.DataFolder);
+        }
+    }
+
+    public GameHostOptions Options { get; }
+
+    /// <summary>The scripted input source the host starts with (tests drive it).</summary>
+    public ScriptedInput Scripted { get; }
+
+    /// <summary>The frame time <see cref="Step()"/> uses.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>Called in the render phase of every frame, before the UI pass (the platform's renderer draws here).</summary>
+    public event Action? Rendering;
+
+    /// <summary>Called with each UI pass event before behaviours get it (the UI toolkit routes pointer events here).</summary>
+    public event Action<UIEvent>? UiEvent;
+
+    /// <summary>True once something asked the application to quit.</summary>
+    public bool QuitRequested => Device.QuitRequested;
+
+    /// <summary>Adds a scene to the build list.</summary>
+    public int AddScene(SceneDefinition definition) => SceneManager.AddToBuild(definition);
+
+    public int AddScene(string name, Action<Scene> build) => AddScene(new SceneDefinition(name, build));
+
+    /// <summary>Builds and activates a scene of the build list at once (the game's first scene).</summary>
+    public Scene LoadFirstScene(string name)
+    {
+        var index = SceneManager.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene \"{name}\" is not in the build list.", nameof(name));
+        return World.LoadNow(index);
+    }
+
+    public Scene LoadFirstScene(int buildIndex) => World.LoadNow(buildIndex);
+
+    /// <summary>Runs one frame of <see cref="FrameTime"/> seconds.</summary>
+    public void Step() => Step(FrameTime);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        InputState.BeginFrame(deltaTime);
+        World.Step(deltaTime, RenderAndGui);
+        PrefStore.Tick(deltaTime);
+    }
+
+    /// <summary>Runs a frame of the real time since the previous call (the window loop).</summary>
+    public void StepRealTime()
+    {
+        var elapsed = realClock.IsRunning ? (float)realClock.Elapsed.TotalSeconds : FrameTime;
+        realClock.Restart();
+        Step(elapsed);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames of <see cref="FrameTime"/> until at least <paramref name="seconds"/> of real time have been stepped.</summary>
+    public void RunFor(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        StepFrames(frames);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    private void RenderAndGui()
+    {
+        Rendering?.Invoke();
+        CollectPointerEvents();
+        foreach (var e in uiEvents) Deliver(e);
+        Deliver(new UIEvent(UIEventType.Repaint, InputState.mousePosition.AsVector2()));
+    }
+
+    private void Deliver(UIEvent e)
+    {
+        UiEvent?.Invoke(e);
+        World.DeliverGuiEvent(e);
+    }
+
+    // The UI pass's press, drag and release come from the first touch when there is one, else the left mouse button.
+    private void CollectPointerEvents()
+    {
+        uiEvents.Clear();
+        var source = InputState.Source;
+        bool down;
+        Vector2 at;
+        if (source.Touches.Count > 0)
+        {
+            var t = source.Touches[0];
+            down = t.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            at = t.position;
+        }
+        else
+        {
+            down = source.GetMouseButton(0);
+            at = source.MousePosition;
+        }
+        if (down && !pointerDown) uiEvents.Add(new UIEvent(UIEventType.Press, at));
+        else if (down && at != pointerLast) uiEvents.Add(new UIEvent(UIEventType.Drag, at));
+        else if (!down && pointerDown) uiEvents.Add(new UIEvent(UIEventType.Release, at));
+        pointerDown = down;
+        pointerLast = at;
+    }
+
+    /// <summary>Flushes the saved keys and closes the log file.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        PrefStore.Close();
+        Log.CloseFile();
+    }
+}

@@ -1,0 +1,29 @@
+using Kerbside.Engine.Services;
+
+namespace Kerbside.Engine.Host;
+
+/// <summary>How a <see cref="GameHost"/> runs: where data lives, which device services it uses, how it handles faults.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Folder for the saved-key file and the log. Null keeps saved keys in memory only (tests).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Device services; null uses the desktop's.</summary>
+    public IDeviceServices? Device { get; init; }
+
+    /// <summary>Seed for the engine's random numbers, so headless runs repeat exactly.</summary>
+    public int RandomSeed { get; init; } = 12345;
+
+    /// <summary>Rethrow exceptions from behaviours instead of logging them and going on (tests want faults loud).</summary>
+    public bool RethrowBehaviourExceptions { get; init; }
+
+    /// <summary>Write a log file in the data folder.</summary>
+    public bool LogToFile { get; init; }
+
+    /// <summary>Echo log lines to the console.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Options for headless tests: memory-only store, faults rethrown, a quiet console.</summary>
+    public static GameHostOptions ForTests(IDeviceServices? device = null) =>
+        new() { RethrowBehaviourExceptions = true, LogToConsole = false, Device = device };
+}

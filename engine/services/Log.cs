@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Kerbside.Engine.Services;
+
+/// <summary>
+/// The engine's log: levelled, time-stamped lines for developers, written to the console and, once the host
+/// has opened one, to a log file in the data folder. The player never sees these lines.
+/// Lines below <see cref="MinimumLevel"/> are dropped; tests can read recent lines through <see cref="Recent"/>.
+/// </summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static readonly Queue<string> recent = new();
+    private static TextWriter? file;
+    private const int RecentCapacity = 512;
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether lines are echoed to the console (standard error for warnings and errors).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The path of the open log file, if any.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Optional extra sink (tests capture lines with it).</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {message}";
+        lock (gate)
+        {
+            recent.Enqueue(line);
+            while (recent.Count > RecentCapacity) recent.Dequeue();
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down; keep logging to the console.
+                file = null;
+            }
+            if (ToConsole)
+            {
+                if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+        }
+        LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>The most recent lines (at most 512), oldest first.</summary>
+    public static string[] Recent()
+    {
+        lock (gate) return recent.ToArray();
+    }
+
+    /// <summary>Opens (appending) the log file in <paramref name="folder"/>; lines go there from now on.</summary>
+    public static void OpenFile(string folder, string fileName = "kerbside.log")
+    {
+        lock (gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(folder);
+                var path = Path.Combine(folder, fileName);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not open the log file in {folder}: {ex.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) CloseFileLocked();
+    }
+
+    /// <summary>Forgets recent lines and listeners (a new host).</summary>
+    internal static void Reset()
+    {
+        lock (gate) recent.Clear();
+        LineWritten = null;
+    }
+
+    private static void CloseFileLocked()
+    {
+        file?.Dispose();
+        file = null;
+        FilePath = null;
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "DEBUG",
+        LogLevel.Info => "INFO ",
+        LogLevel.Warning => "WARN ",
+        _ => "ERROR",
+    };
+}

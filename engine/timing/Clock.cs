@@ -1,0 +1,36 @@
+namespace Kerbside.Engine.Timing;
+
+/// <summary>The engine's clock: scaled game time, real time, the fixed step and frame counting. Read it through <see cref="Time"/>.</summary>
+internal sealed class Clock
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    public double time;
+    public double unscaledTime;
+    public double fixedTime;
+    public double sceneLoadTime;
+    public float deltaTime;
+    public float unscaledDeltaTime;
+    public float timeScale = 1f;
+    public float fixedDeltaTime = DefaultFixedDeltaTime;
+    public float maximumDeltaTime = DefaultMaximumDeltaTime;
+    public int frameCount;
+    public double fixedAccumulator;
+    public bool inFixedStep;
+
+    /// <summary>Starts a frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void BeginFrame(float realDelta)
+    {
+        if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
+        unscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
+        // A stall (a long load, a debugger) must not become one huge physics step.
+        deltaTime = MathF.Min(realDelta, maximumDeltaTime) * timeScale;
+        time += deltaTime;
+        fixedAccumulator += deltaTime;
+        frameCount++;
+    }
+
+    public void OnSceneLoaded() => sceneLoadTime = time;
+}
