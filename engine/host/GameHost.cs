@@ -4,6 +4,8 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Engine.Services.Analytics;
 using Kerbside.Engine.Storage;
 using InputState = Kerbside.Engine.Input.Input;
 
@@ -43,6 +45,7 @@ public sealed class GameHost : IDisposable
         {
             if (Options.LogToFile) Log.OpenFile(Options.DataFolder);
             PrefStore.Open(Options.DataFolder);
+            Analytics.Open(Options.DataFolder);
         }
     }
 
@@ -87,6 +90,7 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         InputState.BeginFrame(deltaTime);
         World.Step(deltaTime, RenderAndGui);
+        AdSimulator.Tick(deltaTime);
         PrefStore.Tick(deltaTime);
     }
 

@@ -1,0 +1,33 @@
+namespace Kerbside.Engine.Services.Ads;
+
+/// <summary>
+/// How the advertising simulators behave. Nothing here touches the network: loads complete after a short
+/// simulated latency, and what is shown is a house advertisement the platform draws. Reset with each host.
+/// All times are real seconds (ads run while the game is paused).
+/// </summary>
+public sealed class AdSimulatorSettings
+{
+    /// <summary>Seconds a banner or interstitial load takes.</summary>
+    public float LoadLatency { get; set; } = 0.5f;
+
+    /// <summary>Seconds after initialisation before the video SDK has videos ready.</summary>
+    public float VideoReadyDelay { get; set; } = 1f;
+
+    /// <summary>Make every banner and interstitial load fail (tests of the failure paths).</summary>
+    public bool FailLoads { get; set; }
+
+    /// <summary>Keep the video SDK from ever having a video ready.</summary>
+    public bool NoVideos { get; set; }
+
+    /// <summary>Length of a simulated video, seconds.</summary>
+    public float VideoLength { get; set; } = 15f;
+
+    /// <summary>Seconds before a skippable video can be skipped.</summary>
+    public float SkipAfter { get; set; } = 5f;
+
+    /// <summary>
+    /// When set, a shown interstitial closes and a shown video finishes by itself after this many seconds
+    /// (headless runs and the demo mode, where nobody taps the close control). Null: they wait for the player.
+    /// </summary>
+    public float? AutoDismissAfter { get; set; }
+}

@@ -1,0 +1,44 @@
+namespace Kerbside.Game.State;
+
+/// <summary>
+/// Every key the game keeps, with its type and missing-key value. There is no save file of the game's own and
+/// no version field: each component reads and writes the keys it needs at the moment it needs them.
+/// </summary>
+public static class SavedKeyCatalogue
+{
+    public static readonly IReadOnlyList<SavedKeyInfo> All = new SavedKeyInfo[]
+    {
+        new(SavedKeys.TotalCashEarned, SavedKeyType.Float, 0f, "the player's cash"),
+        new(SavedKeys.TotalXpsEarned, SavedKeyType.Integer, 0, "the player's XP"),
+        new("Level0n", SavedKeyType.Integer, 0, "1: level n is unlocked; nothing writes 0"),
+        new("Level0nStars", SavedKeyType.Integer, 0, "stars (1 to 3) of the most recent completion of level n"),
+        new("ScoreLevel0n", SavedKeyType.Float, 0f, "total score of the most recent completion of level n"),
+        new("XpLevel0n", SavedKeyType.Float, 0f, "total XP of the most recent completion of level n"),
+        new("TimeLevel0n", SavedKeyType.Float, 0f, "seconds the level clock had run when level n was last completed"),
+        new(SavedKeys.LeveltoLoad, SavedKeyType.Integer, 0, "the level the gameplay scene plays next"),
+        new(SavedKeys.Focus, SavedKeyType.Integer, 0, "index of the level button to pre-select in the level list"),
+        new(SavedKeys.CarSelected, SavedKeyType.Integer, 0, "the chosen bus"),
+        new("Carn", SavedKeyType.Integer, 0, "1: bus n is owned"),
+        new("CarnEngineValue", SavedKeyType.Float, 0f, "engine stat of bus n shown in the garage"),
+        new("CarnAcclerationValue", SavedKeyType.Float, 0f, "acceleration stat of bus n shown in the garage"),
+        new("CarnHandlingValue", SavedKeyType.Float, 0f, "handling stat of bus n shown in the garage"),
+        new("CarnBrakesValue", SavedKeyType.Float, 0f, "brakes stat of bus n shown in the garage"),
+        new(SavedKeys.FirstTime, SavedKeyType.Integer, 0, "1 once the stats of bus 6 have been written"),
+        new(SavedKeys.Sound, SavedKeyType.Integer, 0, "0: sound effects on; 1: off"),
+        new(SavedKeys.Music, SavedKeyType.Integer, 0, "0: music on; 1: off"),
+        new(SavedKeys.CurrentController, SavedKeyType.Integer, 0, "control scheme: 0 arrows, 1 steering wheel, 2 tilt"),
+        new(SavedKeys.New, SavedKeyType.Integer, 0, "1 once the first-start profile panel has been shown"),
+        new(SavedKeys.PlayerName, SavedKeyType.String, "", "the player's name"),
+        new(SavedKeys.PlayerAvatar, SavedKeyType.Integer, 0, "index of the chosen avatar picture"),
+        new(SavedKeys.Progress, SavedKeyType.Integer, 0, "percentage shown in the profile; nothing writes it"),
+        new(SavedKeys.LastLogIn, SavedKeyType.Integer, 0, "day of the month on which the daily reward was last collected"),
+        new(SavedKeys.First, SavedKeyType.Integer, 0, "0, written at every boot", ReadBack: false),
+        new(SavedKeys.PlayerProgress, SavedKeyType.Float, 0f, "the value of \"progress\" when the profile is confirmed", ReadBack: false),
+        new(SavedKeys.CurrentGraphics, SavedKeyType.Integer, 0, "0 low, 1 medium, 2 high", ReadBack: false),
+        new(SavedKeys.Steering, SavedKeyType.Integer, 0, "1 when steering is chosen, else 0", ReadBack: false),
+        new(SavedKeys.Arrows, SavedKeyType.Integer, 0, "1 when arrows are chosen, else 0", ReadBack: false),
+        new(SavedKeys.Skybox, SavedKeyType.StringOrInteger, "", "\"Day\" or \"Night\", or an integer from the sky selection", ReadBack: false),
+        new(SavedKeys.Fog, SavedKeyType.Integer, 0, "1 when fog is chosen", ReadBack: false),
+        new(SavedKeys.Rain, SavedKeyType.Integer, 0, "1 when rain is chosen", ReadBack: false),
+    };
+}

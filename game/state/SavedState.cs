@@ -1,0 +1,158 @@
+using Kerbside.Engine.Storage;
+
+namespace Kerbside.Game.State;
+
+/// <summary>
+/// Typed access to the saved keys. Every read returns the key's missing-key value when it was never written
+/// (or holds another type); values are not validated here — the components that use a number as an index
+/// check it themselves. Writes reach storage on the store's own schedule unless <see cref="Flush"/> is called.
+/// </summary>
+public static class SavedState
+{
+    // ---- Wallet ----
+
+    public static float TotalCashEarned
+    {
+        get => PrefStore.GetFloat(SavedKeys.TotalCashEarned);
+        set => PrefStore.SetFloat(SavedKeys.TotalCashEarned, value);
+    }
+
+    public static int TotalXpsEarned
+    {
+        get => PrefStore.GetInt(SavedKeys.TotalXpsEarned);
+        set => PrefStore.SetInt(SavedKeys.TotalXpsEarned, value);
+    }
+
+    // ---- Levels ----
+
+    public static int LeveltoLoad
+    {
+        get => PrefStore.GetInt(SavedKeys.LeveltoLoad);
+        set => PrefStore.SetInt(SavedKeys.LeveltoLoad, value);
+    }
+
+    public static int Focus
+    {
+        get => PrefStore.GetInt(SavedKeys.Focus);
+        set => PrefStore.SetInt(SavedKeys.Focus, value);
+    }
+
+    public static bool IsLevelUnlocked(int level) => PrefStore.GetInt(SavedKeys.LevelUnlocked(level)) == 1;
+
+    public static void UnlockLevel(int level) => PrefStore.SetInt(SavedKeys.LevelUnlocked(level), 1);
+
+    public static int GetLevelStars(int level) => PrefStore.GetInt(SavedKeys.LevelStars(level));
+
+    public static void SetLevelStars(int level, int stars) => PrefStore.SetInt(SavedKeys.LevelStars(level), stars);
+
+    public static float GetLevelScore(int level) => PrefStore.GetFloat(SavedKeys.ScoreLevel(level));
+
+    public static void SetLevelScore(int level, float score) => PrefStore.SetFloat(SavedKeys.ScoreLevel(level), score);
+
+    public static float GetLevelXp(int level) => PrefStore.GetFloat(SavedKeys.XpLevel(level));
+
+    public static void SetLevelXp(int level, float xp) => PrefStore.SetFloat(SavedKeys.XpLevel(level), xp);
+
+    public static float GetLevelTime(int level) => PrefStore.GetFloat(SavedKeys.TimeLevel(level));
+
+    public static void SetLevelTime(int level, float seconds) => PrefStore.SetFloat(SavedKeys.TimeLevel(level), seconds);
+
+    // ---- Buses ----
+
+    public static int CarSelected
+    {
+        get => PrefStore.GetInt(SavedKeys.CarSelected);
+        set => PrefStore.SetInt(SavedKeys.CarSelected, value);
+    }
+
+    public static bool IsCarOwned(int bus) => PrefStore.GetInt(SavedKeys.Car(bus)) == 1;
+
+    public static void SetCarOwned(int bus, bool owned) => PrefStore.SetInt(SavedKeys.Car(bus), owned ? 1 : 0);
+
+    public static float GetCarStat(int bus, BusStat stat) => PrefStore.GetFloat(SavedKeys.CarStat(bus, stat));
+
+    public static void SetCarStat(int bus, BusStat stat, float value) => PrefStore.SetFloat(SavedKeys.CarStat(bus, stat), value);
+
+    public static int FirstTime
+    {
+        get => PrefStore.GetInt(SavedKeys.FirstTime);
+        set => PrefStore.SetInt(SavedKeys.FirstTime, value);
+    }
+
+    // ---- Settings and profile ----
+
+    /// <summary>0: sound effects on; 1: off.</summary>
+    public static int Sound
+    {
+        get => PrefStore.GetInt(SavedKeys.Sound);
+        set => PrefStore.SetInt(SavedKeys.Sound, value);
+    }
+
+    /// <summary>0: music on; 1: off.</summary>
+    public static int Music
+    {
+        get => PrefStore.GetInt(SavedKeys.Music);
+        set => PrefStore.SetInt(SavedKeys.Music, value);
+    }
+
+    /// <summary>0 arrows, 1 steering wheel, 2 tilt.</summary>
+    public static int CurrentController
+    {
+        get => PrefStore.GetInt(SavedKeys.CurrentController);
+        set => PrefStore.SetInt(SavedKeys.CurrentController, value);
+    }
+
+    public static int New
+    {
+        get => PrefStore.GetInt(SavedKeys.New);
+        set => PrefStore.SetInt(SavedKeys.New, value);
+    }
+
+    public static string PlayerName
+    {
+        get => PrefStore.GetString(SavedKeys.PlayerName);
+        set => PrefStore.SetString(SavedKeys.PlayerName, value);
+    }
+
+    public static int PlayerAvatar
+    {
+        get => PrefStore.GetInt(SavedKeys.PlayerAvatar);
+        set => PrefStore.SetInt(SavedKeys.PlayerAvatar, value);
+    }
+
+    /// <summary>The profile's percentage; nothing writes it, so it reads 0.</summary>
+    public static int Progress => PrefStore.GetInt(SavedKeys.Progress);
+
+    public static int LastLogIn
+    {
+        get => PrefStore.GetInt(SavedKeys.LastLogIn);
+        set => PrefStore.SetInt(SavedKeys.LastLogIn, value);
+    }
+
+    // ---- Written, never read back ----
+
+    public static void WriteFirst(int value) => PrefStore.SetInt(SavedKeys.First, value);
+
+    public static void WritePlayerProgress(float value) => PrefStore.SetFloat(SavedKeys.PlayerProgress, value);
+
+    public static void WriteCurrentGraphics(int value) => PrefStore.SetInt(SavedKeys.CurrentGraphics, value);
+
+    public static void WriteSteeringChoice(bool steering)
+    {
+        PrefStore.SetInt(SavedKeys.Steering, steering ? 1 : 0);
+        PrefStore.SetInt(SavedKeys.Arrows, steering ? 0 : 1);
+    }
+
+    public static void WriteSkybox(string dayOrNight) => PrefStore.SetString(SavedKeys.Skybox, dayOrNight);
+
+    public static void WriteSkybox(int sky) => PrefStore.SetInt(SavedKeys.Skybox, sky);
+
+    public static void WriteWeather(int fog, int rain)
+    {
+        PrefStore.SetInt(SavedKeys.Fog, fog);
+        PrefStore.SetInt(SavedKeys.Rain, rain);
+    }
+
+    /// <summary>Makes everything written so far durable now.</summary>
+    public static void Flush() => PrefStore.Save();
+}
