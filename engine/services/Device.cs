@@ -1,9 +1,46 @@
 namespace Kerbside.Engine.Services;
 
-// PLACEHOLDER API (being completed)
+/// <summary>
+/// The device the game runs on, for game code: memory, local time, screen sleep, quitting, opening addresses.
+/// Each host installs its <see cref="IDeviceServices"/> (the desktop's unless told otherwise), so tests swap in
+/// <see cref="TestDeviceServices"/>.
+/// </summary>
 public static class Device
 {
-    public static IDeviceServices Services { get; set; } = null!;
-    public static bool QuitRequested => Services?.QuitRequested ?? false;
-    internal static void Reset(IDeviceServices services) => Services = services;
+    private static IDeviceServices services = new DesktopDeviceServices();
+
+    /// <summary>The services answering for the device now.</summary>
+    public static IDeviceServices Services => services;
+
+    /// <summary>Physical memory in megabytes.</summary>
+    public static int systemMemorySize => services.SystemMemoryMB;
+
+    /// <summary>The local date and time.</summary>
+    public static DateTime Now => services.Now;
+
+    /// <summary>Screen sleep timeout in seconds, or one of <see cref="SleepTimeouts"/>.</summary>
+    public static int sleepTimeout
+    {
+        get => services.SleepTimeout;
+        set => services.SleepTimeout = value;
+    }
+
+    /// <summary>True on phones and tablets.</summary>
+    public static bool isMobilePlatform => services.IsMobilePlatform;
+
+    /// <summary>True once something asked the application to quit.</summary>
+    public static bool QuitRequested => services.QuitRequested;
+
+    /// <summary>Asks the application to quit; the loop exits at the end of the frame.</summary>
+    public static void Quit() => services.Quit();
+
+    /// <summary>Opens an absolute http or https address in the browser; anything else is refused (false) and logged.</summary>
+    public static bool OpenURL(string url) => services.OpenURL(url);
+
+    /// <summary>Installs <paramref name="deviceServices"/> for a new host and puts device-wide settings back to their defaults.</summary>
+    internal static void Reset(IDeviceServices deviceServices)
+    {
+        services = deviceServices ?? throw new ArgumentNullException(nameof(deviceServices));
+        QualitySettings.Reset();
+    }
 }
