@@ -62,7 +62,7 @@ public class FrameBenchmark
     public static double MedianFrameMicroseconds(int frames)
     {
         using var host = BuildScene();
-        for (var i = 0; i < 120; i++) host.Step();   // warm up
+        for (var i = 0; i < 1000; i++) host.Step();   // warm up (tiered JIT)
         var samples = new double[frames];
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
