@@ -17,6 +17,18 @@ public static class Log
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>
+    /// A developer setting: keep diagnostic (debug and info) lines even after the game has switched them off.
+    /// Set from the environment variable KERBSIDE_DIAGNOSTICS=1 or the app's --diagnostics flag.
+    /// </summary>
+    public static bool KeepDiagnostics { get; set; } = Environment.GetEnvironmentVariable("KERBSIDE_DIAGNOSTICS") == "1";
+
+    /// <summary>Switches diagnostic lines off for the rest of the run (warnings and errors still go out), unless <see cref="KeepDiagnostics"/> is set.</summary>
+    public static void SwitchOffDiagnostics()
+    {
+        if (!KeepDiagnostics && MinimumLevel < LogLevel.Warning) MinimumLevel = LogLevel.Warning;
+    }
+
     /// <summary>Whether lines are echoed to the console (standard error for warnings and errors).</summary>
     public static bool ToConsole { get; set; } = true;
 
@@ -96,6 +108,7 @@ public static class Log
     {
         lock (gate) recent.Clear();
         LineWritten = null;
+        MinimumLevel = LogLevel.Info;
     }
 
     private static void CloseFileLocked()
