@@ -40,8 +40,9 @@ public sealed partial class TrafficArea : Behaviour
 
     public override void Awake()
     {
-        if (_network is null) Build();
-        _current = this;
+        // A builder that adds the area to a running scene sets the layout afterwards and calls Build itself.
+        if (_network is null && layout.intersections.Count > 0) Build();
+        if (_network is not null) _current = this;
     }
 
     public override void OnDestroy()
