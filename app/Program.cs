@@ -1,6 +1,90 @@
+using System.Diagnostics;
+using Kerbside.App.Demo;
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Services;
+using Kerbside.Platform.Window;
+
 namespace Kerbside.App;
 
+/// <summary>The game's entry point: reads the command line, builds the host and runs it in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Stopped by a fault: {ex}");
+            Console.Error.WriteLine($"Kerbside stopped: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = DataPaths.Resolve(options.DataDir),
+            LogToFile = !options.Headless,
+        });
+        host.FrameTime = options.FrameTime;
+        RenderQuality.Index = options.Quality;
+        DemoScene.Sky = options.Sky;
+        host.AddScene(DemoScene.Name, DemoScene.Build);
+        host.LoadFirstScene(options.Scene);
+
+        if (options.Headless) return RunHeadless(host, options);
+        return PlatformLoop.Run(host, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Quality = options.Quality,
+            ShowFps = options.ShowFps,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            // Screenshots step by the fixed frame time so they come out the same every run.
+            FixedFrameTime = options.ScreenshotPath is not null || options.FrameTimeGiven ? options.FrameTime : null,
+            ForceMobile = options.ForceMobile,
+            Audio = !options.NoAudio,
+        });
+    }
+
+    private static int RunHeadless(GameHost host, CommandLine options)
+    {
+        if (options.Frames is { } n)
+        {
+            for (var i = 0; i < n && !host.QuitRequested; i++) host.Step();
+            return 0;
+        }
+        // No frame count: run at the frame rate until the game quits.
+        var clock = Stopwatch.StartNew();
+        var stepped = 0L;
+        while (!host.QuitRequested)
+        {
+            host.Step();
+            stepped++;
+            var ahead = stepped * options.FrameTime - clock.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        return 0;
+    }
 }

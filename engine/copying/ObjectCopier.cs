@@ -67,6 +67,7 @@ public static class ObjectCopier
         var copy = GameObject.CreateTemplate(source.name);
         copy.tag = source.tag;
         copy.layer = source.layer;
+        copy.isStatic = source.isStatic;
         copy.activeSelfFlag = source.activeSelfFlag;
         map[source] = copy;
         map[source.transform] = copy.transform;

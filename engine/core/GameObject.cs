@@ -78,6 +78,12 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Marks geometry that never moves (buildings, roads): the renderer merges the mesh renderers of static
+    /// objects per material when the scene is first drawn. Set it while building the scene.
+    /// </summary>
+    public bool isStatic { get; set; }
+
     /// <summary>The object's own active switch.</summary>
     public bool activeSelf => activeSelfFlag;
 

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Kerbside.App.Demo;
+
+namespace Kerbside.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float FrameTime { get; private set; } = 1f / 60f;
+    public bool FrameTimeGiven { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int Quality { get; private set; } = Engine.Rendering.RenderQuality.DefaultIndex;
+    public bool ShowFps { get; private set; }
+    public string Scene { get; private set; } = DemoScene.Name;
+    public string? DataDir { get; private set; }
+    public DemoSky Sky { get; private set; } = DemoSky.Day;
+    public bool ForceMobile { get; private set; }
+    public bool NoAudio { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Kerbside [options]
+          --headless            run without a window
+          --frames N            run N frames, then exit
+          --dt SECONDS          frame time of headless runs and screenshots (default 1/60)
+          --screenshot PATH     save the last of the --frames frames as a PNG, then exit
+          --size WxH            window size in pixels (default 1280x720)
+          --quality Q           rendering quality 0 (lowest) to 4 (highest)
+          --fps                 show frame time and draw calls
+          --scene NAME          start in a scene (Demo)
+          --sky day|night|snow  the demo scene's sky
+          --data-dir PATH       where saved settings and the log go
+          --mobile              the mouse acts as a touch screen
+          --no-audio            do not open the audio device
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value.");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless": c.Headless = true; break;
+                    case "--fps": c.ShowFps = true; break;
+                    case "--mobile": c.ForceMobile = true; break;
+                    case "--no-audio": c.NoAudio = true; break;
+                    case "--help" or "-h": c.Help = true; break;
+                    case "--frames":
+                        c.Frames = Int(arg, Value(), 1, int.MaxValue);
+                        break;
+                    case "--dt":
+                        var dt = Float(arg, Value());
+                        if (!(dt > 0f && dt <= 1f)) throw new FormatException($"--dt must be above 0 and at most 1 second, not {dt.ToString(CultureInfo.InvariantCulture)}.");
+                        c.FrameTime = dt;
+                        c.FrameTimeGiven = true;
+                        break;
+                    case "--screenshot":
+                        c.ScreenshotPath = Value();
+                        break;
+                    case "--size":
+                        (c.Width, c.Height) = Size(Value());
+                        break;
+                    case "--quality":
+                        c.Quality = Int(arg, Value(), 0, Engine.Rendering.RenderQuality.LevelCount - 1);
+                        break;
+                    case "--scene":
+                        var scene = Value();
+                        if (!string.Equals(scene, DemoScene.Name, StringComparison.OrdinalIgnoreCase))
+                            throw new FormatException($"There is no scene \"{scene}\"; scenes: {DemoScene.Name}.");
+                        c.Scene = DemoScene.Name;
+                        break;
+                    case "--sky":
+                        var sky = Value();
+                        c.Sky = sky.ToLowerInvariant() switch
+                        {
+                            "day" => DemoSky.Day,
+                            "night" => DemoSky.Night,
+                            "snow" => DemoSky.Snow,
+                            _ => throw new FormatException($"--sky is day, night or snow, not \"{sky}\"."),
+                        };
+                        break;
+                    case "--data-dir":
+                        c.DataDir = Value();
+                        break;
+                    default:
+                        throw new FormatException($"Unknown option \"{arg}\".");
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        if (c.Headless && c.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+        return c;
+    }
+
+    private static int Int(string flag, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new FormatException(max == int.MaxValue
+                ? $"{flag} needs a whole number of at least {min}, not \"{text}\"."
+                : $"{flag} needs a whole number from {min} to {max}, not \"{text}\".");
+        return v;
+    }
+
+    private static float Float(string flag, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new FormatException($"{flag} needs a number, not \"{text}\".");
+        return v;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new FormatException($"--size is WIDTHxHEIGHT in pixels, each 64 to 8192 (such as 1280x720), not \"{text}\".");
+    }
+}

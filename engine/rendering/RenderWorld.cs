@@ -1,0 +1,112 @@
+using Kerbside.Engine.Core;
+
+namespace Kerbside.Engine.Rendering;
+
+/// <summary>
+/// The cameras, lights and renderers of the running scenes, kept up to date as objects join and leave them,
+/// so the platform's renderer walks lists instead of searching the hierarchy each frame.
+/// Inactive or disabled entries stay listed; whoever draws checks <see cref="Renderer.isVisible"/>.
+/// </summary>
+public static class RenderWorld
+{
+    private static readonly List<Camera> cameras = new();
+    private static readonly List<Light> lights = new();
+    private static readonly List<MeshRenderer> meshRenderers = new();
+    private static readonly List<LineRenderer> lineRenderers = new();
+    private static readonly List<Camera> drawing = new();
+    private static long cameraCounter;
+
+    static RenderWorld()
+    {
+        World.OnReset(Reset);
+    }
+
+    public static IReadOnlyList<Camera> Cameras => cameras;
+    public static IReadOnlyList<Light> Lights => lights;
+    public static IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+    public static IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
+
+    /// <summary>Goes up whenever a mesh renderer on a static object joins or leaves; the static batcher rebuilds when it changes.</summary>
+    public static int StaticVersion { get; private set; }
+
+    private static void Reset()
+    {
+        cameras.Clear();
+        lights.Clear();
+        meshRenderers.Clear();
+        lineRenderers.Clear();
+        drawing.Clear();
+        StaticVersion++;
+    }
+
+    internal static void Add(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m:
+                meshRenderers.Add(m);
+                if (m.gameObject.isStatic) StaticVersion++;
+                break;
+            case LineRenderer l: lineRenderers.Add(l); break;
+        }
+    }
+
+    internal static void Remove(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m:
+                meshRenderers.Remove(m);
+                if (m.batched || m.gameObject.isStatic) StaticVersion++;
+                m.batched = false;
+                break;
+            case LineRenderer l: lineRenderers.Remove(l); break;
+        }
+    }
+
+    internal static void Add(Camera c)
+    {
+        c.registrationOrder = ++cameraCounter;
+        cameras.Add(c);
+    }
+
+    internal static void Remove(Camera c) => cameras.Remove(c);
+
+    internal static void Add(Light l) => lights.Add(l);
+
+    internal static void Remove(Light l) => lights.Remove(l);
+
+    /// <summary>The cameras that draw this frame (enabled, on active objects), lowest depth first. The list is reused.</summary>
+    public static List<Camera> DrawingCameras()
+    {
+        drawing.Clear();
+        foreach (var c in cameras)
+            if (c.isActiveAndEnabled) drawing.Add(c);
+        drawing.Sort(static (a, b) =>
+        {
+            var d = a.depth.CompareTo(b.depth);
+            return d != 0 ? d : a.registrationOrder.CompareTo(b.registrationOrder);
+        });
+        return drawing;
+    }
+
+    internal static Camera? MainCamera()
+    {
+        Camera? first = null;
+        foreach (var c in cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            if (c.CompareTag(Camera.MainCameraTag)) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    internal static Light? BrightestLight()
+    {
+        Light? best = null;
+        foreach (var l in lights)
+            if (l.isActiveAndEnabled && l.type == LightType.Directional && (best is null || l.intensity > best.intensity)) best = l;
+        return best;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Kerbside.Platform.Rendering;
+
+/// <summary>What the renderer did in the last frame (for the --fps overlay and the benchmark).</summary>
+public struct FrameStats
+{
+    /// <summary>GPU draw calls: meshes, static batches, the sky and line batches.</summary>
+    public int drawCalls;
+
+    /// <summary>Of those, into the sun's depth map.</summary>
+    public int shadowDrawCalls;
+
+    public int staticBatches;
+
+    /// <summary>Renderers skipped because they were outside the view or the draw distance.</summary>
+    public int culled;
+
+    public int triangles;
+}

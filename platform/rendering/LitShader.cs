@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Kerbside.Engine.Rendering.Color;
+
+namespace Kerbside.Platform.Rendering;
+
+/// <summary>The lit shader and its uniform locations; one raylib material whose maps are swapped per draw.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public readonly Shader shader;
+    public Material material;
+    private readonly int emissionColor, hasEmissionMap, uvTransform, unlit, sunDirection, sunColor, ambientColor, viewPosition,
+        fogMode, fogColor, fogParams, shadowsOn, shadowSoft, shadowTexel, lightViewProj;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        emissionColor = Loc("emissionColor");
+        hasEmissionMap = Loc("hasEmissionMap");
+        uvTransform = Loc("uvTransform");
+        unlit = Loc("unlit");
+        sunDirection = Loc("sunDirection");
+        sunColor = Loc("sunColor");
+        ambientColor = Loc("ambientColor");
+        viewPosition = Loc("viewPosition");
+        fogMode = Loc("fogMode");
+        fogColor = Loc("fogColor");
+        fogParams = Loc("fogParams");
+        shadowsOn = Loc("shadowsOn");
+        shadowSoft = Loc("shadowSoft");
+        shadowTexel = Loc("shadowTexel");
+        lightViewProj = Loc("lightViewProj");
+        // texture0..2 are found by raylib itself as the albedo, metalness and normal map slots.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        SetInt(hasEmissionMap, 0);
+        SetInt(shadowsOn, 0);
+    }
+
+    public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+
+    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void SetFrame(Vector3 sunDir, EngineColor sun, EngineColor ambient, Vector3 eye, int fog, EngineColor fogCol, Vector3 fogValues)
+    {
+        SetVec3(sunDirection, sunDir);
+        SetVec3(sunColor, new Vector3(sun.r, sun.g, sun.b));
+        SetVec3(ambientColor, new Vector3(ambient.r, ambient.g, ambient.b));
+        SetVec3(viewPosition, eye);
+        SetInt(fogMode, fog);
+        SetVec3(fogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b));
+        SetVec3(fogParams, fogValues);
+    }
+
+    public void SetShadows(bool on, bool soft, float texel, Matrix4x4 lightMatrix)
+    {
+        SetInt(shadowsOn, on ? 1 : 0);
+        SetInt(shadowSoft, soft ? 1 : 0);
+        Raylib.SetShaderValue(shader, shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(lightMatrix));
+    }
+
+    /// <summary>Points the shared raylib material at one engine material's values.</summary>
+    public void SetMaterial(EngineColor color, uint albedo, EngineColor emission, uint emissionMap, Vector4 uv, bool isUnlit, uint shadowMap)
+    {
+        var maps = material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture.Id = albedo;
+        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a));
+        maps[(int)MaterialMapIndex.Metalness].Texture.Id = emissionMap;
+        maps[2].Texture.Id = shadowMap;
+        SetInt(hasEmissionMap, emissionMap != 0 ? 1 : 0);
+        Raylib.SetShaderValue(shader, emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, uvTransform, uv, ShaderUniformDataType.Vec4);
+        SetInt(unlit, isUnlit ? 1 : 0);
+    }
+
+    private void SetInt(int loc, int value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
+
+    private void SetVec3(int loc, Vector3 value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // The material owns the shader once assigned; raylib's UnloadMaterial frees both.
+        material.Maps[0].Texture.Id = 0;
+        material.Maps[1].Texture.Id = 0;
+        material.Maps[2].Texture.Id = 0;
+        Raylib.UnloadMaterial(material);
+    }
+}

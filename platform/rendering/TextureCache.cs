@@ -1,0 +1,86 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using EngineTexture = Kerbside.Engine.Rendering.Texture2D;
+using FilterMode = Kerbside.Engine.Rendering.FilterMode;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Kerbside.Platform.Rendering;
+
+/// <summary>GPU copies of engine textures, uploaded once and again after each <see cref="EngineTexture.Apply"/>.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public RlTexture gpu;
+        public int version = -1;
+        public FilterMode filter;
+        public Engine.Rendering.TextureWrapMode wrap;
+    }
+
+    private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
+    private readonly List<Entry> all = new();
+
+    public RlTexture Get(EngineTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry();
+            entries.Add(texture, entry);
+            all.Add(entry);
+        }
+        if (entry.version != texture.version)
+        {
+            if (entry.gpu.Id != 0 && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+            {
+                fixed (byte* p = texture.rawData) Raylib.UpdateTexture(entry.gpu, p);
+                if (texture.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref entry.gpu);
+            }
+            else
+            {
+                if (entry.gpu.Id != 0) Raylib.UnloadTexture(entry.gpu);
+                entry.gpu = Upload(texture);
+            }
+            entry.version = texture.version;
+            entry.filter = (FilterMode)(-1);
+        }
+        if (entry.filter != texture.filterMode || entry.wrap != texture.wrapMode)
+        {
+            Raylib.SetTextureFilter(entry.gpu, texture.filterMode switch
+            {
+                FilterMode.Point => TextureFilter.Point,
+                FilterMode.Bilinear => TextureFilter.Bilinear,
+                _ => TextureFilter.Trilinear,
+            });
+            Raylib.SetTextureWrap(entry.gpu, texture.wrapMode == Engine.Rendering.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            entry.filter = texture.filterMode;
+            entry.wrap = texture.wrapMode;
+        }
+        return entry.gpu;
+    }
+
+    private static RlTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* p = texture.rawData)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            if (texture.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref gpu);
+            return gpu;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in all)
+            if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
+        all.Clear();
+        entries.Clear();
+    }
+}

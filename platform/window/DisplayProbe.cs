@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Kerbside.Platform.Window;
+
+/// <summary>
+/// Whether a window can be opened at all. raylib does not survive a failed start of its windowing library
+/// (it goes on without a GL context and crashes), so on Linux we try the X display ourselves first.
+/// </summary>
+public static unsafe class DisplayProbe
+{
+    /// <summary>True when a display answers (always true off Linux, where a desktop is assumed).</summary>
+    public static bool IsAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+        {
+            reason = "no DISPLAY is set";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
+        {
+            reason = "the X11 library (libX11.so.6) is not installed";
+            return false;
+        }
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            {
+                reason = "libX11 lacks XOpenDisplay";
+                return false;
+            }
+            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+            if (display == 0)
+            {
+                reason = $"the display {x11} does not answer";
+                return false;
+            }
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(lib);
+        }
+    }
+}

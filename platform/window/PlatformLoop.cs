@@ -1,0 +1,117 @@
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Services;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Rendering;
+using Raylib_cs;
+using InputState = Kerbside.Engine.Input.Input;
+
+namespace Kerbside.Platform.Window;
+
+/// <summary>
+/// Runs a <see cref="GameHost"/> in the native window. Each frame the host steps (input, updates, late
+/// updates) and, in its render phase, the scene is drawn, then the <see cref="Overlays"/> in order (the UI
+/// toolkit's drawer, developer views), then the frame is shown. F11 toggles full screen, F3 the debug lines.
+/// </summary>
+public static class PlatformLoop
+{
+    /// <summary>Drawn after the 3D scene each frame, in order, in screen pixels (raylib's 2D state).</summary>
+    public static readonly List<Action> Overlays = new();
+
+    /// <summary>The renderer of the running loop, if any (for stats and tools).</summary>
+    public static SceneRenderer? Renderer { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, the game quits or <see cref="WindowOptions.Frames"/> have run.
+    /// Returns the process exit code: 0, or 1 when no window could be opened or the screenshot could not be saved.
+    /// The caller disposes the host afterwards (which flushes the saved keys).
+    /// </summary>
+    public static int Run(GameHost host, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        RenderQuality.Index = options.Quality;
+        if (!GameWindow.Open(options, out var reason))
+        {
+            Console.Error.WriteLine($"Could not open a window: {reason}. Use --headless to run without one.");
+            return 1;
+        }
+        var input = new RaylibInputSource { ForceMobile = options.ForceMobile };
+        InputState.Source = input;
+        var renderer = new SceneRenderer();
+        var sound = new SoundSystem(options.Audio);
+        var fps = new FpsOverlay();
+        var frame = 0;
+        var capture = false;
+        var exitCode = 0;
+        Renderer = renderer;
+
+        void OnRendering()
+        {
+            if (InputState.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
+            Raylib.BeginDrawing();
+            renderer.Render();
+            foreach (var overlay in Overlays)
+            {
+                try
+                {
+                    overlay();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"An overlay threw: {ex}");
+                }
+            }
+            if (options.ShowFps) fps.Draw(renderer.Stats, Raylib.GetFrameTime());
+            if (capture && !SaveScreenshot(options.ScreenshotPath!)) exitCode = 1;
+            Raylib.EndDrawing();
+        }
+
+        host.Rendering += OnRendering;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+            {
+                frame++;
+                capture = options.ScreenshotPath is not null && frame == (options.Frames ?? 1);
+                if (options.FixedFrameTime is { } dt) host.Step(dt);
+                else host.StepRealTime();
+                sound.Update();
+                if (options.Frames is { } n && frame >= n) break;
+            }
+        }
+        finally
+        {
+            host.Rendering -= OnRendering;
+            Renderer = null;
+            sound.Dispose();
+            renderer.Dispose();
+            InputState.Source = new ScriptedInput();
+            GameWindow.Close();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not make the folder for {path}: {ex.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) Console.Error.WriteLine($"Could not save the screenshot to {path}.");
+        return saved;
+    }
+}
