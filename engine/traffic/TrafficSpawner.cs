@@ -44,13 +44,13 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>Half-angle of the view cone, degrees, used when no <see cref="isInView"/> test is given.</summary>
     public float viewConeDegrees = 65f;
 
-    /// <summary>Where the player looks from (the camera); the spawner's own transform when not set.</summary>
+    /// <summary>Where the player looks from; the main camera when not set, else the spawner's own transform.</summary>
     public Transform? viewer;
 
     /// <summary>A test of whether a world point can be seen (a camera frustum check); replaces the view cone when set.</summary>
     [NotCopied] public Func<Vector3, bool>? isInView;
 
-    /// <summary>The engine's quality level when the spawner is told to follow it (set by whoever owns quality settings).</summary>
+    /// <summary>The engine's quality level when the spawner follows it: the renderer's quality index unless replaced.</summary>
     public static Func<int> engineQualityLevel = DefaultQualityLevel;
 
     [NotCopied] private readonly List<AICar> owned = new();
@@ -60,7 +60,7 @@ public sealed class TrafficSpawner : Behaviour
 
     static TrafficSpawner() => ClassWideState.RegisterReset(() => engineQualityLevel = DefaultQualityLevel);
 
-    private static int DefaultQualityLevel() => 2;
+    private static int DefaultQualityLevel() => Rendering.RenderQuality.Index;
 
     /// <summary>The cars this spawner made that still exist.</summary>
     public IReadOnlyList<AICar> cars => owned;
@@ -154,7 +154,7 @@ public sealed class TrafficSpawner : Behaviour
     private bool InView(Vector3 point)
     {
         if (isInView is not null) return isInView(point);
-        var eye = viewer ?? transform;
+        var eye = viewer ?? Rendering.Camera.main?.transform ?? transform;
         var look = eye.forward;
         look.Y = 0;
         var to = point - eye.position;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Physics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Vehicle.Visuals;
 
 namespace Kerbside.Engine.Vehicle;
 
@@ -18,8 +21,13 @@ public static class BusPresets
     /// <summary>Tag of the bus's colliders.</summary>
     public const string PlayerTag = "Player";
 
-    /// <summary>A standard city bus (or one measured by <paramref name="spec"/>) standing at <paramref name="position"/> on the road.</summary>
-    public static VehicleController StandardCityBus(Vector3 position, Quaternion rotation, BusSpec? spec = null, string name = "Bus")
+    private static readonly Lazy<AudioClip> crash = new(ClipSynth.Crash);
+
+    /// <summary>
+    /// A standard city bus (or one measured by <paramref name="spec"/>) standing at <paramref name="position"/> on the
+    /// road, with one crash sound. With <paramref name="withBody"/> it gets a painted body and tyre models.
+    /// </summary>
+    public static VehicleController StandardCityBus(Vector3 position, Quaternion rotation, BusSpec? spec = null, string name = "Bus", bool withBody = true)
     {
         var s = spec ?? new BusSpec();
         var root = new GameObject(name) { tag = PlayerTag, layer = s.layer };
@@ -53,7 +61,14 @@ public static class BusPresets
         for (var i = 0; i < rearZs.Length; i++)
             AddAxle(root, s, rearZs.Length > 1 ? $"Rear{i + 1}" : "Rear", rearZs[i], rearWheelLoad, front: false, driven: i == 0);
 
+        if (withBody)
+        {
+            BusBodyBuilder.Build(chassis.transform, s, s.paint, s.stripe);
+            foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true)) BusBodyBuilder.AddTyre(wheel);
+        }
+
         var controller = root.AddComponent<VehicleController>();
+        controller.crashSounds = new[] { crash.Value };
         controller.engineTorque = s.engineTorque;
         controller.maxspeed = s.maxspeed;
         controller.startingFuel = s.startingFuel;

@@ -1,3 +1,5 @@
+using Kerbside.Engine.Rendering;
+
 namespace Kerbside.Engine.Vehicle;
 
 /// <summary>
@@ -41,6 +43,9 @@ public sealed class BusSpec
     public float maxspeed = 90f;
 
     public float startingFuel = 500f;
+
+    /// <summary>Body paint and the livery's stripe colour.</summary>
+    public Color paint = Color.FromHex("#F4F1E8"), stripe = Color.FromHex("#1E5AA8");
 
     /// <summary>Physics layer of the bus (its wheels never see their own layer).</summary>
     public int layer = BusPresets.VehicleLayer;

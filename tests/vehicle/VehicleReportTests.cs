@@ -6,7 +6,7 @@ using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Vehicle;
 
-public class VehicleNoticeTests : EngineTest
+public class VehicleReportTests : EngineTest
 {
     private sealed class Dashboard : Behaviour, IVehicleDashboard
     {
@@ -69,5 +69,31 @@ public class VehicleNoticeTests : EngineTest
         bus.speed = busKmh;
         bus.OnCollisionEnter(Hit(wall, relativeSpeed, contacts));
         Assert.Equal(expectedCalls, penalty.calls);
+    }
+
+    [Fact]
+    public void A_hard_hit_plays_a_crash_sound_except_against_the_bus_own_parent_or_without_sounds()
+    {
+        var carrier = new GameObject("Carrier").AddComponent<BoxCollider>();
+        var bus = BusPresets.StandardCityBus(Vector3.Zero, Quaternion.Identity, withBody: false);
+        bus.transform.SetParent(carrier.transform);
+        var penalty = new Penalty();
+        bus.onHardCollision = penalty.CollisionDeduction;
+        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        bus.speed = 30f;
+
+        bus.OnCollisionEnter(Hit(carrier, 8f));
+        Assert.Empty(Engine.Audio.AudioWorld.PendingOneShots);
+
+        bus.OnCollisionEnter(Hit(wall, 3f));
+        Assert.Empty(Engine.Audio.AudioWorld.PendingOneShots);
+
+        bus.OnCollisionEnter(Hit(wall, 8f));
+        Assert.Same(bus.crashSounds[0], Assert.Single(Engine.Audio.AudioWorld.PendingOneShots).clip);
+
+        bus.crashSounds = Array.Empty<Engine.Audio.AudioClip>();
+        bus.OnCollisionEnter(Hit(wall, 8f));
+        Assert.Single(Engine.Audio.AudioWorld.PendingOneShots);
+        Assert.Equal(3, penalty.calls);   // the penalty does not depend on the sound
     }
 }
