@@ -2,7 +2,6 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Rendering.Textures;
-using Kerbside.Engine.Traffic.Visuals;
 
 namespace Kerbside.Engine.Vehicle.Visuals;
 
@@ -13,16 +12,16 @@ public static class BusBodyBuilder
     public static Material Build(Transform chassis, BusSpec spec, Color paint, Color stripe)
     {
         var livery = new Material(Color.white, "Bus paint") { mainTexture = LiveryTextures.Classic(paint, stripe) };
-        var glass = PrimitiveParts.Paint(new Color(0.1f, 0.13f, 0.17f));
-        var dark = PrimitiveParts.Paint(new Color(0.12f, 0.12f, 0.13f));
+        var glass = BodyParts.Paint(new Color(0.1f, 0.13f, 0.17f));
+        var dark = BodyParts.Paint(new Color(0.12f, 0.12f, 0.13f));
         var bottom = spec.floorClearance;
         var h = spec.height;
-        PrimitiveParts.Part(chassis, "Body", Mesh.Cube, livery, new Vector3(0f, bottom + h / 2f, 0f), new Vector3(spec.width, h, spec.length));
-        PrimitiveParts.Part(chassis, "Windscreen", Mesh.Cube, glass, new Vector3(0f, bottom + h * 0.62f, spec.length / 2f + 0.01f), new Vector3(spec.width * 0.9f, h * 0.5f, 0.04f));
-        PrimitiveParts.Part(chassis, "Roof unit", Mesh.Cube, dark, new Vector3(0f, bottom + h + 0.12f, -spec.length * 0.25f), new Vector3(spec.width * 0.7f, 0.24f, spec.length * 0.3f));
-        var lamp = PrimitiveParts.Paint(new Color(1f, 0.97f, 0.85f), new Color(0.8f, 0.78f, 0.6f));
+        BodyParts.Part(chassis, "Body", Mesh.Cube, livery, new Vector3(0f, bottom + h / 2f, 0f), new Vector3(spec.width, h, spec.length));
+        BodyParts.Part(chassis, "Windscreen", Mesh.Cube, glass, new Vector3(0f, bottom + h * 0.62f, spec.length / 2f + 0.01f), new Vector3(spec.width * 0.9f, h * 0.5f, 0.04f));
+        BodyParts.Part(chassis, "Roof unit", Mesh.Cube, dark, new Vector3(0f, bottom + h + 0.12f, -spec.length * 0.25f), new Vector3(spec.width * 0.7f, 0.24f, spec.length * 0.3f));
+        var lamp = BodyParts.Paint(new Color(1f, 0.97f, 0.85f), new Color(0.8f, 0.78f, 0.6f));
         foreach (var side in new[] { -1f, 1f })
-            PrimitiveParts.Part(chassis, "Headlamp", Mesh.Cube, lamp, new Vector3(side * spec.width * 0.36f, bottom + 0.45f, spec.length / 2f + 0.02f), new Vector3(0.35f, 0.16f, 0.04f));
+            BodyParts.Part(chassis, "Headlamp", Mesh.Cube, lamp, new Vector3(side * spec.width * 0.36f, bottom + 0.45f, spec.length / 2f + 0.02f), new Vector3(0.35f, 0.16f, 0.04f));
         return livery;
     }
 
@@ -31,7 +30,7 @@ public static class BusBodyBuilder
     {
         var holder = new GameObject("Tyre") { layer = wheel.gameObject.layer };
         holder.transform.SetParent(wheel.transform, false);
-        PrimitiveParts.Wheel(holder.transform, "Tyre mesh", Vector3.Zero, wheel.radius, 0.32f);
+        BodyParts.Wheel(holder.transform, "Tyre mesh", Vector3.Zero, wheel.radius, 0.32f);
         wheel.visual = holder.transform;
     }
 }
