@@ -30,7 +30,8 @@ public static class BusBodyBuilder
     {
         var holder = new GameObject("Tyre") { layer = wheel.gameObject.layer };
         holder.transform.SetParent(wheel.transform, false);
-        BodyParts.Wheel(holder.transform, "Tyre mesh", Vector3.Zero, wheel.radius, 0.32f);
+        BodyParts.Part(holder.transform, "Tyre mesh", Mesh.Cylinder, BodyParts.Paint(new Color(0.08f, 0.08f, 0.08f)), Vector3.Zero,
+            new Vector3(wheel.radius * 2f, 0.16f, wheel.radius * 2f), Math.Rotation.Euler(0f, 0f, 90f));
         wheel.visual = holder.transform;
     }
 }
