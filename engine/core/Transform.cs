@@ -19,6 +19,16 @@ public sealed class Transform : Component
     /// <summary>Set whenever this transform's own values change; whoever watches it clears it.</summary>
     public bool hasChanged { get; set; }
 
+    // Engine-side change tracking that nobody clears: a stamp from one counter shared by all transforms, so a
+    // system can tell whether anything in a transform's parent chain changed since it last looked.
+    private static long changeCounter;
+
+    /// <summary>The shared counter's value at this transform's last change of its own values or parent.</summary>
+    internal long changeStamp;
+
+    /// <summary>The latest stamp given to any transform.</summary>
+    internal static long ChangeCounter => changeCounter;
+
     public Transform? parent
     {
         get => _parent;
@@ -270,7 +280,11 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
 
-    private void MarkChanged() => hasChanged = true;
+    private void MarkChanged()
+    {
+        hasChanged = true;
+        changeStamp = ++changeCounter;
+    }
 
     internal void DetachForDestroy()
     {

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Kerbside.Engine.Core;
 
 namespace Kerbside.Engine.Physics;
 
-// PLACEHOLDER API (the physics facade completes it): world settings and queries.
+/// <summary>
+/// World settings (gravity, which layers meet, whether queries see triggers) and queries: ray casts, line casts and
+/// sphere overlaps. Queries see colliders where their transforms are now, including ones moved by code since the
+/// last step. Distances in metres. The settings return to their defaults with each new host.
+/// </summary>
 public static class Physics
 {
     /// <summary>Layer 2 is left out of queries unless asked for.</summary>
@@ -13,34 +18,125 @@ public static class Physics
 
     public const int AllLayers = -1;
 
-    public static Vector3 gravity = new(0, -9.81f, 0);
+    private static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    /// <summary>Acceleration of bodies that use gravity, in m/s².</summary>
+    public static Vector3 gravity = DefaultGravity;
 
     /// <summary>Whether queries that follow the global setting report trigger volumes.</summary>
     public static bool queriesHitTriggers = true;
 
+    // Bit j of entry i: layers i and j do not meet.
+    private static readonly int[] ignoredLayers = new int[32];
+
+    static Physics() => ClassWideState.RegisterReset(ResetSettings);
+
+    private static void ResetSettings()
+    {
+        gravity = DefaultGravity;
+        queriesHitTriggers = true;
+        Array.Clear(ignoredLayers);
+    }
+
+    /// <summary>
+    /// The first collider along a ray from <paramref name="origin"/> (a ray starting inside a collider does not hit it).
+    /// </summary>
+    /// <param name="origin">Start, world space.</param>
+    /// <param name="direction">Direction, world space; need not be of unit length.</param>
+    /// <param name="hit">Where it hit: point, surface normal, distance in metres, collider.</param>
+    /// <param name="maxDistance">Longest distance looked at, metres.</param>
+    /// <param name="layerMask">Layers looked at (bit n is layer n).</param>
+    /// <param name="triggers">Whether trigger volumes count.</param>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        return false;
+        return PhysicsWorld.Current is { } w && w.Raycast(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
     }
 
+    /// <summary>Whether a ray from <paramref name="origin"/> hits a collider within <paramref name="maxDistance"/> metres.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
+    /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/> (world space).</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var d = end - start;
         var length = d.Length();
-        return Raycast(start, length > 0 ? d / length : Vector3.UnitZ, out hit, length, layerMask, triggers);
+        hit = default;
+        return length > 0f && Raycast(start, d / length, out hit, length, layerMask, triggers);
     }
 
+    /// <summary>Whether any collider lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) => Linecast(start, end, out _, layerMask, triggers);
+
+    /// <summary>
+    /// The colliders touching a sphere (world centre, radius in metres), written into <paramref name="results"/>;
+    /// returns how many. At most the buffer's length are reported. Allocates nothing.
+    /// </summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) => 0;
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return PhysicsWorld.Current is { } w ? w.OverlapSphere(position, radius, results, null, layerMask, HitsTriggers(triggers)) : 0;
+    }
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) { }
+    /// <summary>Every collider touching a sphere (world centre, radius in metres), as a new array.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (PhysicsWorld.Current is not { } w) return Array.Empty<Collider>();
+        var list = new List<Collider>();
+        w.OverlapSphere(position, radius, null, list, layerMask, HitsTriggers(triggers));
+        return list.ToArray();
+    }
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => false;
+    /// <summary>Whether any collider touches the sphere.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapSphereNonAlloc(position, radius, CheckBuffer, layerMask, triggers) > 0;
+
+    private static readonly Collider[] CheckBuffer = new Collider[1];
+
+    /// <summary>Makes colliders on the two layers pass through each other and never report to each other (or meet again).</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        if (ignore)
+        {
+            ignoredLayers[layer1] |= 1 << layer2;
+            ignoredLayers[layer2] |= 1 << layer1;
+        }
+        else
+        {
+            ignoredLayers[layer1] &= ~(1 << layer2);
+            ignoredLayers[layer2] &= ~(1 << layer1);
+        }
+    }
+
+    /// <summary>Whether colliders on the two layers ignore each other.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        return LayersIgnore(layer1, layer2);
+    }
+
+    internal static bool LayersIgnore(int layer1, int layer2) => (ignoredLayers[layer1] & (1 << layer2)) != 0;
+
+    private static bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => queriesHitTriggers,
+    };
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers are 0 to 31.");
+    }
 }
