@@ -180,7 +180,7 @@ public sealed partial class AICar
         var rotation = Rotation.LookRotation(d);
         if (body is not null)
         {
-            body.velocity = d * speed;
+            // Kinematic: the body travels there over the physics step, pushing the bus if it is in the way.
             body.MovePosition(p);
             body.MoveRotation(rotation);
         }

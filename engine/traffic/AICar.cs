@@ -81,7 +81,6 @@ public sealed partial class AICar : Behaviour
         else _plannedConnection = null;
         onLane.Sample(_distanceAlong, out var p, out var d);
         transform.SetPositionAndRotation(p, Rotation.LookRotation(d));
-        if (body is not null) body.velocity = d * speed;
     }
 
     public override void Awake()

@@ -76,7 +76,7 @@ public sealed partial class VehicleController
         var kmh = MathF.Abs(forwardSpeed) * 3.6f;
         var limit = direction > 0 ? maxspeed : maxReverseSpeed;
         throttle *= Mathf.Clamp01((limit - kmh) / 2f);   // the governor eases off over the last 2 km/h
-        if (ESPAct) throttle *= 0.5f;
+        if (ESPAct) throttle = 0f;   // stability control takes the power off while it brakes
         if (changingGear || engineRPM >= maxEngineRPM || driven == 0) return 0f;
         var torque = engineTorque * torqueCurve.Evaluate(engineRPM) * throttle;
         var radius = 0f;

@@ -7,6 +7,9 @@ namespace Kerbside.Engine.Vehicle;
 public sealed partial class VehicleController
 {
     private const float EspMinimumSpeed = 3f;   // m/s
+    private const float EspResponseTime = 0.3f; // s
+
+    [Copying.NotCopied] private float yawError;
 
     private void Drive(float dt)
     {
@@ -65,11 +68,17 @@ public sealed partial class VehicleController
         wheel = null;
         brake = 0f;
         ESPAct = false;
-        if (!useESP || v < EspMinimumSpeed || body is null) return;
+        if (!useESP || v < EspMinimumSpeed || body is null)
+        {
+            yawError = 0f;
+            return;
+        }
         var wanted = v * MathF.Tan(steerDegrees * Math.Mathf.Deg2Rad) / wheelbase;
         var actual = Vector3.Dot(body.angularVelocity, transform.up);
-        var error = actual - wanted;
-        if (MathF.Abs(error) < 0.06f + 0.15f * MathF.Abs(wanted)) return;
+        // The body takes a moment to follow the steering; only a lasting difference is a slide.
+        yawError += (actual - wanted - yawError) * MathF.Min(1f, Timing.Time.deltaTime / EspResponseTime);
+        var error = yawError;
+        if (MathF.Abs(error) < 0.08f + 0.2f * MathF.Abs(wanted)) return;
         var turningRight = (MathF.Abs(wanted) > 0.02f ? wanted : actual) > 0f;
         var oversteer = MathF.Abs(actual) > MathF.Abs(wanted) && MathF.Sign(actual) == MathF.Sign(wanted == 0f ? actual : wanted);
         foreach (var w in wheels)
@@ -81,7 +90,7 @@ public sealed partial class VehicleController
             var pick = oversteer ? isFront && isRightSide != turningRight : !isFront && isRightSide == turningRight;
             if (!pick) continue;
             wheel = w;
-            brake = MathF.Min(1f, MathF.Abs(error) * 2f) * w.brakeTorque / w.radius;
+            brake = MathF.Min(1f, MathF.Abs(error) * 3f) * 1.5f * w.brakeTorque / w.radius;
             ESPAct = true;
             return;
         }

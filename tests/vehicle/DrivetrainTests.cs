@@ -86,6 +86,39 @@ public class DrivetrainTests : EngineTest
     }
 
     [Fact]
+    public void With_a_sliding_tail_ESP_brakes_and_the_bus_slides_far_less_than_without()
+    {
+        var withEsp = new TestTrack(Host, new Vector3(-100f, 0.02f, -2000f));
+        var without = BusPresets.StandardCityBus(new Vector3(100f, 0.02f, -2000f), Quaternion.Identity, withBody: false);
+        without.useESP = false;
+        foreach (var bus in new[] { withEsp.bus, without })
+            foreach (var w in bus.allWheels.Where(w => !w.canSteer)) { w.grip = 0.5f; w.slidingGrip = 0.4f; }
+        Assert.True(withEsp.DriveUntil(1f, 0f, 0f, () => withEsp.bus.speed >= 45f && without.speed >= 45f, 60f));
+
+        float Slip(VehicleController bus)
+        {
+            var v = bus.rigid!.velocity;
+            v.Y = 0f;
+            return v.Length() > 1f ? Engine.Math.VectorMath.Angle(v, bus.transform.forward) : 0f;
+        }
+        var slipWith = 0f;
+        var slipWithout = 0f;
+        var acted = false;
+        var actedWithout = false;
+        for (var i = 0; i < 300; i++)
+        {
+            withEsp.Drive(0.6f, 0f, 1f, 0f, TestTrack.Step);
+            slipWith = MathF.Max(slipWith, Slip(withEsp.bus));
+            slipWithout = MathF.Max(slipWithout, Slip(without));
+            acted |= withEsp.bus.ESPAct;
+            actedWithout |= without.ESPAct;
+        }
+        Assert.True(acted);
+        Assert.False(actedWithout);
+        Assert.True(slipWith < slipWithout * 0.7f, $"body slip {slipWith:0} degrees with ESP, {slipWithout:0} without");
+    }
+
+    [Fact]
     public void Not_controllable_the_bus_brakes_to_a_halt_and_ignores_the_controls()
     {
         var track = new TestTrack(Host);
