@@ -1,0 +1,121 @@
+using System.Numerics;
+using Kerbside.Engine.Copying;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Timing;
+
+namespace Kerbside.Engine.Traffic;
+
+/// <summary>
+/// A walker on the sidewalk graph: along sidewalks from corner to corner, and over crosswalks only when the
+/// crossed approach shows red long enough to get across. It carries a trigger volume tagged "FailedTrigger"
+/// (a kinematic body with a capsule trigger) that the game penalises the bus for entering.
+/// Speeds in m/s, distances in world units.
+/// </summary>
+public sealed class Pedestrian : Behaviour
+{
+    /// <summary>Tag of the pedestrian's trigger volume.</summary>
+    public const string HitTag = "FailedTrigger";
+
+    /// <summary>Walking speed, m/s.</summary>
+    public float walkSpeed = 1.4f;
+
+    /// <summary>How far right of the sidewalk's middle the walker keeps, world units.</summary>
+    public float sideOffset = 0.6f;
+
+    [NotCopied] private SidewalkNode? fromNode;
+    [NotCopied] private SidewalkPath? path;
+    [NotCopied] private float walked;
+    [NotCopied] private Rigidbody? body;
+
+    /// <summary>The corner the walker set out from.</summary>
+    public SidewalkNode? from => fromNode;
+
+    /// <summary>The path being walked, or waited at (a crosswalk on a non-red light).</summary>
+    public SidewalkPath? currentPath => path;
+
+    /// <summary>World units walked along the current path.</summary>
+    public float distanceWalked => walked;
+
+    /// <summary>True while standing at a crosswalk for the light.</summary>
+    [NotCopied] public bool waiting;
+
+    /// <summary>Starts the walker at <paramref name="corner"/>, setting off along <paramref name="firstPath"/> (or a random one).</summary>
+    public void PlaceAt(SidewalkNode corner, SidewalkPath? firstPath = null, float alreadyWalked = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(corner);
+        fromNode = corner;
+        path = firstPath ?? Choose(corner, null);
+        walked = path is null ? 0f : System.Math.Clamp(alreadyWalked, 0f, path.length);
+        Pose();
+    }
+
+    public override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        if (body is not null) body.isKinematic = true;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (fromNode is null || path is null) return;
+        if (walked == 0f && path.crossedApproach is { } crossed && !MayCross(crossed, path.length))
+        {
+            waiting = true;
+            return;
+        }
+        waiting = false;
+        walked += walkSpeed * Time.deltaTime;
+        if (walked >= path.length)
+        {
+            var arrived = path.Other(fromNode);
+            var previous = path;
+            fromNode = arrived;
+            path = Choose(arrived, previous);
+            walked = 0f;
+        }
+        Pose();
+    }
+
+    private bool MayCross(Approach crossed, float distance)
+    {
+        if (crossed.light is null || crossed.intersection.lights is not { } controller) return true;
+        if (crossed.state != SignalState.Red) return false;
+        return controller.RedTimeRemaining(crossed.signalGroup) >= distance / MathF.Max(0.1f, walkSpeed) + 1f;
+    }
+
+    // Anywhere but straight back, unless the corner leaves no other way.
+    private static SidewalkPath? Choose(SidewalkNode corner, SidewalkPath? cameBy)
+    {
+        var options = corner.paths;
+        if (options.Count == 0) return null;
+        if (options.Count == 1) return options[0];
+        var pick = Services.RandomNumbers.Range(0, options.Count - (cameBy is null ? 0 : 1));
+        foreach (var option in options)
+        {
+            if (ReferenceEquals(option, cameBy)) continue;
+            if (pick-- == 0) return option;
+        }
+        return options[0];
+    }
+
+    private void Pose()
+    {
+        if (fromNode is null || path is null) return;
+        var a = fromNode.position;
+        var b = path.Other(fromNode).position;
+        var along = b - a;
+        var direction = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, direction);
+        var t = path.length > 0f ? walked / path.length : 0f;
+        var p = a + along * t + right * sideOffset;
+        var rotation = Rotation.LookRotation(direction);
+        if (body is not null)
+        {
+            body.MovePosition(p);
+            body.MoveRotation(rotation);
+        }
+        else transform.SetPositionAndRotation(p, rotation);
+    }
+}

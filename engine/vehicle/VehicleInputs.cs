@@ -1,0 +1,99 @@
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Input;
+using InputState = Kerbside.Engine.Input.Input;
+
+namespace Kerbside.Engine.Vehicle;
+
+/// <summary>
+/// The one place the player's driving controls meet: the on-screen controls write their held values here,
+/// keyboard and gamepad are read here, and the player's <see cref="VehicleController"/> reads the combination
+/// every physics step through <see cref="Read"/>. An autopilot drives through <see cref="SetScripted"/>, which
+/// replaces every device until <see cref="ClearScripted"/>.
+/// <list type="bullet">
+/// <item>Keyboard: W or Up throttle, S or Down brake (and reverse from a standstill), A/D or Left/Right steer, Space handbrake.</item>
+/// <item>Gamepad: right trigger throttle, left trigger brake, left stick steer, South or West button handbrake.</item>
+/// <item>On screen: gas and brake pedals, and steering from the wheel (<see cref="VehicleSettings.useSteeringWheel"/>),
+/// from tilt (<see cref="VehicleSettings.useTilt"/>) or else from the arrow buttons; a handbrake button.</item>
+/// </list>
+/// Where several sources give a value the strongest wins, so a resting device never cancels an active one.
+/// </summary>
+public static class VehicleInputs
+{
+    /// <summary>The on-screen gas pedal, 0 to 1.</summary>
+    public static float gasPedal;
+
+    /// <summary>The on-screen brake pedal, 0 to 1.</summary>
+    public static float brakePedal;
+
+    /// <summary>The on-screen steering wheel, -1 (full left) to 1 (full right).</summary>
+    public static float steeringWheel;
+
+    /// <summary>The on-screen arrow buttons, held.</summary>
+    public static bool leftArrow, rightArrow;
+
+    /// <summary>The on-screen handbrake control, held.</summary>
+    public static bool handbrakeButton;
+
+    /// <summary>Device tilt (accelerometer x, in g) that gives full steering.</summary>
+    public static float tiltForFullLock = 0.5f;
+
+    private static bool scripted;
+    private static DriverInput scriptedInput;
+
+    static VehicleInputs() => ClassWideState.RegisterReset(Reset);
+
+    /// <summary>True while an autopilot drives through <see cref="SetScripted"/>.</summary>
+    public static bool isScripted => scripted;
+
+    /// <summary>Drives with these values (throttle, brake, handbrake 0 to 1; steer -1 to 1) instead of the devices.</summary>
+    public static void SetScripted(float throttle, float brake, float steer, float handbrake)
+    {
+        scripted = true;
+        scriptedInput = new DriverInput(Clamp01(throttle), Clamp01(brake), System.Math.Clamp(steer, -1f, 1f), Clamp01(handbrake));
+    }
+
+    /// <summary>Hands the controls back to the devices.</summary>
+    public static void ClearScripted()
+    {
+        scripted = false;
+        scriptedInput = default;
+    }
+
+    /// <summary>The controls as they are now.</summary>
+    public static DriverInput Read()
+    {
+        if (scripted) return scriptedInput;
+        var throttle = Strongest(
+            Key(KeyCode.W, KeyCode.UpArrow),
+            InputState.GetGamepadAxis(GamepadAxis.RightTrigger),
+            gasPedal);
+        var brake = Strongest(
+            Key(KeyCode.S, KeyCode.DownArrow),
+            InputState.GetGamepadAxis(GamepadAxis.LeftTrigger),
+            brakePedal);
+        float onScreen;
+        if (VehicleSettings.useSteeringWheel) onScreen = steeringWheel;
+        else if (VehicleSettings.useTilt) onScreen = InputState.acceleration.X / MathF.Max(0.05f, tiltForFullLock);
+        else onScreen = (rightArrow ? 1f : 0f) - (leftArrow ? 1f : 0f);
+        var steer = StrongestSigned(InputState.GetAxis("Horizontal"), onScreen);
+        var handbrake = InputState.GetKey(KeyCode.Space) || InputState.GetGamepadButton(GamepadButton.South)
+            || InputState.GetGamepadButton(GamepadButton.West) || handbrakeButton ? 1f : 0f;
+        return new DriverInput(Clamp01(throttle), Clamp01(brake), System.Math.Clamp(steer, -1f, 1f), handbrake);
+    }
+
+    private static float Key(KeyCode a, KeyCode b) => InputState.GetKey(a) || InputState.GetKey(b) ? 1f : 0f;
+
+    private static float Strongest(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    private static float StrongestSigned(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
+
+    private static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    private static void Reset()
+    {
+        gasPedal = brakePedal = steeringWheel = 0f;
+        leftArrow = rightArrow = handbrakeButton = false;
+        tiltForFullLock = 0.5f;
+        ClearScripted();
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kerbside.Engine.Copying;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Physics;
+
+namespace Kerbside.Engine.Vehicle;
+
+/// <summary>
+/// A ray-cast wheel on a child object of a vehicle. The object's position is the top of the suspension; a ray
+/// straight down (along the vehicle's up) of suspension travel plus radius finds the ground. A spring and a
+/// damper push the body up, the tyre grips sideways by a curve over slip angle and lengthways up to its peak
+/// friction, sliding with less grip when the wheel locks. Units: metres, newtons, N·m, degrees.
+/// </summary>
+public sealed class VehicleWheel : Behaviour
+{
+    /// <summary>Wheel radius.</summary>
+    public float radius = 0.5f;
+
+    /// <summary>Suspension travel from full extension to full compression.</summary>
+    public float suspensionDistance = 0.3f;
+
+    /// <summary>Spring rate, N/m of compression.</summary>
+    public float spring = 200000f;
+
+    /// <summary>Damper rate, N per m/s of compression speed.</summary>
+    public float damper = 18000f;
+
+    /// <summary>Peak tyre friction coefficient (grip before it slides).</summary>
+    public float grip = 0.95f;
+
+    /// <summary>Friction coefficient of a locked, sliding tyre.</summary>
+    public float slidingGrip = 0.7f;
+
+    /// <summary>Sideways grip as a fraction of <see cref="grip"/> over slip angle in degrees: builds up, peaks, then slides.</summary>
+    public VehicleCurve sidewaysCurve = new(new[] { 0f, 4f, 8f, 20f, 90f }, new[] { 0f, 0.75f, 1f, 0.85f, 0.75f });
+
+    /// <summary>Sideways grip of a locked wheel, as a fraction of the rolling one.</summary>
+    public float lockedSidewaysFactor = 0.35f;
+
+    /// <summary>Rolling resistance coefficient (force per newton of load).</summary>
+    public float rollingResistance = 0.012f;
+
+    /// <summary>Brake torque at full brake, N·m.</summary>
+    public float brakeTorque = 5000f;
+
+    /// <summary>Handbrake torque at full handbrake, N·m (only where <see cref="hasHandbrake"/>).</summary>
+    public float handbrakeTorque = 9000f;
+
+    /// <summary>Height above the contact at which the tyre forces act; lower keeps the body flatter in turns.</summary>
+    public float forceHeight = 0.35f;
+
+    public bool canSteer;
+    public bool isDriven;
+    public bool canBrake = true;
+    public bool hasHandbrake;
+
+    /// <summary>Optional visual (the tyre model), moved to the wheel's centre and turned each frame.</summary>
+    public Transform? visual;
+
+    // ---- Read by whoever is interested (dashboard lamps, tests, sounds) ----
+
+    [NotCopied] public bool isGrounded;
+
+    /// <summary>Compression of the suspension, world units (0 at full extension).</summary>
+    [NotCopied] public float compression;
+
+    /// <summary>Load on the tyre, N.</summary>
+    [NotCopied] public float load;
+
+    /// <summary>Steering angle, degrees (positive to the right).</summary>
+    [NotCopied] public float steerAngle;
+
+    /// <summary>Wheel speed, revolutions per minute (0 when locked).</summary>
+    [NotCopied] public float rpm;
+
+    /// <summary>Sideways slip angle, degrees.</summary>
+    [NotCopied] public float slipAngle;
+
+    /// <summary>The wheel slid locked on the last step.</summary>
+    [NotCopied] public bool isLocked;
+
+    /// <summary>Where the tyre touches the ground (valid when grounded).</summary>
+    [NotCopied] public Vector3 contactPoint;
+
+    [NotCopied] internal Vector3 contactNormal;
+    [NotCopied] internal float forwardSpeed;
+    [NotCopied] private float spin;
+
+    /// <summary>Casts for the ground and pushes the body up by spring and damper. Returns the load.</summary>
+    internal float Suspend(Rigidbody body, Vector3 up, int mask, float dt)
+    {
+        var origin = transform.position;
+        var reach = suspensionDistance + radius;
+        var previous = compression;
+        if (!Physics.Physics.Raycast(origin, -up, out var hit, reach, mask, QueryTriggerInteraction.Ignore))
+        {
+            isGrounded = false;
+            compression = 0f;
+            load = 0f;
+            return 0f;
+        }
+        isGrounded = true;
+        contactPoint = hit.point;
+        contactNormal = hit.normal;
+        var raw = reach - hit.distance;
+        compression = MathF.Min(raw, suspensionDistance);
+        var speedIn = dt > 0f ? (compression - previous) / dt : 0f;
+        var force = spring * compression + damper * speedIn;
+        if (raw > suspensionDistance) force += spring * 10f * (raw - suspensionDistance);   // bump stop
+        load = MathF.Max(0f, force);
+        body.AddForceAtPosition(up * load, hit.point);
+        return load;
+    }
+
+    /// <summary>
+    /// Applies the tyre's forces for this step: <paramref name="drive"/> N along the wheel (negative backwards),
+    /// <paramref name="brake"/> N against rolling, <paramref name="handbrake"/> N that locks rather than modulates.
+    /// Returns true when anti-lock had to hold the brake back.
+    /// </summary>
+    internal bool Grip(Rigidbody body, Vector3 chassisForward, Vector3 up, float drive, float brake, float handbrake, bool antiLock, float massShare, float dt)
+    {
+        isLocked = false;
+        if (!isGrounded)
+        {
+            forwardSpeed = 0f;
+            slipAngle = 0f;
+            return false;
+        }
+        var n = contactNormal;
+        var f = Vector3.Transform(chassisForward, Quaternion.CreateFromAxisAngle(up, steerAngle * Mathf.Deg2Rad));
+        f = VectorMath.NormalizedOrZero(f - n * Vector3.Dot(f, n));
+        var side = Vector3.Cross(n, f);
+        var v = body.GetPointVelocity(contactPoint);
+        var vLong = Vector3.Dot(v, f);
+        var vLat = Vector3.Dot(v, side);
+        forwardSpeed = vLong;
+        var peak = grip * load;
+        var acted = false;
+
+        // Lengthways: brakes and rolling resistance only ever stop the wheel, never push it back.
+        var stopping = massShare * MathF.Abs(vLong) / dt;
+        var brakeDemand = brake;
+        var locked = false;
+        if (brakeDemand > peak && MathF.Abs(vLong) > 1f)
+        {
+            if (antiLock) { brakeDemand = peak * 0.92f; acted = true; }
+            else locked = true;
+        }
+        if (handbrake > 0f && handbrake + brakeDemand > peak && MathF.Abs(vLong) > 0.5f) locked = true;
+        float longForce;
+        if (locked)
+        {
+            longForce = -MathF.Sign(vLong) * MathF.Min(slidingGrip * load, stopping);
+        }
+        else
+        {
+            var resisting = MathF.Min(brakeDemand + handbrake + rollingResistance * load, stopping);
+            longForce = System.Math.Clamp(drive, -peak, peak) - MathF.Sign(vLong) * resisting;
+        }
+        isLocked = locked;
+
+        // Sideways: the slip curve, capped at what stops the sideways slide this step (calm at walking pace).
+        slipAngle = MathF.Atan2(MathF.Abs(vLat), MathF.Abs(vLong)) * Mathf.Rad2Deg;
+        var sideGrip = sidewaysCurve.Evaluate(slipAngle) * peak * (locked ? lockedSidewaysFactor : 1f);
+        var latForce = -MathF.Sign(vLat) * MathF.Min(sideGrip, massShare * MathF.Abs(vLat) / dt);
+
+        // Friction circle: together they never exceed what the tyre can give.
+        var limit = locked ? slidingGrip * load : peak;
+        var total = MathF.Sqrt(longForce * longForce + latForce * latForce);
+        if (total > limit && total > 0f)
+        {
+            var k = limit / total;
+            longForce *= k;
+            latForce *= k;
+        }
+        body.AddForceAtPosition(f * longForce + side * latForce, contactPoint + up * forceHeight);
+
+        rpm = locked ? 0f : vLong / (2f * MathF.PI * radius) * 60f;
+        spin = locked ? spin : spin + vLong / radius * dt * Mathf.Rad2Deg;
+        return acted;
+    }
+
+    public override void LateUpdate()
+    {
+        if (visual is null) return;
+        // The wheel's centre hangs below the suspension top by the travel not yet compressed.
+        visual.position = transform.position - transform.up * (isGrounded ? suspensionDistance - compression : suspensionDistance);
+        visual.localRotation = Rotation.Euler(Mathf.Repeat(spin, 360f), steerAngle, 0f);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Textures;
+
+namespace Kerbside.Engine.Vehicle.Visuals;
+
+/// <summary>The visible bus: a painted body under the chassis object, and a tyre model for each wheel.</summary>
+public static class BusBodyBuilder
+{
+    /// <summary>Builds the body under <paramref name="chassis"/>; returns the body's own paint material (the garage repaints it).</summary>
+    public static Material Build(Transform chassis, BusSpec spec, Color paint, Color stripe)
+    {
+        var livery = new Material(Color.white, "Bus paint") { mainTexture = LiveryTextures.Classic(paint, stripe) };
+        var glass = BodyParts.Paint(new Color(0.1f, 0.13f, 0.17f));
+        var dark = BodyParts.Paint(new Color(0.12f, 0.12f, 0.13f));
+        var bottom = spec.floorClearance;
+        var h = spec.height;
+        BodyParts.Part(chassis, "Body", Mesh.Cube, livery, new Vector3(0f, bottom + h / 2f, 0f), new Vector3(spec.width, h, spec.length));
+        BodyParts.Part(chassis, "Windscreen", Mesh.Cube, glass, new Vector3(0f, bottom + h * 0.62f, spec.length / 2f + 0.01f), new Vector3(spec.width * 0.9f, h * 0.5f, 0.04f));
+        BodyParts.Part(chassis, "Roof unit", Mesh.Cube, dark, new Vector3(0f, bottom + h + 0.12f, -spec.length * 0.25f), new Vector3(spec.width * 0.7f, 0.24f, spec.length * 0.3f));
+        var lamp = BodyParts.Paint(new Color(1f, 0.97f, 0.85f), new Color(0.8f, 0.78f, 0.6f));
+        foreach (var side in new[] { -1f, 1f })
+            BodyParts.Part(chassis, "Headlamp", Mesh.Cube, lamp, new Vector3(side * spec.width * 0.36f, bottom + 0.45f, spec.length / 2f + 0.02f), new Vector3(0.35f, 0.16f, 0.04f));
+        return livery;
+    }
+
+    /// <summary>Gives <paramref name="wheel"/> a tyre model that the wheel moves, spins and steers.</summary>
+    public static void AddTyre(VehicleWheel wheel)
+    {
+        var holder = new GameObject("Tyre") { layer = wheel.gameObject.layer };
+        holder.transform.SetParent(wheel.transform, false);
+        BodyParts.Part(holder.transform, "Tyre mesh", Mesh.Cylinder, BodyParts.Paint(new Color(0.08f, 0.08f, 0.08f)), Vector3.Zero,
+            new Vector3(wheel.radius * 2f, 0.16f, wheel.radius * 2f), Math.Rotation.Euler(0f, 0f, 90f));
+        wheel.visual = holder.transform;
+    }
+}
