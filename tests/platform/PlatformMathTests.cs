@@ -69,3 +69,22 @@ public sealed class PlatformMathTests : EngineTest
         Assert.Equal(1f, g.Length(), 3);
     }
 }
+
+public sealed class MouseTouchTests
+{
+    [Fact]
+    public void The_mouse_button_acts_as_one_finger_through_its_phases()
+    {
+        var touch = new MouseTouch();
+        Assert.Null(touch.Sample(false, new Vector2(5, 5)));
+        var began = touch.Sample(true, new Vector2(10, 20))!.Value;
+        Assert.Equal(TouchPhase.Began, began.phase);
+        Assert.Equal(0, began.fingerId);
+        Assert.Equal(TouchPhase.Stationary, touch.Sample(true, new Vector2(10, 20))!.Value.phase);
+        var moved = touch.Sample(true, new Vector2(13, 24))!.Value;
+        Assert.Equal(TouchPhase.Moved, moved.phase);
+        Assert.Equal(new Vector2(3, 4), moved.deltaPosition);
+        Assert.Equal(TouchPhase.Ended, touch.Sample(false, new Vector2(13, 24))!.Value.phase);
+        Assert.Null(touch.Sample(false, new Vector2(13, 24)));
+    }
+}
