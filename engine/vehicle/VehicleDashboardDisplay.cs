@@ -1,0 +1,87 @@
+using System.Globalization;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.UI;
+
+namespace Kerbside.Engine.Vehicle;
+
+/// <summary>
+/// The vehicle package's own display of a dashboard's published values: rpm, speed and gear read-outs, and
+/// ABS, ESP, park, headlight and indicator lamps (objects switched on while their state holds; the two
+/// indicator lamps blink at 1.5 Hz). Speed is shown in the unit of <see cref="VehicleSettings.units"/>.
+/// It hides itself with the dashboard style that shows no dashboard.
+/// </summary>
+public sealed class VehicleDashboardDisplay : Behaviour
+{
+    private const float BlinkHz = 1.5f;
+    private const float KmhToMph = 0.621371f;
+
+    public Text? rpmText, speedText, gearText, unitText;
+    public GameObject? absLamp, espLamp, parkLamp, headlightLamp, leftIndicatorLamp, rightIndicatorLamp;
+
+    /// <summary>Where the values come from: the scene's dashboard (found when missing).</summary>
+    [Copying.NotCopied] public IDashboardReadout? source;
+
+    /// <summary>The bus last handed over, for the reverse marker of the gear read-out.</summary>
+    [Copying.NotCopied] public VehicleController? vehicle;
+
+    private float blinkClock;
+
+    /// <summary>Has every display in the scene follow <paramref name="controller"/> from now on.</summary>
+    public static void RefreshAll(VehicleController controller)
+    {
+        foreach (var display in FindObjectsOfType<VehicleDashboardDisplay>()) display.Refresh(controller);
+    }
+
+    public void Refresh(VehicleController controller)
+    {
+        vehicle = controller;
+        source ??= FindReadout();
+    }
+
+    public override void Update()
+    {
+        if (VehicleSettings.dashboardStyle == DashboardStyle.None)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        source ??= FindReadout();
+        if (source is null) return;
+
+        var mph = VehicleSettings.units == SpeedUnit.MPH;
+        Set(rpmText, ((int)source.RPM).ToString(CultureInfo.InvariantCulture));
+        Set(speedText, ((int)(mph ? source.KMH * KmhToMph : source.KMH)).ToString(CultureInfo.InvariantCulture));
+        Set(unitText, mph ? "MPH" : "KM/H");
+        Set(gearText, GearLabel());
+
+        Lamp(absLamp, source.ABS);
+        Lamp(espLamp, source.ESP);
+        Lamp(parkLamp, source.Park);
+        Lamp(headlightLamp, source.Headlights);
+        blinkClock = (blinkClock + Timing.Time.unscaledDeltaTime) % (1f / BlinkHz);
+        var blinkOn = blinkClock < 0.5f / BlinkHz;
+        var left = source.Indicators is IndicatorState.Left or IndicatorState.All;
+        var right = source.Indicators is IndicatorState.Right or IndicatorState.All;
+        Lamp(leftIndicatorLamp, left && blinkOn);
+        Lamp(rightIndicatorLamp, right && blinkOn);
+    }
+
+    private string GearLabel()
+    {
+        if (vehicle is { direction: -1 }) return "R";
+        if (source!.KMH < 1f && vehicle is { throttleInput: <= 0f }) return "N";
+        return ((int)source.Gear + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static IDashboardReadout? FindReadout() => FindObjectOfType<IDashboardReadout>();
+
+    private static void Set(Text? label, string value)
+    {
+        if (label is not null && label.text != value) label.text = value;
+    }
+
+    private static void Lamp(GameObject? lamp, bool on)
+    {
+        if (lamp is not null && lamp.activeSelf != on) lamp.SetActive(on);
+    }
+}

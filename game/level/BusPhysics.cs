@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Engine.Animation;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Timing;
+using Kerbside.Engine.UI;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Game.State;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// The game's own component on every bus: opens and closes the doors at a stop while the body kneels and
+/// rises, hides and restores the driving controls around the stop, adds 60 s per door opening in the time
+/// trial, and applies the driving penalties (red lights, passenger hits, collisions while moving), each with a
+/// pop-up at the "XpPoint" anchor.
+/// </summary>
+public class BusPhysics : Behaviour
+{
+    public const int RashDrivingPenalty = 55;
+    public const float TimeTrialBonus = 60f;
+    public const float PopupSeconds = 2f;
+
+    public GameObject? busBody;
+    public Vector3 originalPos, loweredPos;
+    public float hydralicSpeed;
+    public Animator? doorAnim;
+    private float startTime;
+    public bool isDoorOpening, isDoorClosing;
+    public bool isDoorPressed;
+    public bool isRedLightCrossed;
+    public int playerXps;
+    public Text? playerXpsText;
+    public Text? xpsDeduction;
+    public Transform? xp_IP_Point;
+    public bool isTimeTrailMode;
+
+    private VehicleController? vehicle;
+
+    public override void Start()
+    {
+        vehicle = GetComponent<VehicleController>();
+        busBody = vehicle?.chassis;
+        doorAnim = GetComponent<Animator>();
+        xp_IP_Point = GameObject.FindWithTag("XpPoint")?.transform;
+        isTimeTrailMode = SavedState.LeveltoLoad == 10;
+        if (vehicle is not null) vehicle.onHardCollision = CollisionDeduction;
+    }
+
+    public override void Update()
+    {
+        if (busBody is null) return;
+        var t = Mathf.Clamp01((Time.time - startTime) * hydralicSpeed);
+        if (isDoorOpening) busBody.transform.localPosition = originalPos + t * (loweredPos - originalPos);
+        if (isDoorClosing) busBody.transform.localPosition = loweredPos + t * (originalPos - loweredPos);
+    }
+
+    public void DoorOpen()
+    {
+        if (isDoorPressed) return;
+        var manager = DummyGameManager.instance;
+        startTime = Time.time;
+        isDoorOpening = true;
+        isDoorClosing = false;
+        if (manager is not null)
+        {
+            manager.controllers?.SetActive(false);
+            if (manager.doorOpening?.GetComponent<Image>() is { } image) image.enabled = false;
+            manager.isDoorOpened = true;
+        }
+        Invoke(nameof(DoorOpeningWait), 1.2f);
+        isDoorPressed = true;
+        if (isTimeTrailMode && manager is not null)
+        {
+            manager.levelTimer += TimeTrialBonus;
+            Popup(playerXpsText, "Time : +60");
+        }
+    }
+
+    public void DoorOpeningWait()
+    {
+        doorAnim?.SetInteger("Door", 1);
+        var manager = DummyGameManager.instance;
+        if (manager is null) return;
+        manager.DropCheck();
+        manager.passengersToDrop = true;
+    }
+
+    public void DoorClose()
+    {
+        doorAnim?.SetInteger("Door", 0);
+        var manager = DummyGameManager.instance;
+        if (manager is not null)
+        {
+            manager.pickCounter = 0;
+            manager.dropCounter = 0;
+            manager.passengersToDrop = false;
+            manager.doorClosing?.SetActive(false);
+            if (manager.doorOpening?.GetComponent<Image>() is { } image) image.enabled = true;
+            manager.stopCounters += 1;
+        }
+        if (GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        isDoorPressed = false;
+        Invoke(nameof(ActivateNext), 2f);
+        Invoke(nameof(DoorClosingDelay), 1.2f);
+    }
+
+    public void DoorClosingDelay()
+    {
+        startTime = Time.time;
+        isDoorOpening = false;
+        isDoorClosing = true;
+    }
+
+    public void ActivateNext()
+    {
+        var manager = DummyGameManager.instance;
+        if (manager is null) return;
+        manager.controllers?.SetActive(true);
+        manager.ResetVal();
+    }
+
+    public void ResetLightTrigger() => isRedLightCrossed = false;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var manager = DummyGameManager.instance;
+        if (manager is null) return;
+        if (other.CompareTag("RedLightTrigger") && !isRedLightCrossed)
+        {
+            var d = RedLightDifference(transform.rotation, other.transform.parent?.localRotation ?? Quaternion.Identity);
+            if (!RanRedLight(d)) return;
+            AddXp(manager, playerXps);
+            Popup(xpsDeduction, "Red Signal Voilation\n" + playerXps.ToString(CultureInfo.InvariantCulture));
+            isRedLightCrossed = true;
+            Invoke(nameof(ResetLightTrigger), 3f);
+        }
+        else if (other.CompareTag("FailedTrigger"))
+        {
+            AddXp(manager, playerXps);
+            Popup(xpsDeduction, "*Passengers Hit*\n" + playerXps.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>D = trunc(100 × bus rotation y) − trunc(100 × the trigger parent's local rotation y).</summary>
+    public static int RedLightDifference(Quaternion busRotation, Quaternion triggerParentLocalRotation) =>
+        (int)(busRotation.Y * 100f) - (int)(triggerParentLocalRotation.Y * 100f);
+
+    /// <summary>Whether D falls in a band that means the bus crossed the stop line on red.</summary>
+    public static bool RanRedLight(int d) => d is >= 86 and <= 114 or >= 126 and <= 159 or >= -119 and <= -91 or >= -159 and <= -131;
+
+    /// <summary>The vehicle package calls this on a collision hard enough while the bus moves above 5 km/h.</summary>
+    public void CollisionDeduction()
+    {
+        var manager = DummyGameManager.instance;
+        if (manager is null) return;
+        if (manager.totalPickCounter > 0 && manager.scareSound is not null)
+            Destroy(Instantiate(manager.scareSound, transform.position, transform.rotation), 4f);
+        AddXp(manager, -RashDrivingPenalty);
+        Popup(xpsDeduction, " **Rash Driving**\n -55");
+    }
+
+    private static void AddXp(DummyGameManager manager, int delta)
+    {
+        manager.passengerXPText += delta;
+        if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows <paramref name="text"/> in a pop-up made from <paramref name="template"/> at the "XpPoint" anchor.</summary>
+    public void Popup(Text? template, string text) => Level.Popup.Show(template, text, xp_IP_Point);
+}

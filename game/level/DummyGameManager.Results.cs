@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Globalization;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Services;
+using Kerbside.Engine.Timing;
+using Kerbside.Game.Ads;
+using Kerbside.Game.State;
+
+namespace Kerbside.Game.Level;
+
+// Scoring, saving, and the completion and failure sequences.
+public partial class DummyGameManager
+{
+    /// <summary>XP every completed level adds to the level's own.</summary>
+    public const int CompletionXp = 150;
+
+    // Set once a level-end sequence has begun: a level is scored and saved at most once, and a time-out
+    // or a second request arriving while the first outcome plays out does not overturn it.
+    private bool levelEnded;
+
+    private void StartLevelEnd(bool completed)
+    {
+        if (levelEnded)
+        {
+            Log.Info($"DummyGameManager: a {(completed ? "completion" : "failure")} request after the level had ended was ignored.");
+            return;
+        }
+        levelEnded = true;
+        StartCoroutine(completed ? LevelCompleted() : LevelFailed());
+    }
+
+    public void ScoreCalculations()
+    {
+        levelBonusText = passengerCashText;
+        timeBonusText = 3 * (int)(levelTimer * 0.5f);
+        totalScoreText = levelBonusText + timeBonusText;
+        totalXpText = passengerXPText + CompletionXp;
+        SetText(timeBonus, timeBonusText);
+        SetText(totalScore, totalScoreText);
+        SetText(totalXps, totalXpText);
+        SetText(passengerScore, totalPickCounter);
+        if (totalScoreText >= 500 && totalXpText >= 250) (totalStars, stars) = (3, 3);
+        else if (totalScoreText >= 500) (totalStars, stars) = (2, 1);
+        else (totalStars, stars) = (1, 0);
+    }
+
+    public void SaveLevelResult()
+    {
+        var n = currentLevel;
+        SavedState.TotalCashEarned += totalScoreText;
+        SavedState.TotalXpsEarned += totalXpText;
+        SavedState.UnlockLevel(n + 1);
+        SavedState.Focus = n + 1;
+        if (n <= 8)
+        {
+            SavedState.Focus = n + 1;
+            SavedState.LeveltoLoad = n + 1;
+        }
+        SavedState.SetLevelStars(n, totalStars);
+        SavedState.SetLevelScore(n, totalScoreText);
+        SavedState.SetLevelXp(n, totalXpText);
+        SavedState.SetLevelTime(n, timer);
+    }
+
+    public IEnumerator LevelCompleted()
+    {
+        ScoreCalculations();
+        SaveLevelResult();
+        controllers?.SetActive(false);
+        yield return new WaitForSeconds(2.5f);
+
+        victoryPanel?.SetActive(true);
+        if (victorySound is not null) Destroy(Instantiate(victorySound, transform.position, transform.rotation), 6f);
+        if (gameMusic?.GetComponent<AudioSource>() is { } music) music.volume = 0f;
+        yield return new WaitForSeconds(5f);
+
+        levelCompletedPanel?.SetActive(true);
+        ShowResultAds();
+        StopAllCoroutines();
+    }
+
+    public IEnumerator LevelFailed()
+    {
+        controllers?.SetActive(false);
+        yield return new WaitForSeconds(1.5f);
+
+        AudioListener.volume = 0f;
+        yield return new WaitForSeconds(panelActivationDelay);
+
+        levelFailedPanel?.SetActive(true);
+        ShowResultAds();
+        StopAllCoroutines();
+    }
+
+    private static void ShowResultAds()
+    {
+        var ads = AdsManager.Instance;
+        ads?.hideBanner();
+        ads?.showBanner_Medium();
+        ads?.ShowInterstitialAd();
+    }
+}

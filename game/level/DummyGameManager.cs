@@ -1,0 +1,84 @@
+using Kerbside.Engine.Animation;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// The gameplay scene's one manager and the hub of level play. It sets the level up (the level named by the
+/// saved "LeveltoLoad", the chosen bus at its start point, city or snow), runs the level clock every frame,
+/// notices when a stop's passengers are done, starts the completion and failure sequences when asked through
+/// its flags, and owns the in-level panels and buttons. Other level components read and write its public
+/// fields through <see cref="instance"/>; requests are flags consumed by its next frame.
+/// The parts live in partial files: set-up, the frame loop, the buttons, and the level results.
+/// </summary>
+[ExecutionOrder(-1000)]
+public partial class DummyGameManager : Behaviour
+{
+    /// <summary>The manager of the current gameplay scene; set when the scene starts.</summary>
+    public static DummyGameManager? instance;
+
+    /// <summary>Set by Next; the main menu clears it on its next start and opens on the level list.</summary>
+    public static bool fromGP;
+
+    static DummyGameManager() => ClassWideState.RegisterReset(() =>
+    {
+        instance = null;
+        fromGP = false;
+    });
+
+    // ---- Settings (set by the scene) ----
+
+    public GameObject[] objectToSelect = Array.Empty<GameObject>();
+    public GameObject? levelsParent;
+    public GameObject? levelsParentPos;
+    public SkyMaterial[] skyboxes = Array.Empty<SkyMaterial>();
+    public GameObject? city, snow;
+    public GameObject? snowParticles;
+    public GameObject? trafficSpawner;
+    public GameObject? objectivePanel;
+    public Text? objectivePanelText;
+    public GameObject? levelPausedPanel, levelFailedPanel, levelCompletedPanel, victoryPanel, loadingPanel;
+    public GameObject? nextBtn;
+    public GameObject? controllers;
+    public GameObject[] controlsBtn = Array.Empty<GameObject>();
+    public GameObject? doorOpening, doorClosing;
+    public GameObject? parkingPanel;
+    public GameObject? refillOpen, refillClose;
+    public Animator? fuelPanelAnim;
+    public GameObject? gameMusic;
+    public GameObject? victorySound, scareSound;
+    public GameObject[] inBusPassengers = Array.Empty<GameObject>();
+    public Text? passengerXP, passengerCash, passengerCounter;
+    public Text? levelTimerText, countdownText, currentTime;
+    public Text? distanceToStop;
+    public Text? timeBonus, totalScore, passengerScore, totalXps;
+    public float panelActivationDelay;
+
+    // ---- Run-time state ----
+
+    public GameObject[] levels = Array.Empty<GameObject>();
+    public GameObject[] levelspositioin = Array.Empty<GameObject>();
+    public int currentLevel;
+    public GameObject? selectedObj;
+    public Transform? instPointInBus;
+    public float levelTimer;
+    public float timer;
+    public bool isObjectiveDone;
+    public bool levelComplete, levelFailed;
+    public int failedTrigger;
+    public bool isRefillPanel;
+    public int currentController;
+    public int passengerCashText;
+    public int passengerXPText;
+    public int totalPickCounter;
+    public int levelBonusText, timeBonusText, totalScoreText, totalXpText, totalStars, stars;
+    public bool onStop, readyToLeave, isDoorOpened, isBusParked;
+    public bool passengersToDrop, passengersToPick;
+    public Transform? parkingSpotPos;
+    public int stopCounters;
+    public int picks, drops;
+    public int pickCounter, dropCounter;
+    public int charInstCounter, randRange, temp = 10;
+}
