@@ -1,0 +1,70 @@
+using System.Numerics;
+using Kerbside.Engine.Math;
+
+namespace Kerbside.Game.Scenes.City;
+
+/// <summary>
+/// The street plan of the city every level is driven in, in one place so the builders of roads, stops and
+/// routes agree: a grid of 5 × 5 intersections 200 m apart (0 to 800 m along X and Z), two 3.5 m lanes each
+/// way, traffic on the right, 3 m sidewalks. Headings are yaw angles in degrees: 0 is +Z (north), 90 is +X (east).
+/// </summary>
+public static class CityPlan
+{
+    public const int Columns = 5;
+    public const int Rows = 5;
+    public const float Spacing = 200f;
+    public const float LaneWidth = 3.5f;
+    public const int LanesPerDirection = 2;
+    public const float RoadHalfWidth = LaneWidth * LanesPerDirection;   // 7 m: centre line to kerb
+    public const float SidewalkWidth = 3f;
+    public const float SpeedLimit = 50f;
+
+    /// <summary>Lateral distance from the centre line to the middle of the kerb-side lane.</summary>
+    public const float KerbLaneOffset = RoadHalfWidth - LaneWidth / 2f;   // 5.25 m
+
+    public const float North = 0f, East = 90f, South = 180f, West = 270f;
+
+    /// <summary>The far edge of the grid along X and Z.</summary>
+    public static float Extent => (Columns - 1) * Spacing;
+
+    /// <summary>The centre of intersection (column, row).</summary>
+    public static Vector3 Intersection(int column, int row)
+    {
+        if (column < 0 || column >= Columns) throw new ArgumentOutOfRangeException(nameof(column), column, $"Columns are 0 to {Columns - 1}.");
+        if (row < 0 || row >= Rows) throw new ArgumentOutOfRangeException(nameof(row), row, $"Rows are 0 to {Rows - 1}.");
+        return new Vector3(column * Spacing, 0f, row * Spacing);
+    }
+
+    /// <summary>The unit direction of a heading (0 north = +Z, 90 east = +X).</summary>
+    public static Vector3 Direction(float headingDegrees) => Rotation.Rotate(Rotation.Euler(0f, headingDegrees, 0f), Rotation.Forward);
+
+    /// <summary>The right-hand side of a heading, on the ground.</summary>
+    public static Vector3 RightOf(float headingDegrees)
+    {
+        var d = Direction(headingDegrees);
+        return new Vector3(d.Z, 0f, -d.X);
+    }
+
+    /// <summary>
+    /// A point in the kerb-side lane of the road that leaves intersection (column, row) along
+    /// <paramref name="headingDegrees"/>, <paramref name="distance"/> metres from the intersection's centre.
+    /// </summary>
+    public static Vector3 KerbLane(int column, int row, float headingDegrees, float distance) =>
+        Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * KerbLaneOffset;
+
+    /// <summary>A point on the sidewalk beside <see cref="KerbLane"/>, <paramref name="intoSidewalk"/> metres past the kerb.</summary>
+    public static Vector3 Sidewalk(int column, int row, float headingDegrees, float distance, float intoSidewalk = 1.5f) =>
+        Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * (RoadHalfWidth + intoSidewalk);
+
+    /// <summary>The rotation of something facing along a heading.</summary>
+    public static System.Numerics.Quaternion Facing(float headingDegrees) => Rotation.Euler(0f, headingDegrees, 0f);
+
+    /// <summary>True when a road of the grid runs from intersection (column, row) along the heading.</summary>
+    public static bool HasRoad(int column, int row, float headingDegrees)
+    {
+        var d = Direction(headingDegrees);
+        var c = column + (int)MathF.Round(d.X);
+        var r = row + (int)MathF.Round(d.Z);
+        return c >= 0 && c < Columns && r >= 0 && r < Rows;
+    }
+}
