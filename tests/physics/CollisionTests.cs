@@ -7,10 +7,11 @@ using Kerbside.Engine.Physics;
 public class CollisionTests : PhysicsTest
 {
     /// <summary>A ball 1 m above a floor (top face at y = 0), falling at <paramref name="speed"/> m/s without gravity.</summary>
-    private (Reports ball, Reports floor, Rigidbody body) Drop(float speed)
+    private (Reports ball, Reports floor, Rigidbody body) Drop(float speed, bool ballFirst = false)
     {
+        var early = ballFirst ? Sphere("ball", new Vector3(1, 1.5f, 2), 0.5f, body: true) : null;
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var ball = Sphere("ball", new Vector3(1, 1.5f, 2), 0.5f, body: true);
+        var ball = early ?? Sphere("ball", new Vector3(1, 1.5f, 2), 0.5f, body: true);
         var rb = ball.GetComponent<Rigidbody>()!;
         rb.useGravity = false;
         rb.velocity = new Vector3(0, -speed, 0);
@@ -33,10 +34,12 @@ public class CollisionTests : PhysicsTest
         Assert.Equal(0f, Vector3.Distance(new Vector3(0, -speed, 0), felt.relativeVelocity), 3);
     }
 
-    [Fact]
-    public void Contact_points_lie_where_the_ball_meets_the_floor_with_normals_towards_the_receiver()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contact_points_lie_where_the_ball_meets_the_floor_with_normals_towards_the_receiver(bool ballFirst)
     {
-        var (ball, floor, _) = Drop(3f);
+        var (ball, floor, _) = Drop(3f, ballFirst);
 
         StepFixed(20);
 

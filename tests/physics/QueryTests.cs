@@ -116,6 +116,42 @@ public class QueryTests : PhysicsTest
         Assert.Equal(0f, Vector3.Distance(new Vector3(-h, 0, h), face.normal), 4);
     }
 
+    // A capsule 3 m long with 0.5 m caps, lying along the given local axis; rays come straight down onto its axis.
+    [Theory]
+    [InlineData(0, 0f, 9.5f)]                  // onto the straight part
+    [InlineData(0, 1.2f, 9.5417424f)]          // onto a cap: its centre is 1 m out, 0.2 m further gives sqrt(0.25 - 0.04)
+    [InlineData(0, 1.6f, float.NaN)]           // past the end
+    [InlineData(2, 1.2f, 9.5417424f)]
+    [InlineData(1, 0f, 8.5f)]                  // standing up: the top cap is 1.5 m high
+    public void Rays_see_capsules_along_each_axis(int direction, float along, float expected)
+    {
+        var capsule = new GameObject("capsule").AddComponent<CapsuleCollider>();
+        capsule.direction = direction;
+        capsule.height = 3f;
+        capsule.radius = 0.5f;
+        var axis = direction == 0 ? Vector3.UnitX : direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
+
+        var found = Physics.Raycast(axis * along + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit);
+
+        Assert.Equal(!float.IsNaN(expected), found);
+        if (found) Assert.Equal(expected, hit.distance, 4);
+    }
+
+    [Fact]
+    public void A_stretched_capsule_and_a_turned_box_overlap_a_sphere_only_where_they_really_reach()
+    {
+        var capsule = new GameObject("capsule").AddComponent<CapsuleCollider>();
+        capsule.transform.localScale = new Vector3(1, 2, 1);   // 4 m tall, caps of 0.5 m
+        var diamond = Box("diamond", new Vector3(10, 0, 0), Vector3.One);
+        diamond.transform.rotation = Rotation.Euler(0, 45, 0);
+
+        Assert.Single(Physics.OverlapSphere(new Vector3(0, 2.4f, 0), 0.5f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 2.6f, 0), 0.5f));
+        // Near the corner of the diamond's bounds, outside the diamond itself.
+        Assert.Empty(Physics.OverlapSphere(new Vector3(10.6f, 0, 0.6f), 0.2f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(10.8f, 0, 0), 0.2f));
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_hits_what_lies_beyond_it()
     {

@@ -113,6 +113,26 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(crate.position.X > 5.4f, $"the crate should be ahead of the pusher, it is at {crate.position.X}");
     }
 
+    [Fact]
+    public void A_kinematic_body_moved_and_turned_by_code_ends_the_step_exactly_there_shape_included()
+    {
+        var beam = Box("beam", Vector3.Zero, new Vector3(4, 1, 1), body: true).GetComponent<Rigidbody>()!;
+        beam.isKinematic = true;
+        var turn = Rotation.Euler(0, 90, 0);
+
+        beam.MovePosition(new Vector3(0, 0, 1));
+        beam.MoveRotation(turn);
+        Assert.Equal(Vector3.Zero, beam.position);
+        StepFixed();
+
+        Assert.Equal(new Vector3(0, 0, 1), beam.position);
+        Assert.True(Quaternion.Dot(turn, beam.rotation) > 0.999999f, $"turned to {beam.rotation}");
+        Assert.True(Physics.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, out var hit));
+        Assert.Equal(9f, hit.distance, 3);
+        StepFixed(3);
+        Assert.Equal(new Vector3(0, 0, 1), beam.position);
+    }
+
     [Theory]
     [InlineData(RigidbodyConstraints.None, false)]
     [InlineData(RigidbodyConstraints.FreezeRotation, true)]
