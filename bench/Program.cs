@@ -4,17 +4,24 @@ namespace Kerbside.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
-/// stopwatch (fast, for notes and CI logs); any other arguments go to BenchmarkDotNet
-/// (e.g. `-- --filter *FrameBenchmark*`).
+/// stopwatch (fast, for notes and CI logs); `-- render` runs the render stress comparison (needs a display,
+/// e.g. under xvfb-run); any other arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "quick")
+        switch (args.FirstOrDefault())
         {
-            Console.WriteLine($"engine frame, 2000 behaviours + 200 timed calls: median {FrameBenchmark.MedianFrameMicroseconds(2000):0.0} µs");
-            return 0;
+            case "quick":
+                Console.WriteLine($"engine frame, 2000 behaviours + 200 timed calls: median {FrameBenchmark.MedianFrameMicroseconds(2000):0.0} µs");
+                Console.WriteLine($"physics fixed step, bus + 60 cars + 40 pedestrians + 1500 static boxes: median {PhysicsStepBenchmark.MedianStepMilliseconds(1000):0.000} ms");
+                var traffic = TrafficStepBenchmark.Run(1000);
+                Console.WriteLine($"traffic fixed step, same scene with traffic logic: median {traffic.medianStep:0.000} ms (traffic logic {traffic.medianTrafficLogic:0.000} ms)");
+                return 0;
+            case "render":
+                RenderStress.RunComparison(300, Console.Out);
+                return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
