@@ -176,7 +176,9 @@ public sealed partial class NavMesh
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
         AddCorner(ref count, apex);
 
-        for (var i = 1; i < portalCount; i++)
+        // Each restart moves the apex forward, so the walk ends; the cap only guards against rounding surprises.
+        var budget = 4 * portalCount + 16;
+        for (var i = 1; i < portalCount && --budget > 0; i++)
         {
             var l = portalLeft[i];
             var r = portalRight[i];

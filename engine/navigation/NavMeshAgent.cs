@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
-using Kerbside.Engine.Math;
 using Kerbside.Engine.Timing;
 
 namespace Kerbside.Engine.Navigation;

@@ -94,6 +94,19 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
+    public void Moving_agent_brakes_so_as_to_arrive_at_rest()
+    {
+        NavMesh.Active = Straight();
+        var agent = Agent(new Vector3(10, 0, 0), speed: 8f, acceleration: 8f);
+        agent.SetDestination(new Vector3(60, 0, 0));
+
+        Assert.True(Host.StepUntil(() => agent.remainingDistance < 1f, 1000));
+
+        // From 8 m/s at 8 m/s² it needs 4 m to stop, so a metre out it is down to about 4 m/s.
+        Assert.InRange(agent.velocity.Length(), 3f, 5f);
+    }
+
+    [Fact]
     public void Moving_agent_speeds_up_at_its_acceleration()
     {
         NavMesh.Active = Straight();

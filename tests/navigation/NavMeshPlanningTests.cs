@@ -242,6 +242,25 @@ public class NavMeshPlanningTests
         Assert.InRange(length, 150f, 200f);
     }
 
+    [Fact]
+    public void Wide_opening_far_off_the_straight_way_does_not_send_the_path_round_a_detour()
+    {
+        // Straight north through a plaza 200 m wide whose middle lies far east, or round a side road to the west.
+        var b = new NavMeshBuilder();
+        b.AddRectangle(new Vector3(0, 0, 0), 10, 10);          // start square, z -5..5
+        b.AddRectangle(new Vector3(95, 0, 10), 200, 10);       // x -5..195, z 5..15
+        b.AddRectangle(new Vector3(95, 0, 55), 200, 80);       // x -5..195, z 15..95
+        b.AddRectangle(new Vector3(0, 0, 100), 10, 10);        // end square, z 95..105
+        b.AddRectangle(new Vector3(-15, 0, 50), 20, 110);      // the side road, x -25..-5
+        var mesh = b.Build();
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.PlanPath(new Vector3(0, 0, 0), new Vector3(0, 0, 100), path));
+
+        Assert.Equal(2, path.corners.Length);
+        Assert.Equal(100f, path.GetLength(), 2);
+    }
+
     [Theory]
     [InlineData(50f, 1f, 0f, true, 50f, 0f, 0f, 1f)]
     [InlineData(50f, 0f, 8f, true, 50f, 0f, 5f, 3f)]
