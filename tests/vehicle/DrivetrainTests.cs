@@ -35,7 +35,7 @@ public class DrivetrainTests : EngineTest
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.size = new Vector3(400f, 2f, 400f);
         ground.center = new Vector3(0f, -1f, 0f);
-        var bus = BusPresets.StandardCityBus(new Vector3(0f, 0.02f, -150f), Quaternion.Identity, new BusSpec { rearAxles = 2, mass = 15000f }, withBody: false);
+        var bus = BusPresets.StandardCityBus(new Vector3(0f, 0.02f, -150f), Quaternion.Identity, new BusSetup { rearAxles = 2, mass = 15000f }, withBody: false);
         Assert.Equal(6, bus.allWheels.Count);
         VehicleInputs.SetScripted(0f, 0f, 0f, 0f);
         Host.RunFor(3f);
