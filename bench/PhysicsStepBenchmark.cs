@@ -38,10 +38,14 @@ public class PhysicsStepBenchmark
     public static double MedianStepMilliseconds(int steps)
     {
         if (steps < 1) throw new ArgumentOutOfRangeException(nameof(steps), steps, "At least one step.");
+        // A throwaway run first, so that the runtime has compiled the hot paths at full optimisation.
+        var clock = Stopwatch.StartNew();
+        using (var warmUp = BuildScenario())
+            while (clock.Elapsed.TotalSeconds < 2.0) warmUp.Step(Time.fixedDeltaTime);
+
         using var host = BuildScenario();
-        for (var i = 0; i < 100; i++) host.Step(Time.fixedDeltaTime);
+        for (var i = 0; i < 100; i++) host.Step(Time.fixedDeltaTime);   // let everything settle onto the road
         var times = new double[steps];
-        var clock = new Stopwatch();
         for (var i = 0; i < steps; i++)
         {
             clock.Restart();

@@ -27,8 +27,8 @@ public sealed class Collision
     public Rigidbody? rigidbody => collider.attachedRigidbody;
 
     /// <summary>
-    /// Velocity of the other body relative to this one (the other's minus this one's) just before the step in which
-    /// they touched; its length is the closing speed in metres per second.
+    /// Velocity of the other body relative to this one (the other's minus this one's) just before the step of the
+    /// report, so on entering it is the velocity they met with; its length is the closing speed in metres per second.
     /// </summary>
     public Vector3 relativeVelocity { get; internal set; }
 

@@ -20,4 +20,8 @@ internal static class JitterMath
     public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A pose the simulation can take (code can put NaN into a transform; the body then stays where it was).</summary>
+    public static bool IsFinite(Vector3 position, Quaternion rotation) =>
+        IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
 }

@@ -16,6 +16,7 @@ public static class Physics
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
+    /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
     private static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);

@@ -12,8 +12,9 @@ internal sealed partial class PhysicsWorld
     private int queryMask;
     private bool queryTriggers;
 
+    // Layer and trigger flag are read live: code may have changed them since the last step.
     private bool Accepts(ShapeEntry e) =>
-        e.registered && (queryMask & (1 << e.layer)) != 0 && (queryTriggers || !e.isTrigger);
+        e.registered && (queryMask & (1 << e.collider.owner!.layer)) != 0 && (queryTriggers || !e.collider.isTrigger);
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) => proxy is ColliderShape s && Accepts(s.Entry);
 

@@ -121,10 +121,14 @@ internal sealed partial class PhysicsWorld
             if (b.MotionType != MotionType.Dynamic)
             {
                 if (!be.movedThisStep) continue;
-                // Land exactly where code asked, and stand still until asked again.
+                // Land exactly where code asked, and stand still until asked again. Large turns are integrated only
+                // approximately, so the body is set onto the asked pose when it strayed.
                 t.SetPositionAndRotation(be.movePosition, be.moveRotation);
                 b.Velocity = JVector.Zero;
                 b.AngularVelocity = JVector.Zero;
+                if (MathF.Abs(Quaternion.Dot(b.Orientation.ToN(), be.moveRotation)) < 0.9999999f) b.Orientation = be.moveRotation.ToJ();
+                var frame = be.FramePosition(be.movePosition, be.moveRotation);
+                if (Vector3.DistanceSquared(b.Position.ToN(), frame) > 1e-8f) b.Position = frame.ToJ();
                 be.hasMovePosition = be.hasMoveRotation = be.movedThisStep = false;
             }
             else

@@ -80,7 +80,7 @@ internal sealed partial class PhysicsWorld
             var t = c.transform;
             var position = t.position;
             var rotation = t.rotation;
-            if (position != be.lastPosition || rotation != be.lastRotation)
+            if ((position != be.lastPosition || rotation != be.lastRotation) && JitterMath.IsFinite(position, rotation))
             {
                 be.lastPosition = position;
                 be.lastRotation = rotation;
@@ -117,7 +117,7 @@ internal sealed partial class PhysicsWorld
         {
             var position = t.position;
             var rotation = t.rotation;
-            if (comChanged || position != be.lastPosition || rotation != be.lastRotation)
+            if ((comChanged || position != be.lastPosition || rotation != be.lastRotation) && JitterMath.IsFinite(position, rotation))
             {
                 // Moved by code: the body is placed there (a teleport), keeping its velocity.
                 be.appliedCenterOfMass = rb.centerOfMass;
