@@ -20,6 +20,7 @@ public sealed class CommandLine
     public DemoSky Sky { get; private set; } = DemoSky.Day;
     public bool ForceMobile { get; private set; }
     public bool NoAudio { get; private set; }
+    public bool DebugDraw { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -36,6 +37,7 @@ public sealed class CommandLine
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
           --no-audio            do not open the audio device
+          --debug-draw          start with the debug lines shown (F3 toggles them)
           --help                show this text
         """;
 
@@ -61,6 +63,7 @@ public sealed class CommandLine
                     case "--fps": c.ShowFps = true; break;
                     case "--mobile": c.ForceMobile = true; break;
                     case "--no-audio": c.NoAudio = true; break;
+                    case "--debug-draw": c.DebugDraw = true; break;
                     case "--help" or "-h": c.Help = true; break;
                     case "--frames":
                         c.Frames = Int(arg, Value(), 1, int.MaxValue);

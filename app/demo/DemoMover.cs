@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Timing;
 
 namespace Kerbside.App.Demo;
@@ -26,5 +27,8 @@ public sealed class DemoMover : Behaviour
         transform.position = origin + new Vector3(0, 0, z);
         transform.rotation = Engine.Math.Rotation.Euler(0, speed >= 0 ? 0 : 180, 0);
         foreach (var w in wheels) w.Rotate(MathF.Abs(speed) * Time.deltaTime / 0.5f * Engine.Math.Mathf.Rad2Deg, 0, 0);
+        // The debug view (F3) shows where it is heading and how far it reaches.
+        Debug.DrawRay(transform.position + Vector3.UnitY * 4f, transform.forward * MathF.Abs(speed), Color.green);
+        Debug.DrawWireSphere(transform.position + Vector3.UnitY * 1.5f, 6f, Color.cyan);
     }
 }

@@ -45,14 +45,20 @@ public sealed class Animator : Behaviour
     /// <summary>For controllers: true once if the trigger was set, clearing it.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
 
-    /// <summary>The controller's memory for this animator, made on first use.</summary>
-    public T GetState<T>(object owner, Func<T> create) where T : class
+    /// <summary>A controller's memory for this animator (rest poses, phases), if it has kept one.</summary>
+    public bool TryGetState<T>(object owner, out T state) where T : class
     {
-        if (controllerState.TryGetValue(owner, out var s)) return (T)s;
-        var made = create();
-        controllerState[owner] = made;
-        return made;
+        if (controllerState.TryGetValue(owner, out var s) && s is T typed)
+        {
+            state = typed;
+            return true;
+        }
+        state = null!;
+        return false;
     }
+
+    /// <summary>Keeps a controller's memory for this animator.</summary>
+    public void SetState(object owner, object state) => controllerState[owner] = state;
 
     /// <summary>Advances the controller by <paramref name="deltaTime"/> seconds at once (tests, previews).</summary>
     public void Evaluate(float deltaTime) => controller?.Animate(this, deltaTime * speed);

@@ -4,7 +4,7 @@ namespace Kerbside.Engine.Animation;
 
 /// <summary>
 /// Turns an <see cref="Animator"/>'s parameters into motion. One controller can serve many animators: keep
-/// per-object memory with <see cref="Animator.GetState{T}"/>, and name the moving parts by their path under the
+/// per-object memory with <see cref="Animator.TryGetState{T}"/> and <see cref="Animator.SetState"/>, and name the moving parts by their path under the
 /// animator's object ("Door/Hinge") so copies of an object animate their own parts.
 /// </summary>
 public abstract class AnimatorController

@@ -38,7 +38,11 @@ public sealed class TransformTweenController : AnimatorController
 
     public override void Animate(Animator animator, float deltaTime)
     {
-        var rest = animator.GetState(this, () => CaptureRest(animator));
+        if (!animator.TryGetState(this, out Rest rest))
+        {
+            rest = CaptureRest(animator);
+            animator.SetState(this, rest);
+        }
         TweenPose? active = null;
         foreach (var pose in poses)
             if (Reads(animator, pose.parameter) == pose.value) { active = pose; break; }

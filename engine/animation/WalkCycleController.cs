@@ -42,11 +42,11 @@ public sealed class WalkCycleController : AnimatorController
     public float bob { get; set; }
 
     /// <summary>How many full cycles this animator has walked (for tests and footstep sounds).</summary>
-    public float CycleOf(Animator animator) => animator.GetState(this, () => Capture(animator)).cycle;
+    public float CycleOf(Animator animator) => StateOf(animator).cycle;
 
     public override void Animate(Animator animator, float deltaTime)
     {
-        var s = animator.GetState(this, () => Capture(animator));
+        var s = StateOf(animator);
         var walking = animator.GetInteger(parameter) == walkingValue;
         // Blending in and out over about a fifth of a second keeps starts and stops from snapping.
         s.blend = Mathf.MoveTowards(s.blend, walking ? 1f : 0f, deltaTime * 5f);
@@ -60,6 +60,14 @@ public sealed class WalkCycleController : AnimatorController
         }
         var lift = bob * MathF.Abs(MathF.Sin(MathF.Tau * s.cycle)) * s.blend;
         animator.transform.localPosition = new Vector3(animator.transform.localPosition.X, s.bodyRest.Y + lift, animator.transform.localPosition.Z);
+    }
+
+    private State StateOf(Animator animator)
+    {
+        if (animator.TryGetState(this, out State state)) return state;
+        state = Capture(animator);
+        animator.SetState(this, state);
+        return state;
     }
 
     private State Capture(Animator animator)

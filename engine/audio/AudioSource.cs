@@ -22,7 +22,7 @@ public sealed class AudioSource : Behaviour
 
     public bool loop;
 
-    /// <summary>Starts playing whenever the source is switched on.</summary>
+    /// <summary>Starts playing whenever the source is switched on (or, for a source added to a running object, at its Start).</summary>
     public bool playOnAwake = true;
 
     /// <summary>Silences the source without stopping it.</summary>
@@ -33,6 +33,7 @@ public sealed class AudioSource : Behaviour
     [NotCopied] private float position;
     [NotCopied] private int generation;
     [NotCopied] private bool registered;
+    [NotCopied] private bool awakePlayPending;
 
     /// <summary>Playing and not paused (a paused source is not playing).</summary>
     public bool isPlaying => playing && !paused;
@@ -92,7 +93,15 @@ public sealed class AudioSource : Behaviour
 
     public override void OnEnable()
     {
+        // A source added to a running object gets its clip just after; Start plays it then.
+        awakePlayPending = playOnAwake && clip is null;
         if (playOnAwake && clip is not null) Play();
+    }
+
+    public override void Start()
+    {
+        if (awakePlayPending && playOnAwake && clip is not null && !playing) Play();
+        awakePlayPending = false;
     }
 
     public override void OnDisable() => Stop();

@@ -26,15 +26,23 @@ public static class ClipSynth
         var n = (int)(SampleRate * seconds);
         var s = new float[n];
         var firing = EngineBaseRpm / 60f * 3f;   // 45 Hz: a whole number of cycles per second
+        // Rumble: a spread of low whole-number frequencies with scattered phases, so it repeats with the loop.
         var rng = new Noise(17);
-        var rumble = 0f;
+        var rumbleHz = new float[24];
+        var rumblePhase = new float[24];
+        for (var k = 0; k < rumbleHz.Length; k++)
+        {
+            rumbleHz[k] = 8 + k * 2;
+            rumblePhase[k] = (rng.Next() + 1f) * MathF.PI;
+        }
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)SampleRate;
             var v = 0.5f * Sin(firing, t) + 0.28f * Sin(firing * 2, t) + 0.16f * Sin(firing * 3, t) + 0.1f * Sin(firing * 5, t)
                 + 0.06f * Sin(firing * 4, t);
-            rumble += (rng.Next() - rumble) * 0.05f;   // low-passed noise
-            s[i] = 0.55f * v + 0.25f * rumble;
+            var rumble = 0f;
+            for (var k = 0; k < rumbleHz.Length; k++) rumble += MathF.Sin(MathF.Tau * rumbleHz[k] * t + rumblePhase[k]);
+            s[i] = 0.55f * v + 0.04f * rumble;
         }
         return new AudioClip("Engine hum", Normalize(s, 0.7f), SampleRate);
     }

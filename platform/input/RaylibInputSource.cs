@@ -34,8 +34,9 @@ public sealed class RaylibInputSource : IInputSource
     private readonly List<Touch> touches = new(1);
     private readonly StringBuilder typed = new();
     private string typedText = "";
-    private Vector2 mousePosition, mouseDelta, scroll, screen = new(1280, 720), lastTouch;
-    private bool gamepad, touching;
+    private Vector2 mousePosition, mouseDelta, scroll, screen = new(1280, 720);
+    private bool gamepad;
+    private MouseTouch mouseTouch;
 
     private static readonly RlGamepadButton[] PadButtons =
     {
@@ -106,12 +107,7 @@ public sealed class RaylibInputSource : IInputSource
         touches.Clear();
         if (ForceMobile)
         {
-            var down = mouse[0];
-            if (down && !touching) touches.Add(new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began));
-            else if (down) touches.Add(new Touch(0, mousePosition, mousePosition - lastTouch, mousePosition == lastTouch ? TouchPhase.Stationary : TouchPhase.Moved));
-            else if (touching) touches.Add(new Touch(0, mousePosition, mousePosition - lastTouch, TouchPhase.Ended));
-            touching = down;
-            lastTouch = mousePosition;
+            if (mouseTouch.Sample(mouse[0], mousePosition) is { } finger) touches.Add(finger);
             return;
         }
         // A real touch screen: raylib reports points without phases; a finger is "moved" while it stays down.

@@ -10,11 +10,13 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly Shader shader;
     public Material material;
     private readonly int emissionColor, hasEmissionMap, uvTransform, unlit, sunDirection, sunColor, ambientColor, viewPosition,
-        fogMode, fogColor, fogParams, shadowsOn, shadowSoft, shadowTexel, lightViewProj;
+        fogMode, fogColor, fogParams, shadowTexel, lightViewProj;
 
-    public LitShader()
+    /// <param name="shadowMode">0 no shadows, 1 hard shadows, 2 filtered shadows.</param>
+    public LitShader(int shadowMode)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        ShadowMode = shadowMode;
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(shadowMode));
         emissionColor = Loc("emissionColor");
         hasEmissionMap = Loc("hasEmissionMap");
         uvTransform = Loc("uvTransform");
@@ -26,8 +28,6 @@ internal sealed unsafe class LitShader : IDisposable
         fogMode = Loc("fogMode");
         fogColor = Loc("fogColor");
         fogParams = Loc("fogParams");
-        shadowsOn = Loc("shadowsOn");
-        shadowSoft = Loc("shadowSoft");
         shadowTexel = Loc("shadowTexel");
         lightViewProj = Loc("lightViewProj");
         // texture0..2 are found by raylib itself as the albedo, metalness and normal map slots.
@@ -36,8 +36,9 @@ internal sealed unsafe class LitShader : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         SetInt(hasEmissionMap, 0);
-        SetInt(shadowsOn, 0);
     }
+
+    public int ShadowMode { get; }
 
     public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
@@ -54,10 +55,8 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(fogParams, fogValues);
     }
 
-    public void SetShadows(bool on, bool soft, float texel, Matrix4x4 lightMatrix)
+    public void SetShadows(float texel, Matrix4x4 lightMatrix)
     {
-        SetInt(shadowsOn, on ? 1 : 0);
-        SetInt(shadowSoft, soft ? 1 : 0);
         Raylib.SetShaderValue(shader, shadowTexel, texel, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(lightMatrix));
     }

@@ -16,7 +16,7 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> entries = new();
-    private readonly List<Entry> all = new();
+    private readonly List<(WeakReference<Mesh> Owner, Entry Entry)> all = new();
 
     public int UploadCount { get; private set; }
 
@@ -27,7 +27,7 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             entry = new Entry { version = -1 };
             entries.Add(mesh, entry);
-            all.Add(entry);
+            all.Add((new WeakReference<Mesh>(mesh), entry));
         }
         if (entry.version != mesh.version)
         {
@@ -46,7 +46,18 @@ internal sealed unsafe class MeshCache : IDisposable
         if (entry.valid) Raylib_cs.Raylib.UnloadMesh(entry.gpu);
         entry.valid = false;
         entries.Remove(mesh);
-        all.Remove(entry);
+        all.RemoveAll(e => ReferenceEquals(e.Entry, entry));
+    }
+
+    /// <summary>Frees the GPU copies of meshes the game no longer holds (meshes made and dropped at run time).</summary>
+    public void Sweep()
+    {
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            if (all[i].Entry.valid) Raylib_cs.Raylib.UnloadMesh(all[i].Entry.gpu);
+            all.RemoveAt(i);
+        }
     }
 
     private bool Upload(Mesh mesh, out RlMesh gpu)
@@ -105,7 +116,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in all)
+        foreach (var (_, e) in all)
             if (e.valid) Raylib_cs.Raylib.UnloadMesh(e.gpu);
         all.Clear();
         entries.Clear();

@@ -19,19 +19,26 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader lit;
+    private readonly LitShader?[] litVariants = new LitShader?[3];
+    private LitShader lit;
     private readonly SkyPass sky;
     private ShadowMap? shadow;
     private List<StaticBatch> batches = new();
     private int bakedVersion = -1;
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<(float Distance, StaticBatch Batch)> visibleBatches = new();
+    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private FrameStats stats;
+    private int framesSinceSweep;
+
+    // How often GPU copies of dropped meshes and textures are looked for, in frames.
+    private const int SweepInterval = 300;
 
     /// <summary>Loads the shaders; needs an open window.</summary>
     public SceneRenderer()
     {
-        lit = new LitShader();
+        lit = Lit(0);
         sky = new SkyPass();
         if (!lit.IsValid) Log.Warning("The lit shader did not compile; meshes draw with raylib's default shader.");
     }
@@ -69,7 +76,8 @@ public sealed class SceneRenderer : IDisposable
         if (quality.shadows && sun is { shadows: not LightShadows.None } && sun.intensity > 0f)
             shadowsOn = RenderShadows(Camera.main ?? cameras[0], sunDir, quality);
 
-        lit.SetShadows(shadowsOn, quality.softShadows, shadowsOn ? 1f / shadow!.Size : 0f, shadowsOn ? shadow!.LightViewProjection : Matrix4x4.Identity);
+        lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
+        if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
         foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn);
 
         Rlgl.DrawRenderBatchActive();
@@ -81,7 +89,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GpuSpace.CullDefault);
         stats.staticBatches = batches.Count;
         if (DebugDraw.enabled) DebugDraw.EndFrame();
+        if (++framesSinceSweep >= SweepInterval)
+        {
+            framesSinceSweep = 0;
+            meshes.Sweep();
+            textures.Sweep();
+        }
     }
+
+    private LitShader Lit(int shadowMode) => litVariants[shadowMode] ??= new LitShader(shadowMode);
 
     // ---- Static batches ----
 
@@ -167,9 +183,8 @@ public sealed class SceneRenderer : IDisposable
                 if (!GlDirect.ClearDepth()) ClearBoth(camera.backgroundColor);
                 break;
             case CameraClearFlags.Skybox when skybox is not null:
+                // The sky itself is drawn after the opaque geometry, only where nothing covers it.
                 ClearBoth(skybox.horizonColor);
-                sky.Draw(skybox, camera, sunDir);
-                stats.drawCalls++;
                 break;
             default:
                 ClearBoth(camera.backgroundColor);
@@ -206,14 +221,18 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         var shadowTexture = shadowsOn ? shadow!.DepthTexture : 0u;
 
-        // Opaque: static batches, then the rest; transparent ones are kept for later.
+        // Opaque: static batches near to far (so hidden pixels are skipped early), then the rest;
+        // transparent ones are kept for later.
         transparent.Clear();
+        visibleBatches.Clear();
         foreach (var b in batches)
         {
             if (b.material.isTransparent) continue;
             if (!InView(b.mesh.bounds, view)) { stats.culled += b.rendererCount; continue; }
-            DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
+            visibleBatches.Add((Vector3.DistanceSquared(b.mesh.bounds.center, view.eye), b));
         }
+        visibleBatches.Sort(NearFirst);
+        foreach (var (_, b) in visibleBatches) DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
         var renderers = RenderWorld.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -228,6 +247,15 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawMesh(r.mesh, r.material, r.transform.localToWorldMatrix, shadowTexture);
+        }
+
+        if (camera.clearFlags == CameraClearFlags.Skybox && skybox is not null)
+        {
+            Rlgl.DisableDepthMask();
+            sky.Draw(skybox, camera, sunDir);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
+            stats.drawCalls++;
         }
 
         // Transparent: far to near, without writing depth so what is behind stays visible through them.
@@ -276,7 +304,9 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!meshes.TryGet(mesh, out RlMesh gpu)) return;
         var main = material.mainTexture;
-        var emissionMap = material.GetTexture(EngineMaterial.EmissionMapSlot);
+        var glow = material.emissionColor;
+        // A black emission colour adds nothing: skip sampling its map.
+        var emissionMap = glow.r + glow.g + glow.b > 0f ? material.GetTexture(EngineMaterial.EmissionMapSlot) : null;
         var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
         lit.SetMaterial(material.color, main is null ? Rlgl.GetTextureIdDefault() : textures.Get(main).Id, material.emissionColor,
             emissionMap is null ? 0u : textures.Get(emissionMap).Id, uv, material.unlit, shadowTexture);
@@ -304,7 +334,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
-        lit.Dispose();
+        foreach (var variant in litVariants) variant?.Dispose();
         sky.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -30,7 +30,10 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>The lit fragment shader for one shadow mode (0 none, 1 hard, 2 filtered).</summary>
+    public static string LitFragmentFor(int shadowMode) => LitFragment.Replace("#version 330", $"#version 330\n#define SHADOW_MODE {shadowMode}");
+
+    private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -52,24 +55,30 @@ internal static class ShaderSources
         uniform int fogMode;             // 0 none, 1 linear, 2 exp, 3 exp2
         uniform vec3 fogColor;
         uniform vec3 fogParams;          // density, start, end
-        uniform int shadowsOn;
-        uniform int shadowSoft;
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        // SHADOW_MODE is set when the shader is built (0 none, 1 hard, 2 filtered): a compile-time choice,
+        // since software renderers pay for both sides of a branch on a uniform.
         float sunVisibility(vec3 n)
         {
-            if (shadowsOn == 0) return 1.0;
+        #if SHADOW_MODE == 0
+            return 1.0;
+        #else
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.0025 * slope;
-            if (shadowSoft == 0) return p.z - bias > texture(texture2, p.xy).r ? 0.0 : 1.0;
+        #if SHADOW_MODE == 1
+            return p.z - bias > texture(texture2, p.xy).r ? 0.0 : 1.0;
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += p.z - bias > texture(texture2, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
+        #endif
         }
 
         void main()

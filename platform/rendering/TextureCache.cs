@@ -18,7 +18,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
-    private readonly List<Entry> all = new();
+    private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
 
     public RlTexture Get(EngineTexture texture)
     {
@@ -26,7 +26,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             entry = new Entry();
             entries.Add(texture, entry);
-            all.Add(entry);
+            all.Add((new WeakReference<EngineTexture>(texture), entry));
         }
         if (entry.version != texture.version)
         {
@@ -76,9 +76,20 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    public void Sweep()
+    {
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            if (all[i].Entry.gpu.Id != 0) Raylib.UnloadTexture(all[i].Entry.gpu);
+            all.RemoveAt(i);
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var e in all)
+        foreach (var (_, e) in all)
             if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
         all.Clear();
         entries.Clear();

@@ -8,12 +8,14 @@ namespace Kerbside.Platform.Window;
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    /// <summary>True when a display answers (always true off Linux, where a desktop is assumed).</summary>
-    public static bool IsAvailable(out string reason)
+    /// <summary>True when the display in $DISPLAY answers (always true off Linux, where a desktop is assumed).</summary>
+    public static bool IsAvailable(out string reason) => IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), out reason);
+
+    /// <summary>True when the X display <paramref name="x11"/> (such as ":99") answers; always true off Linux.</summary>
+    public static bool IsAvailable(string? x11, out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
             reason = "no DISPLAY is set";
@@ -31,7 +33,9 @@ public static unsafe class DisplayProbe
                 reason = "libX11 lacks XOpenDisplay";
                 return false;
             }
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+            var name = System.Text.Encoding.ASCII.GetBytes(x11 + "\0");
+            nint display;
+            fixed (byte* p = name) display = ((delegate* unmanaged<byte*, nint>)open)(p);
             if (display == 0)
             {
                 reason = $"the display {x11} does not answer";

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Textures;
+using Kerbside.Engine.Scenes;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Window;
+using Raylib_cs;
+using Camera = Kerbside.Engine.Rendering.Camera;
+using Color = Kerbside.Engine.Rendering.Color;
+using Material = Kerbside.Engine.Rendering.Material;
+using Mesh = Kerbside.Engine.Rendering.Mesh;
+
+namespace Kerbside.Bench;
+
+/// <summary>Frames per second and draw calls of one stress run.</summary>
+public readonly record struct RenderStressResult(string Loop, int Quality, int Frames, double FramesPerSecond, double MillisecondsPerFrame, int DrawCalls, int StaticBatches);
+
+/// <summary>
+/// The renderer under load: 2,000 static boxes (batched) and 60 moving ones over a 480 m square of city, seen
+/// from above the middle at 1280 x 720. Run it on a display (Xvfb with Mesa's software renderer in CI);
+/// <see cref="BareRaylibStress"/> draws the same merged meshes with raylib alone, for the overhead ratio.
+/// </summary>
+public static class RenderStress
+{
+    public const int StaticBoxes = 2000;
+    public const int MovingBoxes = 60;
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const int WarmUpFrames = 20;
+
+    /// <summary>HUD HOOK: builds the HUD (150 widgets) into the stress scene; its drawer goes in <see cref="PlatformLoop.Overlays"/>.</summary>
+    public static Action<Scene>? BuildHud { get; set; }
+
+    /// <summary>Runs <paramref name="frames"/> measured frames at <paramref name="quality"/> (0 to 4) through the engine and its renderer.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
+    public static RenderStressResult Run(int quality, int frames)
+    {
+        using var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        RenderQuality.Index = quality;
+        host.AddScene("Stress", BuildScene);
+        host.LoadFirstScene("Stress");
+        OpenWindow(quality);
+        var renderer = new SceneRenderer();
+        Kerbside.Engine.Input.Input.Source = new RaylibInputSource();
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render();
+            foreach (var overlay in PlatformLoop.Overlays) overlay();
+            Raylib.EndDrawing();
+        }
+        host.Rendering += Draw;
+        try
+        {
+            for (var i = 0; i < WarmUpFrames; i++) host.Step();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++) host.Step();
+            clock.Stop();
+            var stats = renderer.Stats;
+            return Result("engine", quality, frames, clock.Elapsed.TotalSeconds, stats.drawCalls, stats.staticBatches);
+        }
+        finally
+        {
+            host.Rendering -= Draw;
+            renderer.Dispose();
+            GameWindow.Close();
+        }
+    }
+
+    /// <summary>Both loops at quality 0 and 4, printed side by side with the engine's overhead as a ratio.</summary>
+    public static IReadOnlyList<RenderStressResult> RunComparison(int frames, TextWriter output)
+    {
+        var results = new List<RenderStressResult>();
+        output.WriteLine($"Render stress: {StaticBoxes} static + {MovingBoxes} moving boxes at {Width}x{Height}, {frames} frames");
+        output.WriteLine($"{"loop",-8} {"quality",7} {"fps",8} {"ms/frame",9} {"draws",6} {"batches",8}");
+        foreach (var quality in new[] { 0, 4 })
+        {
+            var engine = Run(quality, frames);
+            var bare = BareRaylibStress.Run(quality, frames);
+            foreach (var r in new[] { engine, bare })
+            {
+                results.Add(r);
+                output.WriteLine($"{r.Loop,-8} {r.Quality,7} {r.FramesPerSecond,8:0.0} {r.MillisecondsPerFrame,9:0.00} {r.DrawCalls,6} {r.StaticBatches,8}");
+            }
+            output.WriteLine($"  quality {quality}: engine frame time / bare raylib = {engine.MillisecondsPerFrame / bare.MillisecondsPerFrame:0.00}");
+        }
+        return results;
+    }
+
+    internal static RenderStressResult Result(string loop, int quality, int frames, double seconds, int drawCalls, int batches) =>
+        new(loop, quality, frames, frames / seconds, seconds * 1000.0 / frames, drawCalls, batches);
+
+    internal static void OpenWindow(int quality)
+    {
+        if (!GameWindow.Open(new WindowOptions { Width = Width, Height = Height, Quality = quality, VSync = false, Title = "Kerbside render stress" }, out var reason))
+            throw new InvalidOperationException($"The render stress needs a display ({reason}); run it under Xvfb.");
+    }
+
+    /// <summary>Camera placement shared by both loops: above the city, looking across its middle.</summary>
+    internal static readonly Vector3 CameraPosition = new(90f, 45f, 70f);
+    internal static readonly Vector3 CameraTarget = new(240f, 0f, 240f);
+
+    /// <summary>The stress city: boxes on a grid of blocks in four facade materials, a ground plane, a sun and moving boxes.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        RenderSettings.skybox = SkyMaterial.Day();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        var cameraObject = new GameObject("Camera") { tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = 1200f;
+        cameraObject.transform.position = CameraPosition;
+        cameraObject.transform.LookAt(CameraTarget);
+
+        var materials = StressMaterials();
+        var ground = new GameObject("Ground") { isStatic = true };
+        ground.transform.position = new Vector3(240, 0, 240);
+        ground.transform.localScale = new Vector3(60, 1, 60);
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.mesh = Mesh.Plane;
+        gr.material = new Material(new Color(0.45f, 0.45f, 0.47f), "Ground");
+
+        // 2,000 boxes: a 45 x 45 grid minus the last 25, 10.7 m apart, heights from a fixed pattern.
+        for (var i = 0; i < StaticBoxes; i++)
+        {
+            int gx = i % 45, gz = i / 45;
+            var height = 6f + (i * 7919 % 13) * 2f;
+            var box = new GameObject("Block") { isStatic = true };
+            box.transform.position = new Vector3(gx * 10.7f, height / 2f, gz * 10.7f);
+            box.transform.localScale = new Vector3(7f, height, 7f);
+            var r = box.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.Cube;
+            r.material = materials[i % materials.Length];
+        }
+        var moverMaterial = new Material(Color.FromHex("#E2B23A"), "Mover");
+        for (var i = 0; i < MovingBoxes; i++)
+        {
+            var box = new GameObject("Mover");
+            var r = box.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.Cube;
+            r.material = moverMaterial;
+            box.transform.localScale = new Vector3(2.5f, 3f, 10f);
+            box.AddComponent<StressMover>().index = i;
+        }
+        BuildHud?.Invoke(scene);
+    }
+
+    internal static Material[] StressMaterials()
+    {
+        var colours = new[] { "#B9A68F", "#8C9AA6", "#A7725C", "#9A9F88" };
+        var list = new Material[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var facade = BuildingTextures.Windows(128, 128, 4, 3, Color.FromHex(colours[i]), Color.FromHex("#4A6078"), 0.3f, seed: i + 1);
+            list[i] = new Material($"Facade {i}") { mainTexture = facade.albedo };
+            list[i].SetTexture(Material.EmissionMapSlot, facade.emission);
+        }
+        return list;
+    }
+
+    /// <summary>Where moving box <paramref name="index"/> is at <paramref name="time"/> seconds: laps round the city's streets.</summary>
+    internal static (Vector3 Position, float Yaw) MoverPose(int index, float time)
+    {
+        var radius = 40f + index * 3f;
+        var angle = time * (0.2f + index % 7 * 0.02f) + index;
+        var p = new Vector3(240f + MathF.Cos(angle) * radius, 1.5f, 240f + MathF.Sin(angle) * radius);
+        return (p, -angle * Mathf.Rad2Deg);
+    }
+}
+
+/// <summary>Moves one of the stress scene's boxes along its lap.</summary>
+public sealed class StressMover : Behaviour
+{
+    public int index;
+
+    public override void Update()
+    {
+        var (p, yaw) = RenderStress.MoverPose(index, Kerbside.Engine.Timing.Time.time);
+        transform.SetPositionAndRotation(p, Rotation.Euler(0, yaw, 0));
+    }
+}

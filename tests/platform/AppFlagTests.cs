@@ -1,0 +1,75 @@
+using Kerbside.App;
+
+namespace Kerbside.Tests.Platform;
+
+public sealed class AppFlagTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--dt", "0")]
+    [InlineData("--dt", "5")]
+    [InlineData("--size", "640")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--quality", "5")]
+    [InlineData("--quality", "-1")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--sky", "green")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--screenshot", "--frames", "3")]
+    public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Good_command_lines_are_read()
+    {
+        var c = CommandLine.Parse(new[] { "--size", "800x450", "--quality", "4", "--frames", "12", "--dt", "0.02", "--scene", "demo", "--sky", "Night", "--fps", "--data-dir", "/tmp/k" }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(c);
+        Assert.Equal((800, 450), (c!.Width, c.Height));
+        Assert.Equal(4, c.Quality);
+        Assert.Equal(12, c.Frames);
+        Assert.Equal(0.02f, c.FrameTime);
+        Assert.Equal("Demo", c.Scene);
+        Assert.Equal(Kerbside.App.Demo.DemoSky.Night, c.Sky);
+        Assert.True(c.ShowFps);
+        Assert.Equal("/tmp/k", c.DataDir);
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_with_code_two_and_no_stack_trace()
+    {
+        var result = AppProcess.Run(null, "--quality", "9");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--quality", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void The_demo_runs_headless_without_any_display()
+    {
+        var folder = Directory.CreateTempSubdirectory("kerbside-headless").FullName;
+        try
+        {
+            var result = AppProcess.Run(null, "--headless", "--frames", "120", "--scene", "Demo", "--data-dir", folder);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_run_says_so_instead_of_crashing()
+    {
+        var result = AppProcess.Run(null, "--frames", "3", "--no-audio");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Could not open a window", result.Error);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Rendering;
+using Kerbside.Tests.Support;
+
+namespace Kerbside.Tests.Rendering;
+
+public sealed class StaticBatchingTests : EngineTest
+{
+    private static MeshRenderer Box(Material material, Vector3 position, Vector3 scale, bool isStatic = true)
+    {
+        var go = new GameObject("Box") { isStatic = isStatic };
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Cube;
+        r.material = material;
+        return r;
+    }
+
+    [Fact]
+    public void Static_renderers_merge_per_material_in_world_space_and_dynamic_ones_stay_out()
+    {
+        var brick = new Material("Brick");
+        var glass = new Material("Glass");
+        var a = Box(brick, new Vector3(10, 0, 0), Vector3.One);
+        var b = Box(brick, new Vector3(0, 5, 0), new Vector3(2, 2, 2));
+        var c = Box(glass, new Vector3(0, 0, 3), Vector3.One);
+        var moving = Box(brick, Vector3.Zero, Vector3.One, isStatic: false);
+        Host.Step();
+
+        var batches = StaticBatching.Build(RenderWorld.MeshRenderers);
+        Assert.Equal(2, batches.Count);
+        var brickBatch = batches.Single(x => x.material == brick);
+        Assert.Equal(2, brickBatch.rendererCount);
+        Assert.Equal(48, brickBatch.mesh.vertexCount);
+        Assert.True(a.isBatched && b.isBatched && c.isBatched);
+        Assert.False(moving.isBatched);
+        // World space: the first box spans x 9.5 to 10.5, the second y 4 to 6.
+        var bounds = brickBatch.mesh.bounds;
+        Assert.Equal(10.5f, bounds.max.X, 4);
+        Assert.Equal(6f, bounds.max.Y, 4);
+        Assert.Equal(-1f, bounds.min.X, 4);
+    }
+
+    [Fact]
+    public void Switched_off_and_meshless_static_renderers_are_left_out()
+    {
+        var m = new Material();
+        var off = Box(m, Vector3.Zero, Vector3.One);
+        off.gameObject.SetActive(false);
+        var disabled = Box(m, Vector3.One, Vector3.One);
+        disabled.enabled = false;
+        var empty = Box(m, Vector3.One, Vector3.One);
+        empty.mesh = null;
+        Box(m, Vector3.UnitX * 3, Vector3.One);
+        Host.Step();
+        var batches = StaticBatching.Build(RenderWorld.MeshRenderers);
+        Assert.Single(batches);
+        Assert.Equal(1, batches[0].rendererCount);
+        Assert.False(off.isBatched || disabled.isBatched || empty.isBatched);
+    }
+
+    [Fact]
+    public void Mirrored_objects_keep_their_triangles_facing_out()
+    {
+        var m = new Material();
+        Box(m, Vector3.Zero, new Vector3(-1, 1, 1));
+        Host.Step();
+        var mesh = StaticBatching.Build(RenderWorld.MeshRenderers)[0].mesh;
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(face, mesh.normals[t[i]]) > 0f, $"triangle {i / 3} disagrees with its normal");
+        }
+    }
+
+    [Fact]
+    public void Batches_split_before_the_sixteen_bit_vertex_limit()
+    {
+        var m = new Material();
+        // 3,000 cubes of 24 vertices in one cell: 72,000 vertices do not fit one batch.
+        for (var i = 0; i < 3000; i++) Box(m, new Vector3(i % 50, 0, i / 50), Vector3.One * 0.5f);
+        Host.Step();
+        var batches = StaticBatching.Build(RenderWorld.MeshRenderers);
+        Assert.Equal(2, batches.Count);
+        Assert.All(batches, b => Assert.True(b.mesh.vertexCount <= StaticBatching.MaxVerticesPerBatch));
+        Assert.Equal(3000, batches.Sum(b => b.rendererCount));
+    }
+
+    [Fact]
+    public void The_static_version_moves_when_static_geometry_comes_and_goes_but_not_for_moving_objects()
+    {
+        var m = new Material();
+        Host.Step();
+        var v0 = RenderWorld.StaticVersion;
+        var moving = Box(m, Vector3.Zero, Vector3.One, isStatic: false);
+        Assert.Equal(v0, RenderWorld.StaticVersion);
+        var fixedBox = Box(m, Vector3.Zero, Vector3.One);
+        Assert.NotEqual(v0, RenderWorld.StaticVersion);
+        var v1 = RenderWorld.StaticVersion;
+        EngineObject.Destroy(moving.gameObject);
+        Host.Step();
+        Assert.Equal(v1, RenderWorld.StaticVersion);
+        EngineObject.Destroy(fixedBox.gameObject);
+        Host.Step();
+        Assert.NotEqual(v1, RenderWorld.StaticVersion);
+    }
+
+    [Fact]
+    public void Copies_of_static_objects_are_static()
+    {
+        var m = new Material();
+        var original = Box(m, Vector3.Zero, Vector3.One);
+        var copy = EngineObject.Instantiate(original.gameObject);
+        Assert.True(copy.isStatic);
+    }
+}
