@@ -103,7 +103,6 @@ public sealed partial class EventSystem
         var down = ExecuteEvents.ExecuteHierarchy(hit, data, ExecuteEvents.pointerDown);
         var clickTarget = ExecuteEvents.GetHandler<IPointerClickHandler>(hit);
         data.pointerPress = down ?? clickTarget;
-        data.clickHandler = clickTarget;
         data.pointerDrag = ExecuteEvents.GetHandler<IDragHandler>(hit);
         if (data.pointerDrag is not null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);
     }
@@ -143,7 +142,6 @@ public sealed partial class EventSystem
         data.eligibleForClick = false;
         data.pointerPress = null;
         data.pointerDrag = null;
-        data.clickHandler = null;
     }
 
     // A control switched off while held gets its release at once, so a hidden pedal does not stay pressed.

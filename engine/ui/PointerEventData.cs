@@ -60,6 +60,5 @@ public sealed class PointerEventData
 
     internal void ResetUsed() => used = false;
 
-    internal GameObject? clickHandler;
     internal bool seen;
 }

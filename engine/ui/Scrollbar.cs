@@ -8,7 +8,7 @@ namespace Kerbside.Engine.UI;
 /// moves it there; arrow keys and the d-pad step it while the bar is selected. A scroll view can drive one and
 /// be driven by it. The handle's anchors are set by the bar; the handle's parent rectangle is the track.
 /// </summary>
-public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler, IMoveHandler
+public sealed class Scrollbar : Selectable, IDragHandler, IMoveHandler
 {
     /// <summary>The handle; its parent's rectangle is the track it slides along.</summary>
     public RectTransform? handleRect;
@@ -101,10 +101,6 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
             grabOffset = handleRect.ScreenToLocal(eventData.position) - handleRect.rect.center;
         else MoveHandleTo(eventData.position);
     }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
-
-    public void OnBeginDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {
