@@ -12,10 +12,12 @@ namespace Kerbside.Bench;
 /// <param name="medianStep">Median of whole fixed steps: behaviours, traffic, the bus, physics and its callbacks.</param>
 /// <param name="p95Step">95th percentile of the same.</param>
 /// <param name="medianTrafficLogic">Median of the traffic logic alone (every AI car, walker, light controller and the spawner) for one step.</param>
+/// <param name="trafficLogicBytes">Bytes the traffic logic allocated per step (it should allocate none).</param>
+/// <param name="stepBytes">Bytes a whole step allocated, physics included.</param>
 /// <param name="cars">AI cars at the end of the run.</param>
 /// <param name="pedestrians">Walkers.</param>
 /// <param name="staticBoxes">Static boxes of the city (buildings and ground).</param>
-public readonly record struct TrafficStepFigures(double medianStep, double p95Step, double medianTrafficLogic, int cars, int pedestrians, int staticBoxes);
+public readonly record struct TrafficStepFigures(double medianStep, double p95Step, double medianTrafficLogic, double trafficLogicBytes, double stepBytes, int cars, int pedestrians, int staticBoxes);
 
 /// <summary>
 /// The fixed step of a busy level: the bus driving through a 6 × 6 grid city of 1,500 static boxes with 60 AI cars
@@ -43,6 +45,7 @@ public static class TrafficStepBenchmark
 
         var stepTimes = new double[steps];
         var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < steps; i++)
         {
             clock.Restart();
@@ -50,9 +53,12 @@ public static class TrafficStepBenchmark
             stepTimes[i] = clock.Elapsed.TotalMilliseconds;
         }
 
+        var stepBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+
         // The traffic logic alone: the same behaviours' physics-step work, called directly.
         var logicTimes = new double[steps];
         var controllers = area.lightControllers;
+        before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < steps; i++)
         {
             var cars = spawner.cars;
@@ -63,9 +69,11 @@ public static class TrafficStepBenchmark
             spawner.FixedUpdate();
             logicTimes[i] = clock.Elapsed.TotalMilliseconds;
         }
+        var logicBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
         Array.Sort(stepTimes);
         Array.Sort(logicTimes);
-        return new TrafficStepFigures(stepTimes[steps / 2], stepTimes[(int)(steps * 0.95)], logicTimes[steps / 2], spawner.cars.Count, walkers.Count, boxes);
+        return new TrafficStepFigures(stepTimes[steps / 2], stepTimes[(int)(steps * 0.95)], logicTimes[steps / 2], logicBytes, stepBytes,
+            spawner.cars.Count, walkers.Count, boxes);
     }
 
     private static void Frame(GameHost host)

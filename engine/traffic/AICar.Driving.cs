@@ -74,7 +74,7 @@ public sealed partial class AICar
             if (next.isConnector && current.next.Count > 1)
             {
                 // Cars just starting a sibling turn from the same lane are still in front of us.
-                foreach (var sibling in current.next)
+                foreach (var sibling in current.nextList)
                     if (!ReferenceEquals(sibling, next)) ScanLane(sibling, offset, offset + 8f, ref gap, ref leaderSpeed);
             }
             offset += next.length;
@@ -126,9 +126,9 @@ public sealed partial class AICar
 
     private bool MustGiveWay(Lane connection)
     {
-        foreach (var other in connection.conflicts)
+        foreach (var other in connection.conflictList)
             if (other.cars.Count > 0) return true;
-        foreach (var oncoming in connection.yieldTo)
+        foreach (var oncoming in connection.yieldList)
             foreach (var car in oncoming.cars)
                 if (car.speed > 1f && oncoming.length - car._distanceAlong < OncomingWatch && car._plannedConnection?.turn != TurnKind.Left)
                     return true;

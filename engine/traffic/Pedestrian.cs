@@ -88,7 +88,7 @@ public sealed class Pedestrian : Behaviour
     // Anywhere but straight back, unless the corner leaves no other way.
     private static SidewalkPath? Choose(SidewalkNode corner, SidewalkPath? cameBy)
     {
-        var options = corner.paths;
+        var options = corner.pathList;
         if (options.Count == 0) return null;
         if (options.Count == 1) return options[0];
         var pick = Services.RandomNumbers.Range(0, options.Count - (cameBy is null ? 0 : 1));

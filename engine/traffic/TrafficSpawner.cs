@@ -137,10 +137,11 @@ public sealed class TrafficSpawner : Behaviour
     {
         candidates.Clear();
         var r2 = radius * radius;
-        foreach (var lane in net.roadLanes)
+        var lanes = net.roadLanes;
+        for (var i = 0; i < lanes.Count; i++)
         {
-            lane.Project(here, out _, out var d2);
-            if (d2 <= r2) candidates.Add(lane);
+            lanes[i].Project(here, out _, out var d2);
+            if (d2 <= r2) candidates.Add(lanes[i]);
         }
     }
 

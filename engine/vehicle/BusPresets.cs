@@ -24,12 +24,12 @@ public static class BusPresets
     private static readonly Lazy<AudioClip> crash = new(ClipSynth.Crash);
 
     /// <summary>
-    /// A standard city bus (or one measured by <paramref name="spec"/>) standing at <paramref name="position"/> on the
+    /// A standard city bus (or one measured by <paramref name="setup"/>) standing at <paramref name="position"/> on the
     /// road, with one crash sound. With <paramref name="withBody"/> it gets a painted body and tyre models.
     /// </summary>
-    public static VehicleController StandardCityBus(Vector3 position, Quaternion rotation, BusSpec? spec = null, string name = "Bus", bool withBody = true)
+    public static VehicleController StandardCityBus(Vector3 position, Quaternion rotation, BusSetup? setup = null, string name = "Bus", bool withBody = true)
     {
-        var s = spec ?? new BusSpec();
+        var s = setup ?? new BusSetup();
         var root = new GameObject(name) { tag = PlayerTag, layer = s.layer };
         root.transform.SetPositionAndRotation(position, rotation);
 
@@ -77,7 +77,7 @@ public static class BusPresets
         return controller;
     }
 
-    private static void AddAxle(GameObject root, BusSpec s, string label, float z, float wheelLoad, bool front, bool driven)
+    private static void AddAxle(GameObject root, BusSetup s, string label, float z, float wheelLoad, bool front, bool driven)
     {
         var spring = wheelLoad / (0.5f * s.suspensionDistance);
         var sprungMass = wheelLoad / 9.81f;

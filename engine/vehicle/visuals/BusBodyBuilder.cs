@@ -9,19 +9,19 @@ namespace Kerbside.Engine.Vehicle.Visuals;
 public static class BusBodyBuilder
 {
     /// <summary>Builds the body under <paramref name="chassis"/>; returns the body's own paint material (the garage repaints it).</summary>
-    public static Material Build(Transform chassis, BusSpec spec, Color paint, Color stripe)
+    public static Material Build(Transform chassis, BusSetup setup, Color paint, Color stripe)
     {
         var livery = new Material(Color.white, "Bus paint") { mainTexture = LiveryTextures.Classic(paint, stripe) };
         var glass = BodyParts.Paint(new Color(0.1f, 0.13f, 0.17f));
         var dark = BodyParts.Paint(new Color(0.12f, 0.12f, 0.13f));
-        var bottom = spec.floorClearance;
-        var h = spec.height;
-        BodyParts.Part(chassis, "Body", Mesh.Cube, livery, new Vector3(0f, bottom + h / 2f, 0f), new Vector3(spec.width, h, spec.length));
-        BodyParts.Part(chassis, "Windscreen", Mesh.Cube, glass, new Vector3(0f, bottom + h * 0.62f, spec.length / 2f + 0.01f), new Vector3(spec.width * 0.9f, h * 0.5f, 0.04f));
-        BodyParts.Part(chassis, "Roof unit", Mesh.Cube, dark, new Vector3(0f, bottom + h + 0.12f, -spec.length * 0.25f), new Vector3(spec.width * 0.7f, 0.24f, spec.length * 0.3f));
+        var bottom = setup.floorClearance;
+        var h = setup.height;
+        BodyParts.Part(chassis, "Body", Mesh.Cube, livery, new Vector3(0f, bottom + h / 2f, 0f), new Vector3(setup.width, h, setup.length));
+        BodyParts.Part(chassis, "Windscreen", Mesh.Cube, glass, new Vector3(0f, bottom + h * 0.62f, setup.length / 2f + 0.01f), new Vector3(setup.width * 0.9f, h * 0.5f, 0.04f));
+        BodyParts.Part(chassis, "Roof unit", Mesh.Cube, dark, new Vector3(0f, bottom + h + 0.12f, -setup.length * 0.25f), new Vector3(setup.width * 0.7f, 0.24f, setup.length * 0.3f));
         var lamp = BodyParts.Paint(new Color(1f, 0.97f, 0.85f), new Color(0.8f, 0.78f, 0.6f));
         foreach (var side in new[] { -1f, 1f })
-            BodyParts.Part(chassis, "Headlamp", Mesh.Cube, lamp, new Vector3(side * spec.width * 0.36f, bottom + 0.45f, spec.length / 2f + 0.02f), new Vector3(0.35f, 0.16f, 0.04f));
+            BodyParts.Part(chassis, "Headlamp", Mesh.Cube, lamp, new Vector3(side * setup.width * 0.36f, bottom + 0.45f, setup.length / 2f + 0.02f), new Vector3(0.35f, 0.16f, 0.04f));
         return livery;
     }
 

@@ -7,7 +7,7 @@ namespace Kerbside.Engine.Vehicle;
 /// 12-tonne, rear-wheel-drive city bus. Units: kg, metres, N·m, km/h.
 /// </summary>
 [Serializable]
-public sealed class BusSpec
+public sealed class BusSetup
 {
     public float mass = 12000f;
 
