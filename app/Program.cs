@@ -49,6 +49,7 @@ public static class Program
         host.FrameTime = options.FrameTime;
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
+        DemoScene.BuildUi = DemoUi.Build;
         DebugDraw.enabled = options.DebugDraw;
         host.AddScene(DemoScene.Name, DemoScene.Build);
         host.LoadFirstScene(options.Scene);

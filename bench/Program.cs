@@ -17,6 +17,7 @@ public static class Program
                 Console.WriteLine($"engine frame, 2000 behaviours + 200 timed calls: median {FrameBenchmark.MedianFrameMicroseconds(2000):0.0} µs");
                 Console.WriteLine($"physics fixed step, bus + 60 cars + 40 pedestrians + 1500 static boxes: median {PhysicsStepBenchmark.MedianStepMilliseconds(1000):0.000} ms");
                 var traffic = TrafficStepBenchmark.Run(1000);
+                Console.WriteLine($"navigation plan, 370-polygon city: median {NavigationBenchmark.MedianPlanMicroseconds(20001):0.0} µs");
                 Console.WriteLine($"traffic fixed step, same scene with traffic logic: median {traffic.medianStep:0.000} ms (traffic logic {traffic.medianTrafficLogic:0.000} ms)");
                 return 0;
             case "render":

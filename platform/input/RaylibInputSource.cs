@@ -54,6 +54,9 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>The left mouse button acts as the first touch.</summary>
     public bool ForceMobile { get; set; }
 
+    /// <summary>While set, the game sees no mouse buttons or touches (a full-screen advertisement has the pointer).</summary>
+    public bool PointerBlocked { get; set; }
+
     public void BeginFrame()
     {
         for (var i = 0; i < KeyMap.Pairs.Length; i++)
@@ -100,6 +103,13 @@ public sealed class RaylibInputSource : IInputSource
         typedText = typed.Length == 0 ? "" : typed.ToString();
 
         SampleTouches();
+        if (PointerBlocked)
+        {
+            Array.Clear(mouse);
+            Array.Clear(mouseDown);
+            Array.Clear(mouseUp);
+            touches.Clear();
+        }
     }
 
     private void SampleTouches()

@@ -2,9 +2,11 @@ using Kerbside.Engine.Host;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Platform.Ads;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI;
 using Raylib_cs;
 using InputState = Kerbside.Engine.Input.Input;
 
@@ -12,8 +14,8 @@ namespace Kerbside.Platform.Window;
 
 /// <summary>
 /// Runs a <see cref="GameHost"/> in the native window. Each frame the host steps (input, updates, late
-/// updates) and, in its render phase, the scene is drawn, then the <see cref="Overlays"/> in order (the UI
-/// toolkit's drawer, developer views), then the frame is shown. F11 toggles full screen, F3 the debug lines.
+/// updates) and, in its render phase, the scene is drawn, then the UI, then any advertisement on show, then the
+/// <see cref="Overlays"/> in order (developer views), then the frame is shown. F11 toggles full screen, F3 the debug lines.
 /// </summary>
 public static class PlatformLoop
 {
@@ -53,6 +55,8 @@ public static class PlatformLoop
             if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
             Raylib.BeginDrawing();
             renderer.Render();
+            UiDrawer.Draw();
+            AdOverlay.Draw();
             foreach (var overlay in Overlays)
             {
                 try
@@ -76,6 +80,8 @@ public static class PlatformLoop
             {
                 frame++;
                 capture = options.ScreenshotPath is not null && frame == (options.Frames ?? 1);
+                AdOverlay.HandleInput();
+                input.PointerBlocked = AdOverlay.CapturesPointer;
                 if (options.FixedFrameTime is { } dt) host.Step(dt);
                 else host.StepRealTime();
                 sound.Update();
@@ -88,6 +94,7 @@ public static class PlatformLoop
             Renderer = null;
             sound.Dispose();
             renderer.Dispose();
+            UiDrawer.Unload();
             InputState.Source = new ScriptedInput();
             GameWindow.Close();
         }
