@@ -23,6 +23,9 @@ public sealed class CommandLine
     public bool DebugDraw { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>A scripted click, in window pixels from the top-left corner (a screenshot's coordinates).</summary>
+    public System.Numerics.Vector2? Click { get; private set; }
+
     public const string Usage = """
         Usage: Kerbside [options]
           --headless            run without a window
@@ -38,6 +41,8 @@ public sealed class CommandLine
           --mobile              the mouse acts as a touch screen
           --no-audio            do not open the audio device
           --debug-draw          start with the debug lines shown (F3 toggles them)
+          --click X,Y           click the left mouse button at window pixel X,Y (from the top left)
+                                halfway through the --frames run (for screenshot tests)
           --help                show this text
         """;
 
@@ -102,6 +107,9 @@ public sealed class CommandLine
                     case "--data-dir":
                         c.DataDir = Value();
                         break;
+                    case "--click":
+                        c.Click = Point(Value());
+                        break;
                     default:
                         throw new FormatException($"Unknown option \"{arg}\".");
                 }
@@ -111,6 +119,11 @@ public sealed class CommandLine
                 error = ex.Message;
                 return null;
             }
+        }
+        if (c.Click is not null && c.Frames is null)
+        {
+            error = "--click needs --frames, so it knows when to click.";
+            return null;
         }
         if (c.Headless && c.ScreenshotPath is not null)
         {
@@ -134,6 +147,16 @@ public sealed class CommandLine
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
             throw new FormatException($"{flag} needs a number, not \"{text}\".");
         return v;
+    }
+
+    private static System.Numerics.Vector2 Point(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y))
+            return new System.Numerics.Vector2(x, y);
+        throw new FormatException($"--click is X,Y in window pixels (such as 100,80), not \"{text}\".");
     }
 
     private static (int, int) Size(string text)

@@ -67,6 +67,7 @@ public static class Program
             FixedFrameTime = options.ScreenshotPath is not null || options.FrameTimeGiven ? options.FrameTime : null,
             ForceMobile = options.ForceMobile,
             Audio = !options.NoAudio,
+            Click = options.Click,
         });
     }
 

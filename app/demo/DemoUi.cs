@@ -20,7 +20,7 @@ public sealed class DemoUi : Behaviour
     public void Press()
     {
         presses++;
-        if (buttonLabel is not null) buttonLabel.text = $"Pressed {presses}";
+        if (buttonLabel is not null) buttonLabel.text = presses == 1 ? "Pressed 1 time" : $"Pressed {presses} times";
     }
 
     public static void Build(Scene scene)

@@ -54,6 +54,16 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>The left mouse button acts as the first touch.</summary>
     public bool ForceMobile { get; set; }
 
+    /// <summary>
+    /// A scripted pointer for screenshot tests: while set, the mouse is at this window pixel (top-left origin)
+    /// with the left button held as <see cref="ScriptedPressed"/> says, whatever the real mouse does.
+    /// </summary>
+    public Vector2? ScriptedPointer { get; set; }
+
+    public bool ScriptedPressed { get; set; }
+
+    private bool scriptedWasPressed;
+
     /// <summary>While set, the game sees no mouse buttons or touches (a full-screen advertisement has the pointer).</summary>
     public bool PointerBlocked { get; set; }
 
@@ -102,6 +112,15 @@ public sealed class RaylibInputSource : IInputSource
             if (c < 0x110000 && !char.IsControl((char)Math.Min(c, 0xFFFF))) typed.Append(char.ConvertFromUtf32(c));
         typedText = typed.Length == 0 ? "" : typed.ToString();
 
+        if (ScriptedPointer is { } at)
+        {
+            mouseDelta = new Vector2(at.X, screen.Y - at.Y) - mousePosition;
+            mousePosition = new Vector2(at.X, screen.Y - at.Y);
+            mouse[0] = ScriptedPressed;
+            mouseDown[0] = ScriptedPressed && !scriptedWasPressed;
+            mouseUp[0] = !ScriptedPressed && scriptedWasPressed;
+            scriptedWasPressed = ScriptedPressed;
+        }
         SampleTouches();
         if (PointerBlocked)
         {

@@ -80,6 +80,12 @@ public static class PlatformLoop
             {
                 frame++;
                 capture = options.ScreenshotPath is not null && frame == (options.Frames ?? 1);
+                if (options.Click is { } click && options.Frames is { } total)
+                {
+                    var clickFrame = System.Math.Max(1, total / 2);
+                    input.ScriptedPointer = click;
+                    input.ScriptedPressed = frame == clickFrame;
+                }
                 AdOverlay.HandleInput();
                 input.PointerBlocked = AdOverlay.CapturesPointer;
                 if (options.FixedFrameTime is { } dt) host.Step(dt);

@@ -29,4 +29,7 @@ public sealed class WindowOptions
 
     /// <summary>Opens the audio device (off: silent, as on a machine without one).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>A scripted left click at this window pixel (from the top left), pressed halfway through <see cref="Frames"/> and released the frame after.</summary>
+    public System.Numerics.Vector2? Click { get; init; }
 }

@@ -75,6 +75,48 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(lighter < darker / 10, $"{lighter} pixels got lighter, {darker} darker");
     }
 
+    // The demo's UI panel is laid out for 1280×720; these shots are 640×360, so every UI length halves.
+    private const float UiScale = 0.5f;
+
+    [DisplayFact]
+    public void The_ui_panel_draws_its_colours_inside_its_rectangle()
+    {
+        var image = Shoot("ui");
+        // The panel's margin (left of its children) shows the panel's dark blue; the swatch shows its green.
+        var margin = AppProcess.Mean(image, (int)(26 * UiScale), (int)(300 * UiScale), 6, 40);
+        Assert.True(margin.B > margin.R + 20 && margin.R < 60 && margin.G < 80, $"panel margin {margin}");
+        var swatch = AppProcess.Mean(image, (int)(120 * UiScale), (int)(128 * UiScale), 60, 6);
+        Assert.True(swatch.G > swatch.R + 60 && swatch.G > swatch.B + 30, $"swatch {swatch}");
+        // Just outside the panel, to its right, is the scene, not the panel's colour.
+        var outside = AppProcess.Mean(image, (int)(420 * UiScale), (int)(300 * UiScale), 10, 40);
+        Assert.True(System.Math.Abs(outside.R - margin.R) + System.Math.Abs(outside.G - margin.G) + System.Math.Abs(outside.B - margin.B) > 40,
+            $"outside {outside}, margin {margin}");
+    }
+
+    [DisplayFact]
+    public void A_click_on_the_button_changes_its_label()
+    {
+        // The button is 200×48 at the top of the 360-wide panel, 148 below its top edge; the panel sits 24 from the corner.
+        var (x, y, w, h) = ((int)((24 + 80) * UiScale), (int)((24 + 148) * UiScale), (int)(200 * UiScale), (int)(48 * UiScale));
+        var before = Shoot("unclicked");
+        var after = Shoot("clicked", "--click", $"{x + w / 2},{y + h / 2}");
+        // "Press me" sits in the middle of the button; "Pressed 1 time" is wide enough to reach its left edge.
+        // (Hovering tints the whole button, so only the text's reach tells a click from a hover.)
+        int Letters((int Width, int Height, byte[] Rgba) image)
+        {
+            var count = 0;
+            for (var py = y + 4; py < y + h - 4; py++)
+                for (var px = x + 4; px < x + w * 15 / 100; px++)
+                {
+                    var i = (py * image.Width + px) * 4;
+                    if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 200 && image.Rgba[i + 2] > 200) count++;
+                }
+            return count;
+        }
+        Assert.Equal(0, Letters(before));
+        Assert.True(Letters(after) > 5, $"only {Letters(after)} light pixels at the button's left edge after the click");
+    }
+
     public void Dispose()
     {
         try
