@@ -33,8 +33,8 @@ public static class RenderStress
     public const int Height = 720;
     public const int WarmUpFrames = 20;
 
-    /// <summary>HUD HOOK: builds the HUD (150 widgets) into the stress scene; its drawer goes in <see cref="PlatformLoop.Overlays"/>.</summary>
-    public static Action<Scene>? BuildHud { get; set; }
+    /// <summary>Builds the HUD (150 widgets) into the stress scene.</summary>
+    public static Action<Scene>? BuildHud { get; set; } = StressHud.Build;
 
     /// <summary>Runs <paramref name="frames"/> measured frames at <paramref name="quality"/> (0 to 4) through the engine and its renderer.</summary>
     /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
@@ -51,6 +51,7 @@ public static class RenderStress
         {
             Raylib.BeginDrawing();
             renderer.Render();
+            Kerbside.Platform.UI.UiDrawer.Draw();
             foreach (var overlay in PlatformLoop.Overlays) overlay();
             Raylib.EndDrawing();
         }
