@@ -1,0 +1,19 @@
+namespace Kerbside.Game.Scenes.Levels;
+
+/// <summary>
+/// A level as the designer writes it: where the bus starts, the stops in order, where the route ends, the
+/// time limit and the objective text shown before the clock starts.
+/// </summary>
+public sealed record LevelDesign(
+    int Number,
+    string Title,
+    RoadSpot Start,
+    IReadOnlyList<StopDesign> Stops,
+    RoadSpot Finish,
+    float TimeLimit,
+    string Objective)
+{
+    public bool IsSnow => Number >= 11;
+
+    public bool IsTimeTrial => Number == 10;
+}
