@@ -50,6 +50,21 @@ internal static partial class World
         ProcessRequestedLoad();
     }
 
+    private static UIEvent? guiEvent;
+    private static readonly Action<Behaviour> callOnGui = static b => b.OnGUI(guiEvent!);
+
     /// <summary>Delivers one event of the immediate-mode UI pass to every running OnGUI behaviour.</summary>
-    internal static void DeliverGuiEvent(UIEvent e) => GuiList.ForEachRunning(b => b.OnGUI(e), "OnGUI");
+    internal static void DeliverGuiEvent(UIEvent e)
+    {
+        if (GuiList.Count == 0) return;
+        guiEvent = e;
+        try
+        {
+            GuiList.ForEachRunning(callOnGui, "OnGUI");
+        }
+        finally
+        {
+            guiEvent = null;
+        }
+    }
 }

@@ -130,6 +130,8 @@ public sealed class GameHost : IDisposable
     {
         Rendering?.Invoke();
         CollectPointerEvents();
+        // Nobody listening (a scene without immediate-mode UI): no events to make.
+        if (UiEvent is null && World.GuiList.Count == 0) return;
         foreach (var e in uiEvents) Deliver(e);
         Deliver(new UIEvent(UIEventType.Repaint, InputState.mousePosition.AsVector2()));
     }

@@ -49,23 +49,38 @@ internal sealed class CoroutineScheduler
         foreach (var co in owner.coroutines.ToArray()) Finish(co);
     }
 
-    /// <summary>After Update and timed calls: resume sequences waiting a frame, game seconds, real seconds or a condition.</summary>
-    public void ResumeFrameWaits(double now, double realNow, int frame) =>
-        ResumeWhere(co => co.Wait switch
-        {
-            WaitKind.NextFrame => co.LastStepFrame < frame,
-            WaitKind.Seconds => now + 1e-9 >= co.ResumeAt,
-            WaitKind.RealSeconds => realNow + 1e-9 >= co.ResumeAt,
-            WaitKind.Condition => co.LastStepFrame < frame && co.Condition!(),
-            _ => false,
-        });
+    // The frame's clock, read by the static wait tests below (kept here so the per-frame resume allocates nothing).
+    private double frameNow, frameRealNow;
+    private int frameNumber;
 
-    public void ResumeEndOfFrame() => ResumeWhere(co => co.Wait == WaitKind.EndOfFrame);
-
-    public void ResumeFixedStep() => ResumeWhere(co => co.Wait == WaitKind.FixedStep);
-
-    private void ResumeWhere(Func<Coroutine, bool> ready)
+    private static readonly Func<CoroutineScheduler, Coroutine, bool> frameWaitOver = static (s, co) => co.Wait switch
     {
+        WaitKind.NextFrame => co.LastStepFrame < s.frameNumber,
+        WaitKind.Seconds => s.frameNow + 1e-9 >= co.ResumeAt,
+        WaitKind.RealSeconds => s.frameRealNow + 1e-9 >= co.ResumeAt,
+        WaitKind.Condition => co.LastStepFrame < s.frameNumber && co.Condition!(),
+        _ => false,
+    };
+
+    private static readonly Func<CoroutineScheduler, Coroutine, bool> endOfFrameWait = static (_, co) => co.Wait == WaitKind.EndOfFrame;
+    private static readonly Func<CoroutineScheduler, Coroutine, bool> fixedStepWait = static (_, co) => co.Wait == WaitKind.FixedStep;
+
+    /// <summary>After Update and timed calls: resume sequences waiting a frame, game seconds, real seconds or a condition.</summary>
+    public void ResumeFrameWaits(double now, double realNow, int frame)
+    {
+        frameNow = now;
+        frameRealNow = realNow;
+        frameNumber = frame;
+        ResumeWhere(frameWaitOver);
+    }
+
+    public void ResumeEndOfFrame() => ResumeWhere(endOfFrameWait);
+
+    public void ResumeFixedStep() => ResumeWhere(fixedStepWait);
+
+    private void ResumeWhere(Func<CoroutineScheduler, Coroutine, bool> ready)
+    {
+        if (running.Count == 0) return;
         snapshot.Clear();
         snapshot.AddRange(running);
         foreach (var co in snapshot)
@@ -74,7 +89,7 @@ internal sealed class CoroutineScheduler
             bool go;
             try
             {
-                go = ready(co);
+                go = ready(this, co);
             }
             catch (Exception ex) when (!World.RethrowBehaviourExceptions)
             {
