@@ -69,6 +69,24 @@ public class RoadNetworkTests
     }
 
     [Fact]
+    public void Following_past_a_lane_end_carries_on_along_the_chosen_connection()
+    {
+        var net = RoadNetwork.Build(Streets.Crossroads());
+        var lane = Streets.OuterLane(Streets.ApproachHeading(net.intersections[0], 0f));
+        var right = lane.next.ToList().FindIndex(c => c.turn == TurnKind.Right);
+        var start = new LanePoint(lane, lane.length - 5f, lane.PointAt(lane.length - 5f));
+
+        var onTurn = RoadNetwork.Follow(start, 8f, _ => right);
+        Assert.Same(lane.next[right], onTurn.lane);
+        Assert.Equal(3f, onTurn.distanceAlong, 3);
+
+        var beyond = RoadNetwork.Follow(start, 5f + lane.next[right].length + 20f, l => l == lane ? right : 0);
+        Assert.Same(lane.next[right].next[0], beyond.lane);
+        Assert.Equal(20f, beyond.distanceAlong, 2);
+        Assert.True(beyond.direction.X > 0.99f, "a right turn from northbound heads east");
+    }
+
+    [Fact]
     public void A_road_to_a_missing_intersection_is_refused()
     {
         var layout = new RoadLayout();
@@ -76,5 +94,46 @@ public class RoadNetworkTests
         layout.AddIntersection(new Vector3(0, 0, 100));
         layout.roads.Add(new LayoutRoad { from = 0, to = 5 });
         Assert.Throws<ArgumentException>(() => RoadNetwork.Build(layout));
+    }
+}
+
+public class CarriagewayPolygonTests
+{
+    private static bool Inside(Vector3[] polygon, Vector3 p)
+    {
+        // Counter-clockwise in (x, z): inside when left of (or on) every edge.
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            if ((b.X - a.X) * (p.Z - a.Z) - (b.Z - a.Z) * (p.X - a.X) < -0.05f) return false;
+        }
+        return true;
+    }
+
+    public static IEnumerable<object[]> Layouts()
+    {
+        yield return new object[] { "grid", RoadLayout.Grid(3, 2, 100f) };
+        yield return new object[] { "crossroads", Streets.Crossroads() };
+        var bend = new RoadLayout();
+        bend.AddRoad(bend.AddIntersection(new Vector3(0, 0, 100)), bend.AddIntersection(Vector3.Zero, signalled: false));
+        bend.AddRoad(1, bend.AddIntersection(new Vector3(100, 0, 0)));
+        yield return new object[] { "bend", bend };
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_lane_lies_on_the_carriageway_and_every_street_corner_off_it(string name, RoadLayout layout)
+    {
+        var net = RoadNetwork.Build(layout);
+        var polygons = net.CarriagewayPolygons();
+        foreach (var lane in net.lanes)
+            for (var s = 0f; s <= lane.length; s += 0.5f)
+            {
+                var p = lane.PointAt(s);
+                Assert.True(polygons.Any(poly => Inside(poly, p)), $"{name}: {lane} at {s:0.0} ({p}) is off the carriageway");
+            }
+        foreach (var corner in net.sidewalkNodes)
+            Assert.False(polygons.Any(poly => Inside(poly, corner.position)), $"{name}: corner at {corner.position} is on the road");
     }
 }

@@ -30,6 +30,26 @@ public class DrivetrainTests : EngineTest
     }
 
     [Fact]
+    public void A_six_wheel_bus_stands_level_and_still_then_drives_off()
+    {
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.size = new Vector3(400f, 2f, 400f);
+        ground.center = new Vector3(0f, -1f, 0f);
+        var bus = BusPresets.StandardCityBus(new Vector3(0f, 0.02f, -150f), Quaternion.Identity, new BusSpec { rearAxles = 2, mass = 15000f }, withBody: false);
+        Assert.Equal(6, bus.allWheels.Count);
+        VehicleInputs.SetScripted(0f, 0f, 0f, 0f);
+        Host.RunFor(3f);
+        var from = bus.transform.position;
+        Host.RunFor(5f);
+        Assert.True(Vector3.Distance(from, bus.transform.position) < 0.05f);
+        Assert.True(bus.transform.up.Y > 0.999f, "level on its springs");
+        Assert.All(bus.allWheels, w => Assert.InRange(w.compression, 0.3f * w.suspensionDistance, 0.7f * w.suspensionDistance));
+        VehicleInputs.SetScripted(1f, 0f, 0f, 0f);
+        Host.RunFor(5f);
+        Assert.InRange(bus.speed, 10f, 40f);
+    }
+
+    [Fact]
     public void Holding_the_brake_at_a_standstill_reverses_and_the_throttle_then_stops_and_goes_forward()
     {
         var track = new TestTrack(Host);
