@@ -70,7 +70,7 @@ public sealed partial class GameplayHud
         speedNeedle = Dial(panel, SpeedScale, Placement.BottomLeft(SpeedScale.size.X, SpeedScale.size.Y, 214f, 2f),
             Marks(0f, 160f, 20f, v => v.ToString(CultureInfo.InvariantCulture)), 58f, 14f, 72f, 4f);
         var speedo = speedNeedle.transform.parent!.gameObject;
-        dashboardDisplay.speedText = Value(speedo.GetComponent<Image>()!, "Speed", "0", Placement.BottomLeft(70f, 28f, 55f, 22f), 24f, Alignment.Center);
+        dashboardDisplay.speedText = Value(speedo.GetComponent<Image>()!, "Speed", "0", Placement.BottomLeft(70f, 30f, 55f, 21f), 24f, Alignment.Center);
         dashboardDisplay.unitText = Caption(speedo.GetComponent<Image>()!, "KM/H", Placement.BottomLeft(70f, 14f, 55f, 9f), Alignment.Center, HudTheme.InkDim);
         dashboardDisplay.unitText.fontSize = 11f;
 

@@ -55,7 +55,9 @@ public sealed partial class GameplayHud
             {
                 calls.Add(rewardedVideo, nameof(RewardedVideoLink.ShowRewardedVideo));
                 calls.Add(dashboard, nameof(DashboardInputs.RewardedVideoRefil), FreeRefillAmount);
-            }, 22f, 24f);
+            }, 20f, 24f);
+        // The caption keeps clear of the "VIDEO" tag on the right.
+        Placement.Stretch(46f, 0f, 70f, 0f).ApplyTo(freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<RectTransform>()!);
         UiBuilder.Label(freeRefillButton, "Tag", "VIDEO", Placement.Right(54f, 18f, 10f), 12f, HudTheme.Ink, Alignment.Right, FontStyle.Bold);
 
         var error = UiBuilder.Panel(panel, "Cash Error", Placement.TopLeft(RefillRowWidth, 30f, 14f, 302f), HudTheme.Stop, 15f);
