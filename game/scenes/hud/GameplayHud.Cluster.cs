@@ -18,6 +18,11 @@ public sealed partial class GameplayHud
 
     private static readonly UiColor NeedleColor = UiColor.Hex("#FF5A36");
 
+    // Faces never change once painted, so every build (each level load) shares them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<GaugeFace, HudTexture> paintedFaces = new();
+
+    private static HudTexture FaceTexture(GaugeFace face) => paintedFaces.GetOrAdd(face, static f => f.Paint());
+
     /// <summary>Rev counter: RPM / 50 degrees, 0 to 3000 rpm over 60°, the pivot below a meter window.</summary>
     public static readonly GaugeFace RpmScale = new("Rev Counter", GaugeShape.Window, new Vector2(190f, 112f), new Vector2(95f, -40f),
         136f, -30f, 1f / 50f, 3000f, 500f, 100f, 2300f, 3000f);
@@ -114,7 +119,7 @@ public sealed partial class GameplayHud
     private static GameObject Dial(Component parent, GaugeFace face, Placement place, (float value, string text)[] marks, float markRadius,
         float markSize, float needleLength, float needleWidth, bool masked = false)
     {
-        var image = UiBuilder.Image(parent, face.name, place, face.Paint());
+        var image = UiBuilder.Image(parent, face.name, place, FaceTexture(face));
         image.raycastTarget = false;
         // A meter window hides the part of the needle below it.
         if (masked) image.gameObject.AddComponent<RectMask>();
