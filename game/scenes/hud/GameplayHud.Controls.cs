@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.UI;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Engine.Vehicle.Controls;
+
+namespace Kerbside.Game.Scenes.Hud;
+
+// The vehicle package's on-screen driving controls (pedals always, one steering group per scheme), dressed in
+// the HUD's colours. Their places and sizes stay the package's own.
+public sealed partial class GameplayHud
+{
+    private void BuildControls()
+    {
+        // The builder shows a scheme and sets the package's steering flags to match; the flags belong to the
+        // player's last choice (menu or pause panel), so building the HUD must not change them.
+        var wheel = VehicleSettings.useSteeringWheel;
+        var tilt = VehicleSettings.useTilt;
+        controls = VehicleControlsBuilder.Build(canvas, VehicleControlScheme.Arrows);
+        VehicleSettings.useSteeringWheel = wheel;
+        VehicleSettings.useTilt = tilt;
+        controlsBtn = new[] { controls.tilt, controls.arrows, controls.steeringWheel };
+
+        Dress(controls.pedals, "Gas", HudTheme.Go.WithAlpha(0.85f));
+        Dress(controls.pedals, "Brake", HudTheme.Stop.WithAlpha(0.85f));
+        Dress(controls.pedals, "Handbrake", HudTheme.Glass);
+        DressArrow("Left", HudIcons.IndicatorLeft);
+        DressArrow("Right", HudIcons.IndicatorRight);
+        DressWheel();
+        DressTilt();
+    }
+
+    private static Image Dress(GameObject group, string name, UiColor color)
+    {
+        var image = group.transform.Find(name)!.gameObject.GetComponent<Image>()!;
+        image.color = color;
+        image.cornerRadius = 18f;
+        var edge = UiBuilder.Panel(image, "Edge", Placement.Fill, HudTheme.GlassEdge, 18f);
+        edge.borderWidth = 2f;
+        edge.raycastTarget = false;
+        edge.transform.SetAsFirstSibling();
+        if (image.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label)
+        {
+            label.fontSize = 22f;
+            label.effect = TextEffect.Shadow;
+            label.effectColor = UiColor.Hex("#00000066");
+            label.effectDistance = new Vector2(1.5f, -1.5f);
+        }
+        return image;
+    }
+
+    // The arrows show a pictogram instead of their "<" and ">" captions.
+    private void DressArrow(string name, HudTexture icon)
+    {
+        var image = Dress(controls.arrows, name, HudTheme.Glass);
+        image.transform.Find("Label")?.gameObject.SetActive(false);
+        Icon(image, "Icon", icon, Placement.Center(64f, 64f), HudTheme.Ink);
+    }
+
+    private void DressWheel()
+    {
+        var wheel = controls.steeringWheel.transform.Find("Wheel")!.gameObject.GetComponent<Image>()!;
+        wheel.texture = HudIcons.SteeringWheel;
+        wheel.color = UiColor.Hex("#E8EEF7E6");
+        wheel.transform.Find("Spoke")?.gameObject.SetActive(false);
+        if (wheel.transform.Find("Top mark")?.gameObject.GetComponent<Image>() is { } mark) mark.color = HudTheme.Accent;
+    }
+
+    private void DressTilt()
+    {
+        if (controls.tilt.transform.Find("Tilt hint")?.gameObject.GetComponent<Text>() is not { } hint) return;
+        var badge = Glass(controls.tilt.transform, "Tilt Badge", Placement.BottomLeft(260f, 52f, 30f, 34f));
+        badge.raycastTarget = false;
+        badge.transform.SetSiblingIndex(0);
+        Icon(badge, "Icon", HudIcons.Tilt, Placement.Left(36f, 36f, 12f), HudTheme.Accent);
+        hint.fontSize = 18f;
+        hint.fontStyle = FontStyle.Bold;
+        var rect = hint.rectTransform;
+        Placement.BottomLeft(196f, 40f, 84f, 40f).ApplyTo(rect);
+        hint.alignment = Alignment.Left;
+    }
+}

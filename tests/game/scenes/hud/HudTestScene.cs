@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Host;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.View;
+
+namespace Kerbside.Tests.Game.Scenes.Hud;
+
+/// <summary>The HUD built into the test host's running scene with a gameplay manager and a dashboard, as the gameplay scene has them.</summary>
+internal sealed class HudTestScene
+{
+    private HudTestScene(GameHost host, DummyGameManager manager, DashboardInputs dashboard, GameplayHud hud)
+    {
+        this.host = host;
+        this.manager = manager;
+        this.dashboard = dashboard;
+        this.hud = hud;
+    }
+
+    public GameHost host { get; }
+    public DummyGameManager manager { get; }
+    public DashboardInputs dashboard { get; }
+    public GameplayHud hud { get; }
+
+    public static HudTestScene Build(GameHost host, Vector2? screen = null)
+    {
+        UiScreen.size = screen ?? UiScreen.DefaultSize;
+        host.Scripted.ScreenSize = UiScreen.size;
+
+        // The manager wakes once the scene's parts are in place, as it does in a built scene.
+        var managerObject = new GameObject("Manager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<DummyGameManager>();
+        var levels = new GameObject("Levels");
+        new GameObject("Level 0").transform.SetParent(levels.transform);
+        var starts = new GameObject("Start Points");
+        new GameObject("Start 0").transform.SetParent(starts.transform);
+        manager.levelsParent = levels;
+        manager.levelsParentPos = starts;
+        // A stop with passengers to serve, so the manager does not offer the door-close button at once.
+        manager.picks = 1;
+        // What the level's stop sequencer hands over: five minutes on the clock.
+        manager.levelTimer = 300f;
+        var dashboard = new GameObject("Dashboard").AddComponent<DashboardInputs>();
+
+        var hud = GameplayHud.Build(manager, dashboard);
+        managerObject.SetActive(true);
+        host.Step();
+        return new HudTestScene(host, manager, dashboard, hud);
+    }
+
+    /// <summary>Clicks the middle of a control with the mouse: down in one frame, up in the next.</summary>
+    public void Tap(Component control)
+    {
+        host.Scripted.MoveMouse(CentreOf(control));
+        host.Scripted.PressMouse();
+        host.Step();
+        host.Scripted.ReleaseMouse();
+        host.Step();
+    }
+
+    public static Vector2 CentreOf(Component control) => control.gameObject.GetComponent<RectTransform>()!.screenRect.center;
+
+    /// <summary>Confirms the objective, which the level starts with, so the driving HUD can be used.</summary>
+    public void StartDriving()
+    {
+        Tap(hud.objectiveOk);
+        Assert.False(hud.objectivePanel.activeSelf);
+    }
+
+    public void OpenRefill()
+    {
+        Tap(hud.refillOpen);
+        host.RunFor(1f);   // the panel slides in
+    }
+}
