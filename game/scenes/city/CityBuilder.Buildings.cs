@@ -93,22 +93,21 @@ public sealed partial class CityBuilder
         }
     }
 
-    /// <summary>A house or low block with a gable roof (the suburbs round the city).</summary>
+    /// <summary>
+    /// A house or low block with a gable roof (the suburbs round the city), merged with its neighbours' meshes;
+    /// its collider stands alone.
+    /// </summary>
     private void House(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, string colliderGroup)
     {
         var height = floors * style.floorHeight;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
-        var lo = new Vector3(min.X - centre.X, 0f, min.Z - centre.Z);
-        var hi = new Vector3(max.X - centre.X, height, max.Z - centre.Z);
-        var walls = new MeshBuilder();
-        ShapeKit.Walls(walls, lo, hi, style.RepeatWidth(style.bayWidth), style.RepeatHeight(style.floorHeight), OneOf(r, style.tints));
-        StaticPiece.Twin("House", walls.ToMesh("House walls"), style.look, centre, cityBuildings, snowBuildings);
-        var roofBuilder = new MeshBuilder();
+        var lo = new Vector3(min.X, 0f, min.Z);
+        var hi = new Vector3(max.X, height, max.Z);
+        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.RepeatWidth(style.bayWidth), style.RepeatHeight(style.floorHeight), OneOf(r, style.tints));
         var ridgeAlongX = hi.X - lo.X >= hi.Z - lo.Z;
         var span = ridgeAlongX ? hi.Z - lo.Z : hi.X - lo.X;
         var shade = 0.85f + 0.15f * (float)r.NextDouble();
-        ShapeKit.GableRoof(roofBuilder, lo, hi, span * 0.35f, ridgeAlongX, new Color(shade, shade, shade));
-        StaticPiece.Twin("House roof", roofBuilder.ToMesh("House roof"), looks.tiles, centre, cityBuildings, snowBuildings);
-        Solid(colliderGroup, new Vector3(min.X, 0f, min.Z), new Vector3(max.X, height, max.Z), CameraWallLayer);
+        ShapeKit.GableRoof(pile.For(looks.tiles, centre, 16), lo, hi, span * 0.35f, ridgeAlongX, new Color(shade, shade, shade));
+        Solid(colliderGroup, lo, hi, CameraWallLayer);
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class CityBuilder
     private readonly Mesh ball = ShapeKit.LowSphere();
     private readonly Mesh cone = ShapeKit.LowCone();
     private readonly Mesh disc = Disc();
+    private readonly Mesh mound = ShapeKit.LowSphere(6, 4);
 
     private static readonly Color[] LeafTints =
     {

@@ -157,14 +157,17 @@ public sealed partial class CityBuilder
                 var s = 14f + Range(r, 0f, 6f);
                 while (s < length - 20f)
                 {
-                    var run = MathF.Min(Range(r, 6f, 14f), length - 14f - s);
-                    var at = a + d * (s + run / 2f) + right * (side * (Kerb + 0.6f)) + Vector3.UnitY * SidewalkTop;
+                    // Short, low mounds with gaps read as shovelled snow; long smooth ones look like pipes.
+                    var run = MathF.Min(Range(r, 3.5f, 9f), length - 14f - s);
+                    var at = a + d * (s + run / 2f) + right * (side * (Kerb + Range(r, 0.6f, 0.8f))) + Vector3.UnitY * (SidewalkTop - 0.04f);
                     if (!OnDriveway(at, run / 2f + 1f))
                     {
-                        var size = MathF.Abs(d.X) > 0.5f ? new Vector3(run, 0.7f, 1f) : new Vector3(1f, 0.7f, run);
-                        ShapeKit.Append(pile.For(looks.snowCover, at, 60), ball, ShapeKit.Place(at, size), Color.white);
+                        var height = Range(r, 0.36f, 0.55f);
+                        var width = Range(r, 0.9f, 1.2f);
+                        var size = MathF.Abs(d.X) > 0.5f ? new Vector3(run, height, width) : new Vector3(width, height, run);
+                        ShapeKit.Append(pile.For(looks.snowCover, at, 40), mound, ShapeKit.Place(at, size), Color.white);
                     }
-                    s += run + Range(r, 3f, 9f);
+                    s += run + Range(r, 2f, 7f);
                 }
             }
         }

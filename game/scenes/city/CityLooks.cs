@@ -69,7 +69,7 @@ internal sealed class CityLooks
         modern = Facade("Modern", new Color(0.94f, 0.94f, 0.93f), new Color(0.14f, 0.17f, 0.2f), 4, 8, 3.4f, 2.1f, 69,
             new[] { "#FFFFFF", "#EDEDED", "#E3E8EA", "#F0ECE4" });
         roof = new Look("Roof", Lit("Roof", Color.white, CityTextures.Gravel()), snow);
-        tiles = new Look("Roof tiles", Lit("Roof tiles", new Color(0.58f, 0.28f, 0.2f)), snow);
+        tiles = new Look("Roof tiles", Lit("Roof tiles", new Color(0.58f, 0.28f, 0.2f)), snow, true, PropRegion);
         var shopAtlas = CityTextures.ShopAtlas(new[]
         {
             ("CAFE", Color.FromHex("#2E5E4E"), Color.FromHex("#2E7D5B")),
@@ -133,7 +133,7 @@ internal sealed class CityLooks
             m.SetTexture(Material.EmissionMapSlot, tex.emission);
             return m;
         }
-        var look = new Look(name, Make(name + " facade", DayWindowGlow), Make(name + " facade, snow", SnowWindowGlow));
+        var look = new Look(name, Make(name + " facade", DayWindowGlow), Make(name + " facade, snow", SnowWindowGlow), true, PropRegion);
         return new FacadeStyle(look, floorHeight, bayWidth, floors, bays, Array.ConvertAll(tints, Color.FromHex));
     }
 

@@ -85,7 +85,7 @@ public sealed class SnowFall : Behaviour
         for (var f = 0; f < flakes; f++)
         {
             var c = new Vector3((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble()) * size;
-            var r = 0.03f + 0.03f * (float)random.NextDouble();
+            var r = 0.015f + 0.02f * (float)random.NextDouble();
             var first = b.vertexCount;
             foreach (var a in axes) b.AddVertex(c + a * r, a, Vector2.Zero);
             // Eight faces: one per octant, each from one +/- X, Y and Z tip.

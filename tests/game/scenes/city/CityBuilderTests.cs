@@ -5,6 +5,7 @@ using Kerbside.Engine.Navigation;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Traffic;
+using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Tests.Support;
 
@@ -79,6 +80,30 @@ public class CityBuilderTests : EngineTest
             Assert.Same(ground, hit.collider);
             Assert.Equal(0f, hit.point.Y, 3);
         }
+    }
+
+    [Fact]
+    public void A_bus_drives_up_a_kerb_lane_on_the_city_ground()
+    {
+        BuildCity();
+        var start = CityPlan.KerbLane(1, 1, CityPlan.North, 40f);
+        var bus = BusPresets.StandardCityBus(start + Vector3.UnitY * 0.02f, CityPlan.Facing(CityPlan.North), withBody: false);
+        VehicleInputs.SetScripted(0f, 0f, 0f, 0f);
+        Host.RunFor(2f);
+        VehicleInputs.SetScripted(0.5f, 0f, 0f, 0f);
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < 8 * 50; i++)
+        {
+            Host.Step(0.02f);
+            lowest = MathF.Min(lowest, bus.transform.position.Y);
+            highest = MathF.Max(highest, bus.transform.position.Y);
+        }
+        var p = bus.transform.position;
+        Assert.True(p.Z - start.Z > 30f, $"the bus got only to {p}");
+        Assert.True(MathF.Abs(p.X - start.X) < 1f, $"the bus wandered to {p}");
+        Assert.InRange(lowest, -0.15f, 0.3f);
+        Assert.InRange(highest, -0.15f, 0.3f);
     }
 
     [Fact]
