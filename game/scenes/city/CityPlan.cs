@@ -17,6 +17,9 @@ public static class CityPlan
     public const int LanesPerDirection = 2;
     public const float RoadHalfWidth = LaneWidth * LanesPerDirection;   // 7 m: centre line to kerb
     public const float SidewalkWidth = 3f;
+
+    /// <summary>How far the sidewalks (and the kerbs) stand above the road, metres.</summary>
+    public const float SidewalkHeight = 0.12f;
     public const float SpeedLimit = 50f;
 
     /// <summary>Lateral distance from the centre line to the middle of the kerb-side lane.</summary>
