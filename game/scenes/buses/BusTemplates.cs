@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kerbside.Engine.Animation;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.UI;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+
+namespace Kerbside.Game.Scenes.Buses;
+
+/// <summary>
+/// The bus templates of the garage and the gameplay scene, index = bus number (see <see cref="BusDesigns"/>).
+/// Each is a drivable bus with its origin on the road under the middle of the body: the driving rig, the body
+/// on the chassis the game lowers at stops, doors opened by the animator's "Door", the passengers' walk points,
+/// the game's <see cref="BusPhysics"/> and the garage's <see cref="CarsValues"/>.
+/// </summary>
+public static class BusTemplates
+{
+    /// <summary>How far the body kneels at a stop, metres.</summary>
+    public const float KneelDepth = 0.12f;
+
+    /// <summary>How fast the body kneels and rises: the whole way in 1 / this many seconds.</summary>
+    public const float KneelRate = 1.5f;
+
+    /// <summary>XP added to the level's on a red light or a passenger hit (a penalty, so negative).</summary>
+    public const int PenaltyXp = -30;
+
+    private static readonly Lazy<AudioClip> hum = new(ClipSynth.EngineHum);
+    private static readonly Lazy<AudioClip> hiss = new(ClipSynth.DoorHiss);
+
+    /// <summary>Builds all eight templates, in bus-number order.</summary>
+    public static GameObject[] Build() => BusDesigns.All().Select(Build).ToArray();
+
+    /// <summary>Builds the template of one design.</summary>
+    public static GameObject Build(BusDesign design)
+    {
+        var controller = BusRig.Build(design);
+        var root = controller.gameObject;
+        root.AddComponent<SuspensionRest>();
+        var chassis = controller.chassis!;
+        var model = BusBody.Build(design, chassis.transform);
+        BusWheels.Dress(controller, design);
+        BusWalkPoints.Add(design, root.transform);
+
+        var animator = root.AddComponent<Animator>();
+        animator.controller = BusDoors.Build(design, chassis.transform);
+
+        var physics = root.AddComponent<BusPhysics>();
+        physics.originalPos = chassis.transform.localPosition;
+        physics.loweredPos = chassis.transform.localPosition - new Vector3(0f, KneelDepth, 0f);
+        physics.hydralicSpeed = KneelRate;
+        physics.playerXps = PenaltyXp;
+
+        AddGarageValues(root, design, model);
+        AddLamps(root, controller, animator, model);
+        AddSounds(root, controller, animator, design);
+        return root;
+    }
+
+    /// <summary>Gives every template the HUD's pop-ups: the time-trial bonus and the penalty notices.</summary>
+    public static void AssignPopups(GameObject[] buses, Text timeBonusPopup, Text penaltyPopup)
+    {
+        ArgumentNullException.ThrowIfNull(buses);
+        foreach (var bus in buses)
+        {
+            if (bus.GetComponent<BusPhysics>() is not { } physics) continue;
+            physics.playerXpsText = timeBonusPopup;
+            physics.xpsDeduction = penaltyPopup;
+        }
+    }
+
+    private static void AddGarageValues(GameObject root, BusDesign design, BusModel model)
+    {
+        var g = design.garage;
+        var values = root.AddComponent<CarsValues>();
+        values.price = g.price;
+        values.xps = g.xps;
+        values.engine = g.engine;
+        values.accleration = g.accleration;
+        values.handling = g.handling;
+        values.brakes = g.brakes;
+        values.carIndex = design.number;
+        values.rend = model.body;
+        values.CarMat = model.bodyMaterial;
+        var f = new BodyFrame(design);
+        for (var k = 0; k < BusMaterials.GaragePaints.Length; k++)
+            values.tex[k] = BusMaterials.Livery(BusMaterials.GaragePaints[k], design.livery, f.bottom, f.roof, $"{design.name} livery {k}");
+    }
+
+    private static void AddLamps(GameObject root, VehicleController controller, Animator animator, BusModel model)
+    {
+        var lamps = root.AddComponent<BusLamps>();
+        lamps.vehicle = controller;
+        lamps.doors = animator;
+        lamps.headlamps = model.headlamps;
+        lamps.tailLamps = model.tailLamps;
+        lamps.leftIndicators = model.leftIndicators;
+        lamps.rightIndicators = model.rightIndicators;
+        lamps.glass = model.glass;
+        lamps.warningLamps = model.warningLamps;
+    }
+
+    private static void AddSounds(GameObject root, VehicleController controller, Animator animator, BusDesign design)
+    {
+        // The engine sits at the back; its sound comes from there.
+        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, -design.spec.length / 2f + 1.2f));
+        var source = engine.AddComponent<AudioSource>();
+        source.clip = hum.Value;
+        source.loop = true;
+        source.playOnAwake = true;
+        source.volume = design.humIdleVolume;
+        var engineHum = root.AddComponent<EngineHum>();
+        engineHum.vehicle = controller;
+        engineHum.source = source;
+        engineHum.pitchScale = design.humPitch;
+        engineHum.idleVolume = design.humIdleVolume;
+        engineHum.fullVolume = design.humFullVolume;
+
+        var doorSound = root.AddComponent<BusDoorSound>();
+        doorSound.doors = animator;
+        doorSound.source = root.GetComponent<AudioSource>();
+        doorSound.hiss = hiss.Value;
+    }
+}
