@@ -18,7 +18,7 @@ public sealed class BusDesign
     public required BusKind kind { get; init; }
 
     /// <summary>Mass, body size, wheels, brakes, peak torque and governed speed.</summary>
-    public required BusSpec spec { get; init; }
+    public required BusSetup spec { get; init; }
 
     public required AxlePlan[] axles { get; init; }
 

@@ -22,7 +22,7 @@ public static class BusDesigns
     /// <summary>Bus 0: the everyday 12 m low-floor city bus, two doors, five-speed automatic.</summary>
     public static BusDesign City()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 12000f, length = 12f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
@@ -50,7 +50,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Articulated()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
@@ -82,7 +82,7 @@ public static class BusDesigns
     /// <summary>Bus 2: a 7.4 m minibus on a van's running gear: a revvy engine, six gears, nimble and quick.</summary>
     public static BusDesign Minibus()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 5200f, length = 7.4f, width = 2.2f, height = 2.45f, floorClearance = 0.28f,
             wheelbase = 4.3f, frontOverhang = 1.0f, track = 1.8f, wheelRadius = 0.36f, suspensionDistance = 0.22f,
@@ -117,7 +117,7 @@ public static class BusDesigns
     /// <summary>Bus 3: an 11.2 m double-decker, tall and top-heavy: stiff anti-roll bars and a low cornering limit.</summary>
     public static BusDesign DoubleDecker()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 13500f, length = 11.2f, width = 2.55f, height = 4.0f, floorClearance = 0.3f,
             wheelbase = 5.7f, frontOverhang = 2.5f, track = 2.1f, wheelRadius = 0.5f,
@@ -146,7 +146,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Electric()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 13000f, length = 12.2f, width = 2.55f, height = 2.9f, floorClearance = 0.3f,
             wheelbase = 6.0f, frontOverhang = 2.75f, track = 2.1f, wheelRadius = 0.5f,
@@ -185,7 +185,7 @@ public static class BusDesigns
     /// <summary>Bus 5: a 13.4 m high-deck coach on a tandem rear axle: a big engine, six gears, the fastest on the open road.</summary>
     public static BusDesign Coach()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 14800f, length = 13.4f, width = 2.55f, height = 3.45f, floorClearance = 0.38f,
             wheelbase = 6.9f, frontOverhang = 2.8f, track = 2.1f, wheelRadius = 0.53f, rearAxles = 2,
@@ -220,7 +220,7 @@ public static class BusDesigns
     /// <summary>Bus 6: an 11.3 m school bus with a bonnet, yellow with black rub rails; one folding door behind the bonnet.</summary>
     public static BusDesign School()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 11600f, length = 11.3f, width = 2.44f, height = 2.75f, floorClearance = 0.45f,
             wheelbase = 6.4f, frontOverhang = 0.9f, track = 2.0f, wheelRadius = 0.5f,
@@ -258,7 +258,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Vintage()
     {
-        var spec = new BusSpec
+        var spec = new BusSetup
         {
             mass = 8200f, length = 9.6f, width = 2.45f, height = 2.65f, floorClearance = 0.42f,
             wheelbase = 5.0f, frontOverhang = 2.2f, track = 1.95f, wheelRadius = 0.52f, dampingRatio = 0.32f,
@@ -291,14 +291,14 @@ public static class BusDesigns
     }
 
     /// <summary>A steering front axle and a driven rear one, placed by the spec's overhang and wheelbase.</summary>
-    private static AxlePlan[] TwoAxles(BusSpec s)
+    private static AxlePlan[] TwoAxles(BusSetup s)
     {
         var front = s.length / 2f - s.frontOverhang;
         return new[] { new AxlePlan(front, true, false), new AxlePlan(front - s.wheelbase, false, true) };
     }
 
     /// <summary>A steering front axle and a tandem rear 1.4 m apart around the wheelbase, the first of them driven.</summary>
-    private static AxlePlan[] TandemAxles(BusSpec s)
+    private static AxlePlan[] TandemAxles(BusSetup s)
     {
         var front = s.length / 2f - s.frontOverhang;
         var rear = front - s.wheelbase;

@@ -98,7 +98,7 @@ public static class BusRig
         }
     }
 
-    private static void AddAxle(GameObject root, BusSpec s, AxlePlan axle, float wheelLoad, string label)
+    private static void AddAxle(GameObject root, BusSetup s, AxlePlan axle, float wheelLoad, string label)
     {
         var spring = wheelLoad / (0.5f * s.suspensionDistance);
         var sprungMass = wheelLoad / 9.81f;

@@ -3,7 +3,7 @@ using Kerbside.Engine.Vehicle;
 namespace Kerbside.Game.Scenes.Buses;
 
 /// <summary>
-/// How a bus drives beyond what <see cref="BusSpec"/> measures: its gearbox, engine curve, steering and
+/// How a bus drives beyond what <see cref="BusSetup"/> measures: its gearbox, engine curve, steering and
 /// assists, copied onto the <see cref="VehicleController"/>. Units: rpm, km/h, degrees, m/s², N/m.
 /// </summary>
 public sealed class DriveTuning
