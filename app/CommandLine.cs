@@ -15,7 +15,16 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public int Quality { get; private set; } = Engine.Rendering.RenderQuality.DefaultIndex;
     public bool ShowFps { get; private set; }
-    public string Scene { get; private set; } = DemoScene.Name;
+    public string Scene { get; private set; } = Game.Scenes.MenuScene.Name;
+
+    /// <summary>The level to start the gameplay scene on (written as the menu would write it).</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The bus to drive (written as the garage would write it).</summary>
+    public int? Bus { get; private set; }
+
+    /// <summary>The scenes --scene can start in.</summary>
+    public static readonly string[] Scenes = { Game.Scenes.MenuScene.Name, Game.Scenes.GameplayScene.Name, DemoScene.Name };
     public string? DataDir { get; private set; }
     public DemoSky Sky { get; private set; } = DemoSky.Day;
     public bool ForceMobile { get; private set; }
@@ -35,7 +44,9 @@ public sealed class CommandLine
           --size WxH            window size in pixels (default 1280x720)
           --quality Q           rendering quality 0 (lowest) to 4 (highest)
           --fps                 show frame time and draw calls
-          --scene NAME          start in a scene (Demo)
+          --scene NAME          start in a scene: MainMenu (default), ITS_Test2 or Demo
+          --level N             play level N (0 to 15) straight away, in the gameplay scene
+          --bus B               drive bus B (0 to 7); with --level
           --sky day|night|snow  the demo scene's sky
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
@@ -90,9 +101,14 @@ public sealed class CommandLine
                         break;
                     case "--scene":
                         var scene = Value();
-                        if (!string.Equals(scene, DemoScene.Name, StringComparison.OrdinalIgnoreCase))
-                            throw new FormatException($"There is no scene \"{scene}\"; scenes: {DemoScene.Name}.");
-                        c.Scene = DemoScene.Name;
+                        c.Scene = Scenes.FirstOrDefault(n => string.Equals(n, scene, StringComparison.OrdinalIgnoreCase))
+                            ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
+                        break;
+                    case "--level":
+                        c.Level = Int(arg, Value(), 0, Game.Scenes.Levels.LevelCatalogue.All.Count - 1);
+                        break;
+                    case "--bus":
+                        c.Bus = Int(arg, Value(), 0, Game.Scenes.MenuScene.BusNames.Length - 1);
                         break;
                     case "--sky":
                         var sky = Value();
@@ -119,6 +135,12 @@ public sealed class CommandLine
                 error = ex.Message;
                 return null;
             }
+        }
+        if (c.Level is not null) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.Bus is not null && c.Level is null)
+        {
+            error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";
+            return null;
         }
         if (c.Click is not null && c.Frames is null)
         {

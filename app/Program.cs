@@ -3,6 +3,8 @@ using Kerbside.App.Demo;
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Window;
 
 namespace Kerbside.App;
@@ -51,7 +53,11 @@ public static class Program
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
         DebugDraw.enabled = options.DebugDraw;
+        GameScenes.Register(host);
         host.AddScene(DemoScene.Name, DemoScene.Build);
+        // A level chosen on the command line is handed over as the menu and garage would hand it over.
+        if (options.Level is { } level) SavedState.LeveltoLoad = level;
+        if (options.Bus is { } bus) SavedState.CarSelected = bus;
         host.LoadFirstScene(options.Scene);
 
         if (options.Headless) return RunHeadless(host, options);

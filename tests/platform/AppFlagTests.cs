@@ -19,6 +19,11 @@ public sealed class AppFlagTests
     [InlineData("--sky", "green")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--level", "16")]
+    [InlineData("--level", "-1")]
+    [InlineData("--level", "two")]
+    [InlineData("--level", "2", "--bus", "8")]
+    [InlineData("--bus", "3")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -39,6 +44,15 @@ public sealed class AppFlagTests
         Assert.Equal(Kerbside.App.Demo.DemoSky.Night, c.Sky);
         Assert.True(c.ShowFps);
         Assert.Equal("/tmp/k", c.DataDir);
+    }
+
+    [Fact]
+    public void A_level_and_bus_start_the_gameplay_scene()
+    {
+        var c = CommandLine.Parse(new[] { "--level", "12", "--bus", "3" }, out var error);
+        Assert.Null(error);
+        Assert.Equal((12, 3, "ITS_Test2"), (c!.Level, c.Bus, c.Scene));
+        Assert.Equal("MainMenu", CommandLine.Parse(Array.Empty<string>(), out _)!.Scene);
     }
 
     [Fact]

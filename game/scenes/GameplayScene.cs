@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Traffic;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Ads;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes.Buses;
+using Kerbside.Game.Scenes.City;
+using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.Scenes.Passengers;
+using Kerbside.Game.View;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene "ITS_Test2": the city and its snow twin, the sixteen levels with their start points, the
+/// eight buses and the passengers as templates, the HUD, the cameras, sound, and the one manager that ties them
+/// together. The manager picks the level and the bus from the saved keys when the scene starts.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = DummyGameManager.GameplayScene;
+
+    /// <summary>Music volume while music is on, as the manager's resume sets it.</summary>
+    public const float MusicVolume = 0.6f;
+
+    public static void Build(Scene scene)
+    {
+        var city = CityBuilder.Build();
+
+        var camera = new GameObject("TPP_Cam") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().farClipPlane = 1400f;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<BusChaseCamera>();
+
+        // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
+        var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
+        AdsSettings.Apply(ads);
+
+        var buses = BusTemplates.Build();
+        var inBus = PassengerTemplates.BuildInBus();
+        var waiting = PassengerTemplates.BuildWaiting();
+        var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);
+
+        var managerObject = new GameObject("Game Manager");
+        var manager = managerObject.AddComponent<DummyGameManager>();
+        managerObject.AddComponent<GameplayKeys>();
+        var dashboardObject = new GameObject("Dashboard");
+        var dashboard = dashboardObject.AddComponent<DashboardInputs>();
+
+        manager.objectToSelect = buses;
+        manager.levelsParent = levels.LevelsParent;
+        manager.levelsParentPos = levels.StartPoints;
+        manager.skyboxes = new[] { city.daySky, city.snowSky };
+        manager.city = city.city;
+        manager.snow = city.snow;
+        manager.snowParticles = city.snowParticles;
+        manager.inBusPassengers = inBus;
+
+        var spawner = new GameObject("Traffic Spawner").AddComponent<TrafficSpawner>();
+        spawner.area = city.traffic;
+        spawner.viewer = camera.transform;
+        manager.trafficSpawner = spawner.gameObject;
+
+        var music = new GameObject("Game Music").AddComponent<AudioSource>();
+        music.clip = ClipSynth.MusicLoop();
+        music.loop = true;
+        music.volume = State.SavedState.Music == 0 ? MusicVolume : 0f;
+        manager.gameMusic = music.gameObject;
+        manager.victorySound = OneShot("Victory Sound", ClipSynth.VictoryJingle());
+        manager.scareSound = OneShot("Scare Sound", ClipSynth.Horn());
+
+        var hud = GameplayHud.Build(manager, dashboard);
+        BusTemplates.AssignPopups(buses, hud.timeBonusPopup, hud.penaltyPopup);
+        PassengerTemplates.AssignPopups(inBus, hud.cashPopup, hud.xpPopup);
+        PassengerTemplates.AssignPopups(waiting, hud.cashPopup, hud.xpPopup);
+
+        // The arrow keys steer here, so they must not also move the UI's selection.
+        if (EventSystem.current is { } events) events.sendNavigationEvents = false;
+    }
+
+    private static GameObject OneShot(string name, AudioClip clip)
+    {
+        var template = GameObject.CreateTemplate(name);
+        var source = template.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.playOnAwake = true;
+        return template;
+    }
+}
