@@ -4,14 +4,6 @@ using Kerbside.Engine.Rendering.Textures;
 
 namespace Kerbside.Game.Scenes.City;
 
-/// <summary>A kind of facade: its look, and the size of one texture repeat (so many floors and bays), in metres.</summary>
-internal sealed record FacadeStyle(Look look, float floorHeight, float bayWidth, int floorsPerRepeat, int baysPerRepeat, Color[] tints)
-{
-    public float RepeatHeight(float floor) => floor * floorsPerRepeat;
-
-    public float RepeatWidth(float bay) => bay * baysPerRepeat;
-}
-
 /// <summary>
 /// Every material of the city and its snowy twin, made once per build. Summer and snow share the meshes: where a
 /// piece looks different under snow (roofs, ground, trees) its look has a second material; vertex colours stay
