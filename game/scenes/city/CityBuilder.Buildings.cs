@@ -36,16 +36,20 @@ public sealed partial class CityBuilder
         }
     }
 
-    /// <summary>One building on the footprint from <paramref name="min"/> to <paramref name="max"/> (only x and z are read).</summary>
+    /// <summary>
+    /// One building on the footprint from <paramref name="min"/> to <paramref name="max"/> (only x and z are read). A shop
+    /// front fills the footprint's ground floor and the walls above stand back from it.
+    /// </summary>
     private void Building(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, bool shopFront, string colliderGroup, bool rooftop = true)
     {
         var height = floors * style.floorHeight;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
-        var lo = new Vector3(min.X - centre.X, 0f, min.Z - centre.Z);
-        var hi = new Vector3(max.X - centre.X, height, max.Z - centre.Z);
+        var inset = shopFront ? new Vector3(ShopFrontProud, 0f, ShopFrontProud) : Vector3.Zero;
+        var lo = new Vector3(min.X - centre.X, 0f, min.Z - centre.Z) + inset;
+        var hi = new Vector3(max.X - centre.X, height, max.Z - centre.Z) - inset;
 
         var walls = new MeshBuilder();
-        ShapeKit.Walls(walls, lo, hi, style.RepeatWidth(style.bayWidth), style.RepeatHeight(style.floorHeight), OneOf(r, style.tints));
+        ShapeKit.Walls(walls, lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
         StaticPiece.Twin("Building", walls.ToMesh("Building walls"), style.look, centre, cityBuildings, snowBuildings);
 
         var roofBuilder = new MeshBuilder();
@@ -73,7 +77,7 @@ public sealed partial class CityBuilder
             mesh.uv = uv;
             StaticPiece.Twin("Shop front", mesh, looks.shops, centre, cityBuildings, snowBuildings);
         }
-        Solid(colliderGroup, new Vector3(min.X - ShopFrontProud, 0f, min.Z - ShopFrontProud), new Vector3(max.X + ShopFrontProud, height, max.Z + ShopFrontProud), CameraWallLayer);
+        Solid(colliderGroup, new Vector3(min.X, 0f, min.Z), new Vector3(max.X, height, max.Z), CameraWallLayer);
     }
 
     /// <summary>A stair housing and air-conditioning boxes on a flat roof.</summary>
@@ -103,7 +107,7 @@ public sealed partial class CityBuilder
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
         var lo = new Vector3(min.X, 0f, min.Z);
         var hi = new Vector3(max.X, height, max.Z);
-        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.RepeatWidth(style.bayWidth), style.RepeatHeight(style.floorHeight), OneOf(r, style.tints));
+        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
         var ridgeAlongX = hi.X - lo.X >= hi.Z - lo.Z;
         var span = ridgeAlongX ? hi.Z - lo.Z : hi.X - lo.X;
         var shade = 0.85f + 0.15f * (float)r.NextDouble();

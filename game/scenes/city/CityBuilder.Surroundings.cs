@@ -113,7 +113,7 @@ public sealed partial class CityBuilder
                 var lo = new Vector3(at.X - w / 2f, GroundLevel, at.Z - d / 2f);
                 var hi = new Vector3(at.X + w / 2f, GroundLevel + (2 + r.Next(2)) * looks.residential.floorHeight, at.Z + d / 2f);
                 var style = r.NextDouble() < 0.7 ? looks.residential : looks.brick;
-                ShapeKit.Walls(pile.For(style.look, at, 20), lo, hi, style.RepeatWidth(style.bayWidth), style.RepeatHeight(style.floorHeight), OneOf(r, style.tints));
+                ShapeKit.Walls(pile.For(style.look, at, 20), lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
                 var shade = 0.85f + 0.15f * (float)r.NextDouble();
                 ShapeKit.GableRoof(pile.For(looks.tiles, at, 20), lo, hi, MathF.Min(w, d) * 0.35f, w >= d, new Color(shade, shade, shade));
             }

@@ -4,9 +4,6 @@ using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Scenes.City;
 
-/// <summary>A painted parking bay: its centre on the ground (where a bus's origin stands when parked) and the way a parked bus faces.</summary>
-public readonly record struct DepotBay(Vector3 position, Quaternion rotation);
-
 /// <summary>
 /// The bus depot in the block between intersections (0,0) and (1,1), entered from the road z = 0: where its
 /// gate and bays are, for levels that end there. Positions in world units on the ground (y = 0).

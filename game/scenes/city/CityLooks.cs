@@ -4,14 +4,6 @@ using Kerbside.Engine.Rendering.Textures;
 
 namespace Kerbside.Game.Scenes.City;
 
-/// <summary>A kind of facade: its look, and the size of one texture repeat (so many floors and bays), in metres.</summary>
-internal sealed record FacadeStyle(Look look, float floorHeight, float bayWidth, int floorsPerRepeat, int baysPerRepeat, Color[] tints)
-{
-    public float RepeatHeight(float floor) => floor * floorsPerRepeat;
-
-    public float RepeatWidth(float bay) => bay * baysPerRepeat;
-}
-
 /// <summary>
 /// Every material of the city and its snowy twin, made once per build. Summer and snow share the meshes: where a
 /// piece looks different under snow (roofs, ground, trees) its look has a second material; vertex colours stay
@@ -26,8 +18,10 @@ internal sealed class CityLooks
     // Share of windows with the lights on: a few by day (the lit panes are warm in the colour map too).
     private const float LitWindowShare = 0.14f;
 
-    // Props are merged over squares of this side: few, big batches (the renderer culls per batch).
+    // Props and flat surfaces are merged over squares of these sides: few, big batches (the renderer culls per batch).
     private const float PropRegion = 400f;
+    private const float SurfaceRegion = 400f;
+    private const float HillRegion = 1000f;
 
     public CityLooks()
     {
@@ -36,22 +30,23 @@ internal sealed class CityLooks
         var packed = CityTextures.PackedSnow();
         var snow = Lit("Snow", Color.white, snowTex);
         var packedSnow = Lit("Packed snow", Color.white, packed);
+        var furrows = CityTextures.Furrows();
 
         // Surfaces: road texture coordinates run across the carriageway (0 to 1) and along it in carriageway widths.
-        road = new Look("Road", Lit("Asphalt", Color.white, asphalt, new Vector2(4f, 4f)), Lit("Snowy road", Color.white, CityTextures.SnowyRoad()), false, 400f);
-        junction = new Look("Junction", Lit("Asphalt", Color.white, asphalt), packedSnow, false, 400f);
-        paintWhite = new Look("Paint", Lit("Road paint", new Color(0.92f, 0.92f, 0.9f)), Lit("Faded paint", new Color(0.78f, 0.8f, 0.82f)), false, 400f);
-        paintYellow = new Look("Yellow paint", Lit("Yellow paint", new Color(0.95f, 0.75f, 0.12f)), Lit("Faded yellow paint", new Color(0.85f, 0.8f, 0.65f)), false, 400f);
-        sidewalk = new Look("Sidewalk", Lit("Paving", Color.white, CityTextures.Paving(new Color(0.7f, 0.69f, 0.66f))), snow, false, 400f);
-        plaza = new Look("Plaza", Lit("Plaza", Color.white, CityTextures.Paving(new Color(0.74f, 0.66f, 0.56f), 2, 128, 27, "Plaza")), snow, false, 400f);
-        grass = new Look("Grass", Lit("Grass", Color.white, CityTextures.Grass()), snow, false, 400f);
+        road = new Look("Road", Lit("Asphalt", Color.white, asphalt, new Vector2(4f, 4f)), Lit("Snowy road", Color.white, CityTextures.SnowyRoad()), false, SurfaceRegion);
+        junction = new Look("Junction", Lit("Asphalt", Color.white, asphalt), packedSnow, false, SurfaceRegion);
+        paintWhite = new Look("Paint", Lit("Road paint", new Color(0.92f, 0.92f, 0.9f)), Lit("Faded paint", new Color(0.78f, 0.8f, 0.82f)), false, SurfaceRegion);
+        paintYellow = new Look("Yellow paint", Lit("Yellow paint", new Color(0.95f, 0.75f, 0.12f)), Lit("Faded yellow paint", new Color(0.85f, 0.8f, 0.65f)), false, SurfaceRegion);
+        sidewalk = new Look("Sidewalk", Lit("Paving", Color.white, CityTextures.Paving(new Color(0.7f, 0.69f, 0.66f))), snow, false, SurfaceRegion);
+        plaza = new Look("Plaza", Lit("Plaza", Color.white, CityTextures.Paving(new Color(0.74f, 0.66f, 0.56f), 2, 128, 27, "Plaza")), snow, false, SurfaceRegion);
+        grass = new Look("Grass", Lit("Grass", Color.white, CityTextures.Grass()), snow, false, SurfaceRegion);
         fields = new[]
         {
-            new Look("Field wheat", Lit("Wheat", new Color(0.78f, 0.68f, 0.36f), CityTextures.Furrows()), snow, false, 400f),
-            new Look("Field green", Lit("Young crop", new Color(0.4f, 0.56f, 0.22f), CityTextures.Furrows()), snow, false, 400f),
-            new Look("Field soil", Lit("Ploughed soil", new Color(0.45f, 0.34f, 0.24f), CityTextures.Furrows()), snow, false, 400f),
+            new Look("Field wheat", Lit("Wheat", new Color(0.78f, 0.68f, 0.36f), furrows), snow, false, SurfaceRegion),
+            new Look("Field green", Lit("Young crop", new Color(0.4f, 0.56f, 0.22f), furrows), snow, false, SurfaceRegion),
+            new Look("Field soil", Lit("Ploughed soil", new Color(0.45f, 0.34f, 0.24f), furrows), snow, false, SurfaceRegion),
         };
-        hills = new Look("Hills", Lit("Hillside", new Color(0.62f, 0.72f, 0.52f), CityTextures.Grass(128, 51)), Lit("Snowy hills", new Color(0.93f, 0.94f, 0.97f), snowTex), false, 1000f);
+        hills = new Look("Hills", Lit("Hillside", new Color(0.62f, 0.72f, 0.52f), CityTextures.Grass(128, 51)), Lit("Snowy hills", new Color(0.93f, 0.94f, 0.97f), snowTex), false, HillRegion);
         water = new Look("Water", Lit("Pond", Color.white, CityTextures.Water(new Color(0.16f, 0.3f, 0.38f), new Color(0.3f, 0.48f, 0.55f))),
             Lit("Ice", Color.white, CityTextures.Water(new Color(0.72f, 0.8f, 0.86f), new Color(0.9f, 0.94f, 0.97f), 64, 42, "Ice")), false);
 

@@ -4,22 +4,6 @@ using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Game.Scenes.City;
 
-/// <summary>The faces of a box, to leave out the ones nobody sees.</summary>
-[Flags]
-internal enum BoxFaces
-{
-    None = 0,
-    PlusX = 1,
-    MinusX = 2,
-    Top = 4,
-    Bottom = 8,
-    PlusZ = 16,
-    MinusZ = 32,
-    Sides = PlusX | MinusX | PlusZ | MinusZ,
-    AllButBottom = Sides | Top,
-    All = AllButBottom | Bottom,
-}
-
 /// <summary>
 /// Geometry written into a <see cref="MeshBuilder"/>: boxes and ground patches with texture coordinates in metres
 /// (so textures tile at the same scale everywhere and across neighbouring pieces), facade walls whose texture repeat

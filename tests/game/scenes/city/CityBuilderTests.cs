@@ -219,6 +219,34 @@ public class CityBuilderTests : EngineTest
     }
 
     [Fact]
+    public void Buildings_and_walls_stand_at_least_five_metres_behind_the_sidewalks()
+    {
+        var build = BuildCity();
+        var walls = build.shared.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Where(b => !b.isTrigger && b.gameObject.layer == CityBuilder.CameraWallLayer).ToList();
+        Assert.True(walls.Count > 200, $"only {walls.Count} camera walls");
+        var needed = CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth + CityBuilder.BuildingSetback;
+        const float reach = CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth;
+        foreach (var wall in walls)
+        {
+            var centre = wall.transform.TransformPoint(wall.center);
+            var lo = centre - wall.size / 2f;
+            var hi = centre + wall.size / 2f;
+            for (var k = 0; k < CityPlan.Columns; k++)
+            {
+                // The street along Z at x = 200 k, and the one along X at z = 200 k, each from sidewalk end to end.
+                var line = k * CityPlan.Spacing;
+                if (hi.Z > -reach && lo.Z < CityPlan.Extent + reach)
+                    Assert.True(Gap(line, lo.X, hi.X) >= needed - 1e-3f, $"{wall.gameObject.name} at {centre} is {Gap(line, lo.X, hi.X):0.00} m from the street x = {line}");
+                if (hi.X > -reach && lo.X < CityPlan.Extent + reach)
+                    Assert.True(Gap(line, lo.Z, hi.Z) >= needed - 1e-3f, $"{wall.gameObject.name} at {centre} is {Gap(line, lo.Z, hi.Z):0.00} m from the street z = {line}");
+            }
+        }
+    }
+
+    private static float Gap(float line, float lo, float hi) => line < lo ? lo - line : line > hi ? line - hi : 0f;
+
+    [Fact]
     public void The_same_seed_builds_the_same_city_and_another_seed_a_different_one()
     {
         var first = Signature(BuildCity(new CityOptions { seed = 7, qualityLevel = 2 }));
