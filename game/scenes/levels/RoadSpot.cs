@@ -13,9 +13,9 @@ public readonly record struct RoadSpot(int Column, int Row, float Heading, float
 
     public Quaternion Rotation => CityPlan.Facing(Heading);
 
-    /// <summary>The sidewalk beside the spot, <paramref name="intoSidewalk"/> metres past the kerb.</summary>
+    /// <summary>The top of the sidewalk beside the spot, <paramref name="intoSidewalk"/> metres past the kerb.</summary>
     public Vector3 Sidewalk(float along = 0f, float intoSidewalk = 1.5f) =>
-        CityPlan.Sidewalk(Column, Row, Heading, Distance + along, intoSidewalk);
+        CityPlan.Sidewalk(Column, Row, Heading, Distance + along, intoSidewalk) + new Vector3(0f, CityPlan.SidewalkHeight, 0f);
 
     public override string ToString() => $"{Distance:0} m {HeadingName} of ({Column},{Row})";
 
