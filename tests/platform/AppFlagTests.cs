@@ -80,6 +80,23 @@ public sealed class AppFlagTests
     }
 
     [Fact]
+    public void A_level_runs_headless_from_the_command_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("kerbside-level").FullName;
+        try
+        {
+            var result = AppProcess.Run(null, "--headless", "--level", "12", "--bus", "2", "--frames", "120", "--data-dir", folder);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            var prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+            Assert.Contains("\"LeveltoLoad\"", prefs);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_a_window_run_says_so_instead_of_crashing()
     {
         var result = AppProcess.Run(null, "--frames", "3", "--no-audio");

@@ -1,0 +1,93 @@
+using Kerbside.Engine.Navigation;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.State;
+using Kerbside.Tests.Support;
+
+namespace Kerbside.Tests.Game.Scenes;
+
+/// <summary>The real gameplay scene, built headless: what every level needs to be playable.</summary>
+public class GameplaySceneTests : EngineTest
+{
+    private DummyGameManager Load(int level, int bus = 0)
+    {
+        SavedState.LeveltoLoad = level;
+        SavedState.CarSelected = bus;
+        GameScenes.Register(Host);
+        Host.LoadFirstScene(GameplayScene.Name);
+        Host.Step();
+        return DummyGameManager.instance!;
+    }
+
+    [Fact]
+    public void Every_level_has_a_start_stops_with_enough_waiting_passengers_and_a_reachable_end()
+    {
+        var m = Load(0);
+        Assert.Equal(LevelCatalogue.All.Count, m.levels.Length);
+        Assert.Equal(m.levels.Length, m.levelspositioin.Length);
+        var path = new NavMeshPath();
+        for (var n = 0; n < m.levels.Length; n++)
+        {
+            var level = m.levels[n].GetComponent<LevelManager>()!;
+            var stops = level.stopsParent!.transform;
+            Assert.True(stops.childCount >= 2, $"level {n} has {stops.childCount} children under its stops");
+            Assert.True(level.levelTimer > 0f);
+            Assert.False(string.IsNullOrWhiteSpace(level.Objective));
+
+            var from = m.levelspositioin[n].transform.position;
+            for (var i = 0; i < stops.childCount; i++)
+            {
+                var point = stops.GetChild(i);
+                if (i < stops.childCount - 1)
+                {
+                    var counts = point.GetComponent<StopManager>()!;
+                    // Waiting passengers leave their stop's hierarchy once it is switched on; count those standing by it too.
+                    var waiting = point.GetComponentsInChildren<CharacterControl>(includeInactive: true).Length
+                        + Engine.Core.EngineObject.FindObjectsOfType<CharacterControl>().Count(c => c.transform.parent == null
+                            && System.Numerics.Vector3.Distance(c.transform.position, point.position) < 12f);
+                    Assert.True(waiting >= counts.picks, $"level {n} stop {i}: {waiting} waiting for {counts.picks} places");
+                    Assert.NotNull(point.GetComponent<StopAlignController>());
+                }
+                else
+                {
+                    Assert.NotNull(point.GetComponent<LevelCompleteCollider>());
+                }
+                Assert.True(NavMesh.SamplePosition(point.position, 1f, out _), $"level {n} point {i} at {point.position} is off the roads");
+                Assert.True(NavMesh.CalculatePath(from, point.position, path) && path.status == NavMeshPathStatus.PathComplete,
+                    $"level {n}: no way from {from} to point {i} at {point.position}");
+                from = point.position;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 3)]
+    [InlineData(13, 7)]
+    public void A_level_starts_with_its_first_stop_on_and_the_chosen_bus_at_its_start(int level, int bus)
+    {
+        var m = Load(level, bus);
+        Assert.Equal(8, m.objectToSelect.Length);
+        Assert.Equal(level, m.currentLevel);
+        Assert.StartsWith(m.objectToSelect[bus].name, m.selectedObj!.name);
+        var stops = m.levels[level].GetComponent<LevelManager>()!.stops;
+        Assert.True(stops[0].activeSelf);
+        Assert.All(stops.Skip(1), s => Assert.False(s.activeSelf));
+        Assert.Equal(LevelCatalogue.All[level].TimeLimit, m.levelTimer);
+        Assert.NotNull(m.instPointInBus);
+        Assert.Equal(level >= 11, m.snow!.activeSelf);
+    }
+
+    [Fact]
+    public void Stops_of_every_route_lie_in_the_kerb_lane_of_a_real_road()
+    {
+        foreach (var level in LevelCatalogue.All)
+            foreach (var spot in level.Stops.Select(s => s.Bay).Append(level.Start).Append(level.Finish))
+            {
+                Assert.True(Kerbside.Game.Scenes.City.CityPlan.HasRoad(spot.Column, spot.Row, spot.Heading), $"level {level.Number}: no road {spot}");
+                Assert.InRange(spot.Distance, 30f, 170f);
+            }
+    }
+}
