@@ -22,12 +22,13 @@ public static partial class BusBody
                 Band(glass, f, from - e, to + e, UpperDeckBottom(d), UpperDeckTop(d), backWrap, f.corner + e);
         }
 
-        // The windscreen: taller than the side windows and wrapped round the front corners.
+        // The windscreen: taller than the side windows and wrapped round the front corners. It is trim-coloured
+        // glass rather than the window glass, since only the saloon is lit at night, not the driver's cab.
         var (screenBottom, screenTop) = Windscreen(f);
         var e2 = e + 0.004f;
         var wrap = d.noseLength > 0f ? 0.05f : f.corner + e2;
-        glass.RoundedBox(new Vector3(-f.halfWidth - e2, screenBottom, f.boxFront - MathF.Max(f.corner, 0.3f) - 0.05f),
-            new Vector3(f.halfWidth + e2, screenTop, f.boxFront + e2), new Bevel(wrap, wrap, 0f, 0f, 0f, wrap), Color.white);
+        trim.RoundedBox(new Vector3(-f.halfWidth - e2, screenBottom, f.boxFront - MathF.Max(f.corner, 0.3f) - 0.05f),
+            new Vector3(f.halfWidth + e2, screenTop, f.boxFront + e2), new Bevel(wrap, wrap, 0f, 0f, 0f, wrap), BusMaterials.Glass);
         if (d.kind is BusKind.Vintage or BusKind.School)
             trim.Box(new Vector3(0f, (screenBottom + screenTop) / 2f, f.boxFront + e2 + 0.01f), new Vector3(0.07f, screenTop - screenBottom, 0.02f),
                 d.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Rubber);

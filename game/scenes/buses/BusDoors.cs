@@ -37,6 +37,8 @@ public static class BusDoors
             var door = design.doors[i];
             var pitch = door.width / door.leaves;
             var width = pitch - 0.015f;
+            // Where a front leaf sliding forwards would pass the front corner, both slide back, the front one outside the other.
+            var roomAhead = door.z + door.width / 2f + pitch < f.boxFront - f.corner - 0.1f;
             for (var j = 0; j < door.leaves; j++)
             {
                 var name = $"Door {i} leaf {j}";
@@ -47,8 +49,11 @@ public static class BusDoors
                     var centre = new Vector3(x, y, rearEdge + pitch / 2f);
                     TemplateParts.Renderer(chassis, name, Leaf(design, width, height, Vector3.Zero), BusMaterials.Trim, centre);
                     // The rear leaf (or a single one) slides back, the front one forwards.
-                    var along = door.leaves == 1 || j == 0 ? -1f : 1f;
-                    targets.Add(new TweenTarget(path, centre + new Vector3(PlugStepOut, 0f, along * pitch * 0.92f), Vector3.Zero, Vector3.One));
+                    var front = door.leaves > 1 && j == door.leaves - 1;
+                    var open = !front ? new Vector3(PlugStepOut, 0f, -pitch * 0.92f)
+                        : roomAhead ? new Vector3(PlugStepOut, 0f, pitch * 0.92f)
+                        : new Vector3(PlugStepOut + LeafThickness + 0.03f, 0f, -pitch * 1.9f);
+                    targets.Add(new TweenTarget(path, centre + open, Vector3.Zero, Vector3.One));
                 }
                 else
                 {

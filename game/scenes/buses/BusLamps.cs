@@ -36,7 +36,7 @@ public sealed class BusLamps : Behaviour
     public Color tailOn = new(0.55f, 0.03f, 0.03f);
     public Color brakeOn = new(1.3f, 0.08f, 0.05f);
     public Color indicatorOn = new(1.4f, 0.7f, 0.08f);
-    public Color windowsLit = new(0.55f, 0.5f, 0.36f);
+    public Color windowsLit = new(0.3f, 0.27f, 0.18f);
     public Color warningOn = new(1.5f, 0.05f, 0.03f);
 
     [NotCopied] private Material? head, tail, left, right, windows, warning;

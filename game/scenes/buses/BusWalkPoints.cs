@@ -30,17 +30,20 @@ public static class BusWalkPoints
 
         TemplateParts.Marker(root, "Inside exit point", InsidePointTag, new Vector3(half - 0.95f, floor, alighting), Rotation.Euler(0f, 90f, 0f));
 
+        // A step halfway between the floor and the kerb, so high floors are climbed over two legs.
+        var step = (floor + KerbHeight) / 2f;
+
         var walkIn = TemplateParts.Marker(root, "Walk in", BoardingTag, Vector3.Zero).transform;
         Point(walkIn, "Kerb", new Vector3(half + 1.3f, KerbHeight, boarding - 0.2f));
-        Point(walkIn, "Door outside", new Vector3(half + 0.35f, KerbHeight, boarding));
-        Point(walkIn, "Door inside", new Vector3(half - 0.45f, floor, boarding));
-        Point(walkIn, "Aisle", new Vector3(half - 1.15f, floor, boarding - 0.9f));
+        Point(walkIn, "Door outside", new Vector3(half + 0.3f, KerbHeight, boarding));
+        Point(walkIn, "Step", new Vector3(half - 0.3f, step, boarding));
+        Point(walkIn, "Aisle", new Vector3(half - 1.1f, floor, boarding - 0.8f));
 
         var walkOut = TemplateParts.Marker(root, "Walk out", AlightingTag, Vector3.Zero).transform;
         Point(walkOut, "Door inside", new Vector3(half - 0.35f, floor, alighting));
-        Point(walkOut, "Door outside", new Vector3(half + 0.6f, KerbHeight, alighting - 0.1f));
-        Point(walkOut, "Pavement", new Vector3(half + 1.7f, KerbHeight, alighting - 0.6f));
-        Point(walkOut, "Away", new Vector3(half + 2.3f, KerbHeight, alighting - 1.9f));
+        Point(walkOut, "Step", new Vector3(half + 0.25f, step, alighting));
+        Point(walkOut, "Kerb", new Vector3(half + 1.2f, KerbHeight, alighting - 0.4f));
+        Point(walkOut, "Away", new Vector3(half + 2.0f, KerbHeight, alighting - 1.2f));
 
         TemplateParts.Marker(root, "Guidance end", GuidanceTag, new Vector3(0f, design.roofHeight + 0.1f, 0f));
     }
