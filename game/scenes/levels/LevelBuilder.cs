@@ -87,7 +87,7 @@ public static class LevelBuilder
         target.transform.rotation = Quaternion.Identity;
         Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, materials.TargetPaint);
 
-        for (var i = 0; i < design.WaitingCount && waitingTemplates.Count > 0; i++)
+        for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
         {
             var template = waitingTemplates[serial++ % waitingTemplates.Count];
             var place = design.Bay.Sidewalk(along: -3f + i * 1.3f, intoSidewalk: 1.1f + (i % 2) * 0.9f);

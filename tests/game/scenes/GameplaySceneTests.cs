@@ -47,7 +47,8 @@ public class GameplaySceneTests : EngineTest
                     var waiting = point.GetComponentsInChildren<CharacterControl>(includeInactive: true).Length
                         + Engine.Core.EngineObject.FindObjectsOfType<CharacterControl>().Count(c => c.transform.parent == null
                             && System.Numerics.Vector3.Distance(c.transform.position, point.position) < 12f);
-                    Assert.True(waiting >= counts.picks, $"level {n} stop {i}: {waiting} waiting for {counts.picks} places");
+                    // Everyone waiting boards together: fewer never finishes the stop, more overcounts it.
+                    Assert.True(waiting == counts.picks, $"level {n} stop {i}: {waiting} waiting for {counts.picks} places");
                     Assert.NotNull(point.GetComponent<StopAlignController>());
                 }
                 else
