@@ -278,7 +278,7 @@ public static class BusDesigns
                 aerodynamicDrag = 3.4f, maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, steerSpeed = 2.5f,
                 useABS = false, useESP = false,
             },
-            doors = new[] { new DoorPlan(4.0f, 0.9f, DoorKind.Folding), new DoorPlan(-3.9f, 0.9f, DoorKind.Folding) },
+            doors = new[] { new DoorPlan(4.0f, 0.9f, DoorKind.Folding), new DoorPlan(-3.55f, 0.9f, DoorKind.Folding) },
             boardingDoor = 0, alightingDoor = 1,
             floorHeight = 0.75f, windowBottom = 1.5f, windowTop = 2.5f,
             cornerRadius = 0.75f, roofRadius = 0.6f,
