@@ -16,7 +16,7 @@ public sealed class BodyFrame
     public BodyFrame(BusDesign design)
     {
         this.design = design;
-        var s = design.spec;
+        var s = design.measures;
         length = s.length;
         width = s.width;
         halfWidth = s.width / 2f;
@@ -77,7 +77,7 @@ public sealed class BodyFrame
 
     private static (float, float)[] Arches(BusDesign d)
     {
-        var reach = d.spec.wheelRadius + ArchClearance;
+        var reach = d.measures.wheelRadius + ArchClearance;
         var spans = d.axles.Select(a => (from: a.z - reach, to: a.z + reach)).OrderBy(a => a.from).ToList();
         var merged = new List<(float from, float to)>();
         foreach (var span in spans)

@@ -29,6 +29,8 @@ public static partial class BusBody
         var wrap = d.noseLength > 0f ? 0.05f : f.corner + e2;
         trim.RoundedBox(new Vector3(-f.halfWidth - e2, screenBottom, f.boxFront - MathF.Max(f.corner, 0.3f) - 0.05f),
             new Vector3(f.halfWidth + e2, screenTop, f.boxFront + e2), new Bevel(wrap, wrap, 0f, 0f, 0f, wrap), BusMaterials.Glass);
+        if (d.kind == BusKind.DoubleDecker)
+            trim.Box(new Vector3(0f, (UpperDeckBottom(d) + UpperDeckTop(d)) / 2f, f.boxFront + e2), new Vector3(0.08f, UpperDeckTop(d) - UpperDeckBottom(d), 0.02f), BusMaterials.Rubber);
         if (d.kind is BusKind.Vintage or BusKind.School)
             trim.Box(new Vector3(0f, (screenBottom + screenTop) / 2f, f.boxFront + e2 + 0.01f), new Vector3(0.07f, screenTop - screenBottom, 0.02f),
                 d.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Rubber);

@@ -23,7 +23,7 @@ public static partial class BusBody
 
     private static void WheelArches(BodyFrame f, PartMesh m)
     {
-        var s = f.design.spec;
+        var s = f.design.measures;
         var inner = s.track / 2f - f.tyreWidth / 2f - 0.04f;
         foreach (var (from, to) in f.arches)
         {

@@ -4,7 +4,7 @@ using Kerbside.Engine.Vehicle;
 namespace Kerbside.Game.Scenes.Buses;
 
 /// <summary>
-/// Everything that makes one bus type what it is: its measurements and drivetrain (<see cref="spec"/>,
+/// Everything that makes one bus type what it is: its measurements and drivetrain (<see cref="measures"/>,
 /// <see cref="drive"/>), its axles and doors, its look and its garage values. Lengths in metres along the bus
 /// from its centre (+ forwards) or above the road; the kerb side is +X.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class BusDesign
     public required BusKind kind { get; init; }
 
     /// <summary>Mass, body size, wheels, brakes, peak torque and governed speed.</summary>
-    public required BusSetup spec { get; init; }
+    public required BusSetup measures { get; init; }
 
     public required AxlePlan[] axles { get; init; }
 
@@ -72,11 +72,11 @@ public sealed class BusDesign
     public float humFullVolume { get; init; } = 0.75f;
 
     /// <summary>Total height of the body above the road.</summary>
-    public float roofHeight => spec.floorClearance + spec.height;
+    public float roofHeight => measures.floorClearance + measures.height;
 
     /// <summary>Height above the road of the tops of the wheel arches.</summary>
-    public float archTop => spec.wheelRadius * 2f + 0.12f;
+    public float archTop => measures.wheelRadius * 2f + 0.12f;
 
     /// <summary>Front face of the passenger box (behind the nose, if there is one).</summary>
-    public float boxFront => spec.length / 2f - noseLength;
+    public float boxFront => measures.length / 2f - noseLength;
 }

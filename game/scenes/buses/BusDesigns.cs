@@ -22,7 +22,7 @@ public static class BusDesigns
     /// <summary>Bus 0: the everyday 12 m low-floor city bus, two doors, five-speed automatic.</summary>
     public static BusDesign City()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 12000f, length = 12f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
@@ -31,8 +31,8 @@ public static class BusDesigns
         var blue = Color.FromHex("#1E5AA8");
         return new BusDesign
         {
-            number = 0, name = "Metro 12", kind = BusKind.City, spec = spec,
-            axles = TwoAxles(spec),
+            number = 0, name = "Metro 12", kind = BusKind.City, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning(),
             doors = new[] { new DoorPlan(5.05f, 1.2f, DoorKind.PlugSliding), new DoorPlan(0.25f, 1.2f, DoorKind.PlugSliding) },
             boardingDoor = 0, alightingDoor = 1,
@@ -50,7 +50,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Articulated()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
@@ -59,11 +59,11 @@ public static class BusDesigns
         };
         var teal = Color.FromHex("#0E6E73");
         var yellow = Color.FromHex("#F2C230");
-        var front = spec.length / 2f - spec.frontOverhang;
+        var front = measures.length / 2f - measures.frontOverhang;
         return new BusDesign
         {
-            number = 1, name = "Metro 18", kind = BusKind.Articulated, spec = spec,
-            axles = new[] { new AxlePlan(front, true, false), new AxlePlan(front - spec.wheelbase, false, true), new AxlePlan(-5.0f, false, false, trailing: true) },
+            number = 1, name = "Metro 18", kind = BusKind.Articulated, measures = measures,
+            axles = new[] { new AxlePlan(front, true, false), new AxlePlan(front - measures.wheelbase, false, true), new AxlePlan(-5.0f, false, false, trailing: true) },
             drive = new DriveTuning { maxSteerAngle = 50f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
             doors = new[]
             {
@@ -82,7 +82,7 @@ public static class BusDesigns
     /// <summary>Bus 2: a 7.4 m minibus on a van's running gear: a revvy engine, six gears, nimble and quick.</summary>
     public static BusDesign Minibus()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 5200f, length = 7.4f, width = 2.2f, height = 2.45f, floorClearance = 0.28f,
             wheelbase = 4.3f, frontOverhang = 1.0f, track = 1.8f, wheelRadius = 0.36f, suspensionDistance = 0.22f,
@@ -92,8 +92,8 @@ public static class BusDesigns
         var green = Color.FromHex("#2E8B57");
         return new BusDesign
         {
-            number = 2, name = "Hopper", kind = BusKind.Minibus, spec = spec,
-            axles = TwoAxles(spec),
+            number = 2, name = "Hopper", kind = BusKind.Minibus, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning
             {
                 torqueCurve = new VehicleCurve(new[] { 0f, 800f, 1500f, 2600f, 3500f, 4000f }, new[] { 0.5f, 0.65f, 1f, 1f, 0.8f, 0f }),
@@ -117,7 +117,7 @@ public static class BusDesigns
     /// <summary>Bus 3: an 11.2 m double-decker, tall and top-heavy: stiff anti-roll bars and a low cornering limit.</summary>
     public static BusDesign DoubleDecker()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 13500f, length = 11.2f, width = 2.55f, height = 4.0f, floorClearance = 0.3f,
             wheelbase = 5.7f, frontOverhang = 2.5f, track = 2.1f, wheelRadius = 0.5f,
@@ -127,8 +127,8 @@ public static class BusDesigns
         var cream = Color.FromHex("#EFE3C2");
         return new BusDesign
         {
-            number = 3, name = "Twin Deck", kind = BusKind.DoubleDecker, spec = spec,
-            axles = TwoAxles(spec),
+            number = 3, name = "Twin Deck", kind = BusKind.DoubleDecker, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning { maxSteerAngle = 38f, maxLateralAcceleration = 3.2f, aerodynamicDrag = 3.9f },
             doors = new[] { new DoorPlan(4.65f, 1.2f, DoorKind.PlugSliding), new DoorPlan(0.25f, 1.1f, DoorKind.PlugSliding) },
             boardingDoor = 0, alightingDoor = 1,
@@ -146,7 +146,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Electric()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 13000f, length = 12.2f, width = 2.55f, height = 2.9f, floorClearance = 0.3f,
             wheelbase = 6.0f, frontOverhang = 2.75f, track = 2.1f, wheelRadius = 0.5f,
@@ -157,8 +157,8 @@ public static class BusDesigns
         var navy = Color.FromHex("#17325C");
         return new BusDesign
         {
-            number = 4, name = "Volt 12", kind = BusKind.Electric, spec = spec,
-            axles = TwoAxles(spec),
+            number = 4, name = "Volt 12", kind = BusKind.Electric, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning
             {
                 torqueCurve = new VehicleCurve(new[] { 0f, 1800f, 2800f, 3600f, 4000f }, new[] { 1f, 1f, 0.7f, 0.55f, 0f }),
@@ -185,7 +185,7 @@ public static class BusDesigns
     /// <summary>Bus 5: a 13.4 m high-deck coach on a tandem rear axle: a big engine, six gears, the fastest on the open road.</summary>
     public static BusDesign Coach()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 14800f, length = 13.4f, width = 2.55f, height = 3.45f, floorClearance = 0.38f,
             wheelbase = 6.9f, frontOverhang = 2.8f, track = 2.1f, wheelRadius = 0.53f, rearAxles = 2,
@@ -196,8 +196,8 @@ public static class BusDesigns
         var orange = Color.FromHex("#F08A24");
         return new BusDesign
         {
-            number = 5, name = "Starliner", kind = BusKind.Coach, spec = spec,
-            axles = TandemAxles(spec),
+            number = 5, name = "Starliner", kind = BusKind.Coach, measures = measures,
+            axles = TandemAxles(measures),
             drive = new DriveTuning
             {
                 torqueCurve = new VehicleCurve(new[] { 0f, 600f, 1000f, 1500f, 2000f, 2400f }, new[] { 0.55f, 0.7f, 1f, 1f, 0.8f, 0f }),
@@ -220,7 +220,7 @@ public static class BusDesigns
     /// <summary>Bus 6: an 11.3 m school bus with a bonnet, yellow with black rub rails; one folding door behind the bonnet.</summary>
     public static BusDesign School()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 11600f, length = 11.3f, width = 2.44f, height = 2.75f, floorClearance = 0.45f,
             wheelbase = 6.4f, frontOverhang = 0.9f, track = 2.0f, wheelRadius = 0.5f,
@@ -230,8 +230,8 @@ public static class BusDesigns
         var black = Color.FromHex("#161616");
         return new BusDesign
         {
-            number = 6, name = "Scholar", kind = BusKind.School, spec = spec,
-            axles = TwoAxles(spec),
+            number = 6, name = "Scholar", kind = BusKind.School, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning
             {
                 gearRatios = new[] { 3.5f, 1.9f, 1.4f, 1.0f, 0.75f }, finalDrive = 5.0f,
@@ -258,7 +258,7 @@ public static class BusDesigns
     /// </summary>
     public static BusDesign Vintage()
     {
-        var spec = new BusSetup
+        var measures = new BusSetup
         {
             mass = 8200f, length = 9.6f, width = 2.45f, height = 2.65f, floorClearance = 0.42f,
             wheelbase = 5.0f, frontOverhang = 2.2f, track = 1.95f, wheelRadius = 0.52f, dampingRatio = 0.32f,
@@ -269,8 +269,8 @@ public static class BusDesigns
         var gold = Color.FromHex("#C9A227");
         return new BusDesign
         {
-            number = 7, name = "Heritage", kind = BusKind.Vintage, spec = spec,
-            axles = TwoAxles(spec),
+            number = 7, name = "Heritage", kind = BusKind.Vintage, measures = measures,
+            axles = TwoAxles(measures),
             drive = new DriveTuning
             {
                 maxEngineRPM = 2400f, upShiftRPM = 2100f, downShiftRPM = 1000f,
@@ -278,7 +278,7 @@ public static class BusDesigns
                 aerodynamicDrag = 3.4f, maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, steerSpeed = 2.5f,
                 useABS = false, useESP = false,
             },
-            doors = new[] { new DoorPlan(4.0f, 0.9f, DoorKind.Folding), new DoorPlan(-3.9f, 0.9f, DoorKind.Folding) },
+            doors = new[] { new DoorPlan(4.0f, 0.9f, DoorKind.Folding), new DoorPlan(-3.55f, 0.9f, DoorKind.Folding) },
             boardingDoor = 0, alightingDoor = 1,
             floorHeight = 0.75f, windowBottom = 1.5f, windowTop = 2.5f,
             cornerRadius = 0.75f, roofRadius = 0.6f,
@@ -290,7 +290,7 @@ public static class BusDesigns
         };
     }
 
-    /// <summary>A steering front axle and a driven rear one, placed by the spec's overhang and wheelbase.</summary>
+    /// <summary>A steering front axle and a driven rear one, placed by the measured overhang and wheelbase.</summary>
     private static AxlePlan[] TwoAxles(BusSetup s)
     {
         var front = s.length / 2f - s.frontOverhang;

@@ -22,7 +22,7 @@ public static class BusRig
     /// <summary>Builds the rig of <paramref name="design"/>; the body is added under the returned controller's chassis.</summary>
     public static VehicleController Build(BusDesign design)
     {
-        var s = design.spec;
+        var s = design.measures;
         var root = GameObject.CreateTemplate(design.name);
         root.tag = PlayerTag;
         root.layer = s.layer;
@@ -65,7 +65,7 @@ public static class BusRig
 
     private static void AddColliders(GameObject root, BusDesign d)
     {
-        var s = d.spec;
+        var s = d.measures;
         var back = -s.length / 2f;
         var box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(s.width, s.height, d.boxFront - back);
@@ -81,7 +81,7 @@ public static class BusRig
 
     private static void AddWheels(GameObject root, BusDesign d)
     {
-        var s = d.spec;
+        var s = d.measures;
         var front = d.axles.Where(a => a.steers).ToArray();
         var rear = d.axles.Where(a => !a.steers).ToArray();
         if (front.Length == 0 || rear.Length == 0) throw new ArgumentException($"{d.name} needs a steering axle and a fixed one.");

@@ -104,7 +104,7 @@ public static class BusTemplates
     private static void AddSounds(GameObject root, VehicleController controller, Animator animator, BusDesign design)
     {
         // The engine sits at the back; its sound comes from there.
-        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, -design.spec.length / 2f + 1.2f));
+        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, -design.measures.length / 2f + 1.2f));
         var source = engine.AddComponent<AudioSource>();
         source.clip = hum.Value;
         source.loop = true;

@@ -23,7 +23,7 @@ public static class BusWalkPoints
 
     public static void Add(BusDesign design, Transform root)
     {
-        var half = design.spec.width / 2f;
+        var half = design.measures.width / 2f;
         var floor = design.floorHeight;
         var boarding = design.doors[design.boardingDoor].z;
         var alighting = design.doors[design.alightingDoor].z;

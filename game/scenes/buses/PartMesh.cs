@@ -10,6 +10,14 @@ namespace Kerbside.Game.Scenes.Buses;
 public sealed class PartMesh
 {
     private readonly MeshBuilder builder = new();
+    private readonly bool coarse;
+
+    /// <param name="coarse">Use the coarse round shapes (<see cref="LowPolyShapes"/>) for small parts.</param>
+    public PartMesh(bool coarse = false) => this.coarse = coarse;
+
+    private Mesh RoundCylinder => coarse ? LowPolyShapes.Cylinder : Mesh.Cylinder;
+    private Mesh RoundSphere => coarse ? LowPolyShapes.Sphere : Mesh.Sphere;
+    private Mesh RoundCapsule => coarse ? LowPolyShapes.Capsule : Mesh.Capsule;
 
     /// <summary>Vertices collected so far.</summary>
     public int vertexCount => builder.vertexCount;
@@ -51,7 +59,7 @@ public sealed class PartMesh
 
     /// <summary>A cylinder of <paramref name="radius"/> and <paramref name="length"/> standing along Y before <paramref name="rotation"/>.</summary>
     public PartMesh Cylinder(Vector3 centre, float radius, float length, Color colour, Quaternion? rotation = null) =>
-        Add(Mesh.Cylinder, centre, new Vector3(radius * 2f, length / 2f, radius * 2f), colour, rotation);
+        Add(RoundCylinder, centre, new Vector3(radius * 2f, length / 2f, radius * 2f), colour, rotation);
 
     /// <summary>A cylinder lying along X (an axle, a round lamp facing sideways).</summary>
     public PartMesh CylinderX(Vector3 centre, float radius, float length, Color colour) =>
@@ -62,11 +70,11 @@ public sealed class PartMesh
         Cylinder(centre, radius, length, colour, Engine.Math.Rotation.Euler(90f, 0f, 0f));
 
     /// <summary>An ellipsoid fitting a box of <paramref name="size"/>.</summary>
-    public PartMesh Sphere(Vector3 centre, Vector3 size, Color colour, Quaternion? rotation = null) => Add(Mesh.Sphere, centre, size, colour, rotation);
+    public PartMesh Sphere(Vector3 centre, Vector3 size, Color colour, Quaternion? rotation = null) => Add(RoundSphere, centre, size, colour, rotation);
 
     /// <summary>A capsule fitting a box of <paramref name="size"/> (its length along Y before <paramref name="rotation"/>).</summary>
     public PartMesh Capsule(Vector3 centre, Vector3 size, Color colour, Quaternion? rotation = null) =>
-        Add(Mesh.Capsule, centre, new Vector3(size.X, size.Y / 2f, size.Z), colour, rotation);
+        Add(RoundCapsule, centre, new Vector3(size.X, size.Y / 2f, size.Z), colour, rotation);
 
     /// <summary>
     /// A box from <paramref name="min"/> to <paramref name="max"/> whose edges curve by <paramref name="bevel"/>

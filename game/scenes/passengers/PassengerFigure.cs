@@ -86,7 +86,7 @@ public static class PassengerFigure
 
     private static Mesh Leg(PassengerLook look, Proportions p)
     {
-        var m = new PartMesh();
+        var m = new PartMesh(coarse: true);
         var length = p.hipY - p.shoe;
         // Under a skirt the legs show their tights: the skin a shade darker.
         var colour = look.skirt ? (look.skin * 0.85f) with { a = 1f } : look.legs;
@@ -98,7 +98,7 @@ public static class PassengerFigure
 
     private static Mesh Arm(PassengerLook look, Proportions p, bool right)
     {
-        var m = new PartMesh();
+        var m = new PartMesh(coarse: true);
         var length = p.armLength;
         m.Capsule(new Vector3(0f, -length / 2f, 0f), new Vector3(p.armWidth, length, p.armWidth), look.top);
         var hand = new Vector3(0f, -length - 0.02f, 0f);
@@ -124,7 +124,7 @@ public static class PassengerFigure
 
     private static Mesh Body(PassengerLook look, Proportions p)
     {
-        var m = new PartMesh();
+        var m = new PartMesh(coarse: true);
         var shoulder = p.shoulderY - p.hipY;
         var head = p.headY - p.hipY;
         // Hips and seat of the trousers, then the torso up to the shoulders.

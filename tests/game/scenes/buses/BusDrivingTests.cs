@@ -44,10 +44,10 @@ public class BusDrivingTests(ITestOutputHelper output) : EngineTest
         var to50 = ground.SecondsTo(50f, 40f);
         var top = 0f;
         ground.Drive(1f, 0f, 90f, () => top = MathF.Max(top, ground.vehicle.speed));
-        output.WriteLine($"bus {number} {design.name}: {design.spec.length:0.0} m, {design.spec.mass:0} kg, 0-50 km/h {to50:0.0} s, top {top:0.0} km/h");
+        output.WriteLine($"bus {number} {design.name}: {design.measures.length:0.0} m, {design.measures.mass:0} kg, 0-50 km/h {to50:0.0} s, top {top:0.0} km/h");
         Assert.NotNull(to50);
         // Geared and powered to reach the governor against rolling and air drag, and held there.
-        Assert.InRange(top, design.spec.maxspeed - 3f, design.spec.maxspeed + 1f);
+        Assert.InRange(top, design.measures.maxspeed - 3f, design.measures.maxspeed + 1f);
     }
 
     [Fact]

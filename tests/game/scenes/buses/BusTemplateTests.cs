@@ -21,7 +21,7 @@ public class BusTemplateTests : EngineTest
         var bus = BusCatalogue.Template(number);
         var objects = BusCatalogue.Hierarchy(bus).ToArray();
         GameObject One(string tag) => Assert.Single(objects, o => o.CompareTag(tag));
-        var half = design.spec.width / 2f;
+        var half = design.measures.width / 2f;
         Vector3 Local(GameObject o) => bus.transform.InverseTransformPoint(o.transform.position);
 
         var inside = Local(One(BusWalkPoints.InsidePointTag));
@@ -59,8 +59,8 @@ public class BusTemplateTests : EngineTest
             min = Vector3.Min(min, centre - box.size / 2f);
             max = Vector3.Max(max, centre + box.size / 2f);
         }
-        Assert.Equal(-design.spec.length / 2f, min.Z, 2);
-        Assert.Equal(design.spec.length / 2f, max.Z, 2);
+        Assert.Equal(-design.measures.length / 2f, min.Z, 2);
+        Assert.Equal(design.measures.length / 2f, max.Z, 2);
         Assert.Equal(0f, (min.X + max.X) / 2f, 3);
 
         // Tyres touch y = 0 at half suspension travel.

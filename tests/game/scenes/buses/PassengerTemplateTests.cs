@@ -128,7 +128,7 @@ public class PassengerTemplateTests : EngineTest
             // 1.5 s before setting off, then each leg in at most 1 / characterSpeed seconds.
             Assert.InRange(elapsed, 1.5f, 1.5f + legs / walk.characterSpeed + 0.2f);
             Assert.InRange(fastest, 0.2f, 1.8f);
-            Assert.True(last.X > design.spec.width / 2f + 1f, $"{template.name} ended on the pavement, {last.X:0.0} m from the middle");
+            Assert.True(last.X > design.measures.width / 2f + 1f, $"{template.name} ended on the pavement, {last.X:0.0} m from the middle");
         }
     }
 
@@ -158,7 +158,7 @@ public class PassengerTemplateTests : EngineTest
         Assert.True(boarder.destroyed, "the passenger boarded");
         Assert.InRange(fastest, 0.2f, 1.8f);
         // It is taken in within half a metre of the last point, inside the bus and up its steps.
-        Assert.InRange(last.X, -design.spec.width / 2f, design.spec.width / 2f - 0.5f);
+        Assert.InRange(last.X, -design.measures.width / 2f, design.measures.width / 2f - 0.5f);
         Assert.True(last.Y > BusWalkPoints.KerbHeight + (design.floorHeight - BusWalkPoints.KerbHeight) * 0.4f, $"up at {last.Y:0.00} m");
     }
 
