@@ -22,9 +22,10 @@ public sealed partial class VehicleController
         foreach (var (left, right) in axles)
         {
             if (!left.isGrounded && !right.isGrounded) continue;
+            // The bar lifts the body on the more compressed side and pulls it down on the other, resisting roll.
             var force = (left.compression - right.compression) * antiRoll;
-            if (left.isGrounded) rb.AddForceAtPosition(-up * force, left.transform.position);
-            if (right.isGrounded) rb.AddForceAtPosition(up * force, right.transform.position);
+            if (left.isGrounded) rb.AddForceAtPosition(up * force, left.transform.position);
+            if (right.isGrounded) rb.AddForceAtPosition(-up * force, right.transform.position);
         }
 
         var v = forwardSpeed;
