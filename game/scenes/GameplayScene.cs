@@ -76,6 +76,9 @@ public static class GameplayScene
         manager.scareSound = OneShot("Scare Sound", ClipSynth.Horn());
 
         var hud = GameplayHud.Build(manager, dashboard);
+        hud.clickSounds.clip = ClipSynth.Click();
+        hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
+        hud.clickSounds.source.playOnAwake = false;
         BusTemplates.AssignPopups(buses, hud.timeBonusPopup, hud.penaltyPopup);
         PassengerTemplates.AssignPopups(inBus, hud.cashPopup, hud.xpPopup);
         PassengerTemplates.AssignPopups(waiting, hud.cashPopup, hud.xpPopup);

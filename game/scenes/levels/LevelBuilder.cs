@@ -20,6 +20,9 @@ public static class LevelBuilder
     /// <summary>The final zone's trigger, in the zone's own axes (across, up, along).</summary>
     public static readonly Vector3 FinishTriggerSize = new(4f, 4f, 12f);
 
+    /// <summary>Where waiting passengers stand, metres ahead of the bay's centre (beside a bus's front door).</summary>
+    public const float WaitingAhead = 3.8f;
+
     /// <summary>How high above the road a bus is put at its start point, so it settles onto its wheels.</summary>
     public const float StartHeight = 0.15f;
 
@@ -90,7 +93,9 @@ public static class LevelBuilder
         for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
         {
             var template = waitingTemplates[serial++ % waitingTemplates.Count];
-            var place = design.Bay.Sidewalk(along: -3f + i * 1.3f, intoSidewalk: 1.1f + (i % 2) * 0.9f);
+            // People queue by the front door: a few metres ahead of the bay's centre, just back from the kerb,
+            // so their first step towards the door is a short one whatever the bus.
+            var place = design.Bay.Sidewalk(along: WaitingAhead + (i / 2) * 0.9f, intoSidewalk: 0.7f + (i % 2) * 0.8f);
             var facingRoad = CityPlan.Facing(design.Bay.Heading - 90f + (i % 3 - 1) * 15f);
             var passenger = EngineObject.Instantiate(template, place, facingRoad, stop.transform);
             passenger.name = $"Waiting passenger {i + 1}";
