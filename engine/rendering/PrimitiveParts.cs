@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
-using Kerbside.Engine.Rendering;
 
-namespace Kerbside.Engine.Traffic.Visuals;
+namespace Kerbside.Engine.Rendering;
 
-/// <summary>Small helpers for models built from the renderer's built-in shapes, with shared materials per colour.</summary>
+/// <summary>Small helpers for models built from the renderer's built-in shapes (cars, buses, walkers, lamps), with shared materials per colour.</summary>
 public static class PrimitiveParts
 {
     private static readonly Dictionary<(Color, Color, bool), Material> materials = new();
