@@ -10,6 +10,9 @@ public sealed partial class GameplayHud
     private const float TopBarHeight = 64f;
     private const float StatWidth = 136f;
 
+    /// <summary>Room left at the top centre for the 50-unit-high top banner.</summary>
+    private const float BannerClearance = 48f;
+
     private void BuildTopBar(DummyGameManager manager)
     {
         const float m = HudTheme.Margin;
@@ -23,7 +26,8 @@ public sealed partial class GameplayHud
         passengerXP = Stat(stats, 1, "XP", "XP", HudIcons.Xp, HudTheme.Xp);
         passengerCounter = Stat(stats, 2, "Riders", "RIDERS", HudIcons.Passenger, HudTheme.Ink);
 
-        var distance = Glass(canvas, "Next Stop", Placement.Top(232f, TopBarHeight, 0f, m));
+        // Below the strip the top banner advertisement takes while it is shown.
+        var distance = Glass(canvas, "Next Stop", Placement.Top(232f, TopBarHeight, 0f, m + BannerClearance));
         Icon(distance, "Icon", HudIcons.Pin, Placement.TopLeft(38f, 38f, 12f, 13f));
         Caption(distance, "NEXT STOP", Placement.TopLeft(160f, 16f, 58f, 8f));
         distanceToStop = Value(distance, "Distance", "-- KM", Placement.TopLeft(164f, 30f, 58f, 25f));
