@@ -60,7 +60,12 @@ public class LineDraw : Behaviour
     public IEnumerator getPath()
     {
         transform.rotation = Rotation.Euler(initRotation);
-        line?.SetPosition(0, transform.position);
+        if (line != null)
+        {
+            // A fresh line has no points yet; it needs the first one to start at the stop.
+            if (line.positionCount == 0) line.positionCount = 1;
+            line.SetPosition(0, transform.position);
+        }
         if (agent != null && target != null) agent.SetDestination(target.position);
         yield return EndOfFrame;
 
