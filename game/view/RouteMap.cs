@@ -53,7 +53,7 @@ public class RouteMap : Behaviour
         if (busMarker != null)
         {
             var f = bus.forward;
-            busMarker.SetPositionAndRotation(new Vector3(at.X, markerHeight + 1f, at.Z), Rotation.Euler(0f, MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg, 0f));
+            busMarker.SetPositionAndRotation(new Vector3(at.X, markerHeight + 3f, at.Z), Rotation.Euler(0f, MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg, 0f));
         }
         if (mapCamera != null)
             mapCamera.transform.SetPositionAndRotation(new Vector3(at.X, cameraHeight, at.Z), Rotation.Euler(90f, 0f, 0f));

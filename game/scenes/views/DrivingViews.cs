@@ -33,8 +33,13 @@ public static class DrivingViews
     private const float OrbitRadius = 18f, OrbitLowestPitch = 5f, OrbitHighestPitch = 60f, OrbitStartPitch = 20f;
     private const float OrbitDrift = 0.06f;
 
-    // Picking view: hung out over the pavement from a pivot beside the doors, looking back at them.
-    private static readonly Vector3 PickCameraOffset = new(5.5f, 2.4f, 4.5f);
+    // Cockpit view: the driver's eyes sit 1.1 m behind the windscreen.
+    private const float CockpitNearClip = 1.3f;
+
+    // Picking view: hung out over the pavement from a pivot beside the doors, looking down and back at them, and at
+    // the people waiting by them, high in the picture where the instrument cluster does not cover them.
+    private static readonly Vector3 PickCameraOffset = new(6f, 3.4f, 4f);
+    private static readonly Vector3 PickLookAt = new(0f, -1.1f, -1.5f);
     private const float PickMaxDistance = 7.5f, PickMinDistance = 2f;
 
     // The buttons sit under the wall clock on the right.
@@ -54,7 +59,8 @@ public static class DrivingViews
         tpp.AddComponent<WallClipDetect>().vehCamera = tppCamera.gameObject;
 
         var (dash, dashCamera) = Rig("Dashboard Camera", CameraSwitchingControll.DashCamTag);
-        dashCamera.nearClipPlane = 0.05f;
+        // The near plane lies just past the windscreen, so the tinted glass and the cab's panels do not fill the view.
+        dashCamera.nearClipPlane = CockpitNearClip;
         dashCamera.fieldOfView = 68f;
         dash.AddComponent<BusViewMount>().point = BusViewPoint.Cockpit;
 
@@ -71,7 +77,7 @@ public static class DrivingViews
         pick.AddComponent<BusViewMount>().point = BusViewPoint.Kerbside;
         pickCamera.transform.localPosition = PickCameraOffset;
         // Looking back across the pavement at the doors and the people waiting by them.
-        pickCamera.transform.localRotation = Rotation.LookRotation(-PickCameraOffset + new Vector3(0f, 1.2f, 0f));
+        pickCamera.transform.localRotation = Rotation.LookRotation(PickLookAt - PickCameraOffset);
         var collision = pickCamera.gameObject.AddComponent<CameraCollision>();
         collision.maxDistance = PickMaxDistance;
         collision.minDistance = PickMinDistance;

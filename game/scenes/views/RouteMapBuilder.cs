@@ -22,12 +22,15 @@ public static class RouteMapBuilder
     private const float DesignWidth = 1280f, DesignHeight = 720f;
     private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin + 104f + 10f, MapTop = 86f;
 
-    private const float CameraHeight = 420f, CameraFov = 42f;
-    private const float MarkerHeight = 60f;
-    private const float RoadWidth = 16f, LegWidth = 7f, WayPointSize = 26f;
-    private static readonly Vector3 BusArrowSize = new(16f, 30f, 4f);
+    // The map is drawn high above the city and the camera only sees a thin slab round it, so nothing of the city
+    // itself gets into the map whatever the renderer batches.
+    // The camera stays within the lowest quality's draw distance (150 m) and makes up with a wide lens: about
+    // 560 m across, so the next stop is usually in sight.
+    private const float MarkerHeight = 200f, CameraHeight = MarkerHeight + 130f, CameraFov = 110f, SlabHalfDepth = 8f;
+    private const float RoadWidth = 20f, LegWidth = 9f, WayPointSize = 30f;
+    private static readonly Vector3 BusArrowSize = new(26f, 44f, 1f);
 
-    private static readonly Color Background = Color.FromHex("#101B2B"), Road = Color.FromHex("#3A4A63"), Leg = Color.FromHex("#7CC8FF");
+    private static readonly Color Background = Color.FromHex("#101B2B"), Road = Color.FromHex("#4A5C7A"), Leg = Color.FromHex("#7CC8FF");
     private static readonly Color Next = Color.FromHex("#FFC229"), Waiting = Color.FromHex("#E6EDF7"), Passed = Color.FromHex("#56627A");
     private static readonly Color Bus = Color.FromHex("#2FB35A");
 
@@ -71,8 +74,8 @@ public static class RouteMapBuilder
         var camera = o.AddComponent<Camera>();
         camera.depth = 10f;
         camera.fieldOfView = CameraFov;
-        camera.nearClipPlane = 50f;
-        camera.farClipPlane = CameraHeight + 50f;
+        camera.nearClipPlane = CameraHeight - MarkerHeight - SlabHalfDepth;
+        camera.farClipPlane = CameraHeight - MarkerHeight + SlabHalfDepth;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Background;
         camera.cullingMask = 1 << DrivingViews.MapLayer;
