@@ -36,10 +36,11 @@ public static class DrivingViews
     // Cockpit view: the driver's eyes sit 1.1 m behind the windscreen.
     private const float CockpitNearClip = 1.3f;
 
-    // Picking view: hung out over the pavement from a pivot beside the doors, looking down and back at them, and at
-    // the people waiting by them, high in the picture where the instrument cluster does not cover them.
-    private static readonly Vector3 PickCameraOffset = new(6f, 3.4f, 4f);
-    private static readonly Vector3 PickLookAt = new(0f, -1.1f, -1.5f);
+    // Picking view: hung out over the pavement ahead of the front door (clear of the shelter, which stands by the
+    // bay's middle), looking down and back at the door and the people queueing by it, high in the picture where the
+    // instrument cluster does not cover them.
+    private static readonly Vector3 PickCameraOffset = new(5f, 3.4f, 8.5f);
+    private static readonly Vector3 PickLookAt = new(0.5f, -0.9f, 2f);
     private const float PickMaxDistance = 7.5f, PickMinDistance = 2f;
 
     // The buttons sit under the wall clock on the right.
