@@ -88,4 +88,21 @@ public class DrivingViewsSceneTests : EngineTest
 
         Assert.Equal(LineDraw.DistanceText(Vector3.Distance(draw.transform.position, busEnd.position)), manager.distanceToStop!.text);
     }
+
+    [Fact]
+    public void The_route_map_marks_the_first_remaining_stop_as_next_and_served_ones_as_passed()
+    {
+        var map = EngineObject.FindObjectOfType<RouteMap>()!;
+        var route = map.routes.Single(r => r.gameObject.activeInHierarchy);
+        var stops = map.stops[Array.IndexOf(map.routes, route)];
+        string Looks() => string.Join(",", route.navigationPoints.Select(p => p.GetComponent<MeshRenderer>()!.material == map.nextLook ? "next"
+            : p.GetComponent<MeshRenderer>()!.material == map.passedLook ? "passed" : "waiting"));
+        Host.Step();
+        Assert.Equal(stops.Length, route.navigationPoints.Length);
+        Assert.StartsWith("passed,next,waiting", Looks());
+
+        EngineObject.Destroy(stops[1]);
+        Host.StepFrames(2);
+        Assert.StartsWith("passed,passed,next", Looks());
+    }
 }
