@@ -13,6 +13,7 @@ using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.Scenes.Passengers;
+using Kerbside.Game.Scenes.Views;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes;
@@ -32,11 +33,6 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var city = CityBuilder.Build();
-
-        var camera = new GameObject("TPP_Cam") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().farClipPlane = 1400f;
-        camera.AddComponent<AudioListener>();
-        camera.AddComponent<BusChaseCamera>();
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
@@ -64,7 +60,6 @@ public static class GameplayScene
 
         var spawner = new GameObject("Traffic Spawner").AddComponent<TrafficSpawner>();
         spawner.area = city.traffic;
-        spawner.viewer = camera.transform;
         manager.trafficSpawner = spawner.gameObject;
 
         var music = new GameObject("Game Music").AddComponent<AudioSource>();
@@ -76,6 +71,10 @@ public static class GameplayScene
         manager.scareSound = OneShot("Scare Sound", ClipSynth.Horn());
 
         var hud = GameplayHud.Build(manager, dashboard);
+        var views = DrivingViews.Build(hud);
+        spawner.viewer = views.TppCamera.transform;
+        GuidanceLines.AddToStops(levels);
+        views.Switcher.TPP_UI_Element = RouteMapBuilder.Build(hud, levels);
         hud.clickSounds.clip = ClipSynth.Click();
         hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
         hud.clickSounds.source.playOnAwake = false;

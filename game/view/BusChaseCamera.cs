@@ -33,6 +33,9 @@ public class BusChaseCamera : Behaviour
     private float yaw;
     private bool placed;
 
+    // Coming back from another view it starts behind the bus again rather than swooping in from where it was left.
+    public override void OnEnable() => placed = false;
+
     public override void LateUpdate()
     {
         if (target == null) target = FindObjectOfType<VehicleController>()?.transform;

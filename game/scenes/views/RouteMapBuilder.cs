@@ -1,0 +1,198 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Scenes.City;
+using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.View;
+
+namespace Kerbside.Game.Scenes.Views;
+
+/// <summary>
+/// The route map in the HUD's top-right corner: a camera high above the bus draws, on its own layer, the street
+/// grid, each level's route from its start through its stops to the final zone (the legs draw themselves in at
+/// level start), a marker per way point (yellow: the next stop, white: still to come, grey: passed) and the bus
+/// as an arrow. The map is one of the third-person view's on-screen elements.
+/// </summary>
+public static class RouteMapBuilder
+{
+    // The HUD's design size, to turn the frame's placement into the camera's share of the screen.
+    private const float DesignWidth = 1280f, DesignHeight = 720f;
+    private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin + 104f + 10f, MapTop = 86f;
+
+    // The map is drawn high above the city and the camera only sees a thin slab round it, so nothing of the city
+    // itself gets into the map whatever the renderer batches.
+    // The camera stays within the lowest quality's draw distance (150 m) and makes up with a wide lens: about
+    // 560 m across, so the next stop is usually in sight.
+    private const float MarkerHeight = 200f, CameraHeight = MarkerHeight + 130f, CameraFov = 110f, SlabHalfDepth = 8f;
+    private const float RoadWidth = 20f, LegWidth = 9f, WayPointSize = 30f;
+    private static readonly Vector3 BusArrowSize = new(26f, 44f, 1f);
+
+    private static readonly Color Background = Color.FromHex("#101B2B"), Road = Color.FromHex("#4A5C7A"), Leg = Color.FromHex("#7CC8FF");
+    private static readonly Color Next = Color.FromHex("#FFC229"), Waiting = Color.FromHex("#E6EDF7"), Passed = Color.FromHex("#56627A");
+    private static readonly Color Bus = Color.FromHex("#2FB35A");
+
+    /// <summary>Builds the map; returns its HUD frame (the object to hide with the outside views' elements).</summary>
+    public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels)
+    {
+        var root = new GameObject("Route Map World");
+        var camera = MapCamera(root.transform);
+        Streets(root.transform);
+
+        var legLook = Unlit(Leg, "Route Leg");
+        var routes = new List<MapNavigator>();
+        var stops = new List<GameObject[]>();
+        for (var i = 0; i < levels.Levels.Count; i++)
+        {
+            var start = levels.StartPoints.transform.GetChild(i);
+            var (route, routeStops) = Route(levels.Levels[i], start, legLook);
+            routes.Add(route);
+            stops.Add(routeStops);
+        }
+
+        var frame = Frame(hud);
+        var map = frame.AddComponent<RouteMap>();
+        map.mapCamera = camera;
+        map.cameraHeight = CameraHeight;
+        map.markerHeight = MarkerHeight;
+        map.routes = routes.ToArray();
+        map.stops = stops.ToArray();
+        map.nextLook = Unlit(Next, "Next Stop");
+        map.waitingLook = Unlit(Waiting, "Stop To Come");
+        map.passedLook = Unlit(Passed, "Stop Passed");
+        map.busMarker = BusArrow(root.transform);
+        return frame;
+    }
+
+    private static Camera MapCamera(Transform parent)
+    {
+        var o = new GameObject("Route Map Camera");
+        o.transform.SetParent(parent, false);
+        o.transform.SetPositionAndRotation(new Vector3(400f, CameraHeight, 400f), Rotation.Euler(90f, 0f, 0f));
+        var camera = o.AddComponent<Camera>();
+        camera.depth = 10f;
+        camera.fieldOfView = CameraFov;
+        camera.nearClipPlane = CameraHeight - MarkerHeight - SlabHalfDepth;
+        camera.farClipPlane = CameraHeight - MarkerHeight + SlabHalfDepth;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Background;
+        camera.cullingMask = 1 << DrivingViews.MapLayer;
+        // Screen rects count from the bottom left.
+        camera.rect = new ScreenRect((DesignWidth - MapRight - MapWidth) / DesignWidth, (DesignHeight - MapTop - MapHeight) / DesignHeight,
+            MapWidth / DesignWidth, MapHeight / DesignHeight);
+        return camera;
+    }
+
+    // The street grid as plain strips: enough to read the turns without drawing the city twice.
+    private static void Streets(Transform parent)
+    {
+        var look = Unlit(Road, "Map Road");
+        var streets = new GameObject("Map Streets");
+        streets.transform.SetParent(parent, false);
+        var far = (CityPlan.Columns - 1) * CityPlan.Spacing;
+        var y = MarkerHeight - 4f;
+        for (var i = 0; i < CityPlan.Columns; i++)
+        {
+            var at = i * CityPlan.Spacing;
+            Strip(streets.transform, $"Avenue {i}", new Vector3(at, y, 0f), new Vector3(at, y, far), RoadWidth, look);
+            Strip(streets.transform, $"Street {i}", new Vector3(0f, y, at), new Vector3(far, y, at), RoadWidth, look);
+        }
+    }
+
+    private static (MapNavigator route, GameObject[] stops) Route(GameObject level, Transform start, Material legLook)
+    {
+        var map = new GameObject("Route Map");
+        map.transform.SetParent(level.transform, false);
+        var pointsObject = new GameObject("Way Points");
+        pointsObject.transform.SetParent(map.transform, false);
+        var legs = new GameObject("Legs");
+        legs.transform.SetParent(map.transform, false);
+
+        // Start, then every stop in order, then the final zone (the stops parent's last child).
+        var stopsParent = level.transform.Find("Stops")!;
+        var stops = new GameObject[stopsParent.childCount + 1];
+        WayPoint(pointsObject.transform, "Start", start.position);
+        for (var i = 0; i < stopsParent.childCount; i++)
+        {
+            var stop = stopsParent.GetChild(i);
+            stops[i + 1] = stop.gameObject;
+            WayPoint(pointsObject.transform, stop.name, stop.position);
+        }
+
+        for (var i = 1; i < pointsObject.transform.childCount; i++)
+        {
+            var leg = new GameObject($"Leg {i}") { layer = DrivingViews.MapLayer };
+            leg.transform.SetParent(legs.transform, false);
+            var line = leg.AddComponent<LineRenderer>();
+            line.positionCount = 2;
+            line.material = legLook;
+            var draw = leg.AddComponent<UILineDraw>();
+            draw.lineRenderer = line;
+            draw.origin = pointsObject.transform.GetChild(i - 1);
+            draw.destination = pointsObject.transform.GetChild(i);
+            draw.lineWidth = LegWidth;
+        }
+        return (pointsObject.AddComponent<MapNavigator>(), stops);
+    }
+
+    private static void WayPoint(Transform parent, string name, Vector3 at)
+    {
+        var o = new GameObject(name) { layer = DrivingViews.MapLayer };
+        o.transform.SetParent(parent, false);
+        o.transform.position = new Vector3(at.X, MarkerHeight, at.Z);
+        o.transform.localScale = new Vector3(WayPointSize, 0.5f, WayPointSize);
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Cylinder;
+        r.material = Unlit(Waiting, "Stop To Come");
+    }
+
+    private static Transform BusArrow(Transform parent)
+    {
+        var marker = new GameObject("Map Bus") { layer = DrivingViews.MapLayer };
+        marker.transform.SetParent(parent, false);
+        var arrow = new GameObject("Arrow") { layer = DrivingViews.MapLayer };
+        arrow.transform.SetParent(marker.transform, false);
+        // The cone's tip points up; laid forward it points the way the bus faces.
+        arrow.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        arrow.transform.localScale = BusArrowSize;
+        var r = arrow.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Cone;
+        r.material = Unlit(Bus, "Map Bus");
+        return marker.transform;
+    }
+
+    private static void Strip(Transform parent, string name, Vector3 from, Vector3 to, float width, Material look)
+    {
+        var o = new GameObject(name) { layer = DrivingViews.MapLayer };
+        o.transform.SetParent(parent, false);
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions(new[] { from, to });
+        line.startWidth = width;
+        line.endWidth = width;
+        line.material = look;
+    }
+
+    // The HUD side: a thin frame round the camera's corner and a caption tab above it.
+    private static GameObject Frame(GameplayHud hud)
+    {
+        var rect = UiBuilder.Rect(hud.canvas, "Route Map", Placement.TopRight(MapWidth, MapHeight, MapRight, MapTop));
+        HudOrder.UnderPanels(hud, rect.gameObject);
+        const float edge = 2f;
+        Edge(rect, "Top", Placement.TopBar(edge));
+        Edge(rect, "Bottom", Placement.BottomBar(edge));
+        Edge(rect, "Left", Placement.LeftBar(edge));
+        Edge(rect, "Right", Placement.RightBar(edge));
+        var tab = UiBuilder.Panel(rect, "Caption Tab", Placement.TopLeft(74f, 20f, 0f, 0f), HudTheme.Glass, 0f);
+        tab.raycastTarget = false;
+        var caption = UiBuilder.Label(tab, "Caption", "ROUTE", Placement.Fill, 13f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
+        caption.raycastTarget = false;
+        return rect.gameObject;
+    }
+
+    private static void Edge(Component parent, string name, Placement place) =>
+        UiBuilder.Panel(parent, name + " Edge", place, HudTheme.GlassEdge, 0f).raycastTarget = false;
+
+    private static Material Unlit(Color color, string name) => new(color, name) { unlit = true, castShadows = false };
+}
