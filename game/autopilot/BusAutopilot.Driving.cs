@@ -15,12 +15,19 @@ public sealed partial class BusAutopilot
     /// <summary>Speed over the last metres into a bay or zone, m/s.</summary>
     private const float CreepSpeed = 1.2f;
 
-    private const float RayHeight = 1.1f;
+    private const float RayHeight = 0.4f;   // above the wheel centres: at a car's bonnet
+
+    /// <summary>Seconds pushing against something without moving before it backs off.</summary>
+    public const float StuckSeconds = 2.5f;
+
+    /// <summary>Seconds it backs off for.</summary>
+    public const float BackOffSeconds = 3f;
     private const float RayLength = 35f;
 
     private readonly LaneRoute route = new();
     private int segment;
     private float crossTrack;
+    private float stuckFor, backingOff;
 
     private void Replan()
     {
@@ -60,7 +67,30 @@ public sealed partial class BusAutopilot
         var steer = wheelAngle / MathF.Max(1f, vehicle.SteerLimit(MathF.Abs(speed)));
 
         targetSpeed = ChooseSpeed(along, position, forward) * 3.6f;
+        if (BackOff(speed, steer)) return;
         Pedals(targetSpeed / 3.6f, speed, steer);
+    }
+
+    // Pressed against a pole or a kerb corner: reverse a few metres, turning the other way, then plan again.
+    private bool BackOff(float speed, float steer)
+    {
+        var dt = Engine.Timing.Time.deltaTime;
+        if (backingOff > 0f)
+        {
+            backingOff -= dt;
+            // Brake from a standstill selects reverse; in reverse the brake pedal drives.
+            VehicleInputs.SetScripted(0f, 0.35f, -steer, 0f);
+            if (backingOff <= 0f)
+            {
+                stuckFor = 0f;
+                Replan();
+            }
+            return true;
+        }
+        stuckFor = targetSpeed > 3f && MathF.Abs(speed) < 0.3f ? stuckFor + dt : 0f;
+        if (stuckFor < StuckSeconds) return false;
+        backingOff = BackOffSeconds;
+        return true;
     }
 
     private float ChooseSpeed(float along, Vector3 position, Vector3 forward)
@@ -88,7 +118,8 @@ public sealed partial class BusAutopilot
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
         if (float.IsNaN(ray.X)) ray = forward;
-        var origin = bus!.transform.position + forward * frontOffset + Vector3.UnitY * RayHeight;
+        var origin = bus!.transform.position + forward * frontOffset;
+        origin.Y = WheelHeight() + RayHeight;
         if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
             && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
             v = MathF.Min(v, MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap)));
@@ -170,6 +201,13 @@ public sealed partial class BusAutopilot
             d += len;
         }
         return route.Count > 0 ? route.points[0] : Vector3.Zero;
+    }
+
+    private float WheelHeight()
+    {
+        var y = float.MaxValue;
+        foreach (var wheel in vehicle!.allWheels) y = MathF.Min(y, wheel.transform.position.Y);
+        return y == float.MaxValue ? bus!.transform.position.Y : y;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -7,7 +7,8 @@ namespace Kerbside.Game.Autopilot;
 /// <summary>
 /// A drivable line to a goal: the navigation mesh's corners snapped to the street grid's junctions, then laid
 /// into the kerb-side lane, where the stop bays are. Right turns swing out to the inner lane (a bus cannot turn
-/// kerb lane to kerb lane without mounting the corner) and drift back to the kerb over the following block.
+/// kerb lane to kerb lane without mounting the corner), and left turns end there too so that a wide exit
+/// does not carry the bus onto the far kerb; both drift back to the kerb lane over the following block.
 /// Positions are world metres on the ground (y = 0).
 /// </summary>
 public sealed class LaneRoute
@@ -18,7 +19,7 @@ public sealed class LaneRoute
     /// <summary>Lateral offset of the inner lane's middle from the centre line, metres.</summary>
     public const float InnerLaneOffset = CityPlan.LaneWidth / 2f;
 
-    /// <summary>How far past a right turn the bus is back in the kerb lane, metres.</summary>
+    /// <summary>How far past a turn the bus is back in the kerb lane, metres.</summary>
     public const float KerbReturn = 45f;
 
     private const int MaxPoints = 96;
@@ -73,27 +74,23 @@ public sealed class LaneRoute
 
         Add(from, false);
         var heading = Axis(nodeCount > 0 ? Junction(0) - from : goal - from, forward);
-        var leavingRightTurn = false;
+        var leavingTurn = false;
         for (var i = 0; i < nodeCount; i++)
         {
             var junction = Junction(i);
             var next = i + 1 < nodeCount ? Junction(i + 1) : goal;
             var outHeading = Axis(next - junction, heading);
             if (Vector3.Dot(outHeading, heading) > 0.5f) continue;   // straight on: no point needed
-            var right = Cross(heading, outHeading) < 0f;   // left-handed, +Y up: a clockwise turn
-            var exitOffset = right ? InnerLaneOffset : CityPlan.KerbLaneOffset;
-            var entryOffset = leavingRightTurn ? InnerLaneOffset : CityPlan.KerbLaneOffset;
+            var exitOffset = InnerLaneOffset;
+            var entryOffset = leavingTurn ? InnerLaneOffset : CityPlan.KerbLaneOffset;
             var turn = junction + RightOf(heading) * entryOffset + RightOf(outHeading) * exitOffset;
             Add(turn, true);
-            leavingRightTurn = right;
-            if (right)
+            leavingTurn = true;
+            var rejoin = junction + outHeading * KerbReturn + RightOf(outHeading) * CityPlan.KerbLaneOffset;
+            if (Vector3.Dot(next - rejoin, outHeading) > 10f)
             {
-                var rejoin = junction + outHeading * KerbReturn + RightOf(outHeading) * CityPlan.KerbLaneOffset;
-                if (Vector3.Dot(next - rejoin, outHeading) > 10f)
-                {
-                    Add(rejoin, false);
-                    leavingRightTurn = false;
-                }
+                Add(rejoin, false);
+                leavingTurn = false;
             }
             heading = outHeading;
         }
@@ -119,6 +116,4 @@ public sealed class LaneRoute
     }
 
     private static Vector3 RightOf(Vector3 d) => new(d.Z, 0f, -d.X);
-
-    private static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
 }
