@@ -12,7 +12,11 @@ public sealed partial class BusAutopilot
     /// <summary>Seconds between two presses of the same kind, as a person's hand would take.</summary>
     public float pressInterval = 0.3f;
 
+    /// <summary>Seconds a result panel stays up before the demo (<see cref="autoplay"/>) moves on.</summary>
+    public float resultPause = 4f;
+
     private float nextPress;
+    private float resultSince = -1f;
     private bool serving;
     private Button[] fuelButtons = System.Array.Empty<Button>();
 
@@ -20,6 +24,8 @@ public sealed partial class BusAutopilot
     {
         var now = Engine.Timing.Time.time;
         if (now < nextPress) return;
+
+        if (autoplay && MoveOn(m, now)) return;
 
         if (m.objectivePanel is { activeInHierarchy: true } objective)
         {
@@ -45,6 +51,33 @@ public sealed partial class BusAutopilot
         }
 
         Refuel(m);
+    }
+
+    // The demo plays on: Next after a completed level, Restart after a failed one.
+    private bool MoveOn(DummyGameManager m, float now)
+    {
+        var completed = Shown(m.levelCompletedPanel);
+        var failed = Shown(m.levelFailedPanel);
+        if (!completed && !failed)
+        {
+            resultSince = -1f;
+            return false;
+        }
+        if (resultSince < 0f) resultSince = now;
+        if (now - resultSince < resultPause) return true;
+        var button = completed && Shown(m.nextBtn)
+            ? m.nextBtn!.GetComponent<Button>()
+            : Calling((completed ? m.levelCompletedPanel : m.levelFailedPanel)!, nameof(DummyGameManager.RestartBtn));
+        if (Press(button)) resultSince = float.MaxValue;   // once
+        return true;
+    }
+
+    private static Button? Calling(GameObject panel, string method)
+    {
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+            foreach (var call in button.onClick.Calls)
+                if (call.MethodName == method) return button;
+        return null;
     }
 
     private void Refuel(DummyGameManager m)
