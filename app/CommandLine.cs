@@ -32,6 +32,9 @@ public sealed class CommandLine
     public bool DebugDraw { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The autopilot drives the bus (a demo of the game); starts the gameplay scene.</summary>
+    public bool Autoplay { get; private set; }
+
     /// <summary>A scripted click, in window pixels from the top-left corner (a screenshot's coordinates).</summary>
     public System.Numerics.Vector2? Click { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class CommandLine
           --scene NAME          start in a scene: MainMenu (default), ITS_Test2 or Demo
           --level N             play level N (0 to 15) straight away, in the gameplay scene
           --bus B               drive bus B (0 to 7); with --level
+          --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given
           --sky day|night|snow  the demo scene's sky
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
@@ -81,6 +85,7 @@ public sealed class CommandLine
                     case "--no-audio": c.NoAudio = true; break;
                     case "--debug-draw": c.DebugDraw = true; break;
                     case "--help" or "-h": c.Help = true; break;
+                    case "--autoplay": c.Autoplay = true; break;
                     case "--frames":
                         c.Frames = Int(arg, Value(), 1, int.MaxValue);
                         break;
@@ -136,7 +141,7 @@ public sealed class CommandLine
                 return null;
             }
         }
-        if (c.Level is not null) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.Level is not null || c.Autoplay) c.Scene = Game.Scenes.GameplayScene.Name;
         if (c.Bus is not null && c.Level is null)
         {
             error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";

@@ -58,6 +58,7 @@ public static class Program
         // A level chosen on the command line is handed over as the menu and garage would hand it over.
         if (options.Level is { } level) SavedState.LeveltoLoad = level;
         if (options.Bus is { } bus) SavedState.CarSelected = bus;
+        Game.Autopilot.BusAutopilot.autoplay = options.Autoplay;
         host.LoadFirstScene(options.Scene);
 
         if (options.Headless) return RunHeadless(host, options);

@@ -46,6 +46,7 @@ public static class GameplayScene
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<DummyGameManager>();
         managerObject.AddComponent<GameplayKeys>();
+        if (Autopilot.BusAutopilot.autoplay) managerObject.AddComponent<Autopilot.BusAutopilot>();
         var dashboardObject = new GameObject("Dashboard");
         var dashboard = dashboardObject.AddComponent<DashboardInputs>();
 

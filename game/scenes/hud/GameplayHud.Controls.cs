@@ -1,8 +1,10 @@
 using System.Numerics;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Hud;
 
@@ -28,6 +30,24 @@ public sealed partial class GameplayHud
         DressArrow("Right", HudIcons.IndicatorRight);
         DressWheel();
         DressTilt();
+        BuildHorn();
+    }
+
+    // Above the gas pedal, inside the driving controls so it hides with them. The horn sounds while its
+    // object is active; the control switches it on physics steps.
+    private void BuildHorn()
+    {
+        var button = Glass(controls.root.transform, "Horn", Placement.BottomRight(96f, 64f, 42f, 246f), HudTheme.Glass, 18f);
+        Value(button, "Label", "HORN", Placement.Fill, 20f, Alignment.Center);
+        hornInput = button.gameObject.AddComponent<HornInput>();
+        horn = new GameObject("Horn Sound");
+        horn.transform.SetParent(button.transform, false);
+        var source = horn.AddComponent<AudioSource>();
+        source.clip = ClipSynth.Horn();
+        source.loop = true;
+        source.playOnAwake = true;
+        horn.SetActive(false);
+        hornInput.horn = horn;
     }
 
     private static Image Dress(GameObject group, string name, UiColor color)

@@ -3,6 +3,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Hud;
 
@@ -108,6 +109,8 @@ public sealed partial class GameplayHud
         var stars = starRow.AddComponent<Animator>();
         stars.controller = new StarPopController(paths);
         stars.enabled = false;
+        starsSystem = starRow.AddComponent<StarsSystem>();
+        starsSystem.stars = Array.ConvertAll(starImages, image => image.gameObject);
 
         passengerScore = ResultRow(card, 0, "Passengers", HudTheme.Ink);
         timeBonus = ResultRow(card, 1, "Time Bonus", HudTheme.Ink);

@@ -55,6 +55,9 @@ public sealed partial class GameplayHud
     public VehicleControlSet controls = null!;
     /// <summary>The scheme widgets as the manager indexes them: [0] tilt, [1] arrows, [2] steering wheel.</summary>
     public GameObject[] controlsBtn = Array.Empty<GameObject>();
+    /// <summary>The horn control (held) and the horn it sounds while held.</summary>
+    public HornInput hornInput = null!;
+    public GameObject horn = null!;
 
     // ---- Instrument cluster ----
     public GameObject cluster = null!;
@@ -83,6 +86,8 @@ public sealed partial class GameplayHud
     public GameObject starRow = null!;
     /// <summary>Four star images, disabled until the result lights them from index 0.</summary>
     public Image[] starImages = Array.Empty<Image>();
+    /// <summary>Lights the star images when the result panel is first shown.</summary>
+    public StarsSystem starsSystem = null!;
     public GameObject victoryPanel = null!;
     public GameObject loadingPanel = null!;
 

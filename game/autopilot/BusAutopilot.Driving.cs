@@ -1,0 +1,216 @@
+using System.Numerics;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Traffic;
+using Kerbside.Engine.Vehicle;
+
+namespace Kerbside.Game.Autopilot;
+
+// Following the lane line (pure pursuit) and choosing the speed: cruise, slow for turns, roll into the bay,
+// keep back from traffic ahead.
+public sealed partial class BusAutopilot
+{
+    /// <summary>Cross-track distance that makes it plan again, metres.</summary>
+    public const float OffRouteDistance = 9f;
+
+    /// <summary>Speed over the last metres into a bay or zone, m/s.</summary>
+    private const float CreepSpeed = 1.2f;
+
+    private const float RayHeight = 0.4f;   // above the wheel centres: at a car's bonnet
+
+    /// <summary>Seconds pushing against something without moving before it backs off.</summary>
+    public const float StuckSeconds = 2.5f;
+
+    /// <summary>Seconds it backs off for.</summary>
+    public const float BackOffSeconds = 3f;
+    private const float RayLength = 35f;
+
+    private readonly LaneRoute route = new();
+    private int segment;
+    private float crossTrack;
+    private float stuckFor, backingOff;
+
+    private void Replan()
+    {
+        if (bus is null || target is null) return;
+        route.Plan(bus.transform.position, bus.transform.forward, target.transform.position);
+        segment = 0;
+    }
+
+    private void Hold() => VehicleInputs.SetScripted(0f, 0f, 0f, 1f);
+
+    private void Drive()
+    {
+        var t = bus!.transform;
+        var position = Flat(t.position);
+        var forward = Flat(t.forward);
+        if (forward.LengthSquared() < 1e-4f) return;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var speed = vehicle!.forwardSpeed;
+
+        var along = Track(position);
+        if (crossTrack > OffRouteDistance)
+        {
+            Replan();
+            along = Track(position);
+        }
+
+        // Pure pursuit from the rear axle towards a point a speed-dependent distance ahead on the line.
+        var wheelbase = MathF.Max(2f, vehicle.wheelBase);
+        var rear = position - forward * (wheelbase / 2f);
+        var lookahead = Math.Clamp(1.4f * MathF.Abs(speed), 6f, 14f);
+        var aim = PointAhead(along + lookahead);
+        var to = aim - rear;
+        var alpha = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
+        var distance = MathF.Max(1f, to.Length());
+        var wheelAngle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * (180f / MathF.PI);
+        var steer = wheelAngle / MathF.Max(1f, vehicle.SteerLimit(MathF.Abs(speed)));
+
+        targetSpeed = ChooseSpeed(along, position, forward) * 3.6f;
+        if (BackOff(speed, steer)) return;
+        Pedals(targetSpeed / 3.6f, speed, steer);
+    }
+
+    // Pressed against a pole or a kerb corner: reverse a few metres, turning the other way, then plan again.
+    private bool BackOff(float speed, float steer)
+    {
+        var dt = Engine.Timing.Time.deltaTime;
+        if (backingOff > 0f)
+        {
+            backingOff -= dt;
+            // Brake from a standstill selects reverse; in reverse the brake pedal drives.
+            VehicleInputs.SetScripted(0f, 0.35f, -steer, 0f);
+            if (backingOff <= 0f)
+            {
+                stuckFor = 0f;
+                Replan();
+            }
+            return true;
+        }
+        stuckFor = targetSpeed > 3f && MathF.Abs(speed) < 0.3f ? stuckFor + dt : 0f;
+        if (stuckFor < StuckSeconds) return false;
+        backingOff = BackOffSeconds;
+        return true;
+    }
+
+    private float ChooseSpeed(float along, Vector3 position, Vector3 forward)
+    {
+        var v = cruiseSpeed / 3.6f;
+        var a = comfortableBraking;
+
+        // Turns ahead.
+        for (var i = segment + 1; i < route.Count - 1; i++)
+        {
+            if (!route.isTurn[i]) continue;
+            var d = Distance(i) - along;
+            if (d > 80f) break;
+            if (d < -6f) continue;
+            v = MathF.Min(v, MathF.Sqrt(Sq(turnSpeed / 3.6f) + 2f * a * MathF.Max(0f, d - 4f)));
+        }
+
+        // The goal: slow to the approach speed before it, creep over the last metres.
+        var left = Distance(route.Count - 1) - along;
+        var slow = approachSpeed / 3.6f;
+        if (left < approachDistance) v = MathF.Min(v, left < 4f ? CreepSpeed + 0.4f * MathF.Max(0f, left) : slow);
+        else v = MathF.Min(v, MathF.Sqrt(Sq(slow) + 2f * a * (left - approachDistance)));
+        if (IsFinalZone && left < 1f) v = 0f;
+
+        // Traffic ahead.
+        var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
+        if (float.IsNaN(ray.X)) ray = forward;
+        var origin = bus!.transform.position + forward * frontOffset;
+        origin.Y = WheelHeight() + RayHeight;
+        if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
+            v = MathF.Min(v, MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap)));
+        return v;
+    }
+
+    // Throttle and brake from the speed error; at a standstill the handbrake holds it (the brake pedal would
+    // select reverse).
+    private void Pedals(float wanted, float speed, float steer)
+    {
+        var error = wanted - speed;
+        float throttle = 0f, brake = 0f, handbrake = 0f;
+        if (wanted < 0.05f && MathF.Abs(speed) < 0.5f) handbrake = 1f;
+        else if (error > 0f) throttle = Math.Clamp(0.08f + 0.35f * error, 0f, 0.9f);
+        else if (error < -0.4f) brake = speed > 0.4f ? Math.Clamp(0.3f * -error, 0f, 1f) : 0f;
+        if (vehicle!.direction < 0 && speed > -0.3f && wanted > 0f)
+        {
+            // Somehow in reverse: come forward again.
+            throttle = MathF.Max(throttle, 0.3f);
+            brake = 0f;
+        }
+        VehicleInputs.SetScripted(throttle, brake, steer, handbrake);
+    }
+
+    // Finds the closest point on the line near the current segment; returns the distance along the line.
+    private float Track(Vector3 p)
+    {
+        var best = float.MaxValue;
+        var bestAlong = 0f;
+        var bestSegment = segment;
+        var last = System.Math.Min(route.Count - 2, segment + 3);
+        for (var i = segment; i <= last; i++)
+        {
+            var a = route.points[i];
+            var b = route.points[i + 1];
+            var ab = b - a;
+            var len2 = ab.LengthSquared();
+            var u = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+            var d = Vector3.Distance(p, a + ab * u);
+            if (d < best - 0.01f)
+            {
+                best = d;
+                bestSegment = i;
+                bestAlong = Distance(i) + MathF.Sqrt(len2) * u;
+            }
+        }
+        segment = bestSegment;
+        crossTrack = best;
+        // Past the end of the last segment the distance runs on (negative remaining).
+        if (route.Count >= 2 && segment == route.Count - 2)
+        {
+            var a = route.points[route.Count - 2];
+            var b = route.points[route.Count - 1];
+            var dir = b - a;
+            if (dir.LengthSquared() > 1e-6f) bestAlong = Distance(route.Count - 2) + Vector3.Dot(p - a, Vector3.Normalize(dir));
+        }
+        return bestAlong;
+    }
+
+    private float Distance(int index)
+    {
+        var d = 0f;
+        for (var i = 1; i <= index && i < route.Count; i++) d += Vector3.Distance(route.points[i - 1], route.points[i]);
+        return d;
+    }
+
+    // The point at distance s along the line; past the end, on along the last segment.
+    private Vector3 PointAhead(float s)
+    {
+        var d = 0f;
+        for (var i = 1; i < route.Count; i++)
+        {
+            var len = Vector3.Distance(route.points[i - 1], route.points[i]);
+            if (d + len >= s || i == route.Count - 1)
+            {
+                var dir = len < 1e-4f ? Vector3.Zero : (route.points[i] - route.points[i - 1]) / len;
+                return route.points[i - 1] + dir * (s - d);
+            }
+            d += len;
+        }
+        return route.Count > 0 ? route.points[0] : Vector3.Zero;
+    }
+
+    private float WheelHeight()
+    {
+        var y = float.MaxValue;
+        foreach (var wheel in vehicle!.allWheels) y = MathF.Min(y, wheel.transform.position.Y);
+        return y == float.MaxValue ? bus!.transform.position.Y : y;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Sq(float x) => x * x;
+}

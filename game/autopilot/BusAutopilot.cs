@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Level;
+using Kerbside.Game.View;
+
+namespace Kerbside.Game.Autopilot;
+
+/// <summary>
+/// Drives the player's bus through a level like a careful driver, using only what a player has: the driving
+/// inputs (<see cref="VehicleInputs.SetScripted"/>) and the on-screen buttons (pressed through their click
+/// calls). It follows the kerb lane to the current stop, rolls into the bay slowly enough to be held there,
+/// opens and closes the doors when the game offers them, buys fuel when the low-fuel warning shows and the
+/// level's cash covers it, and ends in the final parking zone. It keeps below 35 km/h, where the engine
+/// never heats. Parts: planning and steering, speed, and the buttons, in partial files.
+/// </summary>
+public sealed partial class BusAutopilot : Behaviour
+{
+    /// <summary>Set by the app's --autoplay: the gameplay scene then adds an autopilot.</summary>
+    public static bool autoplay;
+
+    static BusAutopilot() => ClassWideState.RegisterReset(() => autoplay = false);
+
+    /// <summary>Cruising speed, km/h (the engine heats only above 35).</summary>
+    public float cruiseSpeed = 32f;
+
+    /// <summary>Speed through the last <see cref="approachDistance"/> metres before a stop, km/h.</summary>
+    public float approachSpeed = 10f;
+
+    /// <summary>Metres before the stop the bus is down to <see cref="approachSpeed"/>.</summary>
+    public float approachDistance = 25f;
+
+    /// <summary>Speed through a turn at a junction, km/h.</summary>
+    public float turnSpeed = 15f;
+
+    /// <summary>Planned braking, m/s².</summary>
+    public float comfortableBraking = 1.2f;
+
+    /// <summary>Gap kept to a car ahead when stopped behind it, metres.</summary>
+    public float standingGap = 5f;
+
+    // ---- Run-time read-outs (for the demo's display and the tests) ----
+
+    /// <summary>The object driven to now: a stop, the final zone, or null between stops.</summary>
+    public GameObject? target;
+
+    /// <summary>The highest engine temperature seen, degrees.</summary>
+    public float highestTemperature;
+
+    /// <summary>Fuel units bought from the refill panel.</summary>
+    public float fuelBought;
+
+    /// <summary>Doors opened (stops served) by the autopilot.</summary>
+    public int doorsOpened;
+
+    /// <summary>The speed it aims for now, km/h.</summary>
+    public float targetSpeed;
+
+    private DummyGameManager? manager;
+    private GameObject? bus;
+    private VehicleController? vehicle;
+    private Rigidbody? body;
+    private float frontOffset = 6f;
+
+    public override void OnDisable() => VehicleInputs.ClearScripted();
+
+    public override void Update()
+    {
+        manager = DummyGameManager.instance;
+        if (manager is null) return;
+        if (bus != manager.selectedObj) Attach(manager.selectedObj);
+        if (DashboardInputs.instance is { } dash && dash.temp > highestTemperature) highestTemperature = dash.temp;
+        PressButtons(manager);
+    }
+
+    public override void FixedUpdate()
+    {
+        if (manager is null || vehicle is null || body is null || bus is null) return;
+        if (!manager.isObjectiveDone || body.isKinematic || manager.isDoorOpened || LevelEnded(manager))
+        {
+            Hold();
+            return;
+        }
+        var next = CurrentTarget(manager);
+        if (next != target)
+        {
+            target = next;
+            if (target is not null) Replan();
+        }
+        if (target is null)
+        {
+            Hold();
+            return;
+        }
+        Drive();
+    }
+
+    private void Attach(GameObject? selected)
+    {
+        bus = selected;
+        vehicle = bus?.GetComponent<VehicleController>();
+        body = bus?.GetComponent<Rigidbody>();
+        target = null;
+        if (bus is null) return;
+        // The ray for traffic ahead starts just past the bus's nose, so it never meets the bus itself.
+        var forward = bus.transform.forward;
+        var front = 0f;
+        foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.isTrigger) continue;
+            var nose = box.transform.TransformPoint(box.center + new Vector3(0f, 0f, box.size.Z / 2f));
+            front = MathF.Max(front, Vector3.Dot(nose - bus.transform.position, forward));
+        }
+        frontOffset = front > 0f ? front + 0.5f : 7f;
+    }
+
+    /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>
+    private static GameObject? CurrentTarget(DummyGameManager manager)
+    {
+        if (manager.currentLevel < 0 || manager.currentLevel >= manager.levels.Length) return null;
+        var level = manager.levels[manager.currentLevel].GetComponent<LevelManager>();
+        if (level?.stopsParent is null) return null;
+        var stops = level.stopsParent.transform;
+        if (stops.childCount == 0) return null;
+        if (manager.stopCounters >= level.stops.Length) return stops.GetChild(stops.childCount - 1).gameObject;
+        for (var i = 0; i < stops.childCount - 1; i++)
+        {
+            var child = stops.GetChild(i).gameObject;
+            if (child.activeSelf && child.GetComponent<StopAlignController>() is not null) return child;
+        }
+        return null;
+    }
+
+    private static bool LevelEnded(DummyGameManager manager) =>
+        manager.victoryPanel is { activeSelf: true } || manager.levelFailedPanel is { activeSelf: true }
+        || manager.levelCompletedPanel is { activeSelf: true } || manager.controllers is { activeInHierarchy: false } && !manager.readyToLeave;
+
+    private bool IsFinalZone => target is not null && target.GetComponent<LevelCompleteCollider>() is not null;
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.State;
+using Kerbside.Game.View;
+using Kerbside.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Kerbside.Tests.Game.Autopilot;
+
+/// <summary>
+/// Every route, driven end to end by the autopilot in the real gameplay scene with traffic: the level must be
+/// completed within its time limit, without running dry or overheating, and the completion saved.
+/// </summary>
+public class AutopilotLevelTests : EngineTest
+{
+    private readonly ITestOutputHelper output;
+
+    public AutopilotLevelTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelCatalogue.All.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_completes_the_level_in_time_and_the_completion_is_saved(int level)
+    {
+        SavedState.LeveltoLoad = level;
+        BusAutopilot.autoplay = true;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 30f;
+        Host.LoadFirstScene(GameplayScene.Name);
+        Host.Step();
+        var manager = DummyGameManager.instance!;
+        var pilot = manager.GetComponent<BusAutopilot>()!;
+        var design = LevelCatalogue.All[level];
+        var limit = design.TimeLimit;
+        // The time trial's clock grows by 60 s at every door opening.
+        var allowed = level == 10 ? limit + BusPhysics.TimeTrialBonus * design.Stops.Count : limit;
+
+        var lastLog = 0f;
+        var ended = Host.StepUntil(() =>
+        {
+            if (manager.timer - lastLog >= 20f)
+            {
+                lastLog = manager.timer;
+                var p = manager.selectedObj!.transform.position;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"t={manager.timer:0} pos=({p.X:0.0},{p.Z:0.0}) kmh={DashboardInputs.instance!.KMH:0} aim={pilot.targetSpeed:0} left={manager.levelTimer:0} stops={manager.stopCounters} target={pilot.target?.name} fuel={DashboardInputs.instance.fuel:0}"));
+            }
+            return manager.victoryPanel!.activeSelf || manager.levelFailedPanel!.activeSelf || manager.levelFailed;
+        }, (int)((allowed + 30f) * 30f));
+
+        var dash = DashboardInputs.instance!;
+        var used = SavedState.GetLevelTime(level);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level}: limit {limit:0} s, used {used:0.0} s, fuel left {dash.fuel:0}, bought {pilot.fuelBought:0}, hottest {pilot.highestTemperature:0.0}, score {manager.totalScoreText}, stars {manager.totalStars}, XP {manager.totalXpText}"));
+        Assert.True(ended, "the level neither completed nor failed in the time allowed");
+        Assert.True(manager.victoryPanel!.activeSelf, $"level {level} did not complete (stops served {manager.stopCounters})");
+        Assert.Equal(0, manager.failedTrigger);   // the clock never ran out
+        Assert.InRange(used, 1f, allowed);
+        Assert.True(dash.fuel > 50f, $"fuel {dash.fuel}");
+        Assert.True(pilot.highestTemperature < 120f, $"engine at {pilot.highestTemperature}");
+        Assert.Equal(design.Stops.Count, manager.stopCounters);
+        Assert.Equal(design.Stops.Count, pilot.doorsOpened);
+        Assert.True(SavedState.IsLevelUnlocked(level + 1));
+        Assert.Equal(manager.totalStars, SavedState.GetLevelStars(level));
+    }
+}
