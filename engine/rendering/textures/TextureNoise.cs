@@ -1,7 +1,7 @@
 namespace Kerbside.Engine.Rendering.Textures;
 
 /// <summary>Repeatable noise for texture generators (hash based, so the engine's random numbers are left alone).</summary>
-internal static class TextureNoise
+public static class TextureNoise
 {
     /// <summary>A value in [0, 1) from integer coordinates and a seed.</summary>
     public static float Hash(int x, int y, int seed)

@@ -253,31 +253,8 @@ internal static class CityTextures
 
     private static Texture2D New(int w, int h, string name) => new(w, h, name) { filterMode = FilterMode.Trilinear };
 
-    private static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777216f;
-        }
-    }
+    private static float Hash(int x, int y, int seed) => TextureNoise.Hash(x, y, seed);
 
     // Smooth value noise with features every `cell` pixels, tiling every `period` cells.
-    private static float Smooth(float x, float y, float cell, int period, int seed)
-    {
-        x /= cell;
-        y /= cell;
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        fx = fx * fx * (3 - 2 * fx);
-        fy = fy * fy * (3 - 2 * fy);
-        float H(int ix, int iy) => Hash(Wrap(ix, period), Wrap(iy, period), seed);
-        var top = H(x0, y0) + (H(x0 + 1, y0) - H(x0, y0)) * fx;
-        var bottom = H(x0, y0 + 1) + (H(x0 + 1, y0 + 1) - H(x0, y0 + 1)) * fx;
-        return top + (bottom - top) * fy;
-    }
-
-    private static int Wrap(int v, int period) => period <= 0 ? v : ((v % period) + period) % period;
+    private static float Smooth(float x, float y, float cell, int period, int seed) => TextureNoise.Value(x, y, cell, period, seed);
 }
