@@ -26,6 +26,9 @@ public sealed class VehicleDashboardDisplay : Behaviour
 
     private float blinkClock;
 
+    // The numbers last written, so a read-out's text is only rebuilt when its number changes.
+    private int shownRpm = int.MinValue, shownSpeed = int.MinValue;
+
     /// <summary>Has every display in the scene follow <paramref name="controller"/> from now on.</summary>
     public static void RefreshAll(VehicleController controller)
     {
@@ -49,8 +52,8 @@ public sealed class VehicleDashboardDisplay : Behaviour
         if (source is null) return;
 
         var mph = VehicleSettings.units == SpeedUnit.MPH;
-        Set(rpmText, ((int)source.RPM).ToString(CultureInfo.InvariantCulture));
-        Set(speedText, ((int)(mph ? source.KMH * KmhToMph : source.KMH)).ToString(CultureInfo.InvariantCulture));
+        SetNumber(rpmText, (int)source.RPM, ref shownRpm);
+        SetNumber(speedText, (int)(mph ? source.KMH * KmhToMph : source.KMH), ref shownSpeed);
         Set(unitText, mph ? "MPH" : "KM/H");
         Set(gearText, GearLabel());
 
@@ -70,10 +73,20 @@ public sealed class VehicleDashboardDisplay : Behaviour
     {
         if (vehicle is { direction: -1 }) return "R";
         if (source!.KMH < 1f && vehicle is { throttleInput: <= 0f }) return "N";
-        return ((int)source.Gear + 1).ToString(CultureInfo.InvariantCulture);
+        var gear = (int)source.Gear + 1;
+        return gear >= 1 && gear < GearNames.Length ? GearNames[gear] : gear.ToString(CultureInfo.InvariantCulture);
     }
 
+    private static readonly string[] GearNames = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
     private static IDashboardReadout? FindReadout() => FindObjectOfType<IDashboardReadout>();
+
+    private static void SetNumber(Text? label, int value, ref int shown)
+    {
+        if (label is null || value == shown) return;
+        shown = value;
+        label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
 
     private static void Set(Text? label, string value)
     {

@@ -20,7 +20,7 @@ public partial class DummyGameManager
             levelFailed = false;
         }
 
-        if (currentTime is not null) currentTime.text = Device.Now.ToString("t", CultureInfo.CurrentCulture);
+        if (currentTime is not null) ShowWallClock(currentTime);
 
         if (pickCounter == picks && dropCounter == drops)
         {
@@ -51,6 +51,18 @@ public partial class DummyGameManager
         }
 
         if (levelTimer <= 1f && failedTrigger == 0) OnTimeOut();
+    }
+
+    // The short time format shows minutes at most, so the text is only rebuilt when the minute changes.
+    private long wallClockMinute = -1;
+
+    private void ShowWallClock(Engine.UI.Text label)
+    {
+        var now = Device.Now;
+        var minute = now.Ticks / TimeSpan.TicksPerMinute;
+        if (minute == wallClockMinute && label.text.Length > 0) return;
+        wallClockMinute = minute;
+        label.text = now.ToString("t", CultureInfo.CurrentCulture);
     }
 
     /// <summary>"{minutes}:{seconds:00}" with C#'s truncating division and remainder, so 3.4 s past zero reads "0:-03".</summary>
