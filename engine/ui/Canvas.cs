@@ -25,6 +25,9 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>How the scale follows the window; <see cref="CanvasScaleMode.Expand"/> keeps the whole design on screen.</summary>
+    public CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+
     /// <summary>Draw order among canvases: higher draws on top and is hit first.</summary>
     public int sortingOrder;
 
@@ -53,6 +56,7 @@ public sealed class Canvas : Behaviour
     {
         var logWidth = MathF.Log2(MathF.Max(screen.X, 1f) / MathF.Max(referenceResolution.X, 1f));
         var logHeight = MathF.Log2(MathF.Max(screen.Y, 1f) / MathF.Max(referenceResolution.Y, 1f));
+        if (scaleMode == CanvasScaleMode.Expand) return MathF.Pow(2f, MathF.Min(logWidth, logHeight));
         var match = System.Math.Clamp(matchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }

@@ -17,13 +17,15 @@ namespace Kerbside.Engine.UI;
 public static class UiBuilder
 {
     /// <summary>A canvas over the whole screen, designed at 1280×720; also gives the scene its event system if it has none.</summary>
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float matchWidthOrHeight = 0.5f)
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float matchWidthOrHeight = 0.5f,
+                                CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         canvas.matchWidthOrHeight = matchWidthOrHeight;
+        canvas.scaleMode = scaleMode;
         canvas.Attach();
         EnsureEventSystem(go);
         return canvas;

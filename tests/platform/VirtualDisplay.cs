@@ -40,29 +40,32 @@ internal static class VirtualDisplay
             Problem = "no display and no Xvfb available";
             return null;
         }
-        for (var number = 90 + Environment.ProcessId % 40; number < 200; number++)
+        // Xvfb picks a free display number itself and writes it to the descriptor given with -displayfd
+        // (its standard output here), so two test runs on one machine never race for the same display.
+        var process = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var name = $":{number}";
-            var process = Process.Start(new ProcessStartInfo(binary, $"{name} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            });
-            if (process is null) continue;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        if (process is not null)
+        {
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            for (var i = 0; i < 100 && !process.HasExited; i++)
+            var line = process.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result?.Trim(), out var number))
             {
-                if (DisplayProbe.IsAvailable(name, out _))
+                var name = $":{number}";
+                for (var i = 0; i < 100 && !process.HasExited; i++)
                 {
-                    xvfb = process;
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                    return name;
+                    if (DisplayProbe.IsAvailable(name, out _))
+                    {
+                        xvfb = process;
+                        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                        return name;
+                    }
+                    Thread.Sleep(50);
                 }
-                Thread.Sleep(50);
             }
             if (!process.HasExited) process.Kill();
         }

@@ -32,6 +32,23 @@ public class CanvasLayoutTests : EngineTest
         Assert.Equal(new Rect(0, 0, width, height), Round(covered));
     }
 
+    // Expand takes the smaller ratio, so the whole 1280×720 design fits in any window.
+    [Theory]
+    [InlineData(1280, 720, 1.0f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1080, 1920, 0.84375f)]
+    public void An_expanding_canvas_fits_its_design_inside_the_window(int width, int height, float expectedScale)
+    {
+        UiScreen.size = new Vector2(width, height);
+        var canvas = UiBuilder.Canvas("HUD", scaleMode: CanvasScaleMode.Expand);
+
+        Assert.Equal(expectedScale, canvas.scaleFactor, 4);
+        var size = canvas.rectTransform.rect.size;
+        Assert.True(size.X >= 1280f - 0.01f && size.Y >= 720f - 0.01f, $"{size} does not hold the design");
+        Assert.True(MathF.Abs(size.X - 1280f) < 0.01f || MathF.Abs(size.Y - 720f) < 0.01f, $"{size} is larger than it needs to be");
+    }
+
     [Theory]
     [InlineData(1280, 720, 0.5f)]
     [InlineData(1920, 1080, 0.5f)]
