@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kerbside.Bench.Comparison;
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Platform.Ads;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.Window;
+using Raylib_cs;
+
+namespace Kerbside.Bench.Gameplay;
+
+/// <summary>
+/// The real game under measurement: level 2 of the gameplay scene, the autopilot driving at a fixed time step,
+/// at every quality at 1280 x 720, against <see cref="BareRenderer"/> drawing the same frames (see
+/// <see cref="InterleavedRun"/>). The ad simulator is set to no-fill (every banner and interstitial load fails,
+/// no videos), so no advertisement covers the frame. Prints one line per quality and the start-up time; the
+/// spread of the blocks and what each side drew go to <paramref name="details"/>.
+/// </summary>
+public static class GameplayBenchmark
+{
+    public const int Level = 2;
+    public const int StartupQuality = RenderQuality.DefaultIndex;
+
+    /// <summary>Engine frames before measuring: the level's objective panel is confirmed and the bus is under way.</summary>
+    public const int WarmUpFrames = 240;
+
+    public static void Run(TextWriter output, TextWriter details, int blocks = 8, int blockFrames = 30, string? shotFolder = null)
+    {
+        // First, while the process is fresh: how long until the player sees the level.
+        var startup = StartupToFirstFrame();
+        var inv = CultureInfo.InvariantCulture;
+        for (var quality = 0; quality < RenderQuality.LevelCount; quality++)
+        {
+            InterleavedResult r;
+            using (var host = OpenLevel(quality)) r = InterleavedRun.Run(host, quality, WarmUpFrames, blocks, blockFrames, shotFolder: shotFolder);
+            output.WriteLine(string.Format(inv, "quality {0}: engine {1:0.00} ms, bare {2:0.00} ms, ratio {3:0.00}", quality, r.EngineMs, r.BareMs, r.Ratio));
+            details.WriteLine(string.Format(inv,
+                "  q{0}: engine blocks {1:0.00}-{2:0.00} ms (scene {3:0.00}, UI {4:0.00}), bare blocks {5:0.00}-{6:0.00} ms; "
+                + "engine {7} draws ({8} shadow) {9} triangles, bare {10} draws {11} triangles, {12} static batches",
+                quality, r.EngineBlocks.Min(), r.EngineBlocks.Max(), r.SceneMs, r.UiMs, r.BareBlocks.Min(), r.BareBlocks.Max(),
+                r.EngineDraws, r.EngineShadowDraws, r.EngineTriangles, r.BareDraws, r.BareTriangles, r.StaticBatches));
+        }
+        output.WriteLine(string.Format(inv, "startup to first frame: {0:0} ms", startup));
+    }
+
+    /// <summary>A host with level 2 loaded for the autopilot at <paramref name="quality"/>, ads set to no-fill.</summary>
+    public static GameHost OpenLevel(int quality)
+    {
+        var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        RenderQuality.Index = quality;
+        AdSimulator.Settings.FailLoads = true;
+        AdSimulator.Settings.NoVideos = true;
+        GameScenes.Register(host);
+        SavedState.LeveltoLoad = Level;
+        BusAutopilot.autoplay = true;
+        host.LoadFirstScene(GameplayScene.Name);
+        return host;
+    }
+
+    /// <summary>Milliseconds from the process's start until the first frame of level 2 is on screen, at the default quality.</summary>
+    public static double StartupToFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        using var host = OpenLevel(StartupQuality);
+        if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = StartupQuality, VSync = false }, out var reason))
+            throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
+        Input.Source = new RaylibInputSource();
+        var renderer = new SceneRenderer();
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render();
+            UiDrawer.Draw();
+            AdOverlay.Draw();
+            Raylib.EndDrawing();
+        }
+        host.Rendering += Draw;
+        try
+        {
+            host.Step();
+            return (DateTime.Now - started).TotalMilliseconds;
+        }
+        finally
+        {
+            host.Rendering -= Draw;
+            renderer.Dispose();
+            UiDrawer.Unload();
+            Input.Source = new ScriptedInput();
+            GameWindow.Close();
+        }
+    }
+
+    /// <summary>Headless level 2 with the autopilot: median and worst frame after <paramref name="warmUp"/> frames, milliseconds.</summary>
+    public static (double Median, double Worst) HeadlessFrames(int warmUp, int frames)
+    {
+        using var host = OpenLevel(RenderQuality.DefaultIndex);
+        for (var i = 0; i < warmUp; i++) host.Step();
+        var samples = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Step();
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return (InterleavedRun.Median(samples), samples.Max());
+    }
+}
