@@ -4,8 +4,8 @@ namespace Kerbside.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
-/// stopwatch (fast, for notes and CI logs); `-- render` runs the render stress comparison and `-- gameplay [blocks]
-/// [frames] [folder for the two sides' pictures]` the real game against a bare raylib loop (both need a display, e.g. under xvfb-run); any other
+/// stopwatch (fast, for notes and CI logs); `-- render` runs the render stress comparison and `-- gameplay` (options: see
+/// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop (both need a display, e.g. under xvfb-run); any other
 /// arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
 public static class Program
@@ -24,9 +24,9 @@ public static class Program
                 Console.WriteLine($"headless level {Gameplay.GameplayBenchmark.Level} frame, autopilot: median {level.Median:0.000} ms, worst {level.Worst:0.000} ms after warm-up");
                 return 0;
             case "gameplay":
-                var blocks = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 8;
-                var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30;
-                Gameplay.GameplayBenchmark.Run(Console.Out, Console.Error, blocks, frames, args.Length > 3 ? args[3] : null);
+                var options = Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray());
+                if (options.One is null) Gameplay.GameplayBenchmark.Run(Console.Out, Console.Error, options);
+                else Gameplay.GameplayBenchmark.RunOne(Console.Out, Console.Error, options);
                 return 0;
             case "render":
                 RenderStress.RunComparison(300, Console.Out);

@@ -88,14 +88,16 @@ internal sealed class BareRenderer : IDisposable
         shadow.Begin();
         foreach (var b in batches)
         {
-            if (!b.castShadows || !b.material.castShadows || b.material.isTransparent || !box.Overlaps(b.mesh.bounds)) continue;
+            if (!b.castShadows || !b.material.castShadows || b.material.isTransparent || (frame.shadowMask & b.layerMask) == 0
+                || !b.InDrawDistance(frame.shadowEye) || !box.Overlaps(b.mesh.bounds)) continue;
             if (!meshes.TryGet(b.mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, shadow.depthMaterial, Matrix4x4.Identity);
             DrawCalls++;
         }
         foreach (var m in frame.meshes)
         {
-            if (!m.castShadows || !m.material.castShadows || m.material.isTransparent || !box.Overlaps(m.bounds)) continue;
+            if (!m.castShadows || !m.material.castShadows || m.material.isTransparent || (frame.shadowMask & m.layerBit) == 0
+                || !InBand(m, frame.shadowEye) || !box.Overlaps(m.bounds)) continue;
             if (!meshes.TryGet(m.mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, shadow.depthMaterial, Matrix4x4.Transpose(m.model));
             DrawCalls++;
@@ -144,13 +146,13 @@ internal sealed class BareRenderer : IDisposable
         transparent.Clear();
         foreach (var b in batches)
         {
-            if ((camera.cullingMask & BatchLayers(b)) == 0 || !frustum.Overlaps(b.mesh.bounds)) continue;
+            if ((camera.cullingMask & b.layerMask) == 0 || !b.InDrawDistance(camera.position) || !frustum.Overlaps(b.mesh.bounds)) continue;
             if (b.material.isTransparent) transparent.Add((Vector3.DistanceSquared(b.mesh.bounds.center, camera.position), b.mesh, b.material, Matrix4x4.Identity));
             else DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
         }
         foreach (var m in frame.meshes)
         {
-            if ((camera.cullingMask & m.layerBit) == 0 || !frustum.Overlaps(m.bounds)) continue;
+            if ((camera.cullingMask & m.layerBit) == 0 || !InBand(m, camera.position) || !frustum.Overlaps(m.bounds)) continue;
             if (m.material.isTransparent) transparent.Add((Vector3.DistanceSquared(m.bounds.center, camera.position), m.mesh, m.material, m.model));
             else DrawMesh(m.mesh, m.material, m.model, shadowTexture);
         }
@@ -187,8 +189,11 @@ internal sealed class BareRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    // Every static batch holds city geometry on the default layer.
-    private static int BatchLayers(StaticBatch b) => 1;
+    private static bool InBand(in MeshShot m, Vector3 eye)
+    {
+        float dx = m.position.X - eye.X, dz = m.position.Z - eye.Z;
+        return DrawDistance.InBand(MathF.Sqrt(dx * dx + dz * dz), m.minDrawDistance, m.maxDrawDistance);
+    }
 
     private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, uint shadowTexture)
     {

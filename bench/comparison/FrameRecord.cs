@@ -26,6 +26,8 @@ internal struct MeshShot
     public Material material;
     public Matrix4x4 model;
     public Bounds bounds;
+    public Vector3 position;
+    public float minDrawDistance, maxDrawDistance;
     public int layerBit;
     public bool castShadows;
 }
@@ -40,6 +42,7 @@ internal sealed class FrameRecord
     public readonly List<CameraShot> cameras = new();
     public readonly List<MeshShot> meshes = new();
     public Vector3 shadowEye, shadowForward;
+    public int shadowMask;
 
     /// <summary>Fills the record from the running scenes (reusing its lists).</summary>
     public void Take()
@@ -68,6 +71,7 @@ internal sealed class FrameRecord
         {
             shadowEye = main.transform.position;
             shadowForward = main.transform.forward;
+            shadowMask = main.cullingMask;
         }
         var renderers = RenderWorld.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -80,6 +84,9 @@ internal sealed class FrameRecord
                 material = r.material,
                 model = r.transform.localToWorldMatrix,
                 bounds = r.bounds,
+                position = r.transform.position,
+                minDrawDistance = r.minDrawDistance,
+                maxDrawDistance = r.maxDrawDistance,
                 layerBit = 1 << r.gameObject.layer,
                 castShadows = r.castShadows,
             });

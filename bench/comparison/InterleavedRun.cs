@@ -13,7 +13,7 @@ namespace Kerbside.Bench.Comparison;
 
 /// <summary>Frame times of one interleaved run, milliseconds, with what each side drew.</summary>
 public sealed record InterleavedResult(int Quality, double EngineMs, double BareMs, double[] EngineBlocks, double[] BareBlocks,
-    double SceneMs, double UiMs, int EngineDraws, int EngineShadowDraws, int EngineTriangles, int BareDraws, int BareTriangles, int StaticBatches)
+    double SceneMs, double UiMs, int EngineDraws, int EngineShadowDraws, int EngineTriangles, int EngineShadowTriangles, int BareDraws, int BareTriangles, int StaticBatches)
 {
     public double Ratio => EngineMs / BareMs;
 }
@@ -77,7 +77,7 @@ public static class InterleavedRun
             sceneTicks = uiTicks = 0;
             var engineBlocks = new double[blocks];
             var bareBlocks = new double[blocks];
-            long engineDraws = 0, engineShadow = 0, engineTriangles = 0, bareDraws = 0, bareTriangles = 0;
+            long engineDraws = 0, engineShadow = 0, engineTriangles = 0, engineShadowTriangles = 0, bareDraws = 0, bareTriangles = 0;
             for (var b = 0; b < blocks; b++)
             {
                 double spent = 0;
@@ -92,6 +92,7 @@ public static class InterleavedRun
                     engineDraws += s.drawCalls;
                     engineShadow += s.shadowDrawCalls;
                     engineTriangles += s.triangles;
+                    engineShadowTriangles += s.shadowTriangles;
                 }
                 engineBlocks[b] = spent / blockFrames;
 
@@ -112,7 +113,7 @@ public static class InterleavedRun
             var tickMs = 1000.0 / Stopwatch.Frequency;
             return new InterleavedResult(quality, Median(engineBlocks), Median(bareBlocks), engineBlocks, bareBlocks,
                 sceneTicks * tickMs / frames, uiTicks * tickMs / frames,
-                (int)(engineDraws / frames), (int)(engineShadow / frames), (int)(engineTriangles / frames),
+                (int)(engineDraws / frames), (int)(engineShadow / frames), (int)(engineTriangles / frames), (int)(engineShadowTriangles / frames),
                 (int)(bareDraws / frames), (int)(bareTriangles / frames), renderer.Batches.Count);
         }
         finally

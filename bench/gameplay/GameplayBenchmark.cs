@@ -22,7 +22,7 @@ namespace Kerbside.Bench.Gameplay;
 /// at every quality at 1280 x 720, against <see cref="BareRenderer"/> drawing the same frames (see
 /// <see cref="InterleavedRun"/>). The ad simulator is set to no-fill (every banner and interstitial load fails,
 /// no videos), so no advertisement covers the frame. Prints one line per quality and the start-up time; the
-/// spread of the blocks and what each side drew go to <paramref name="details"/>.
+/// spread of the blocks and what each side drew go to the details. Each measurement runs in a process of its own.
 /// </summary>
 public static class GameplayBenchmark
 {
@@ -32,23 +32,52 @@ public static class GameplayBenchmark
     /// <summary>Engine frames before measuring: the level's objective panel is confirmed and the bus is under way.</summary>
     public const int WarmUpFrames = 240;
 
-    public static void Run(TextWriter output, TextWriter details, int blocks = 8, int blockFrames = 30, string? shotFolder = null)
+    /// <summary>Runs the start-up measurement and each quality in a process of its own and prints their lines.</summary>
+    public static void Run(TextWriter output, TextWriter details, GameplayOptions options)
     {
-        // First, while the process is fresh: how long until the player sees the level.
-        var startup = StartupToFirstFrame();
-        var inv = CultureInfo.InvariantCulture;
-        for (var quality = 0; quality < RenderQuality.LevelCount; quality++)
+        // First, while the machine's caches are as a player's would be: how long until the player sees the level.
+        var startup = Results(ChildProcess.Run(new[] { "gameplay", "--one", "startup" }, details), details);
+        foreach (var quality in options.Qualities)
         {
-            InterleavedResult r;
-            using (var host = OpenLevel(quality)) r = InterleavedRun.Run(host, quality, WarmUpFrames, blocks, blockFrames, shotFolder: shotFolder);
-            output.WriteLine(string.Format(inv, "quality {0}: engine {1:0.00} ms, bare {2:0.00} ms, ratio {3:0.00}", quality, r.EngineMs, r.BareMs, r.Ratio));
-            details.WriteLine(string.Format(inv,
-                "  q{0}: engine blocks {1:0.00}-{2:0.00} ms (scene {3:0.00}, UI {4:0.00}), bare blocks {5:0.00}-{6:0.00} ms; "
-                + "engine {7} draws ({8} shadow) {9} triangles, bare {10} draws {11} triangles, {12} static batches",
-                quality, r.EngineBlocks.Min(), r.EngineBlocks.Max(), r.SceneMs, r.UiMs, r.BareBlocks.Min(), r.BareBlocks.Max(),
-                r.EngineDraws, r.EngineShadowDraws, r.EngineTriangles, r.BareDraws, r.BareTriangles, r.StaticBatches));
+            var args = new List<string> { "gameplay", "--one", quality.ToString(CultureInfo.InvariantCulture),
+                "--blocks", options.Blocks.ToString(CultureInfo.InvariantCulture), "--frames", options.BlockFrames.ToString(CultureInfo.InvariantCulture) };
+            if (options.ShotFolder is not null) args.AddRange(new[] { "--shots", options.ShotFolder });
+            foreach (var line in Results(ChildProcess.Run(args, details), details)) output.WriteLine(line);
         }
-        output.WriteLine(string.Format(inv, "startup to first frame: {0:0} ms", startup));
+        foreach (var line in startup) output.WriteLine(line);
+    }
+
+    // The result lines of a child run; anything else it printed (raylib's warnings) goes with the details.
+    private static List<string> Results(List<string> lines, TextWriter details)
+    {
+        var results = new List<string>();
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("quality ", StringComparison.Ordinal) || line.StartsWith("startup to first frame", StringComparison.Ordinal)) results.Add(line);
+            else details.WriteLine("  " + line);
+        }
+        return results;
+    }
+
+    /// <summary>One measurement in this process: the start-up time (<c>--one startup</c>) or one quality (<c>--one Q</c>).</summary>
+    public static void RunOne(TextWriter output, TextWriter details, GameplayOptions options)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (options.One == "startup")
+        {
+            output.WriteLine(string.Format(inv, "startup to first frame: {0:0} ms", StartupToFirstFrame()));
+            return;
+        }
+        var quality = int.Parse(options.One!, NumberStyles.None, inv);
+        InterleavedResult r;
+        using (var host = OpenLevel(quality))
+            r = InterleavedRun.Run(host, quality, WarmUpFrames, options.Blocks, options.BlockFrames, shotFolder: options.ShotFolder);
+        output.WriteLine(string.Format(inv, "quality {0}: engine {1:0.00} ms, bare {2:0.00} ms, ratio {3:0.00}", quality, r.EngineMs, r.BareMs, r.Ratio));
+        details.WriteLine(string.Format(inv,
+            "  q{0}: engine blocks {1:0.00}-{2:0.00} ms (scene {3:0.00}, UI {4:0.00}), bare blocks {5:0.00}-{6:0.00} ms; "
+            + "engine {7} draws ({8} shadow) {9} + {13} shadow triangles, bare {10} draws {11} triangles, {12} static batches",
+            quality, r.EngineBlocks.Min(), r.EngineBlocks.Max(), r.SceneMs, r.UiMs, r.BareBlocks.Min(), r.BareBlocks.Max(),
+            r.EngineDraws, r.EngineShadowDraws, r.EngineTriangles, r.BareDraws, r.BareTriangles, r.StaticBatches, r.EngineShadowTriangles));
     }
 
     /// <summary>A host with level 2 loaded for the autopilot at <paramref name="quality"/>, ads set to no-fill.</summary>
@@ -65,7 +94,7 @@ public static class GameplayBenchmark
         return host;
     }
 
-    /// <summary>Milliseconds from the process's start until the first frame of level 2 is on screen, at the default quality.</summary>
+    /// <summary>Milliseconds from this process's start until the first frame of level 2 is on screen, at the default quality.</summary>
     public static double StartupToFirstFrame()
     {
         var started = Process.GetCurrentProcess().StartTime;

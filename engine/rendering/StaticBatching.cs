@@ -2,78 +2,68 @@ using System.Numerics;
 
 namespace Kerbside.Engine.Rendering;
 
-/// <summary>Merged geometry of static renderers that share a material, in world space.</summary>
-public sealed class StaticBatch
-{
-    internal StaticBatch(Material material, Mesh mesh, int rendererCount)
-    {
-        this.material = material;
-        this.mesh = mesh;
-        this.rendererCount = rendererCount;
-    }
-
-    public Material material { get; }
-
-    /// <summary>World-space vertices; its bounds are world bounds.</summary>
-    public Mesh mesh { get; }
-
-    public int rendererCount { get; }
-
-    public bool castShadows { get; internal set; }
-}
-
 /// <summary>
 /// Merges the geometry of static renderers per material, so a city of thousands of objects draws in a few calls.
-/// Geometry is grouped by material and by square cells of <see cref="CellSize"/> world units (so distant cells can be
-/// skipped), and a batch never exceeds <see cref="MaxVerticesPerBatch"/> vertices (16-bit indices on the GPU).
+/// Geometry is grouped by material, layer, shadow casting and draw-distance band, and by square cells of
+/// <see cref="CellSize"/> world units so the renderer can skip what is out of view or out of the sun's reach. A
+/// renderer whose world box is at most two cells wide goes whole into the cell of its centre; a larger one (a mesh
+/// already merged over a wide region, the ground) is cut up, each triangle going to the cell of its centre. A batch
+/// never exceeds <see cref="MaxVerticesPerBatch"/> vertices (16-bit indices on the GPU).
 /// </summary>
-public static class StaticBatching
+public static partial class StaticBatching
 {
     public const int MaxVerticesPerBatch = 65535;
-    public const float CellSize = 160f;
+
+    /// <summary>Side of the square cells batches are cut into, world units.</summary>
+    public const float CellSize = 100f;
 
     /// <summary>
     /// Builds batches from the visible static renderers among <paramref name="renderers"/> (on objects marked
     /// static, with a mesh and a material) and marks each one batched; the others are marked unbatched.
     /// </summary>
-    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers)
+    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers, float cellSize = CellSize)
     {
-        var groups = new Dictionary<(Material, int, int, bool), List<MeshRenderer>>();
-        var order = new List<(Material, int, int, bool)>();
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Cells need a positive size.");
+        var buckets = new Dictionary<BucketKey, Bucket>();
+        var order = new List<Bucket>();
+        var scratch = new RendererScratch();
         foreach (var r in renderers)
         {
             r.batched = false;
             if (!IsBatchable(r)) continue;
-            var c = r.transform.position;
-            var key = (r.material!, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), r.castShadows);
-            if (!groups.TryGetValue(key, out var list))
+            scratch.Load(r);
+            var kind = new BatchKind(r.material!, r.gameObject.layer, r.castShadows, r.minDrawDistance, r.maxDrawDistance);
+            var world = scratch.bounds;
+            if (world.size.X <= 2f * cellSize && world.size.Z <= 2f * cellSize)
             {
-                groups[key] = list = new List<MeshRenderer>();
-                order.Add(key);
+                var bucket = BucketFor(buckets, order, kind, Cell(world.center, cellSize), cellSize);
+                bucket.AddWhole(scratch);
             }
-            list.Add(r);
+            else
+            {
+                // Triangles by cell first, so each cell's share is merged in one go with one vertex map.
+                var tris = r.mesh!.triangles;
+                var pieces = scratch.pieces;
+                pieces.Clear();
+                for (var t = 0; t < tris.Length; t += 3)
+                {
+                    var centre = (scratch.positions[tris[t]] + scratch.positions[tris[t + 1]] + scratch.positions[tris[t + 2]]) / 3f;
+                    var bucket = BucketFor(buckets, order, kind, Cell(centre, cellSize), cellSize);
+                    var piece = pieces.Count > 0 && pieces[^1].bucket == bucket ? pieces.Count - 1 : pieces.FindIndex(p => p.bucket == bucket);
+                    if (piece < 0)
+                    {
+                        pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
+                        piece = pieces.Count - 1;
+                    }
+                    pieces[piece].triangles.Add(t);
+                }
+                foreach (var (bucket, triangles) in pieces) bucket.AddTriangles(scratch, triangles);
+            }
+            r.batched = true;
         }
 
         var batches = new List<StaticBatch>();
-        foreach (var key in order)
-        {
-            var list = groups[key];
-            var start = 0;
-            while (start < list.Count)
-            {
-                var count = 0;
-                var end = start;
-                while (end < list.Count && (count + list[end].mesh!.vertexCount <= MaxVerticesPerBatch || end == start))
-                {
-                    count += list[end].mesh!.vertexCount;
-                    end++;
-                }
-                var batch = Merge(key.Item1, list, start, end);
-                batch.castShadows = key.Item4;
-                batches.Add(batch);
-                start = end;
-            }
-        }
+        foreach (var bucket in order) bucket.Finish(batches);
         return batches;
     }
 
@@ -82,54 +72,22 @@ public static class StaticBatching
         r.gameObject.isStatic && r.isVisible && r.mesh is { vertexCount: > 0 } m && m.vertexCount <= MaxVerticesPerBatch
         && m.triangles.Length > 0 && r.material is not null;
 
-    private static StaticBatch Merge(Material material, List<MeshRenderer> list, int start, int end)
+    private static (int x, int z) Cell(Vector3 p, float size) => ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
+
+    private static Bucket BucketFor(Dictionary<BucketKey, Bucket> buckets, List<Bucket> order, BatchKind kind, (int x, int z) cell, float cellSize)
     {
-        int vertexTotal = 0, indexTotal = 0;
-        var anyColors = false;
-        for (var i = start; i < end; i++)
+        var key = new BucketKey(kind, cell.x, cell.z);
+        if (!buckets.TryGetValue(key, out var bucket))
         {
-            vertexTotal += list[i].mesh!.vertexCount;
-            indexTotal += list[i].mesh!.triangles.Length;
-            anyColors |= list[i].mesh!.colors.Length > 0;
+            var square = new Bounds(new Vector3((cell.x + 0.5f) * cellSize, 0f, (cell.z + 0.5f) * cellSize), new Vector3(cellSize, 0f, cellSize));
+            buckets[key] = bucket = new Bucket(kind, square);
+            order.Add(bucket);
         }
-        var vertices = new Vector3[vertexTotal];
-        var normals = new Vector3[vertexTotal];
-        var uvs = new Vector2[vertexTotal];
-        var colors = anyColors ? new Color[vertexTotal] : null;
-        var triangles = new int[indexTotal];
-        int v0 = 0, t0 = 0;
-        for (var i = start; i < end; i++)
-        {
-            var mesh = list[i].mesh!;
-            var m = list[i].transform.localToWorldMatrix;
-            // Normals go through the inverse transpose so scaled boxes keep their faces' normals.
-            Matrix4x4.Invert(m, out var inv);
-            var normalMatrix = Matrix4x4.Transpose(inv);
-            // A mirrored object (negative scale) turns its triangles inside out: swap two corners back.
-            var mirrored = m.GetDeterminant() < 0f;
-            var src = mesh.vertices;
-            var srcNormals = mesh.normals.Length == src.Length ? mesh.normals : Mesh.ComputeNormals(src, mesh.triangles);
-            for (var k = 0; k < src.Length; k++)
-            {
-                vertices[v0 + k] = Vector3.Transform(src[k], m);
-                var n = Vector3.TransformNormal(srcNormals[k], normalMatrix);
-                normals[v0 + k] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-                uvs[v0 + k] = mesh.uv.Length == src.Length ? mesh.uv[k] : Vector2.Zero;
-                if (colors is not null) colors[v0 + k] = mesh.colors.Length == src.Length ? mesh.colors[k] : Color.white;
-            }
-            var tris = mesh.triangles;
-            for (var k = 0; k < tris.Length; k += 3)
-            {
-                triangles[t0 + k] = tris[k] + v0;
-                triangles[t0 + k + 1] = (mirrored ? tris[k + 2] : tris[k + 1]) + v0;
-                triangles[t0 + k + 2] = (mirrored ? tris[k + 1] : tris[k + 2]) + v0;
-            }
-            v0 += src.Length;
-            t0 += tris.Length;
-            list[i].batched = true;
-        }
-        var merged = new Mesh($"Static {material.name}");
-        merged.SetData(vertices, triangles, normals, uvs, colors);
-        return new StaticBatch(material, merged, end - start);
+        return bucket;
     }
+
+    /// <summary>What must be equal for geometry to share a batch, apart from its cell.</summary>
+    private readonly record struct BatchKind(Material material, int layer, bool castShadows, float minDrawDistance, float maxDrawDistance);
+
+    private readonly record struct BucketKey(BatchKind kind, int x, int z);
 }

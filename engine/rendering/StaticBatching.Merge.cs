@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Kerbside.Engine.Rendering;
+
+// The merging itself: one renderer's geometry in world space, and the growing meshes of one cell.
+public static partial class StaticBatching
+{
+    /// <summary>One renderer's vertices taken to world space, with the buffers reused from renderer to renderer.</summary>
+    private sealed class RendererScratch
+    {
+        public Vector3[] positions = Array.Empty<Vector3>();
+        public Vector3[] normals = Array.Empty<Vector3>();
+        public MeshRenderer renderer = null!;
+        public Mesh mesh = null!;
+        public bool mirrored;
+        public Bounds bounds;
+        public readonly List<(Bucket bucket, List<int> triangles)> pieces = new();
+        private readonly List<List<int>> triangleLists = new();
+
+        // Where each of the renderer's vertices went in the chunk being filled; valid where the stamp matches.
+        public int[] map = Array.Empty<int>();
+        public int[] mapStamp = Array.Empty<int>();
+        public int stamp;
+
+        public void Load(MeshRenderer r)
+        {
+            renderer = r;
+            mesh = r.mesh!;
+            var n = mesh.vertexCount;
+            if (positions.Length < n)
+            {
+                positions = new Vector3[n];
+                normals = new Vector3[n];
+                map = new int[n];
+                mapStamp = new int[n];
+            }
+            var m = r.transform.localToWorldMatrix;
+            // Normals go through the inverse transpose so scaled boxes keep their faces' normals.
+            Matrix4x4.Invert(m, out var inv);
+            var normalMatrix = Matrix4x4.Transpose(inv);
+            // A mirrored object (negative scale) turns its triangles inside out: two corners are swapped back.
+            mirrored = m.GetDeterminant() < 0f;
+            var src = mesh.vertices;
+            var srcNormals = mesh.normals.Length == n ? mesh.normals : Mesh.ComputeNormals(src, mesh.triangles);
+            Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+            for (var k = 0; k < n; k++)
+            {
+                var p = Vector3.Transform(src[k], m);
+                positions[k] = p;
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+                var normal = Vector3.TransformNormal(srcNormals[k], normalMatrix);
+                normals[k] = normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : Vector3.UnitY;
+            }
+            bounds = Bounds.FromMinMax(lo, hi);
+        }
+
+        /// <summary>A cleared list for piece <paramref name="index"/>, reused across renderers.</summary>
+        public List<int> TriangleList(int index)
+        {
+            while (triangleLists.Count <= index) triangleLists.Add(new List<int>());
+            triangleLists[index].Clear();
+            return triangleLists[index];
+        }
+
+        public void ForgetMap() => stamp++;
+    }
+
+    /// <summary>The geometry of one kind in one cell, as one or more meshes under the vertex limit.</summary>
+    private sealed class Bucket(BatchKind kind, Bounds cell)
+    {
+        private readonly List<Chunk> chunks = new();
+        private Chunk? current;
+
+        private Chunk Room(int vertices)
+        {
+            if (current is null || current.positions.Count + vertices > MaxVerticesPerBatch)
+            {
+                current = new Chunk();
+                chunks.Add(current);
+            }
+            return current;
+        }
+
+        public void AddWhole(RendererScratch s)
+        {
+            var chunk = Room(s.mesh.vertexCount);
+            var v0 = chunk.positions.Count;
+            for (var k = 0; k < s.mesh.vertexCount; k++) chunk.AddVertex(s, k);
+            var tris = s.mesh.triangles;
+            for (var t = 0; t < tris.Length; t += 3) chunk.AddTriangle(v0 + tris[t], v0 + tris[t + 1], v0 + tris[t + 2], s.mirrored);
+            chunk.Count(s.renderer);
+        }
+
+        public void AddTriangles(RendererScratch s, List<int> triangles)
+        {
+            var tris = s.mesh.triangles;
+            s.ForgetMap();
+            var chunk = Room(0);
+            foreach (var t in triangles)
+            {
+                var fresh = 0;
+                for (var c = 0; c < 3; c++)
+                    if (s.mapStamp[tris[t + c]] != s.stamp) fresh++;
+                if (chunk.positions.Count + fresh > MaxVerticesPerBatch)
+                {
+                    chunk = Room(MaxVerticesPerBatch);
+                    s.ForgetMap();
+                }
+                int a = Vertex(s, chunk, tris[t]), b = Vertex(s, chunk, tris[t + 1]), d = Vertex(s, chunk, tris[t + 2]);
+                chunk.AddTriangle(a, b, d, s.mirrored);
+                chunk.Count(s.renderer);
+            }
+        }
+
+        private static int Vertex(RendererScratch s, Chunk chunk, int k)
+        {
+            if (s.mapStamp[k] == s.stamp) return s.map[k];
+            s.mapStamp[k] = s.stamp;
+            s.map[k] = chunk.positions.Count;
+            chunk.AddVertex(s, k);
+            return s.map[k];
+        }
+
+        public void Finish(List<StaticBatch> into)
+        {
+            foreach (var chunk in chunks)
+            {
+                if (chunk.indices.Count == 0) continue;
+                var mesh = new Mesh($"Static {kind.material.name}");
+                mesh.SetData(chunk.positions.ToArray(), chunk.indices.ToArray(), chunk.normals.ToArray(), chunk.uvs.ToArray(), chunk.colors?.ToArray());
+                into.Add(new StaticBatch(kind.material, mesh, chunk.renderers, kind.layer, kind.castShadows, kind.minDrawDistance, kind.maxDrawDistance, cell));
+            }
+        }
+    }
+
+    private sealed class Chunk
+    {
+        public readonly List<Vector3> positions = new();
+        public readonly List<Vector3> normals = new();
+        public readonly List<Vector2> uvs = new();
+        public List<Color>? colors;
+        public readonly List<int> indices = new();
+        public int renderers;
+        private MeshRenderer? last;
+
+        public void AddVertex(RendererScratch s, int k)
+        {
+            var mesh = s.mesh;
+            positions.Add(s.positions[k]);
+            normals.Add(s.normals[k]);
+            uvs.Add(mesh.uv.Length == mesh.vertexCount ? mesh.uv[k] : Vector2.Zero);
+            var hasColors = mesh.colors.Length == mesh.vertexCount;
+            if (hasColors && colors is null)
+            {
+                colors = new List<Color>(positions.Count);
+                for (var i = 0; i < positions.Count - 1; i++) colors.Add(Color.white);
+            }
+            colors?.Add(hasColors ? mesh.colors[k] : Color.white);
+        }
+
+        public void AddTriangle(int a, int b, int c, bool mirrored)
+        {
+            indices.Add(a);
+            indices.Add(mirrored ? c : b);
+            indices.Add(mirrored ? b : c);
+        }
+
+        public void Count(MeshRenderer r)
+        {
+            if (ReferenceEquals(last, r)) return;
+            last = r;
+            renderers++;
+        }
+    }
+}
