@@ -1,6 +1,6 @@
 namespace Kerbside.Engine.Rendering;
 
-/// <summary>Merged geometry of static renderers that share a material, layer, shadow casting and draw-distance band, in world space.</summary>
+/// <summary>Merged geometry of static renderers that share a look, layer, shadow casting and draw-distance band, in world space.</summary>
 public sealed class StaticBatch
 {
     internal StaticBatch(Material material, Mesh mesh, int rendererCount, int layer, bool castShadows, float minDrawDistance, float maxDrawDistance, Bounds cell)
@@ -15,6 +15,10 @@ public sealed class StaticBatch
         this.cell = cell;
     }
 
+    /// <summary>
+    /// The look the merged renderers share, in white: a copy of the first one's material. Their own colours are
+    /// baked into the mesh's vertex colours, as they were when the batch was built.
+    /// </summary>
     public Material material { get; }
 
     /// <summary>World-space vertices; its bounds are world bounds.</summary>

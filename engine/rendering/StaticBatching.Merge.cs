@@ -12,6 +12,7 @@ public static partial class StaticBatching
         public Vector3[] normals = Array.Empty<Vector3>();
         public MeshRenderer renderer = null!;
         public Mesh mesh = null!;
+        public Color tint;
         public bool mirrored;
         public Bounds bounds;
         public readonly List<(Bucket bucket, List<int> triangles)> pieces = new();
@@ -26,6 +27,7 @@ public static partial class StaticBatching
         {
             renderer = r;
             mesh = r.mesh!;
+            tint = r.material!.color;
             var n = mesh.vertexCount;
             if (positions.Length < n)
             {
@@ -150,14 +152,17 @@ public static partial class StaticBatching
             positions.Add(s.positions[k]);
             normals.Add(s.normals[k]);
             uvs.Add(mesh.uv.Length == mesh.vertexCount ? mesh.uv[k] : Vector2.Zero);
-            var hasColors = mesh.colors.Length == mesh.vertexCount;
-            if (hasColors && colors is null)
+            // The material's colour times the vertex colour as the GPU would have taken it (each within 0 to 1).
+            var c = mesh.colors.Length == mesh.vertexCount ? Clamped(mesh.colors[k]) * s.tint : s.tint;
+            if (colors is null && c != Color.white)
             {
                 colors = new List<Color>(positions.Count);
                 for (var i = 0; i < positions.Count - 1; i++) colors.Add(Color.white);
             }
-            colors?.Add(hasColors ? mesh.colors[k] : Color.white);
+            colors?.Add(c);
         }
+
+        private static Color Clamped(Color c) => new(System.Math.Clamp(c.r, 0f, 1f), System.Math.Clamp(c.g, 0f, 1f), System.Math.Clamp(c.b, 0f, 1f), System.Math.Clamp(c.a, 0f, 1f));
 
         public void AddTriangle(int a, int b, int c, bool mirrored)
         {

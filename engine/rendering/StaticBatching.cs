@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Kerbside.Engine.Rendering;
 
 /// <summary>
-/// Merges the geometry of static renderers per material, so a city of thousands of objects draws in a few calls.
-/// Geometry is grouped by material, layer, shadow casting and draw-distance band, and by square cells of
+/// Merges the geometry of static renderers, so a city of thousands of objects draws in a few calls. Renderers whose
+/// materials differ only in colour share a batch: each one's colour is baked into its vertex colours and the batch
+/// draws with one white material of that look (the textures, emission, blending and sides they share). Geometry is
+/// grouped by look, layer, shadow casting and draw-distance band, and by square cells of
 /// <see cref="CellSize"/> world units so the renderer can skip what is out of view or out of the sun's reach. A
 /// renderer whose world box is at most two cells wide goes whole into the cell of its centre; a larger one (a mesh
 /// already merged over a wide region, the ground) is cut up, each triangle going to the cell of its centre. A batch
@@ -27,12 +29,15 @@ public static partial class StaticBatching
         var buckets = new Dictionary<BucketKey, Bucket>();
         var order = new List<Bucket>();
         var scratch = new RendererScratch();
+        var looks = new Dictionary<MaterialLook, Material>();
         foreach (var r in renderers)
         {
             r.batched = false;
             if (!IsBatchable(r)) continue;
             scratch.Load(r);
-            var kind = new BatchKind(r.material!, r.gameObject.layer, r.castShadows, r.minDrawDistance, r.maxDrawDistance);
+            var look = MaterialLook.Of(r.material!);
+            if (!looks.TryGetValue(look, out var lookMaterial)) looks[look] = lookMaterial = new Material(r.material!) { color = Color.white };
+            var kind = new BatchKind(lookMaterial, r.gameObject.layer, r.castShadows, r.minDrawDistance, r.maxDrawDistance);
             var world = scratch.bounds;
             if (world.size.X <= 2f * cellSize && world.size.Z <= 2f * cellSize)
             {
@@ -86,8 +91,20 @@ public static partial class StaticBatching
         return bucket;
     }
 
-    /// <summary>What must be equal for geometry to share a batch, apart from its cell.</summary>
+    /// <summary>What must be equal for geometry to share a batch, apart from its cell; the material is the look's white one.</summary>
     private readonly record struct BatchKind(Material material, int layer, bool castShadows, float minDrawDistance, float maxDrawDistance);
+
+    /// <summary>Everything about a material the renderer draws with except its colour (the emission map counts only where emission shows).</summary>
+    private readonly record struct MaterialLook(Texture2D? main, Texture2D? emissionMap, Color emission, RenderMode mode, bool unlit, bool doubleSided,
+        bool castShadows, Vector2 uvScale, Vector2 uvOffset)
+    {
+        public static MaterialLook Of(Material m)
+        {
+            var glow = m.emissionColor;
+            var map = glow.r + glow.g + glow.b > 0f ? m.GetTexture(Material.EmissionMapSlot) : null;
+            return new MaterialLook(m.mainTexture, map, glow, m.renderMode, m.unlit, m.doubleSided, m.castShadows, m.mainTextureScale, m.mainTextureOffset);
+        }
+    }
 
     private readonly record struct BucketKey(BatchKind kind, int x, int z);
 }

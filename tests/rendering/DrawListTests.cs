@@ -32,15 +32,19 @@ public sealed class DrawListTests : EngineTest
         return c;
     }
 
-    private static IEnumerable<Material> Drawn(DrawList list) =>
-        list.batches.Select(b => b.material).Concat(list.renderers.Select(r => r.material!)).Concat(list.transparent.Select(t => t.material));
+    // Batches draw with a copy of their look's material: a texture of its own gives each test material its own look.
+    private static Material Look(string name, RenderMode mode = RenderMode.Opaque, bool castShadows = true) =>
+        new(name) { mainTexture = new Texture2D(1, 1, name), renderMode = mode, castShadows = castShadows };
+
+    private static IEnumerable<string> Drawn(DrawList list) =>
+        list.batches.Select(b => b.material.name).Concat(list.renderers.Select(r => r.material!.name)).Concat(list.transparent.Select(t => t.material.name));
 
     [Fact]
     public void A_camera_whose_mask_leaves_out_a_layer_draws_none_of_its_static_batches_opaque_or_transparent()
     {
-        var city = new Material("City");
-        var map = new Material("Map");
-        var mapGlass = new Material("Map glass") { renderMode = RenderMode.Transparent };
+        var city = Look("City");
+        var map = Look("Map");
+        var mapGlass = Look("Map glass", RenderMode.Transparent);
         for (var i = 0; i < 5; i++)
         {
             Box("House", city, new Vector3(i * 4f, 0f, 20f), isStatic: true);
@@ -57,28 +61,27 @@ public sealed class DrawListTests : EngineTest
         var list = new DrawList();
 
         list.Collect(CameraView.Of(driving, 16f / 9f, 400f), drawables);
-        Assert.Equal(new[] { city }, Drawn(list).Distinct());
+        Assert.Equal(new[] { "City" }, Drawn(list).Distinct());
         list.Collect(CameraView.Of(everything, 16f / 9f, 400f), drawables);
-        Assert.Equal(new[] { city, map, mapGlass }.OrderBy(m => m.name), Drawn(list).Distinct().OrderBy(m => m.name));
+        Assert.Equal(new[] { "City", "Map", "Map glass" }, Drawn(list).Distinct().Order());
         list.Collect(CameraView.Of(onlyMap, 16f / 9f, 400f), drawables);
-        Assert.DoesNotContain(city, Drawn(list));
-        Assert.Contains(mapGlass, list.transparent.Select(t => t.material));
+        Assert.DoesNotContain("City", Drawn(list));
+        Assert.Contains("Map glass", list.transparent.Select(t => t.material.name));
     }
 
     [Fact]
     public void What_lies_behind_the_camera_or_beyond_the_draw_distance_is_left_out_and_counted()
     {
-        var m = new Material();
-        Box("Ahead", m, new Vector3(0f, 0f, 50f), isStatic: true);
-        var behind = Box("Behind", new Material("Behind"), new Vector3(0f, 0f, -50f), isStatic: false);
-        Box("Far", new Material("Far"), new Vector3(0f, 0f, 900f), isStatic: true);
+        Box("Ahead", Look("Ahead"), new Vector3(0f, 0f, 50f), isStatic: true);
+        var behind = Box("Behind", Look("Behind"), new Vector3(0f, 0f, -50f), isStatic: false);
+        Box("Far", Look("Far"), new Vector3(0f, 0f, 900f), isStatic: true);
         var camera = CameraAt(Vector3.Zero, new Vector3(0f, 0f, 10f));
         Host.Step();
         var drawables = new Drawables();
         drawables.Update();
         var list = new DrawList();
         list.Collect(CameraView.Of(camera, 1f, 400f), drawables);
-        Assert.Equal(new[] { m }, Drawn(list));
+        Assert.Equal(new[] { "Ahead" }, Drawn(list));
         Assert.Equal(2, list.culled);
         Assert.DoesNotContain(behind, list.renderers);
     }
@@ -88,8 +91,8 @@ public sealed class DrawListTests : EngineTest
     [InlineData(false)]
     public void A_near_and_a_far_version_swap_at_one_distance_and_are_never_drawn_together(bool isStatic)
     {
-        var detailed = new Material("Detailed");
-        var coarse = new Material("Coarse");
+        var detailed = Look("Detailed");
+        var coarse = Look("Coarse");
         var near = Box("Tree", detailed, new Vector3(50f, 0f, 50f), isStatic);
         near.maxDrawDistance = 120f;
         var far = Box("Tree far", coarse, new Vector3(50f, 0f, 50f), isStatic);
@@ -108,19 +111,19 @@ public sealed class DrawListTests : EngineTest
         }
         camera.transform.position = new Vector3(50f, 2f, 0f);
         list.Collect(CameraView.Of(camera, 1f, 1000f), drawables);
-        Assert.Equal(new[] { detailed }, Drawn(list));
+        Assert.Equal(new[] { "Detailed" }, Drawn(list));
         camera.transform.position = new Vector3(50f, 2f, -300f);
         list.Collect(CameraView.Of(camera, 1f, 1000f), drawables);
-        Assert.Equal(new[] { coarse }, Drawn(list));
+        Assert.Equal(new[] { "Coarse" }, Drawn(list));
     }
 
     [Fact]
     public void The_sun_takes_only_opaque_casters_inside_its_box()
     {
-        var inside = new Material("Inside");
-        var outside = new Material("Outside");
-        var glass = new Material("Glass") { renderMode = RenderMode.Transparent };
-        var noShadow = new Material("No shadow") { castShadows = false };
+        var inside = Look("Inside");
+        var outside = Look("Outside");
+        var glass = Look("Glass", RenderMode.Transparent);
+        var noShadow = Look("No shadow", castShadows: false);
         Box("Inside", inside, new Vector3(0f, 0f, 0f), isStatic: true);
         Box("Inside moving", inside, new Vector3(5f, 0f, 0f), isStatic: false);
         Box("Outside", outside, new Vector3(300f, 0f, 0f), isStatic: true);
@@ -136,7 +139,7 @@ public sealed class DrawListTests : EngineTest
         var box = new Frustum(sunView * Matrix4x4.CreateOrthographic(40f, 40f, 1f, 200f));
         var list = new DrawList();
         list.CollectShadowCasters(box, Vector3.Zero, -1, drawables);
-        Assert.Equal(new[] { inside, inside }, Drawn(list));
+        Assert.Equal(new[] { "Inside", "Inside" }, Drawn(list));
         Assert.Equal(2, list.culled);
     }
 

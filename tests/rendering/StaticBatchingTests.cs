@@ -19,7 +19,7 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
-    public void Static_renderers_merge_per_material_in_world_space_and_dynamic_ones_stay_out()
+    public void Static_renderers_merge_in_world_space_and_dynamic_ones_stay_out()
     {
         var brick = new Material("Brick");
         var glass = new Material("Glass");
@@ -30,17 +30,46 @@ public sealed class StaticBatchingTests : EngineTest
         Host.Step();
 
         var batches = StaticBatching.Build(RenderWorld.MeshRenderers);
-        Assert.Equal(2, batches.Count);
-        var brickBatch = batches.Single(x => x.material == brick);
-        Assert.Equal(2, brickBatch.rendererCount);
-        Assert.Equal(48, brickBatch.mesh.vertexCount);
+        var batch = Assert.Single(batches);
+        Assert.Equal(3, batch.rendererCount);
+        Assert.Equal(72, batch.mesh.vertexCount);
         Assert.True(a.isBatched && b.isBatched && c.isBatched);
         Assert.False(moving.isBatched);
         // World space: the first box spans x 9.5 to 10.5, the second y 4 to 6.
-        var bounds = brickBatch.mesh.bounds;
+        var bounds = batch.mesh.bounds;
         Assert.Equal(10.5f, bounds.max.X, 4);
         Assert.Equal(6f, bounds.max.Y, 4);
         Assert.Equal(-1f, bounds.min.X, 4);
+    }
+
+    [Fact]
+    public void Materials_that_differ_only_in_colour_share_a_batch_with_their_colours_in_the_vertices()
+    {
+        var red = new Material(new Color(0.8f, 0.1f, 0.1f), "Red paint");
+        var blue = new Material(new Color(0.1f, 0.1f, 0.8f, 0.5f), "Blue paint");
+        var facade = new Material("Facade") { mainTexture = new Texture2D(2, 2, "Windows") };
+        var glow = new Material("Glow") { emissionColor = new Color(0.5f, 0.5f, 0.2f) };
+        var tinted = Box(red, new Vector3(0, 0, 0), Vector3.One);
+        // Vertex colours above 1 count as 1, as the GPU takes them.
+        tinted.mesh = Mesh.Cube.Clone("Tinted cube");
+        tinted.mesh.colors = Enumerable.Repeat(new Color(1.5f, 0.5f, 1f), tinted.mesh.vertexCount).ToArray();
+        Box(blue, new Vector3(3, 0, 0), Vector3.One);
+        Box(facade, new Vector3(6, 0, 0), Vector3.One);
+        Box(glow, new Vector3(9, 0, 0), Vector3.One);
+        Host.Step();
+
+        var batches = StaticBatching.Build(RenderWorld.MeshRenderers);
+        Assert.Equal(3, batches.Count);
+        var paint = batches.Single(x => x.rendererCount == 2);
+        Assert.Equal(Color.white, paint.material.color);
+        Assert.NotSame(red, paint.material);
+        var colours = paint.mesh.colors;
+        Assert.Equal(48, colours.Length);
+        Assert.Equal(new Color(0.8f, 0.05f, 0.1f), colours[0]);
+        Assert.Equal(new Color(0.1f, 0.1f, 0.8f, 0.5f), colours[47]);
+        var textured = batches.Single(x => x.material.mainTexture is not null);
+        Assert.Empty(textured.mesh.colors);   // white throughout: no colours to send
+        Assert.Equal(new Color(0.5f, 0.5f, 0.2f), batches.Single(x => x.material.emissionColor != Color.black).material.emissionColor);
     }
 
     [Fact]
