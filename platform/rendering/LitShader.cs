@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogMode, fogColor, fogParams, shadowTexel, lightViewProj;
 
     // What the shader holds now, for the uniforms set per draw or per camera.
-    private Vector4 heldEmission = new(float.NaN), heldUv = new(float.NaN);
+    private Vector4 heldEmission = new(float.NaN), heldUv = new(float.NaN), heldDiffuse = new(float.NaN);
     private int heldUnlit = -1, heldHasEmissionMap = -1, heldFogMode = -1;
     private Vector3 heldSunDirection = new(float.NaN), heldSunColor = new(float.NaN), heldAmbient = new(float.NaN), heldEye = new(float.NaN),
         heldFogColor = new(float.NaN), heldFogParams = new(float.NaN);
@@ -69,7 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(lightMatrix));
     }
 
-    /// <summary>Points the shared raylib material at one engine material's values.</summary>
+    /// <summary>Points the shared raylib material at one engine material's values, for raylib's DrawMesh.</summary>
     public void SetMaterial(EngineColor color, uint albedo, EngineColor emission, uint emissionMap, Vector4 uv, bool isUnlit, uint shadowMap)
     {
         var maps = material.Maps;
@@ -77,9 +77,22 @@ internal sealed unsafe class LitShader : IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a));
         maps[(int)MaterialMapIndex.Metalness].Texture.Id = emissionMap;
         maps[2].Texture.Id = shadowMap;
+        heldDiffuse = new Vector4(float.NaN);   // DrawMesh sends the colour itself
         SetInt(hasEmissionMap, emissionMap != 0 ? 1 : 0, ref heldHasEmissionMap);
         SetVec4(emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ref heldEmission);
         SetVec4(uvTransform, uv, ref heldUv);
+        SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
+    }
+
+    /// <summary>Sets one surface's values for <see cref="MeshPass"/> (textures are bound by the pass).</summary>
+    public void SetSurface(EngineColor color, EngineColor emission, bool hasEmission, Vector2 uvScale, Vector2 uvOffset, bool isUnlit)
+    {
+        // The colour as raylib would send it: through bytes.
+        SetVec4(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse],
+            new Vector4(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a)) / 255f, ref heldDiffuse);
+        SetInt(hasEmissionMap, hasEmission ? 1 : 0, ref heldHasEmissionMap);
+        SetVec4(emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ref heldEmission);
+        SetVec4(uvTransform, new Vector4(uvScale, uvOffset.X, uvOffset.Y), ref heldUv);
         SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
     }
 

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? shadow;
     private readonly Drawables drawables = new();
     private readonly DrawList draws = new();
+    private readonly MeshPass pass = new();
     private FrameStats stats;
     private int framesSinceSweep;
 
@@ -111,8 +112,10 @@ public sealed class SceneRenderer : IDisposable
         shadow.Begin();
         // Only what lies in the sun's own box can throw a shadow onto what the box covers.
         draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
+        pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
         foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
         foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
+        pass.End();
         shadow.End();
         stats.drawCalls += stats.shadowDrawCalls;
         return true;
@@ -121,9 +124,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawDepth(Engine.Rendering.Mesh mesh, Matrix4x4 model)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
-        Raylib.DrawMesh(gpu, shadow!.depthMaterial, GpuSpace.ToRaylib(model));
+        stats.shadowTriangles += pass.DrawDepth(gpu, model);
         stats.shadowDrawCalls++;
-        stats.shadowTriangles += gpu.TriangleCount;
     }
 
     // ---- Cameras ----
@@ -161,9 +163,11 @@ public sealed class SceneRenderer : IDisposable
         var t = camera.transform;
         var view = CameraView.Of(camera, vw / (float)vh, quality.drawDistance);
         var eye = view.eye;
+        var projection = GpuSpace.Perspective(camera.fieldOfView, vw / (float)vh, view.near, view.far);
+        var worldToView = GpuSpace.View(eye, t.rotation);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(camera.fieldOfView, vw / (float)vh, view.near, view.far)));
-        Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(GpuSpace.View(eye, t.rotation)));
+        Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(worldToView));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -177,8 +181,10 @@ public sealed class SceneRenderer : IDisposable
         // Opaque first (batches near to far), then the sky where nothing covers it, then transparent far to near.
         draws.Collect(view, drawables);
         stats.culled += draws.culled;
-        foreach (var b in draws.batches) DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
-        foreach (var r in draws.renderers) DrawMesh(r.mesh!, r.material!, r.transform.localToWorldMatrix, shadowTexture);
+        pass.BeginLit(lit, worldToView, projection, shadowTexture);
+        foreach (var b in draws.batches) DrawMesh(b.mesh, b.material, Matrix4x4.Identity);
+        foreach (var r in draws.renderers) DrawMesh(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+        pass.End();
 
         if (camera.clearFlags == CameraClearFlags.Skybox && skybox is not null)
         {
@@ -193,7 +199,9 @@ public sealed class SceneRenderer : IDisposable
         if (draws.transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var d in draws.transparent) DrawMesh(d.mesh, d.material, d.model, shadowTexture);
+            pass.BeginLit(lit, worldToView, projection, shadowTexture);
+            foreach (var d in draws.transparent) DrawMesh(d.mesh, d.material, d.model);
+            pass.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -225,24 +233,24 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 model, uint shadowTexture)
+    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 model)
     {
         if (!meshes.TryGet(mesh, out RlMesh gpu)) return;
         var main = material.mainTexture;
         var glow = material.emissionColor;
         // A black emission colour adds nothing: skip sampling its map.
         var emissionMap = glow.r + glow.g + glow.b > 0f ? material.GetTexture(EngineMaterial.EmissionMapSlot) : null;
-        var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
-        lit.SetMaterial(material.color, main is null ? Rlgl.GetTextureIdDefault() : textures.Get(main).Id, material.emissionColor,
-            emissionMap is null ? 0u : textures.Get(emissionMap).Id, uv, material.unlit, shadowTexture);
+        var changes = textures.GlChanges;
+        var albedo = main is null ? Rlgl.GetTextureIdDefault() : textures.Get(main).Id;
+        var emission = emissionMap is null ? 0u : textures.Get(emissionMap).Id;
+        if (textures.GlChanges != changes) pass.RestoreBindings();
         var mirrored = model.GetDeterminant() < 0f;
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullDefault);
-        Raylib.DrawMesh(gpu, lit.material, GpuSpace.ToRaylib(model));
+        stats.triangles += pass.DrawLit(gpu, material, model, albedo, emission);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
         stats.drawCalls++;
-        stats.triangles += gpu.TriangleCount;
     }
 
     public void Dispose()

@@ -20,6 +20,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
     private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
 
+    /// <summary>Goes up whenever a call did GL work on a texture (which leaves the active texture slot unbound).</summary>
+    public int GlChanges { get; private set; }
+
     public RlTexture Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture, out var entry))
@@ -42,6 +45,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             entry.version = texture.version;
             entry.filter = (FilterMode)(-1);
+            GlChanges++;
         }
         if (entry.filter != texture.filterMode || entry.wrap != texture.wrapMode)
         {
@@ -54,6 +58,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.SetTextureWrap(entry.gpu, texture.wrapMode == Engine.Rendering.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
             entry.filter = texture.filterMode;
             entry.wrap = texture.wrapMode;
+            GlChanges++;
         }
         return entry.gpu;
     }
