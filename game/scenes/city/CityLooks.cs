@@ -18,6 +18,9 @@ internal sealed class CityLooks
     // Share of windows with the lights on: a few by day (the lit panes are warm in the colour map too).
     private const float LitWindowShare = 0.14f;
 
+    // Trees swap to a coarse stand-in this far from the camera, metres.
+    public const float TreeDetailDistance = 90f;
+
     // Props and flat surfaces are merged over squares of these sides: few, big batches (the renderer culls per batch).
     private const float PropRegion = 400f;
     private const float SurfaceRegion = 400f;
@@ -84,10 +87,13 @@ internal sealed class CityLooks
         concrete = Same("Concrete", Lit("Concrete", new Color(0.7f, 0.69f, 0.66f), CityTextures.Paving(new Color(0.95f, 0.95f, 0.95f), 2, 64, 81, "Concrete")));
 
         // Greenery.
-        bark = Same("Bark", Lit("Bark", new Color(0.36f, 0.27f, 0.2f)));
-        leaves = new Look("Leaves", Lit("Leaves", Color.white), null, true, PropRegion);
+        var barkAll = Same("Bark", Lit("Bark", new Color(0.36f, 0.27f, 0.2f)));
+        var leavesAll = new Look("Leaves", Lit("Leaves", Color.white), null, true, PropRegion);
         bareBranches = new Look("Bare branches", null, Lit("Bare branches", new Color(0.3f, 0.24f, 0.2f)), true, PropRegion);
-        conifer = new Look("Conifer", Lit("Spruce", new Color(0.2f, 0.36f, 0.24f)), Lit("Snowy spruce", new Color(0.8f, 0.86f, 0.84f), snowTex), true, PropRegion);
+        var coniferAll = new Look("Conifer", Lit("Spruce", new Color(0.2f, 0.36f, 0.24f)), Lit("Snowy spruce", new Color(0.8f, 0.86f, 0.84f), snowTex), true, PropRegion);
+        (bark, barkFar) = (barkAll.Near(TreeDetailDistance), barkAll.Beyond(TreeDetailDistance));
+        (leaves, leavesFar) = (leavesAll.Near(TreeDetailDistance), leavesAll.Beyond(TreeDetailDistance));
+        (conifer, coniferFar) = (coniferAll.Near(TreeDetailDistance), coniferAll.Beyond(TreeDetailDistance));
         snowCover = new Look("Snow cover", null, snow, true, PropRegion);
 
         // Street furniture and parked cars.
@@ -107,6 +113,9 @@ internal sealed class CityLooks
     /// <summary>Shop fronts in the <see cref="shops"/> texture, stacked along v.</summary>
     public int shopCount;
     public Look bark, leaves, bareBranches, conifer, snowCover;
+
+    /// <summary>The trees' coarse stand-ins, drawn from <see cref="TreeDetailDistance"/> on.</summary>
+    public Look barkFar, leavesFar, coniferFar;
     public Look metal, lampGlow, wood, stone, cars;
 
     // Pieces that look the same in summer and under snow (walls, furniture): one material for both.
