@@ -42,6 +42,7 @@ public static class GameplayBenchmark
             var args = new List<string> { "gameplay", "--one", quality.ToString(CultureInfo.InvariantCulture),
                 "--blocks", options.Blocks.ToString(CultureInfo.InvariantCulture), "--frames", options.BlockFrames.ToString(CultureInfo.InvariantCulture) };
             if (options.ShotFolder is not null) args.AddRange(new[] { "--shots", options.ShotFolder });
+            if (options.Variant is not null) args.AddRange(new[] { "--variant", options.Variant });
             foreach (var line in Results(ChildProcess.Run(args, details), details)) output.WriteLine(line);
         }
         foreach (var line in startup) output.WriteLine(line);
@@ -65,12 +66,12 @@ public static class GameplayBenchmark
         var inv = CultureInfo.InvariantCulture;
         if (options.One == "startup")
         {
-            output.WriteLine(string.Format(inv, "startup to first frame: {0:0} ms", StartupToFirstFrame()));
+            output.WriteLine(string.Format(inv, "startup to first frame: {0:0} ms", StartupToFirstFrame(details)));
             return;
         }
         var quality = int.Parse(options.One!, NumberStyles.None, inv);
         InterleavedResult r;
-        using (var host = OpenLevel(quality))
+        using (var host = OpenLevel(quality, options))
             r = InterleavedRun.Run(host, quality, WarmUpFrames, options.Blocks, options.BlockFrames, shotFolder: options.ShotFolder);
         output.WriteLine(string.Format(inv, "quality {0}: engine {1:0.00} ms, bare {2:0.00} ms, ratio {3:0.00}", quality, r.EngineMs, r.BareMs, r.Ratio));
         details.WriteLine(string.Format(inv,
@@ -81,9 +82,10 @@ public static class GameplayBenchmark
     }
 
     /// <summary>A host with level 2 loaded for the autopilot at <paramref name="quality"/>, ads set to no-fill.</summary>
-    public static GameHost OpenLevel(int quality)
+    public static GameHost OpenLevel(int quality, GameplayOptions? options = null)
     {
         var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        if (options is not null) RenderQuality.Replace(quality, options.Apply(RenderQuality.Level(quality)));
         RenderQuality.Index = quality;
         AdSimulator.Settings.FailLoads = true;
         AdSimulator.Settings.NoVideos = true;
@@ -94,28 +96,45 @@ public static class GameplayBenchmark
         return host;
     }
 
-    /// <summary>Milliseconds from this process's start until the first frame of level 2 is on screen, at the default quality.</summary>
-    public static double StartupToFirstFrame()
+    /// <summary>
+    /// Milliseconds from this process's start until the first frame of level 2 is on screen, at the default quality;
+    /// when it was reached at each step on the way goes to <paramref name="details"/>.
+    /// </summary>
+    public static double StartupToFirstFrame(TextWriter? details = null)
     {
         var started = Process.GetCurrentProcess().StartTime;
+        double Now() => (DateTime.Now - started).TotalMilliseconds;
+        var entered = Now();
         using var host = OpenLevel(StartupQuality);
+        var built = Now();
         if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = StartupQuality, VSync = false }, out var reason))
             throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
+        var opened = Now();
         Input.Source = new RaylibInputSource();
         var renderer = new SceneRenderer();
+        var shaders = Now();
+        double renderStart = 0, rendered = 0, uiDrawn = 0;
         void Draw()
         {
+            renderStart = Now();
             Raylib.BeginDrawing();
             renderer.Render();
+            rendered = Now();
             UiDrawer.Draw();
             AdOverlay.Draw();
+            uiDrawn = Now();
             Raylib.EndDrawing();
         }
         host.Rendering += Draw;
         try
         {
             host.Step();
-            return (DateTime.Now - started).TotalMilliseconds;
+            var first = Now();
+            details?.WriteLine(string.Format(CultureInfo.InvariantCulture, "  TEMP first frame: update until {0:0}, scene drawn {1:0}, UI {2:0}", renderStart, rendered, uiDrawn));
+            details?.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  startup: program entered at {0:0} ms, level built at {1:0}, window open at {2:0}, shaders at {3:0}, first frame at {4:0}",
+                entered, built, opened, shaders, first));
+            return first;
         }
         finally
         {

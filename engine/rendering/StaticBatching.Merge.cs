@@ -13,6 +13,8 @@ public static partial class StaticBatching
         public MeshRenderer renderer = null!;
         public Mesh mesh = null!;
         public Color tint;
+        public Vector2[]? uvs;
+        public Color[]? colors;
         public bool mirrored;
         public Bounds bounds;
         public readonly List<(Bucket bucket, List<int> triangles)> pieces = new();
@@ -28,6 +30,8 @@ public static partial class StaticBatching
             renderer = r;
             mesh = r.mesh!;
             tint = r.material!.color;
+            uvs = mesh.uv.Length == mesh.vertexCount ? mesh.uv : null;
+            colors = mesh.colors.Length == mesh.vertexCount ? mesh.colors : null;
             var n = mesh.vertexCount;
             if (positions.Length < n)
             {
@@ -76,7 +80,7 @@ public static partial class StaticBatching
 
         private Chunk Room(int vertices)
         {
-            if (current is null || current.positions.Count + vertices > MaxVerticesPerBatch)
+            if (current is null || current.VertexCount + vertices > MaxVerticesPerBatch)
             {
                 current = new Chunk();
                 chunks.Add(current);
@@ -87,7 +91,7 @@ public static partial class StaticBatching
         public void AddWhole(RendererScratch s)
         {
             var chunk = Room(s.mesh.vertexCount);
-            var v0 = chunk.positions.Count;
+            var v0 = chunk.VertexCount;
             for (var k = 0; k < s.mesh.vertexCount; k++) chunk.AddVertex(s, k);
             var tris = s.mesh.triangles;
             for (var t = 0; t < tris.Length; t += 3) chunk.AddTriangle(v0 + tris[t], v0 + tris[t + 1], v0 + tris[t + 2], s.mirrored);
@@ -104,7 +108,7 @@ public static partial class StaticBatching
                 var fresh = 0;
                 for (var c = 0; c < 3; c++)
                     if (s.mapStamp[tris[t + c]] != s.stamp) fresh++;
-                if (chunk.positions.Count + fresh > MaxVerticesPerBatch)
+                if (chunk.VertexCount + fresh > MaxVerticesPerBatch)
                 {
                     chunk = Room(MaxVerticesPerBatch);
                     s.ForgetMap();
@@ -119,7 +123,7 @@ public static partial class StaticBatching
         {
             if (s.mapStamp[k] == s.stamp) return s.map[k];
             s.mapStamp[k] = s.stamp;
-            s.map[k] = chunk.positions.Count;
+            s.map[k] = chunk.VertexCount;
             chunk.AddVertex(s, k);
             return s.map[k];
         }
@@ -128,47 +132,54 @@ public static partial class StaticBatching
         {
             foreach (var chunk in chunks)
             {
-                if (chunk.indices.Count == 0) continue;
-                var mesh = new Mesh($"Static {kind.material.name}");
-                mesh.SetData(chunk.positions.ToArray(), chunk.indices.ToArray(), chunk.normals.ToArray(), chunk.uvs.ToArray(), chunk.colors?.ToArray());
+                if (chunk.IndexCount == 0) continue;
+                var mesh = chunk.ToMesh($"Static {kind.material.name}");
                 into.Add(new StaticBatch(kind.material, mesh, chunk.renderers, kind.layer, kind.castShadows, kind.minDrawDistance, kind.maxDrawDistance, cell));
             }
         }
     }
 
+    /// <summary>One batch's mesh as it grows.</summary>
     private sealed class Chunk
     {
-        public readonly List<Vector3> positions = new();
-        public readonly List<Vector3> normals = new();
-        public readonly List<Vector2> uvs = new();
-        public List<Color>? colors;
-        public readonly List<int> indices = new();
+        private struct Vertex
+        {
+            public Vector3 position, normal;
+            public Vector2 uv;
+            public Color color;
+        }
+
+        private Vertex[] vertices = new Vertex[256];
+        private int[] indices = new int[384];
+        private int vertexCount, indexCount;
+        private bool anyColour;
         public int renderers;
         private MeshRenderer? last;
 
+        public int VertexCount => vertexCount;
+
+        public int IndexCount => indexCount;
+
         public void AddVertex(RendererScratch s, int k)
         {
-            var mesh = s.mesh;
-            positions.Add(s.positions[k]);
-            normals.Add(s.normals[k]);
-            uvs.Add(mesh.uv.Length == mesh.vertexCount ? mesh.uv[k] : Vector2.Zero);
+            if (vertexCount == vertices.Length) Array.Resize(ref vertices, System.Math.Min(vertices.Length * 2, MaxVerticesPerBatch));
             // The material's colour times the vertex colour as the GPU would have taken it (each within 0 to 1).
-            var c = mesh.colors.Length == mesh.vertexCount ? Clamped(mesh.colors[k]) * s.tint : s.tint;
-            if (colors is null && c != Color.white)
-            {
-                colors = new List<Color>(positions.Count);
-                for (var i = 0; i < positions.Count - 1; i++) colors.Add(Color.white);
-            }
-            colors?.Add(c);
+            var c = s.colors is { } cs ? Clamped(cs[k]) * s.tint : s.tint;
+            anyColour |= c.r != 1f || c.g != 1f || c.b != 1f || c.a != 1f;
+            ref var v = ref vertices[vertexCount++];
+            v.position = s.positions[k];
+            v.normal = s.normals[k];
+            v.uv = s.uvs is { } uv ? uv[k] : Vector2.Zero;
+            v.color = c;
         }
-
-        private static Color Clamped(Color c) => new(System.Math.Clamp(c.r, 0f, 1f), System.Math.Clamp(c.g, 0f, 1f), System.Math.Clamp(c.b, 0f, 1f), System.Math.Clamp(c.a, 0f, 1f));
 
         public void AddTriangle(int a, int b, int c, bool mirrored)
         {
-            indices.Add(a);
-            indices.Add(mirrored ? c : b);
-            indices.Add(mirrored ? b : c);
+            if (indexCount + 3 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
+            indices[indexCount] = a;
+            indices[indexCount + 1] = mirrored ? c : b;
+            indices[indexCount + 2] = mirrored ? b : c;
+            indexCount += 3;
         }
 
         public void Count(MeshRenderer r)
@@ -177,5 +188,27 @@ public static partial class StaticBatching
             last = r;
             renderers++;
         }
+
+        /// <summary>The merged mesh; vertex colours only where some vertex is not white.</summary>
+        public Mesh ToMesh(string name)
+        {
+            var positions = new Vector3[vertexCount];
+            var normals = new Vector3[vertexCount];
+            var uvs = new Vector2[vertexCount];
+            var colours = anyColour ? new Color[vertexCount] : null;
+            for (var i = 0; i < vertexCount; i++)
+            {
+                ref var v = ref vertices[i];
+                positions[i] = v.position;
+                normals[i] = v.normal;
+                uvs[i] = v.uv;
+                if (colours is not null) colours[i] = v.color;
+            }
+            var mesh = new Mesh(name);
+            mesh.SetData(positions, indices[..indexCount], normals, uvs, colours);
+            return mesh;
+        }
+
+        private static Color Clamped(Color c) => new(System.Math.Clamp(c.r, 0f, 1f), System.Math.Clamp(c.g, 0f, 1f), System.Math.Clamp(c.b, 0f, 1f), System.Math.Clamp(c.a, 0f, 1f));
     }
 }

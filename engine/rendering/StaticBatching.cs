@@ -46,19 +46,29 @@ public static partial class StaticBatching
             }
             else
             {
-                // Triangles by cell first, so each cell's share is merged in one go with one vertex map.
+                // Triangles by cell first, so each cell's share is merged in one go with one vertex map. Neighbouring
+                // triangles mostly share a cell, so the last one's is tried first.
                 var tris = r.mesh!.triangles;
                 var pieces = scratch.pieces;
                 pieces.Clear();
+                (int x, int z) lastCell = default;
+                var piece = -1;
                 for (var t = 0; t < tris.Length; t += 3)
                 {
                     var centre = (scratch.positions[tris[t]] + scratch.positions[tris[t + 1]] + scratch.positions[tris[t + 2]]) / 3f;
-                    var bucket = BucketFor(buckets, order, kind, Cell(centre, cellSize), cellSize);
-                    var piece = pieces.Count > 0 && pieces[^1].bucket == bucket ? pieces.Count - 1 : pieces.FindIndex(p => p.bucket == bucket);
-                    if (piece < 0)
+                    var cell = Cell(centre, cellSize);
+                    if (piece < 0 || cell != lastCell)
                     {
-                        pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
-                        piece = pieces.Count - 1;
+                        var bucket = BucketFor(buckets, order, kind, cell, cellSize);
+                        piece = -1;
+                        for (var i = 0; i < pieces.Count; i++)
+                            if (pieces[i].bucket == bucket) { piece = i; break; }
+                        if (piece < 0)
+                        {
+                            pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
+                            piece = pieces.Count - 1;
+                        }
+                        lastCell = cell;
                     }
                     pieces[piece].triangles.Add(t);
                 }
