@@ -130,10 +130,10 @@ public static class GameplayBenchmark
         {
             host.Step();
             var first = Now();
-            details?.WriteLine(string.Format(CultureInfo.InvariantCulture, "  TEMP first frame: update until {0:0}, scene drawn {1:0}, UI {2:0}", renderStart, rendered, uiDrawn));
             details?.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  startup: program entered at {0:0} ms, level built at {1:0}, window open at {2:0}, shaders at {3:0}, first frame at {4:0}",
-                entered, built, opened, shaders, first));
+                "  startup: program entered at {0:0} ms, level built at {1:0}, window open at {2:0}, shaders at {3:0}; first frame: "
+                + "updates done at {4:0}, scene drawn (batching, uploads) at {5:0}, UI at {6:0}, shown at {7:0}",
+                entered, built, opened, shaders, renderStart, rendered, uiDrawn, first));
             return first;
         }
         finally
