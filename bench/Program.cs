@@ -29,7 +29,8 @@ public static class Program
                 else Gameplay.GameplayBenchmark.RunOne(Console.Out, Console.Error, options);
                 return 0;
             case "render":
-                RenderStress.RunComparison(300, Console.Out);
+                if (args.Length == 3 && args[1] == "--one") RenderStress.RunOne(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+                else RenderStress.RunComparison(Console.Out, Console.Error);
                 return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
