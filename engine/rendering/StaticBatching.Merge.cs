@@ -25,7 +25,7 @@ public static partial class StaticBatching
         public int[] mapStamp = Array.Empty<int>();
         public int stamp;
 
-        public void Load(MeshRenderer r)
+        public void Load(MeshRenderer r, Matrix4x4 m)
         {
             renderer = r;
             mesh = r.mesh!;
@@ -40,7 +40,6 @@ public static partial class StaticBatching
                 map = new int[n];
                 mapStamp = new int[n];
             }
-            var m = r.transform.localToWorldMatrix;
             // Normals go through the inverse transpose so scaled boxes keep their faces' normals.
             Matrix4x4.Invert(m, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);

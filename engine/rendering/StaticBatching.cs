@@ -26,55 +26,92 @@ public static partial class StaticBatching
     public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers, float cellSize = CellSize)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Cells need a positive size.");
-        var buckets = new Dictionary<BucketKey, Bucket>();
-        var order = new List<Bucket>();
-        var scratch = new RendererScratch();
+        // First, on the calling thread: which renderers go in, of which kind, and where each stands (the scene is
+        // read only here).
+        var kinds = new Dictionary<BatchKind, int>();
+        var groups = new List<List<(MeshRenderer renderer, Matrix4x4 world)>>();
+        var kindOrder = new List<BatchKind>();
         var looks = new Dictionary<MaterialLook, Material>();
         foreach (var r in renderers)
         {
             r.batched = false;
             if (!IsBatchable(r)) continue;
-            scratch.Load(r);
             var look = MaterialLook.Of(r.material!);
             if (!looks.TryGetValue(look, out var lookMaterial)) looks[look] = lookMaterial = new Material(r.material!) { color = Color.white };
             var kind = new BatchKind(lookMaterial, r.gameObject.layer, r.castShadows, r.minDrawDistance, r.maxDrawDistance);
-            var world = scratch.bounds;
-            if (world.size.X <= 2f * cellSize && world.size.Z <= 2f * cellSize)
+            if (!kinds.TryGetValue(kind, out var group))
             {
-                var bucket = BucketFor(buckets, order, kind, Cell(world.center, cellSize), cellSize);
-                bucket.AddWhole(scratch);
+                kinds[kind] = group = groups.Count;
+                groups.Add(new List<(MeshRenderer, Matrix4x4)>());
+                kindOrder.Add(kind);
             }
-            else
-            {
-                // Triangles by cell first, so each cell's share is merged in one go with one vertex map. Neighbouring
-                // triangles mostly share a cell, so the last one's is tried first.
-                var tris = r.mesh!.triangles;
-                var pieces = scratch.pieces;
-                pieces.Clear();
-                (int x, int z) lastCell = default;
-                var piece = -1;
-                for (var t = 0; t < tris.Length; t += 3)
-                {
-                    var centre = (scratch.positions[tris[t]] + scratch.positions[tris[t + 1]] + scratch.positions[tris[t + 2]]) / 3f;
-                    var cell = Cell(centre, cellSize);
-                    if (piece < 0 || cell != lastCell)
-                    {
-                        var bucket = BucketFor(buckets, order, kind, cell, cellSize);
-                        piece = -1;
-                        for (var i = 0; i < pieces.Count; i++)
-                            if (pieces[i].bucket == bucket) { piece = i; break; }
-                        if (piece < 0)
-                        {
-                            pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
-                            piece = pieces.Count - 1;
-                        }
-                        lastCell = cell;
-                    }
-                    pieces[piece].triangles.Add(t);
-                }
-                foreach (var (bucket, triangles) in pieces) bucket.AddTriangles(scratch, triangles);
-            }
+            groups[group].Add((r, r.transform.localToWorldMatrix));
             r.batched = true;
+        }
+
+        // Then each kind's geometry is merged on its own: kinds share nothing, so they are merged side by side.
+        var merged = new List<StaticBatch>[groups.Count];
+        Parallel.For(0, groups.Count, static () => new RendererScratch(), (i, _, scratch) =>
+        {
+            merged[i] = Merge(kindOrder[i], groups[i], cellSize, scratch);
+            return scratch;
+        }, static _ => { });
+        var batches = new List<StaticBatch>();
+        foreach (var list in merged) batches.AddRange(list);
+        return batches;
+    }
+
+    private static List<StaticBatch> Merge(BatchKind kind, List<(MeshRenderer renderer, Matrix4x4 world)> members, float cellSize, RendererScratch scratch)
+    {
+        var buckets = new Dictionary<(int x, int z), Bucket>();
+        var order = new List<Bucket>();
+        Bucket BucketFor((int x, int z) cell)
+        {
+            if (!buckets.TryGetValue(cell, out var bucket))
+            {
+                var square = new Bounds(new Vector3((cell.x + 0.5f) * cellSize, 0f, (cell.z + 0.5f) * cellSize), new Vector3(cellSize, 0f, cellSize));
+                buckets[cell] = bucket = new Bucket(kind, square);
+                order.Add(bucket);
+            }
+            return bucket;
+        }
+
+        foreach (var (r, world) in members)
+        {
+            scratch.Load(r, world);
+            var box = scratch.bounds;
+            if (box.size.X <= 2f * cellSize && box.size.Z <= 2f * cellSize)
+            {
+                BucketFor(Cell(box.center, cellSize)).AddWhole(scratch);
+                continue;
+            }
+            // Triangles by cell first, so each cell's share is merged in one go with one vertex map. Neighbouring
+            // triangles mostly share a cell, so the last one's is tried first.
+            var tris = r.mesh!.triangles;
+            var pieces = scratch.pieces;
+            pieces.Clear();
+            (int x, int z) lastCell = default;
+            var piece = -1;
+            for (var t = 0; t < tris.Length; t += 3)
+            {
+                var centre = (scratch.positions[tris[t]] + scratch.positions[tris[t + 1]] + scratch.positions[tris[t + 2]]) / 3f;
+                var cell = Cell(centre, cellSize);
+                if (piece < 0 || cell != lastCell)
+                {
+                    var bucket = BucketFor(cell);
+                    piece = -1;
+                    for (var i = 0; i < pieces.Count; i++)
+                        if (pieces[i].bucket == bucket) { piece = i; break; }
+                    if (piece < 0)
+                    {
+                        pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
+                        piece = pieces.Count - 1;
+                    }
+                    lastCell = cell;
+                }
+                pieces[piece].triangles.Add(t);
+            }
+            foreach (var (bucket, triangles) in pieces) bucket.AddTriangles(scratch, triangles);
         }
 
         var batches = new List<StaticBatch>();
@@ -88,18 +125,6 @@ public static partial class StaticBatching
         && m.triangles.Length > 0 && r.material is not null;
 
     private static (int x, int z) Cell(Vector3 p, float size) => ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
-
-    private static Bucket BucketFor(Dictionary<BucketKey, Bucket> buckets, List<Bucket> order, BatchKind kind, (int x, int z) cell, float cellSize)
-    {
-        var key = new BucketKey(kind, cell.x, cell.z);
-        if (!buckets.TryGetValue(key, out var bucket))
-        {
-            var square = new Bounds(new Vector3((cell.x + 0.5f) * cellSize, 0f, (cell.z + 0.5f) * cellSize), new Vector3(cellSize, 0f, cellSize));
-            buckets[key] = bucket = new Bucket(kind, square);
-            order.Add(bucket);
-        }
-        return bucket;
-    }
 
     /// <summary>What must be equal for geometry to share a batch, apart from its cell; the material is the look's white one.</summary>
     private readonly record struct BatchKind(Material material, int layer, bool castShadows, float minDrawDistance, float maxDrawDistance);
@@ -116,5 +141,4 @@ public static partial class StaticBatching
         }
     }
 
-    private readonly record struct BucketKey(BatchKind kind, int x, int z);
 }
