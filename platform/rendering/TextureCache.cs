@@ -65,19 +65,22 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static RlTexture Upload(EngineTexture texture)
     {
-        fixed (byte* p = texture.rawData)
+        // Mipmapped textures go up with their levels made here: the software GL builds them far more slowly.
+        var levels = 1;
+        var pixels = texture.filterMode == FilterMode.Trilinear
+            ? MipChain.Build(texture.rawData, texture.width, texture.height, out levels)
+            : texture.rawData;
+        fixed (byte* p = pixels)
         {
             var image = new Image
             {
                 Data = p,
                 Width = texture.width,
                 Height = texture.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            if (texture.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref gpu);
-            return gpu;
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 
