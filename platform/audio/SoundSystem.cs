@@ -64,7 +64,8 @@ public sealed unsafe class SoundSystem : IDisposable
         }
         frame++;
         Raylib.SetMasterVolume(AudioListener.volume);
-        var paused = AudioListener.pause;
+        // A full-screen advertisement holds the game, its sound included.
+        var paused = AudioListener.pause || Kerbside.Engine.Services.Ads.AdSimulator.CoversScreen;
         foreach (var source in AudioWorld.Sources)
         {
             if (!source.isPlaying && !source.isPaused) continue;

@@ -86,8 +86,6 @@ public static class PlatformLoop
                     input.ScriptedPointer = click;
                     input.ScriptedPressed = frame == clickFrame;
                 }
-                AdOverlay.HandleInput();
-                input.PointerBlocked = AdOverlay.CapturesPointer;
                 if (options.FixedFrameTime is { } dt) host.Step(dt);
                 else host.StepRealTime();
                 sound.Update();
