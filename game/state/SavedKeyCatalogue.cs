@@ -32,6 +32,7 @@ public static class SavedKeyCatalogue
         new(SavedKeys.PlayerAvatar, SavedKeyType.Integer, 0, "index of the chosen avatar picture"),
         new(SavedKeys.Progress, SavedKeyType.Integer, 0, "percentage shown in the profile; nothing writes it"),
         new(SavedKeys.LastLogIn, SavedKeyType.Integer, 0, "day of the month on which the daily reward was last collected"),
+        new(SavedKeys.MapHeadingUp, SavedKeyType.Integer, 0, "the route map: 0 north up, 1 turning with the bus"),
         new(SavedKeys.First, SavedKeyType.Integer, 0, "0, written at every boot", ReadBack: false),
         new(SavedKeys.PlayerProgress, SavedKeyType.Float, 0f, "the value of \"progress\" when the profile is confirmed", ReadBack: false),
         new(SavedKeys.CurrentGraphics, SavedKeyType.Integer, 0, "0 low, 1 medium, 2 high", ReadBack: false),

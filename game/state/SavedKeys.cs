@@ -27,6 +27,7 @@ public static class SavedKeys
     public const string PlayerAvatar = "PlayerAvatar";
     public const string Progress = "progress";
     public const string LastLogIn = "LastLogIn";
+    public const string MapHeadingUp = "MapHeadingUp";
 
     // Written and never read back.
     public const string First = "first";

@@ -95,6 +95,13 @@ public static class SavedState
         set => PrefStore.SetInt(SavedKeys.Music, value);
     }
 
+    /// <summary>The route map: 0 north up, 1 turning with the bus (its heading up).</summary>
+    public static int MapHeadingUp
+    {
+        get => PrefStore.GetInt(SavedKeys.MapHeadingUp);
+        set => PrefStore.SetInt(SavedKeys.MapHeadingUp, value);
+    }
+
     /// <summary>0 arrows, 1 steering wheel, 2 tilt.</summary>
     public static int CurrentController
     {

@@ -95,8 +95,9 @@ public sealed partial class GameplayHud
         Icon(badge, "Icon", HudIcons.Tilt, Placement.Left(36f, 36f, 12f), HudTheme.Accent);
         hint.fontSize = 18f;
         hint.fontStyle = FontStyle.Bold;
-        var rect = hint.rectTransform;
-        Placement.BottomLeft(196f, 40f, 84f, 40f).ApplyTo(rect);
+        // The hint is written on the badge.
+        hint.transform.SetParent(badge.transform, false);
+        Placement.Stretch(60f, 6f, 10f, 6f).ApplyTo(hint.rectTransform);
         hint.alignment = Alignment.Left;
     }
 }

@@ -17,8 +17,9 @@ public sealed partial class GameplayHud
 
     private void BuildVictory()
     {
-        var banner = UiBuilder.Rect(canvas, "Victory Panel", Placement.Center(1280f, 200f, 0f, 40f));
-        var band = UiBuilder.Panel(banner, "Band", Placement.Stretch(-20f, 20f, -20f, 20f), UiColor.Hex("#0E1726E6"), 0f);
+        // Edge to edge across whatever width the window gives the canvas.
+        var banner = UiBuilder.Rect(canvas, "Victory Panel", new Placement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(0f, 200f)));
+        var band = UiBuilder.Panel(banner, "Band", Placement.Stretch(0f, 20f, 0f, 20f), UiColor.Hex("#0E1726E6"), 0f);
         band.raycastTarget = false;
         UiBuilder.Panel(band, "Top Edge", Placement.TopBar(6f), HudTheme.Accent, 0f).raycastTarget = false;
         UiBuilder.Panel(band, "Bottom Edge", Placement.BottomBar(6f), HudTheme.Accent, 0f).raycastTarget = false;
@@ -140,7 +141,7 @@ public sealed partial class GameplayHud
     private void BuildLoading()
     {
         var screen = UiBuilder.Image(canvas, "Loading Panel", Placement.Fill, color: UiColor.Hex("#0A1220"));
-        var spinner = Icon(screen, "Spinner", HudIcons.Spinner, Placement.Center(84f, 84f, 0f, 44f), HudTheme.Accent);
+        var spinner = Icon(screen, "Spinner", HudIcons.Spinner, Placement.Center(84f, 84f, 0f, 66f), HudTheme.Accent);   // clear of the text however it turns
         spinner.gameObject.AddComponent<HudSpinner>();
         Outlined(screen, "Text", "Loading...", Placement.Center(420f, 54f, 0f, -30f), 40f, HudTheme.Ink);
         UiBuilder.Label(screen, "Tip", "Tip: slow down early; the doors open only once the bus stands in the bay.",

@@ -34,12 +34,19 @@ public sealed partial class GameplayHud
     public Button pauseButton = null!;
     public Text passengerCash = null!, passengerXP = null!, passengerCounter = null!;
     public Text distanceToStop = null!;
+    /// <summary>The name of the stop the bus is heading for (or "Final bay" once every stop is served).</summary>
+    public Text nextStopName = null!;
     public Text levelTimerText = null!, currentTime = null!;
     public Text countdownText = null!;
 
     // ---- Stops ----
     public Button doorOpening = null!, doorClosing = null!;
     public GameObject parkingPanel = null!;
+    /// <summary>The stop's progress while the doors are open, and its two lines.</summary>
+    public GameObject stopProgress = null!;
+    public Text stopProgressTitle = null!, stopProgressText = null!;
+    /// <summary>Keeps the next stop's name and the stop's progress up to date.</summary>
+    public StopBoard stopBoard = null!;
 
     // ---- Refill ----
     public Button refillOpen = null!, refillClose = null!;
@@ -110,7 +117,7 @@ public sealed partial class GameplayHud
         try
         {
             var hud = new GameplayHud();
-            hud.canvas = UiBuilder.Canvas("Gameplay HUD");
+            hud.canvas = UiBuilder.Canvas("Gameplay HUD", scaleMode: CanvasScaleMode.Expand);
             hud.clickSounds = hud.canvas.gameObject.AddComponent<HudClickSounds>();
 
             // Drawing order is building order: the driving view first, the panels over it, loading on top.
@@ -126,6 +133,10 @@ public sealed partial class GameplayHud
             hud.BuildFailed(manager);
             hud.BuildCompleted(manager);
             hud.BuildLoading();
+
+            var under = hud.victoryPanel.AddComponent<HiddenUnder>();
+            under.part = hud.victoryPanel.transform.Find("Band")!.gameObject;
+            under.cover = hud.levelCompletedPanel;
 
             hud.Assign(manager, dashboard);
             foreach (var button in hud.canvas.gameObject.GetComponentsInChildren<Button>(includeInactive: true))

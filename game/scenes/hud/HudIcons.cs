@@ -164,6 +164,14 @@ public static class HudIcons
         p.Polygon([new(48, 18), new(86, 50), new(48, 82)], White);
     });
 
+    private static readonly Lazy<HudTexture> camera = Icon("camera", p =>
+    {
+        p.RoundedBox(new(8, 30), new(92, 84), 10, White);
+        p.RoundedBox(new(32, 18), new(62, 34), 4, White);
+        p.Circle(new(50, 57), 20, White, cut: true);
+        p.Circle(new(50, 57), 12, White);
+    });
+
     private static readonly Lazy<HudTexture> steering = Icon("steering wheel", p =>
     {
         p.Ring(new(50, 50), 38, 11, White);
@@ -211,6 +219,7 @@ public static class HudIcons
     public static HudTexture Restart => restart.Value;
     public static HudTexture Next => next.Value;
     public static HudTexture SteeringWheel => steering.Value;
+    public static HudTexture Camera => camera.Value;
     public static HudTexture Arrows => arrows.Value;
     public static HudTexture Tilt => tilt.Value;
 

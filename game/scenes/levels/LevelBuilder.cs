@@ -81,6 +81,7 @@ public static class LevelBuilder
         var counts = stop.AddComponent<StopManager>();
         counts.picks = design.Picks;
         counts.drops = design.Drops;
+        counts.stopName = design.Name;
         stop.AddComponent<StopAlignController>();
 
         // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check is).

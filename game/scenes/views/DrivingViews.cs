@@ -43,8 +43,8 @@ public static class DrivingViews
     private static readonly Vector3 PickLookAt = new(0.5f, -0.9f, 2f);
     private const float PickMaxDistance = 7.5f, PickMinDistance = 2f;
 
-    // The buttons sit under the wall clock on the right.
-    private const float ButtonWidth = 104f, ButtonHeight = 40f, ButtonsTop = 126f, ButtonGap = 8f;
+    // The buttons sit in the top row, left of the level clock and clear of the top banner's strip.
+    private const float ButtonWidth = 76f, ButtonGap = 8f;
 
     public sealed record Result(GameObject TppCam, Camera TppCamera, GameObject DashCam, GameObject OrbitCam, GameObject PickCam,
         CameraSwitchingControll Switcher, Button CameraButton, Button PickingButton);
@@ -91,6 +91,16 @@ public static class DrivingViews
         return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton);
     }
 
+    // A square top-row button: the view's picture over its name and key.
+    private static Button ViewButton(GameplayHud hud, string name, string caption, HudTexture icon, float fromRight, Action<Engine.Events.PersistentCallList> onClick)
+    {
+        var button = UiBuilder.Button(hud.canvas, name, "", Placement.TopRight(ButtonWidth, GameplayHud.TopBarHeight, fromRight, HudTheme.Margin), onClick, HudTheme.Glass);
+        var picture = UiBuilder.Image(button, "Icon", Placement.Top(30f, 30f, 0f, 8f), icon, HudTheme.Ink, preserveAspect: true);
+        picture.raycastTarget = false;
+        UiBuilder.Label(button, "Label", caption, Placement.Bottom(ButtonWidth - 6f, 18f, 0f, 6f), 12f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
+        return button;
+    }
+
     private static (GameObject pivot, Camera camera) Rig(string name, string? tag)
     {
         var pivot = new GameObject(name);
@@ -109,12 +119,10 @@ public static class DrivingViews
         UiTheme.current = HudTheme.Widgets();
         try
         {
-            var camera = UiBuilder.Button(hud.canvas, "Camera Button", "CAMERA  C",
-                Placement.TopRight(ButtonWidth, ButtonHeight, HudTheme.Margin, ButtonsTop),
-                calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)), HudTheme.Glass, 16f);
-            var picking = UiBuilder.Button(hud.canvas, "Picking Angle Button", "DOORS  V",
-                Placement.TopRight(ButtonWidth, ButtonHeight, HudTheme.Margin, ButtonsTop + ButtonHeight + ButtonGap),
-                calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)), HudTheme.Glass, 16f);
+            var camera = ViewButton(hud, "Camera Button", "VIEW  C", HudIcons.Camera, GameplayHud.TopRowRightInset,
+                calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)));
+            var picking = ViewButton(hud, "Picking Angle Button", "DOORS  V", HudIcons.DoorOpen, GameplayHud.TopRowRightInset + ButtonWidth + ButtonGap,
+                calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)));
             HudOrder.UnderPanels(hud, camera.gameObject);
             HudOrder.UnderPanels(hud, picking.gameObject);
             hud.clickSounds.Hook(camera);

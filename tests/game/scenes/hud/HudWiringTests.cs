@@ -190,14 +190,16 @@ public class HudWiringTests : EngineTest
     }
 
     [Fact]
-    public void The_popup_anchor_is_tagged_and_sits_right_of_centre()
+    public void The_popup_anchor_is_tagged_and_sits_above_the_middle_below_the_stop_panels()
     {
         var hud = HudTestScene.Build(Host).hud;
         var anchor = GameObject.FindWithTag(GameplayHud.PopupAnchorTag);
         Assert.Same(hud.xpPoint, anchor);
         var at = HudTestScene.CentreOf(anchor!.transform);
-        Assert.InRange(at.X, 0.6f * 1280f, 0.9f * 1280f);
-        Assert.InRange(at.Y, 0.4f * 720f, 0.8f * 720f);
+        Assert.InRange(at.X, 0.45f * 1280f, 0.55f * 1280f);
+        Assert.InRange(at.Y, 0.5f * 720f, 0.7f * 720f);
+        // Pop-ups are 96 high and rise: they start below the stop panels (whose bottom is 210 from the top).
+        Assert.True(at.Y + 48f < 720f - 210f, $"anchor at {at}");
     }
 
     [Fact]
