@@ -165,6 +165,7 @@ public class BusPhysics : Behaviour
     private static void AddXp(DummyGameManager manager, int delta)
     {
         manager.passengerXPText += delta;
+        if (delta < 0) manager.penaltyXpText -= delta;
         if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -39,6 +39,10 @@ public partial class DummyGameManager
         SetText(totalScore, totalScoreText);
         SetText(totalXps, totalXpText);
         SetText(passengerScore, totalPickCounter);
+        SetText(fares, levelBonusText);
+        SetText(ridersXp, passengerXPText + penaltyXpText);
+        SetText(penaltyXps, -penaltyXpText);
+        SetText(completionXps, CompletionXp);
         if (totalScoreText >= 500 && totalXpText >= 250) (totalStars, stars) = (3, 3);
         else if (totalScoreText >= 500) (totalStars, stars) = (2, 1);
         else (totalStars, stars) = (1, 0);

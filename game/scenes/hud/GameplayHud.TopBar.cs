@@ -36,7 +36,7 @@ public sealed partial class GameplayHud
         var next = Glass(canvas, "Next Stop", Placement.Top(BannerWidth, TopBarHeight, 0f, BannerHeight + BannerGap));
         Icon(next, "Icon", HudIcons.Pin, Placement.TopLeft(36f, 36f, 12f, 14f));
         Caption(next, "NEXT STOP", Placement.TopLeft(90f, 16f, 56f, 8f));
-        nextStopName = UiBuilder.Label(next, "Stop Name", "", Placement.TopLeft(160f, 16f, 150f, 8f), 14f, HudTheme.Ink, Alignment.Left, FontStyle.Bold);
+        nextStopName = UiBuilder.Label(next, "Stop Name", "", Placement.TopLeft(160f, 18f, 150f, 7f), 14f, HudTheme.Ink, Alignment.Left, FontStyle.Bold);
         distanceToStop = Value(next, "Distance", "-- KM", Placement.TopLeft(250f, 30f, 56f, 26f));
 
         // The level clock, and the time of day beside it.

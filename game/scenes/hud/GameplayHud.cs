@@ -79,6 +79,8 @@ public sealed partial class GameplayHud
     // ---- Panels ----
     public GameObject objectivePanel = null!;
     public Text objectivePanelText = null!;
+    /// <summary>"Time limit 3:30" on the objective panel.</summary>
+    public Text objectiveTimeText = null!;
     public Button objectiveOk = null!;
     public GameObject levelPausedPanel = null!;
     public Button resumeButton = null!, pausedRestart = null!, pausedHome = null!;
@@ -89,9 +91,11 @@ public sealed partial class GameplayHud
     public GameObject levelCompletedPanel = null!;
     public Button nextBtn = null!, completedRestart = null!, completedHome = null!;
     public Text timeBonus = null!, totalScore = null!, passengerScore = null!, totalXps = null!;
+    /// <summary>The rows that explain the totals: level cash, XP from riders, penalties, the route bonus.</summary>
+    public Text fares = null!, ridersXp = null!, penaltyXps = null!, completionXps = null!;
     /// <summary>The result's star row: it carries the (disabled) animator the star display starts.</summary>
     public GameObject starRow = null!;
-    /// <summary>Four star images, disabled until the result lights them from index 0.</summary>
+    /// <summary>Three star images, disabled until the result lights them from index 0.</summary>
     public Image[] starImages = Array.Empty<Image>();
     /// <summary>Lights the star images when the result panel is first shown.</summary>
     public StarsSystem starsSystem = null!;
@@ -155,6 +159,7 @@ public sealed partial class GameplayHud
     {
         manager.objectivePanel = objectivePanel;
         manager.objectivePanelText = objectivePanelText;
+        manager.objectiveTimeText = objectiveTimeText;
         manager.levelPausedPanel = levelPausedPanel;
         manager.levelFailedPanel = levelFailedPanel;
         manager.levelCompletedPanel = levelCompletedPanel;
@@ -180,6 +185,10 @@ public sealed partial class GameplayHud
         manager.totalScore = totalScore;
         manager.passengerScore = passengerScore;
         manager.totalXps = totalXps;
+        manager.fares = fares;
+        manager.ridersXp = ridersXp;
+        manager.penaltyXps = penaltyXps;
+        manager.completionXps = completionXps;
 
         dashboard.RPMNeedle = rpmNeedle;
         dashboard.KMHNeedle = speedNeedle;

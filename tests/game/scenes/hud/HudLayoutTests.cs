@@ -155,7 +155,10 @@ public class HudLayoutTests : EngineTest
         hud.distanceToStop.text = "11.31 KM";
         hud.countdownText.text = "10";
         hud.countdownText.gameObject.SetActive(state == "driving");
-        foreach (var label in new[] { hud.timeBonus, hud.totalScore, hud.passengerScore, hud.totalXps }) label.text = "99999";
+        foreach (var label in new[] { hud.timeBonus, hud.totalScore, hud.passengerScore, hud.totalXps, hud.fares, hud.ridersXp, hud.completionXps }) label.text = "99999";
+        hud.penaltyXps.text = "-9999";
+        hud.objectiveTimeText.text = "Time limit 59:59";
+        hud.nextStopName.text = "Department Store";
         dash.lowFuelWarning!.SetActive(state == "driving");
         dash.raisedTempWarning!.SetActive(state == "driving");
         dash.cashError!.SetActive(state == "refill");
