@@ -35,6 +35,7 @@ public static class MenuScene
 
         var canvas = UiBuilder.Canvas("Menu Canvas");
         var picker = canvas.gameObject.AddComponent<RoutePicker>();
+        if (Autopilot.BusAutopilot.autoplay) canvas.gameObject.AddComponent<Autopilot.MenuAutopilot>();
         picker.busNames = BusNames;
         picker.levelTitles = LevelCatalogue.All.Select(l => l.Title).ToArray();
 

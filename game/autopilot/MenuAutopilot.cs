@@ -1,0 +1,46 @@
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Timing;
+using Kerbside.Game.Level;
+using Kerbside.Game.State;
+
+namespace Kerbside.Game.Autopilot;
+
+/// <summary>
+/// The demo's hands in the main menu (the menu scene adds it while <see cref="BusAutopilot.autoplay"/> is on):
+/// after a short look at the menu it picks the level after the one last completed (the saved "Focus"; after the
+/// last level it starts again from the first) and plays it, as a player choosing the next level card would.
+/// Together with the autopilot, which goes back to the menu where the game does not lead on to the next
+/// level by itself, the demo plays every level in turn. Advertisements on the way are closed like a player
+/// closes them.
+/// </summary>
+public sealed class MenuAutopilot : Behaviour
+{
+    /// <summary>Real seconds the demo stays in the menu before it plays.</summary>
+    public float lingerSeconds = 3f;
+
+    /// <summary>How many levels there are (0 to <c>levelCount</c> − 1).</summary>
+    public int levelCount = 16;
+
+    /// <summary>The level it chose (-1 until then).</summary>
+    public int chosenLevel = -1;
+
+    private readonly AdCloser ads = new();
+    private float since = -1f;
+
+    public override void Update()
+    {
+        if (ads.Tick() || chosenLevel >= 0) return;
+        var now = Time.unscaledTime;
+        if (since < 0f) since = now;
+        if (now - since < lingerSeconds) return;
+        chosenLevel = NextLevel(SavedState.Focus, levelCount);
+        SavedState.LeveltoLoad = chosenLevel;
+        SavedState.Flush();
+        SceneManager.LoadScene(DummyGameManager.GameplayScene);
+    }
+
+    /// <summary>The level the demo plays after the menu: the focused one, or the first once past the last or locked.</summary>
+    public static int NextLevel(int focus, int levelCount) =>
+        focus >= 0 && focus < levelCount && SavedState.IsLevelUnlocked(focus) ? focus : 0;
+}
