@@ -46,13 +46,15 @@ public static class Program
         using var host = new GameHost(new GameHostOptions
         {
             DataFolder = DataPaths.Resolve(options.DataDir),
-            LogToFile = !options.Headless,
+            LogToFile = true,
         });
         host.FrameTime = options.FrameTime;
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
         DebugDraw.enabled = options.DebugDraw;
+        BootScenes.QualityFromMemory = !options.QualityGiven;
+        MenuScene.DeveloperKeys = options.Developer;
         GameScenes.Register(host);
         host.AddScene(DemoScene.Name, DemoScene.Build);
         // A level chosen on the command line is handed over as the menu and garage would hand it over.

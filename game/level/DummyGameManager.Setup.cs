@@ -35,7 +35,7 @@ public partial class DummyGameManager
         if (objectToSelect.Length > 0)
             selectedObj = Instantiate(objectToSelect[bus], start.position, start.rotation);
 
-        if (currentLevel >= 11)
+        if (LevelRules.IsSnow(currentLevel))
         {
             city?.SetActive(false);
             snow?.SetActive(true);

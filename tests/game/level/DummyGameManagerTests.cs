@@ -5,6 +5,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Level;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
@@ -134,9 +135,9 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Theory]
-    [InlineData(9, DummyGameManager.MenuScene)]
-    [InlineData(15, DummyGameManager.MenuScene)]
-    [InlineData(3, DummyGameManager.GameplayScene)]
+    [InlineData(9, SceneNames.MainMenu)]
+    [InlineData(15, SceneNames.MainMenu)]
+    [InlineData(3, SceneNames.Gameplay)]
     public void Next_loads_the_menu_after_the_last_level_of_a_mode_and_the_gameplay_scene_otherwise(int level, string expected)
     {
         var m = Start(level);
@@ -145,7 +146,7 @@ public class DummyGameManagerTests : EngineTest
         Assert.True(DummyGameManager.fromGP);
         Host.RunFor(5f);
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
-        if (expected == DummyGameManager.GameplayScene) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
+        if (expected == SceneNames.Gameplay) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
     }
 
     [Theory]
