@@ -1,3 +1,4 @@
+using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Events;
 using Kerbside.Engine.UI;
@@ -11,14 +12,15 @@ namespace Kerbside.Game.Scenes.Menu;
 /// panel, the garage, mode, level and weather panels, profile and settings, rewards, the leaderboard, the exit
 /// dialog and the loading overlays, in the HUD's theme. <see cref="Build"/> makes it and hands every panel,
 /// label and list to the menu's manager; the returned object keeps the references for the scene builder and the
-/// tests. Each panel is built in its own partial file, in drawing order: the views first, the dialogs over them,
-/// the loading overlays on top. Every button also plays the menu's click.
+/// tests (it sits on the canvas, so tests find it as a component). Each panel is built in its own partial file,
+/// in drawing order: the views first, the dialogs over them, the loading overlays on top. Every button also
+/// plays the menu's click.
 /// </summary>
-public sealed partial class MainMenuUi
+public sealed partial class MainMenuUi : Behaviour
 {
     public Canvas canvas = null!;
     public MainMenuManager manager = null!;
-    public MenuStage stage = null!;
+    [NotCopied] public MenuStage stage = null!;
 
     // ---- Header ----
     public GameObject header = null!;
@@ -57,8 +59,11 @@ public sealed partial class MainMenuUi
         UiTheme.current = HudTheme.Widgets();
         try
         {
-            var ui = new MainMenuUi { manager = manager, stage = stage };
-            ui.canvas = UiBuilder.Canvas("Menu Canvas", scaleMode: CanvasScaleMode.Expand);
+            var canvas = UiBuilder.Canvas("Menu Canvas", scaleMode: CanvasScaleMode.Expand);
+            var ui = canvas.gameObject.AddComponent<MainMenuUi>();
+            ui.canvas = canvas;
+            ui.manager = manager;
+            ui.stage = stage;
 
             ui.BuildTitle();
             ui.BuildGarage();
