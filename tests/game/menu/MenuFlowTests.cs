@@ -85,6 +85,28 @@ public class MenuFlowTests : EngineTest
     }
 
     [Fact]
+    public void The_keyboard_starts_on_play_and_moves_through_the_title_buttons()
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        Host.Step();
+        Assert.Same(scene.ui.playButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        scene.Key(KeyCode.DownArrow);
+        Assert.Same(scene.ui.settingsButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        scene.Key(KeyCode.RightArrow);
+        Assert.Same(scene.ui.leaderboardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        scene.Key(KeyCode.Return);
+        Assert.True(Shown(scene.ui.leaderBoardPanel));
+        Host.Step();
+        Assert.Same(scene.ui.leaderboardClose.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Host.Scripted.PressGamepad(GamepadButton.East);   // the records' Close
+        Host.Step();
+        Host.Scripted.ReleaseGamepad(GamepadButton.East);
+        Host.Step();
+        Assert.False(Shown(scene.ui.leaderBoardPanel));
+        Assert.False(Shown(scene.ui.exitPanel));
+    }
+
+    [Fact]
     public void Escape_in_the_garage_view_does_nothing()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
