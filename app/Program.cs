@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Kerbside.App.Demo;
 using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Window;
@@ -29,9 +31,22 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        InputScript? script = null;
+        if (options.InputPath is { } inputPath)
+        {
+            try
+            {
+                script = InputScript.Load(inputPath);
+            }
+            catch (FormatException ex)
+            {
+                Console.Error.WriteLine($"--input: {ex.Message}");
+                return UsageError;
+            }
+        }
         try
         {
-            return Run(options);
+            return Run(options, script);
         }
         catch (Exception ex)
         {
@@ -41,18 +56,21 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, InputScript? script)
     {
         using var host = new GameHost(new GameHostOptions
         {
             DataFolder = DataPaths.Resolve(options.DataDir),
-            LogToFile = !options.Headless,
+            LogToFile = true,
         });
         host.FrameTime = options.FrameTime;
+        if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
         DebugDraw.enabled = options.DebugDraw;
+        BootScenes.QualityFromMemory = !options.QualityGiven;
+        MenuScene.DeveloperKeys = options.Developer;
         GameScenes.Register(host);
         host.AddScene(DemoScene.Name, DemoScene.Build);
         // A level chosen on the command line is handed over as the menu and garage would hand it over.

@@ -54,6 +54,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The scripted input source the host starts with (tests drive it).</summary>
     public ScriptedInput Scripted { get; }
 
+    /// <summary>
+    /// A script of timed inputs played into <see cref="Scripted"/> at the start of every frame (the app's --input),
+    /// or null. Its clock is the unscaled time stepped since it was set.
+    /// </summary>
+    public InputScriptPlayer? InputScript { get; set; }
+
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -93,6 +99,7 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        InputScript?.Advance(deltaTime);
         var held = AdSimulator.CoversScreen;
         InputState.BeginFrame(deltaTime, block: held);
         if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);

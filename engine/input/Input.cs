@@ -80,6 +80,9 @@ public static class Input
 
     public static bool anyKey => !isBlocked && AnyKey();
 
+    /// <summary>True on the frame any key, mouse button or gamepad button went down.</summary>
+    public static bool anyKeyDown => AnyKeyDown();
+
     public static Vector3 mousePosition => new(source.MousePosition, 0f);
 
     public static Vector2 mouseScrollDelta => isBlocked ? Vector2.Zero : source.MouseScrollDelta;
@@ -201,10 +204,23 @@ public static class Input
     // The stronger of keys and stick wins, so a resting stick does not cancel a key.
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 
+    private static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
+
     private static bool AnyKey()
     {
-        foreach (var key in Enum.GetValues<KeyCode>())
+        foreach (var key in allKeys)
             if (key != KeyCode.None && source.GetKey(key)) return true;
         return GetMouseButton(0) || GetMouseButton(1);
     }
+
+    private static bool AnyKeyDown()
+    {
+        foreach (var key in allKeys)
+            if (key != KeyCode.None && source.GetKeyDown(key)) return true;
+        foreach (var button in allPadButtons)
+            if (source.GetGamepadButtonDown(button)) return true;
+        return source.GetMouseButtonDown(0) || source.GetMouseButtonDown(1);
+    }
+
+    private static readonly GamepadButton[] allPadButtons = Enum.GetValues<GamepadButton>();
 }

@@ -37,7 +37,7 @@ public sealed class MenuAutopilot : Behaviour
         chosenLevel = NextLevel(SavedState.Focus, levelCount);
         SavedState.LeveltoLoad = chosenLevel;
         SavedState.Flush();
-        SceneManager.LoadScene(DummyGameManager.GameplayScene);
+        SceneManager.LoadScene(Boot.SceneNames.Gameplay);
     }
 
     /// <summary>The level the demo plays after the menu: the focused one, or the first once past the last or locked.</summary>

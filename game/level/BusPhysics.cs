@@ -45,7 +45,7 @@ public class BusPhysics : Behaviour
         busBody = vehicle?.chassis;
         doorAnim = GetComponent<Animator>();
         xp_IP_Point = GameObject.FindWithTag("XpPoint")?.transform;
-        isTimeTrailMode = SavedState.LeveltoLoad == 10;
+        isTimeTrailMode = LevelRules.IsTimeTrial(SavedState.LeveltoLoad);
         if (vehicle is not null) vehicle.onHardCollision = CollisionDeduction;
     }
 

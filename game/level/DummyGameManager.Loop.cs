@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.Timing;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Level;
 
@@ -108,12 +109,12 @@ public partial class DummyGameManager
 
     private void OnTimeOut()
     {
-        if (currentLevel <= 9)
+        if (LevelRules.IsCity(currentLevel))
         {
             failedTrigger = 1;
             levelFailed = true;
         }
-        else if (currentLevel == 10)
+        else if (LevelRules.IsTimeTrial(currentLevel))
         {
             failedTrigger = 1;
             levelComplete = true;

@@ -55,7 +55,7 @@ public partial class DummyGameManager
         SavedState.TotalXpsEarned += totalXpText;
         SavedState.UnlockLevel(n + 1);
         SavedState.Focus = n + 1;
-        if (n <= 8)
+        if (LevelRules.AdvancesLevelToLoad(n))
         {
             SavedState.Focus = n + 1;
             SavedState.LeveltoLoad = n + 1;

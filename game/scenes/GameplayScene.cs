@@ -25,7 +25,7 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = DummyGameManager.GameplayScene;
+    public const string Name = Boot.SceneNames.Gameplay;
 
     /// <summary>Music volume while music is on, as the manager's resume sets it.</summary>
     public const float MusicVolume = 0.6f;
@@ -38,7 +38,7 @@ public static class GameplayScene
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
         AdsSettings.Apply(ads);
 
-        var buses = BusTemplates.Build();
+        var buses = BusTemplates.Shared();
         var inBus = PassengerTemplates.BuildInBus();
         var waiting = PassengerTemplates.BuildWaiting();
         var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);

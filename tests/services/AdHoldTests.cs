@@ -6,6 +6,7 @@ using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;
+using InputState = Kerbside.Engine.Input.Input;
 
 namespace Kerbside.Tests.Services;
 
@@ -22,10 +23,10 @@ public class AdHoldTests : EngineTest
         public override void Update()
         {
             gameTime += Time.deltaTime;
-            if (Input.GetKeyDown(KeyCode.Escape)) escapes++;
-            if (Input.GetMouseButtonDown(0)) clicks++;
-            if (Input.GetGamepadButtonDown(GamepadButton.South)) padPresses++;
-            steering = Input.GetAxis("Horizontal");
+            if (InputState.GetKeyDown(KeyCode.Escape)) escapes++;
+            if (InputState.GetMouseButtonDown(0)) clicks++;
+            if (InputState.GetGamepadButtonDown(GamepadButton.South)) padPresses++;
+            steering = InputState.GetAxis("Horizontal");
         }
 
         public override void FixedUpdate() => fixedSteps++;
@@ -127,17 +128,17 @@ public class AdHoldTests : EngineTest
         var at = new Vector2(300f, 300f);
         Host.Scripted.SetTouches(UiTest.Finger(1, at, TouchPhase.Began));
         Host.Step();
-        Assert.Equal(0, Input.touchCount);
+        Assert.Equal(0, InputState.touchCount);
         ad.Close();
         Host.Scripted.SetTouches(UiTest.Finger(1, at, TouchPhase.Stationary));
         Host.StepFrames(2);
-        Assert.Equal(0, Input.touchCount);
+        Assert.Equal(0, InputState.touchCount);
         Host.Scripted.SetTouches(UiTest.Finger(1, at, TouchPhase.Ended));
         Host.Step();
-        Assert.Equal(0, Input.touchCount);
+        Assert.Equal(0, InputState.touchCount);
         Host.Scripted.SetTouches(UiTest.Finger(2, at, TouchPhase.Began));
         Host.Step();
-        Assert.Equal(1, Input.touchCount);
+        Assert.Equal(1, InputState.touchCount);
     }
 
     [Fact]

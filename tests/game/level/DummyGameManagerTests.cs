@@ -5,6 +5,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Level;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
@@ -23,6 +24,14 @@ public class DummyGameManagerTests : EngineTest
         SavedState.CarSelected = bus;
         fixture.Load(Host);
         return fixture.Manager;
+    }
+
+    [Fact]
+    public void A_level_reached_by_the_menus_direct_road_plays_its_sound_again()
+    {
+        Engine.Audio.AudioListener.pause = true;
+        Start(2);
+        Assert.False(Engine.Audio.AudioListener.pause);
     }
 
     [Fact]
@@ -166,9 +175,9 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Theory]
-    [InlineData(9, DummyGameManager.MenuScene)]
-    [InlineData(15, DummyGameManager.MenuScene)]
-    [InlineData(3, DummyGameManager.GameplayScene)]
+    [InlineData(9, SceneNames.MainMenu)]
+    [InlineData(15, SceneNames.MainMenu)]
+    [InlineData(3, SceneNames.Gameplay)]
     public void Next_loads_the_menu_after_the_last_level_of_a_mode_and_the_gameplay_scene_otherwise(int level, string expected)
     {
         var m = Start(level);
@@ -177,7 +186,7 @@ public class DummyGameManagerTests : EngineTest
         Assert.True(DummyGameManager.fromGP);
         Host.RunFor(5f);
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
-        if (expected == DummyGameManager.GameplayScene) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
+        if (expected == SceneNames.Gameplay) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
     }
 
     [Theory]
