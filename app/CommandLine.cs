@@ -57,7 +57,8 @@ public sealed class CommandLine
           --quality Q           rendering quality 0 (lowest) to 4 (highest)
           --fps                 show frame time and draw calls
           --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
-          --level N             play level N (0 to 15) straight away, in the gameplay scene
+          --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
+                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15
           --bus B               drive bus B (0 to 7); with --level
           --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given
           --sky day|night|snow  the demo scene's sky

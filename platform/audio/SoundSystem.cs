@@ -39,8 +39,7 @@ public sealed unsafe class SoundSystem : IDisposable
     {
         if (useDevice)
         {
-            Raylib.InitAudioDevice();
-            IsAudible = Raylib.IsAudioDeviceReady();
+            IsAudible = QuietAudioDevice.Open();
             if (IsAudible) Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         }
         if (!IsAudible) Log.Info("No audio device: the game runs silent.");
