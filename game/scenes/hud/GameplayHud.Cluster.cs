@@ -163,14 +163,15 @@ public sealed partial class GameplayHud
 
     private void Lamps(Image cluster)
     {
-        const float width = 34f, height = 24f, gap = 4.4f, left = 406f, bottom = 14f;
+        const float width = 29f, height = 24f, gap = 3.5f, left = 406f, bottom = 14f;
         var amber = UiColor.Hex("#FFB020");
         var green = UiColor.Hex("#3BD16F");
         var x = left;
         dashboardDisplay.absLamp = Lamp(cluster, "ABS", "ABS", null, amber, ref x);
         dashboardDisplay.espLamp = Lamp(cluster, "ESP", "ESP", null, amber, ref x);
         dashboardDisplay.parkLamp = Lamp(cluster, "Park", "P", null, HudTheme.Stop, ref x);
-        dashboardDisplay.headlightLamp = Lamp(cluster, "Headlights", "", HudIcons.Headlight, UiColor.Hex("#4FA8FF"), ref x);
+        dashboardDisplay.headlightLamp = Lamp(cluster, "Low Beam", "", HudIcons.LowBeam, green, ref x);
+        dashboardDisplay.highBeamLamp = Lamp(cluster, "High Beam", "", HudIcons.Headlight, UiColor.Hex("#4FA8FF"), ref x);
         dashboardDisplay.leftIndicatorLamp = Lamp(cluster, "Left Indicator", "", HudIcons.IndicatorLeft, green, ref x);
         dashboardDisplay.rightIndicatorLamp = Lamp(cluster, "Right Indicator", "", HudIcons.IndicatorRight, green, ref x);
 
@@ -189,7 +190,7 @@ public sealed partial class GameplayHud
             void Mark(Component holder, UiColor color)
             {
                 if (icon is not null) Icon(holder, "Icon", icon, Placement.Center(20f, 16f), color);
-                else UiBuilder.Label(holder, "Text", text, Placement.Fill, 12f, color, Alignment.Center, FontStyle.Bold);
+                else UiBuilder.Label(holder, "Text", text, Placement.Fill, 11f, color, Alignment.Center, FontStyle.Bold);
             }
         }
     }

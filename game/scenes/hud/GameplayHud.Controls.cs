@@ -59,6 +59,15 @@ public sealed partial class GameplayHud
         edge.borderWidth = 2f;
         edge.raycastTarget = false;
         edge.transform.SetAsFirstSibling();
+        // Lit while the control is in use, from the keys as much as from a finger.
+        var lit = UiBuilder.Panel(image, "Lit", Placement.Fill, HudTheme.PedalLit, 18f);
+        lit.raycastTarget = false;
+        var rim = UiBuilder.Panel(lit, "Rim", Placement.Fill, HudTheme.Ink, 18f);
+        rim.borderWidth = 3f;
+        rim.raycastTarget = false;
+        lit.transform.SetSiblingIndex(1);
+        lit.gameObject.SetActive(false);
+        if (image.gameObject.GetComponent<VehiclePedal>() is { } pedal) pedal.lit = lit.gameObject;
         if (image.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label)
         {
             label.fontSize = 22f;

@@ -164,6 +164,18 @@ public static class HudIcons
         p.Polygon([new(48, 18), new(86, 50), new(48, 82)], White);
     });
 
+    // The low beam's lamp: the beams slant down to the road (the high beam's run straight ahead).
+    private static readonly Lazy<HudTexture> lowBeam = Icon("low beam", p =>
+    {
+        p.Circle(new(34, 50), 26, White);
+        p.RoundedBox(new(6, 20), new(34, 80), 0, White, cut: true);
+        p.RoundedBox(new(8, 24), new(20, 76), 4, White);
+        p.Line(new(66, 24), new(92, 34), 7, White);
+        p.Line(new(66, 42), new(92, 52), 7, White);
+        p.Line(new(66, 60), new(92, 70), 7, White);
+        p.Line(new(66, 78), new(92, 88), 7, White);
+    });
+
     private static readonly Lazy<HudTexture> camera = Icon("camera", p =>
     {
         p.RoundedBox(new(8, 30), new(92, 84), 10, White);
@@ -220,6 +232,7 @@ public static class HudIcons
     public static HudTexture Next => next.Value;
     public static HudTexture SteeringWheel => steering.Value;
     public static HudTexture Camera => camera.Value;
+    public static HudTexture LowBeam => lowBeam.Value;
     public static HudTexture Arrows => arrows.Value;
     public static HudTexture Tilt => tilt.Value;
 
