@@ -16,6 +16,12 @@ public sealed partial class GameplayHud
 {
     private static readonly Vector2 ClusterSize = new(640f, 184f);
 
+    /// <summary>The design's height, canvas units (the canvas is never lower than this).</summary>
+    public const float DesignHeight = 720f;
+
+    /// <summary>How high the instrument cluster and its warnings reach from the bottom edge, canvas units.</summary>
+    public const float BottomBandHeight = 6f + 184f + 10f;
+
     private static readonly UiColor NeedleColor = UiColor.Hex("#FF5A36");
 
     // Faces never change once painted, so every build (each level load) shares them.

@@ -3,7 +3,9 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Level;
+using Kerbside.Engine.Rendering;
 using Kerbside.Game.Scenes.City;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Levels;
 
@@ -84,12 +86,16 @@ public static class LevelBuilder
         counts.stopName = design.Name;
         stop.AddComponent<StopAlignController>();
 
-        // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check is).
-        Shapes.Outline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, materials.BayPaint);
+        // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check
+        // is); both in paint of the stop's own, which lights up as the bus comes.
+        var highlight = stop.AddComponent<BayHighlight>();
+        highlight.bayPaint = new Material(materials.BayPaint);
+        highlight.targetPaint = new Material(materials.TargetPaint);
+        Shapes.Outline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, highlight.bayPaint);
         var target = new GameObject("Stop Target");
         target.transform.SetParent(stop.transform, false);
         target.transform.rotation = Quaternion.Identity;
-        Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, materials.TargetPaint);
+        Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, highlight.targetPaint);
 
         for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
         {

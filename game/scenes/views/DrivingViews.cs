@@ -27,7 +27,7 @@ public static class DrivingViews
     private const float FarClip = 1400f;
 
     // Chase view: a little further back and higher than a car's, for a 12 m bus.
-    private const float ChaseDistance = 16f, ChaseHeight = 6.5f;
+    private const float ChaseDistance = 16f, ChaseHeight = 5.5f;
 
     // Orbit view: wider than the chase, never under the road, turning slowly by itself while left alone.
     private const float OrbitRadius = 18f, OrbitLowestPitch = 5f, OrbitHighestPitch = 60f, OrbitStartPitch = 20f;
@@ -57,6 +57,9 @@ public static class DrivingViews
         var chase = tpp.AddComponent<BusChaseCamera>();
         chase.distance = ChaseDistance;
         chase.height = ChaseHeight;
+        // Keep the bus's rear and the bay behind it above the instrument cluster (the HUD's bottom band).
+        chase.clearBottomShare = GameplayHud.BottomBandHeight / GameplayHud.DesignHeight;
+        chase.rearRoad = Levels.LevelBuilder.BayLength / 2f + 1f;
         tpp.AddComponent<WallClipDetect>().vehCamera = tppCamera.gameObject;
 
         var (dash, dashCamera) = Rig("Dashboard Camera", CameraSwitchingControll.DashCamTag);
