@@ -75,7 +75,8 @@ public static class GameplayScene
         var views = DrivingViews.Build(hud);
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);
-        views.Switcher.TPP_UI_Element = RouteMapBuilder.Build(hud, levels);
+        // The route map stays in every view.
+        RouteMapBuilder.Build(hud, levels);
         hud.clickSounds.clip = ClipSynth.Click();
         hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
         hud.clickSounds.source.playOnAwake = false;

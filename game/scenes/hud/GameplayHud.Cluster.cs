@@ -92,8 +92,8 @@ public sealed partial class GameplayHud
         tempNeedle = Dial(panel, TempScale, Placement.BottomLeft(110f, 110f, 522f, 68f),
             BeyondEnds(TempScale, "C", "H"), 42f, 13f, 36f, 3f);
         Icon(tempNeedle.transform.parent!.gameObject.GetComponent<Image>()!, "Icon", HudIcons.Thermometer, Placement.BottomLeft(18f, 18f, 46f, 12f), HudTheme.InkDim);
-        lowFuelWarning = Warning(panel, "Low Fuel Warning", "LOW FUEL", 406f);
-        raisedTempWarning = Warning(panel, "High Temperature Warning", "ENGINE HOT", 522f);
+        lowFuelWarning = Warning("Low Fuel Warning", "LOW FUEL", 406f);
+        raisedTempWarning = Warning("High Temperature Warning", "ENGINE HOT", 522f);
 
         // Lamps under the small dials.
         Lamps(panel);
@@ -158,9 +158,11 @@ public sealed partial class GameplayHud
         return needle.gameObject;
     }
 
-    private static GameObject Warning(Image cluster, string name, string text, float x)
+    // Just above the cluster over its dial (x from the cluster's left edge), but not part of it: the warnings stay
+    // when the cockpit view hides the cluster.
+    private GameObject Warning(string name, string text, float x)
     {
-        var pill = UiBuilder.Panel(cluster, name, Placement.BottomLeft(110f, 24f, x, ClusterSize.Y + 4f), HudTheme.Stop, 12f);
+        var pill = UiBuilder.Panel(canvas, name, Placement.Bottom(110f, 24f, x + 55f - ClusterSize.X / 2f, 6f + ClusterSize.Y + 4f), HudTheme.Stop, 12f);
         pill.raycastTarget = false;
         Value(pill, "Text", text, Placement.Fill, 13f, Alignment.Center);
         pill.gameObject.SetActive(false);

@@ -21,8 +21,8 @@ public static class DrivingViews
     /// <summary>The layer only the route map's camera draws.</summary>
     public const int MapLayer = 29;
 
-    /// <summary>Everything but the map layer: what the driving cameras draw.</summary>
-    public const int WorldMask = ~(1 << MapLayer);
+    /// <summary>Everything but the map's and the cockpit's layers: what the driving cameras draw.</summary>
+    public const int WorldMask = ~(1 << MapLayer | 1 << CockpitBuilder.CockpitLayer);
 
     private const float FarClip = 1400f;
 
@@ -47,7 +47,7 @@ public static class DrivingViews
     private const float ButtonWidth = 76f, ButtonGap = 8f;
 
     public sealed record Result(GameObject TppCam, Camera TppCamera, GameObject DashCam, GameObject OrbitCam, GameObject PickCam,
-        CameraSwitchingControll Switcher, Button CameraButton, Button PickingButton);
+        CameraSwitchingControll Switcher, Button CameraButton, Button PickingButton, CockpitBuilder.Result Cockpit);
 
     /// <summary>Builds the rigs, the switcher and the controls; <paramref name="hud"/> gets the buttons.</summary>
     public static Result Build(GameplayHud hud)
@@ -67,6 +67,7 @@ public static class DrivingViews
         dashCamera.nearClipPlane = CockpitNearClip;
         dashCamera.fieldOfView = 68f;
         dash.AddComponent<BusViewMount>().point = BusViewPoint.Cockpit;
+        var cockpit = CockpitBuilder.Build(dash, dashCamera, WorldMask);
 
         var (orbit, _) = Rig("Orbit Camera", CameraSwitchingControll.OrbitCamTag);
         orbit.transform.rotation = Rotation.Euler(OrbitStartPitch, 0f, 0f);
@@ -91,7 +92,9 @@ public static class DrivingViews
         switcher.gameObject.AddComponent<CameraKeys>().switcher = switcher;
 
         var (cameraButton, pickingButton) = Buttons(hud, switcher);
-        return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton);
+        // The instrument cluster goes with the outside views: the cockpit has its own dials.
+        switcher.TPP_UI_Element = hud.cluster;
+        return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton, cockpit);
     }
 
     // A square top-row button: the view's picture over its name and key.

@@ -36,7 +36,7 @@ public class HudFitsEveryWindowTests : EngineTest
         var manager = DummyGameManager.instance!;
         var dashboard = DashboardInputs.instance!;
         var switcher = EngineObject.FindObjectOfType<CameraSwitchingControll>()!;
-        var map = switcher.TPP_UI_Element!;
+        var map = EngineObject.FindObjectOfType<RouteMap>()!.gameObject;
 
         if (situation != "objective")
         {
