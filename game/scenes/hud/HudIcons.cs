@@ -125,16 +125,20 @@ public static class HudIcons
         p.Star(new(50, 54), 40, UiColor.Hex("#1A2538"), 0.48f);
     });
 
-    private static readonly Lazy<HudTexture> headlight = Icon("headlight", p =>
+    private static readonly Lazy<HudTexture> headlight = Icon("headlight", p => Headlamp(p, drop: 0f));
+
+    // A lamp seen from the side with four beams, each falling by drop over its length.
+    private static void Headlamp(HudPainter p, float drop)
     {
         p.Circle(new(34, 50), 26, White);
         p.RoundedBox(new(6, 20), new(34, 80), 0, White, cut: true);
         p.RoundedBox(new(8, 24), new(20, 76), 4, White);
-        p.Line(new(66, 26), new(92, 26), 7, White);
-        p.Line(new(66, 42), new(92, 42), 7, White);
-        p.Line(new(66, 58), new(92, 58), 7, White);
-        p.Line(new(66, 74), new(92, 74), 7, White);
-    });
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 26f + i * 16f - drop * 0.2f;
+            p.Line(new(66, y), new(92, y + drop), 7, White);
+        }
+    }
 
     private static readonly Lazy<HudTexture> arrowLeft = Icon("indicator left", p =>
         p.Polygon([new(8, 50), new(46, 16), new(46, 36), new(90, 36), new(90, 64), new(46, 64), new(46, 84)], White));
@@ -165,16 +169,7 @@ public static class HudIcons
     });
 
     // The low beam's lamp: the beams slant down to the road (the high beam's run straight ahead).
-    private static readonly Lazy<HudTexture> lowBeam = Icon("low beam", p =>
-    {
-        p.Circle(new(34, 50), 26, White);
-        p.RoundedBox(new(6, 20), new(34, 80), 0, White, cut: true);
-        p.RoundedBox(new(8, 24), new(20, 76), 4, White);
-        p.Line(new(66, 24), new(92, 34), 7, White);
-        p.Line(new(66, 42), new(92, 52), 7, White);
-        p.Line(new(66, 60), new(92, 70), 7, White);
-        p.Line(new(66, 78), new(92, 88), 7, White);
-    });
+    private static readonly Lazy<HudTexture> lowBeam = Icon("low beam", p => Headlamp(p, drop: 10f));
 
     private static readonly Lazy<HudTexture> camera = Icon("camera", p =>
     {

@@ -2,9 +2,8 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Services.Ads;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;
 
@@ -15,13 +14,9 @@ public class AdsInPlayTests : EngineTest
 {
     private DummyGameManager Play()
     {
-        SavedState.LeveltoLoad = 0;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
+        var manager = GameplaySceneRun.Start(Host, confirm: false);
         Host.PressKey(KeyCode.Return);
         Host.RunFor(2f);   // advertisements loaded and videos ready
-        var manager = DummyGameManager.instance!;
         Assert.True(manager.isObjectiveDone);
         return manager;
     }

@@ -3,10 +3,9 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Views;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;
 
@@ -21,12 +20,7 @@ public class CockpitTests : EngineTest
 
     public CockpitTests()
     {
-        SavedState.LeveltoLoad = 0;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        manager = DummyGameManager.instance!;
-        manager.ObjectiveOK();
+        manager = GameplaySceneRun.Start(Host);
         switcher = EngineObject.FindObjectOfType<CameraSwitchingControll>()!;
         switcher._CameraSwitch();   // to the cockpit
         Host.StepFrames(2);

@@ -2,9 +2,8 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.View;
@@ -14,13 +13,7 @@ public class StopAidsTests : EngineTest
 {
     private DummyGameManager Play(int bus = 0)
     {
-        SavedState.LeveltoLoad = 0;
-        SavedState.CarSelected = bus;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(3);
-        var manager = DummyGameManager.instance!;
-        manager.ObjectiveOK();
+        var manager = GameplaySceneRun.Start(Host, bus: bus);
         Host.RunFor(1f);
         return manager;
     }

@@ -2,9 +2,8 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Services.Ads;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;
 
@@ -27,13 +26,8 @@ public class HudFitsEveryWindowTests : EngineTest
     [MemberData(nameof(Situations))]
     public void The_hud_fits_every_window(string situation)
     {
-        var level = situation == "snow time-out" ? 12 : 0;
-        SavedState.LeveltoLoad = level;
-        SavedState.CarSelected = situation == "cockpit view" ? 1 : 0;   // the articulated bus for the cockpit
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        var manager = DummyGameManager.instance!;
+        // The articulated bus for the cockpit.
+        var manager = GameplaySceneRun.Start(Host, situation == "snow time-out" ? 12 : 0, situation == "cockpit view" ? 1 : 0, confirm: false);
         var dashboard = DashboardInputs.instance!;
         var switcher = EngineObject.FindObjectOfType<CameraSwitchingControll>()!;
         var map = EngineObject.FindObjectOfType<RouteMap>()!.gameObject;

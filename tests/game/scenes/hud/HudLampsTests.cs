@@ -4,9 +4,8 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Buses;
-using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Scenes.Hud;
@@ -14,17 +13,7 @@ namespace Kerbside.Tests.Game.Scenes.Hud;
 /// <summary>The HUD's pedals and lamps answer what the bus and the keys do, in the real gameplay scene.</summary>
 public class HudLampsTests : EngineTest
 {
-    private DummyGameManager Play()
-    {
-        SavedState.LeveltoLoad = 0;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        var manager = DummyGameManager.instance!;
-        manager.ObjectiveOK();
-        Host.Step();
-        return manager;
-    }
+    private DummyGameManager Play() => GameplaySceneRun.Start(Host);
 
     private static GameObject Lit(DummyGameManager manager, string control) =>
         manager.controllers!.GetComponentsInChildren<VehiclePedal>().Single(p => p.gameObject.name == control).lit!;
