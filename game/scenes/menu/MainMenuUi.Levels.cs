@@ -40,7 +40,7 @@ public sealed partial class MainMenuUi
         var heading = ThemeWidgets.Outlined(panel, "Title", "CITY ROUTES", Placement.TopLeft(560f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent,
             Alignment.Left);
         ThemeWidgets.Value(panel, "Hint", "Pick a route to see your best run on it.", Placement.TopLeft(620f, 28f, 124f, 72f), 18f,
-            Alignment.Left, HudTheme.InkDim);
+            Alignment.Left, HudTheme.Ink);
 
         // The picked level's frame: a button's size and pivot, so moving it onto a button outlines that button.
         pickedFrame = UiBuilder.Panel(panel, "Current Level", Placement.Left(LevelButtonWidth, LevelButtonHeight, LevelButtonGap), HudTheme.Accent,

@@ -36,7 +36,7 @@ public sealed partial class MainMenuUi
         modesBack = BackButton(panel, calls => calls.Add(manager, nameof(MainMenuManager.BackFromModesPanel)));
         ThemeWidgets.Outlined(panel, "Title", "CHOOSE A MODE", Placement.TopLeft(520f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
         ThemeWidgets.Value(panel, "Hint", "Every route you finish opens the next one.", Placement.TopLeft(620f, 28f, 124f, 72f), 18f,
-            Alignment.Left, HudTheme.InkDim);
+            Alignment.Left, HudTheme.Ink);
 
         cityMode = ModeCard(panel, 0, "CITY", MenuIcons.City, HudTheme.Calm,
             "Ten routes across town, from a two-stop shuttle to the rush hour.", -380f);
@@ -44,8 +44,10 @@ public sealed partial class MainMenuUi
         careerText = ThemeWidgets.Value(cityMode, "Career Status", "0 %", Placement.Bottom(110f, 30f, 60f, 24f), 26f, Alignment.Left, HudTheme.Accent);
         timeTrialMode = ModeCard(panel, 1, "TIME TRIAL", HudIcons.Stopwatch, HudTheme.Accent,
             "A short clock that every stop winds on by a minute. Opens after the city.", 0f);
+        ThemeWidgets.Caption(timeTrialMode, "LEVEL 11", Placement.Bottom(200f, 18f, 0f, 32f), Alignment.Center);
         snowMode = ModeCard(panel, 2, "SNOW", MenuIcons.Snowflake, UiColor.Hex("#9BD4FF"),
             "Five icy routes with cash in hand for fuel. Brake early.", 380f);
+        ThemeWidgets.Caption(snowMode, "LEVELS 12 TO 16", Placement.Bottom(200f, 18f, 0f, 32f), Alignment.Center);
 
         ThemeWidgets.Focus(modesPanel, cityMode, modesBack);
         modesPanel.SetActive(false);
