@@ -31,17 +31,7 @@ public static class RainFall
         {
             unlit = true, castShadows = false, doubleSided = true, renderMode = RenderMode.Transparent,
         };
-        fall.cells = new Transform[8];
-        for (var i = 0; i < 8; i++)
-        {
-            var cell = new GameObject("Streaks " + i);
-            cell.transform.SetParent(go.transform, false);
-            var r = cell.AddComponent<MeshRenderer>();
-            r.mesh = mesh;
-            r.material = material;
-            r.castShadows = false;
-            fall.cells[i] = cell.transform;
-        }
+        fall.AddCells("Streaks", mesh, material);
         go.SetActive(false);
         return fall;
     }

@@ -40,8 +40,7 @@ public sealed partial class MainMenuUi
         var panel = UiBuilder.Rect(canvas, "Selection Panel", Placement.Fill);
         selectionPanel = panel.gameObject;
 
-        selectionBack = BackButton(panel, calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSelection));
-        ThemeWidgets.Outlined(panel, "Title", "GARAGE", Placement.TopLeft(360f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
+        (selectionBack, _) = Heading(panel, "GARAGE", null, calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSelection));
         busName = ThemeWidgets.Value(panel, "Bus Name", "", Placement.TopLeft(460f, 36f, 124f, 70f), 28f);
         busNumber = ThemeWidgets.Caption(panel, "", Placement.TopLeft(160f, 20f, 126f, 106f), Alignment.Left, HudTheme.InkDim, 16f);
         busNumber.gameObject.name = "Bus Number";
@@ -118,9 +117,14 @@ public sealed partial class MainMenuUi
         return ThemeWidgets.Value(frame, name.Replace(" Frame", ""), "", Placement.BottomLeft(140f, 36f, 64f, 12f), 28f, Alignment.Left, color);
     }
 
-    /// <summary>A Back arrow in a panel's top-left corner.</summary>
-    private static Button BackButton(Component panel, Action<PersistentCallList> onClick) =>
-        ThemeWidgets.PictogramButton(panel, "Back", MenuIcons.Back, Placement.TopLeft(64f, 64f, 40f, 28f), HudTheme.Neutral, onClick);
+    /// <summary>A full-screen panel's heading: a Back arrow in the top-left corner, the title beside it and, under it, a hint.</summary>
+    private static (Button back, Text title) Heading(Component panel, string title, string? hint, Action<PersistentCallList> onBack)
+    {
+        var back = ThemeWidgets.PictogramButton(panel, "Back", MenuIcons.Back, Placement.TopLeft(64f, 64f, 40f, 28f), HudTheme.Neutral, onBack);
+        var text = ThemeWidgets.Outlined(panel, "Title", title, Placement.TopLeft(560f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
+        if (hint is not null) ThemeWidgets.Value(panel, "Hint", hint, Placement.TopLeft(620f, 28f, 124f, 72f), 18f, Alignment.Left, HudTheme.Ink);
+        return (back, text);
+    }
 
     private void AssignGarage()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
@@ -27,6 +28,7 @@ public sealed partial class MainMenuUi
     public GameObject[] cardStars = Array.Empty<GameObject>();
     public GameObject[] snowLocks = Array.Empty<GameObject>(), snowOpenMarks = Array.Empty<GameObject>();
 
+    private const float DesignHeight = 720f;
     private const float LevelButtonWidth = 200f, LevelButtonHeight = 224f, LevelButtonGap = 14f;
 
     /// <summary>The text the card shows for an open level.</summary>
@@ -36,11 +38,8 @@ public sealed partial class MainMenuUi
     {
         var panel = UiBuilder.Image(canvas, "Levels Panel", Placement.Fill, color: HudTheme.Backdrop);
         levelsPanel = panel.gameObject;
-        levelsBack = BackButton(panel, calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromLevels));
-        var heading = ThemeWidgets.Outlined(panel, "Title", "CITY ROUTES", Placement.TopLeft(560f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent,
-            Alignment.Left);
-        ThemeWidgets.Value(panel, "Hint", "Pick a route to see your best run on it.", Placement.TopLeft(620f, 28f, 124f, 72f), 18f,
-            Alignment.Left, HudTheme.Ink);
+        (levelsBack, var heading) = Heading(panel, "CITY ROUTES", "Pick a route to see your best run on it.",
+            calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromLevels));
 
         // The picked level's frame: a button's size and pivot, so moving it onto a button outlines that button.
         pickedFrame = UiBuilder.Panel(panel, "Current Level", Placement.Left(LevelButtonWidth, LevelButtonHeight, LevelButtonGap), HudTheme.Accent,
@@ -49,7 +48,10 @@ public sealed partial class MainMenuUi
         frameImage.borderWidth = 4f;
         frameImage.raycastTarget = false;
 
-        var strips = UiBuilder.Rect(panel, "Level Lists", Placement.Stretch(40f, 112f, 40f, 372f));
+        // The lists and the card keep the design's height in any window (a taller one centres them); they take the whole width.
+        var body = UiBuilder.Rect(panel, "Body", new Placement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero,
+            new Vector2(0f, DesignHeight)));
+        var strips = UiBuilder.Rect(body, "Level Lists", Placement.Stretch(40f, 112f, 40f, 372f));
         levelButtons = new Button[LevelRules.LevelCount];
         var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
         var badgeLevels = new List<int>();
@@ -70,7 +72,7 @@ public sealed partial class MainMenuUi
             var (first, last) = ranges[mode];
             var count = last - first + 1;
             var width = LevelButtonGap + count * (LevelButtonWidth + LevelButtonGap);
-            var list = UiBuilder.ScrollView(strips, ModeNames[mode] + " Levels", Placement.Fill, new System.Numerics.Vector2(width, 0f),
+            var list = UiBuilder.ScrollView(strips, ModeNames[mode] + " Levels", Placement.Fill, new Vector2(width, 0f),
                 horizontal: true, vertical: false, background: UiColor.clear);
             var content = list.content!;
             contents[mode] = content.transform;
@@ -114,7 +116,7 @@ public sealed partial class MainMenuUi
         levelTabs.frame = pickedFrame;
         pickedFrame.transform.SetParent(contents[0], false);
 
-        BuildLevelCard(panel);
+        BuildLevelCard(body);
         ThemeWidgets.Focus(levelsPanel, cardDrive, levelsBack);
         levelsPanel.SetActive(false);
     }

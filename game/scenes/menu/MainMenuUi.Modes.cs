@@ -33,10 +33,8 @@ public sealed partial class MainMenuUi
     {
         var panel = UiBuilder.Rect(canvas, "Modes Panel", Placement.Fill);
         modesPanel = panel.gameObject;
-        modesBack = BackButton(panel, calls => calls.Add(manager, nameof(MainMenuManager.BackFromModesPanel)));
-        ThemeWidgets.Outlined(panel, "Title", "CHOOSE A MODE", Placement.TopLeft(520f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
-        ThemeWidgets.Value(panel, "Hint", "Every route you finish opens the next one.", Placement.TopLeft(620f, 28f, 124f, 72f), 18f,
-            Alignment.Left, HudTheme.Ink);
+        (modesBack, _) = Heading(panel, "CHOOSE A MODE", "Every route you finish opens the next one.",
+            calls => calls.Add(manager, nameof(MainMenuManager.BackFromModesPanel)));
 
         cityMode = ModeCard(panel, 0, "CITY", MenuIcons.City, HudTheme.Calm,
             "Ten routes across town, from a two-stop shuttle to the rush hour.", -380f);

@@ -29,10 +29,8 @@ public sealed partial class MainMenuUi
     {
         var panel = UiBuilder.Rect(canvas, "Upgrades Panel", Placement.Fill);
         upgradesPanel = panel.gameObject;
-        upgradesBack = BackButton(panel, calls => calls.Add(manager, nameof(MainMenuManager.BackFromUpgradePanel)));
-        ThemeWidgets.Outlined(panel, "Title", "PAINT SHOP", Placement.TopLeft(420f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
-        ThemeWidgets.Value(panel, "Hint", "The new paint stays on until you quit the game.", Placement.TopLeft(620f, 28f, 124f, 72f), 18f,
-            Alignment.Left, HudTheme.Ink);
+        (upgradesBack, _) = Heading(panel, "PAINT SHOP", "The new paint stays on until you quit the game.",
+            calls => calls.Add(manager, nameof(MainMenuManager.BackFromUpgradePanel)));
 
         var card = ThemeWidgets.Glass(panel, "Card", Placement.Left(400f, 440f, 40f, -20f));
         card.raycastTarget = false;
