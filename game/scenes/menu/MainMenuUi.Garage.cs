@@ -113,8 +113,9 @@ public sealed partial class MainMenuUi
         var frame = ThemeWidgets.Glass(parent, name, place);
         frame.raycastTarget = false;
         ThemeWidgets.Icon(frame, "Icon", icon, Placement.Left(40f, 40f, 14f));
-        ThemeWidgets.Caption(frame, caption, Placement.TopLeft(150f, 18f, 64f, 14f));
-        return ThemeWidgets.Value(frame, name.Replace(" Frame", ""), "", Placement.BottomLeft(140f, 36f, 64f, 12f), 28f, Alignment.Left, color);
+        var inner = place.sizeDelta.X - 64f - 10f;
+        ThemeWidgets.Caption(frame, caption, Placement.TopLeft(inner, 18f, 64f, 14f));
+        return ThemeWidgets.Value(frame, name.Replace(" Frame", ""), "", Placement.BottomLeft(inner, 36f, 64f, 12f), 28f, Alignment.Left, color);
     }
 
     /// <summary>A full-screen panel's heading: a Back arrow in the top-left corner, the title beside it and, under it, a hint.</summary>

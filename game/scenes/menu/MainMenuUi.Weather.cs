@@ -21,8 +21,11 @@ public sealed partial class MainMenuUi
 
     private void BuildWeatherPanel()
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Weather Panel", "WEATHER AND TIME", new Vector2(760f, 520f), HudTheme.Calm);
+        var size = new Vector2(760f, 520f);
+        var (panel, card) = ThemeWidgets.Modal(canvas, "Weather Panel", "WEATHER AND TIME", size, HudTheme.Calm);
         weatherPanel = panel;
+        // The title keeps clear of the close cross in the corner.
+        card.transform.Find("Title")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(size.X - 180f, 48f);
         weatherClose = ThemeWidgets.PictogramButton(card, "Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager.CloseWeatherPanel)));
         var saved = WeatherChoice.FromSaved();
