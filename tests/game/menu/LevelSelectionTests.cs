@@ -1,3 +1,4 @@
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
@@ -244,5 +245,28 @@ public class LevelSelectionTests : EngineTest
         scene.Tap(ui.weatherClose);
         Assert.False(MenuTestScene.Shown(ui.weatherPanel));
         Assert.False(MenuTestScene.Shown(ui.staticLoading));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_goes_from_the_garage_through_the_modes_to_a_level_card_and_back()
+    {
+        SavedState.UnlockLevel(1);
+        var scene = MenuTestScene.LoadToTitle(Host);
+        scene.manager._PlayBtn();
+        Host.RunFor(4.1f);
+        scene.Key(KeyCode.Return);   // Drive this bus: the modes
+        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Host.Step();
+        scene.Key(KeyCode.Return);   // the city, selected first
+        Assert.True(MenuTestScene.Shown(scene.ui.levelsPanel));
+        Host.RunFor(ButtonSelectionController.FocusSeconds + 0.1f);
+        Assert.Same(scene.ui.levelButtons[0].gameObject, EventSystem.current!.currentSelectedGameObject);
+        scene.Key(KeyCode.RightArrow);
+        scene.Key(KeyCode.Return);
+        Assert.Equal(1, SavedState.LeveltoLoad);
+        Assert.Equal("Level 2", scene.manager.currentLevelNo!.text);
+        scene.Key(KeyCode.Escape);   // Back, to the modes
+        Assert.False(MenuTestScene.Shown(scene.ui.levelsPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
     }
 }
