@@ -110,9 +110,8 @@ public partial class MainMenuManager
     public void OtherModes(int LevelNo)
     {
         AdsManager.Instance?.hideBanner();
-        staticLoading?.SetActive(true);
         SavedState.LeveltoLoad = LevelNo;
-        StartCoroutine(LoadScene());
+        StartGameplayLoad();
     }
 
     /// <summary>Picks level <paramref name="LevelNo"/>: it becomes the level to play, and the card shows it.</summary>

@@ -1,4 +1,7 @@
 using Kerbside.Engine.Input;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Boot;
+using Kerbside.Game.Level;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
@@ -268,5 +271,29 @@ public class LevelSelectionTests : EngineTest
         scene.Key(KeyCode.Escape);   // Back, to the modes
         Assert.False(MenuTestScene.Shown(scene.ui.levelsPanel));
         Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+    }
+
+    public static TheoryData<string> RoadsIntoALevel() => new() { "card", "weather", "other mode" };
+
+    [Theory]
+    [MemberData(nameof(RoadsIntoALevel))]
+    public void Each_road_into_a_level_shows_the_overlay_and_plays_the_level_it_names(string road)
+    {
+        SavedState.UnlockLevel(3);
+        var scene = MenuTestScene.LoadToTitle(Host);
+        var m = scene.manager;
+        m.z1_Level_No(3);
+        switch (road)
+        {
+            case "card": m._Load_level(99); break;   // the argument is not used
+            case "weather": m.weatherPanle_Select(); break;
+            default: m.OtherModes(5); break;
+        }
+        Assert.True(MenuTestScene.Shown(m.staticLoading) || SceneManager.GetActiveScene().name == SceneNames.Gameplay);
+        var level = road == "other mode" ? 5 : 3;
+        Assert.Equal(level, SavedState.LeveltoLoad);
+        // The weather panel's road goes at once, without the interstitial; the others take about 5 s.
+        Assert.True(Host.StepUntil(() => DummyGameManager.instance is { IsDestroyed: false }, road == "weather" ? 5 : 60 * 8));
+        Assert.Equal(level, DummyGameManager.instance!.currentLevel);
     }
 }
