@@ -20,6 +20,9 @@ public sealed class CommandLine
     public bool ShowFps { get; private set; }
     public string Scene { get; private set; } = Game.Boot.SceneNames.Splash;
 
+    /// <summary>Whether --scene was given (--autoplay then starts there instead of in a level).</summary>
+    public bool SceneGiven { get; private set; }
+
     /// <summary>The level to start the gameplay scene on (written as the menu would write it).</summary>
     public int? Level { get; private set; }
 
@@ -60,7 +63,8 @@ public sealed class CommandLine
           --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
                                 from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15
           --bus B               drive bus B (0 to 7); with --level
-          --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given
+          --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given;
+                                with --scene, starts there and drives every level the run plays
           --sky day|night|snow  the demo scene's sky
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
@@ -132,6 +136,7 @@ public sealed class CommandLine
                         break;
                     case "--scene":
                         var scene = Value();
+                        c.SceneGiven = true;
                         c.Scene = Scenes.FirstOrDefault(n => string.Equals(n, scene, StringComparison.OrdinalIgnoreCase))
                             ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
                         break;
@@ -167,7 +172,7 @@ public sealed class CommandLine
                 return null;
             }
         }
-        if (c.Level is not null || c.Autoplay) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.Level is not null || (c.Autoplay && !c.SceneGiven)) c.Scene = Game.Scenes.GameplayScene.Name;
         if (c.Bus is not null && c.Level is null)
         {
             error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";

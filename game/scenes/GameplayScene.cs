@@ -30,6 +30,9 @@ public static class GameplayScene
     /// <summary>Music volume while music is on, as the manager's resume sets it.</summary>
     public const float MusicVolume = 0.6f;
 
+    // Rain streaks per cube of the rain effect, by quality level (0 lowest).
+    private static readonly int[] RainDrops = { 160, 240, 320, 420, 520 };
+
     public static void Build(Scene scene)
     {
         var city = CityBuilder.Build();
@@ -58,6 +61,11 @@ public static class GameplayScene
         manager.snow = city.snow;
         manager.snowParticles = city.snowParticles;
         manager.inBusPassengers = inBus;
+
+        var weather = managerObject.AddComponent<LevelWeather>();
+        weather.environments = new Component[] { city.city.GetComponent<CityAtmosphere>()!, city.snow.GetComponent<CityAtmosphere>()! };
+        weather.rainParticles = RainFall.Create(city.shared.transform, RainDrops[System.Math.Clamp(RenderQuality.Index, 0, RainDrops.Length - 1)], seed: 4242).gameObject;
+        weather.snowParticles = city.snowParticles;
 
         var spawner = new GameObject("Traffic Spawner").AddComponent<TrafficSpawner>();
         spawner.area = city.traffic;

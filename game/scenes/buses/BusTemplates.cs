@@ -94,6 +94,7 @@ public static class BusTemplates
         values.carIndex = design.number;
         values.rend = model.body;
         values.CarMat = model.bodyMaterial;
+        values.jeep01 = design.paintedByTint;
         var f = new BodyFrame(design);
         for (var k = 0; k < BusMaterials.GaragePaints.Length; k++)
             values.tex[k] = BusMaterials.Livery(BusMaterials.GaragePaints[k], design.livery, f.bottom, f.roof, $"{design.name} livery {k}");

@@ -93,9 +93,11 @@ public sealed partial class CityBuilder
         var snowSky = SkyMaterial.Overcast();
         snowSky.groundColor = snowSky.horizonColor;
         Atmosphere(city.gameObject, daySky, sunColor: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.05f,
-            ambient: new Color(0.42f, 0.44f, 0.5f), fog: daySky.horizonColor, fogEnd: 1500f, fogStartShare: 0.45f);
+            ambient: new Color(0.42f, 0.44f, 0.5f), fog: daySky.horizonColor, fogEnd: 1500f, fogStartShare: 0.45f,
+            snowy: false, glow: looks.NightGlow(snowy: false));
         Atmosphere(snow.gameObject, snowSky, sunColor: new Color(0.9f, 0.93f, 1f), sunIntensity: 0.42f,
-            ambient: new Color(0.62f, 0.64f, 0.68f), fog: snowSky.horizonColor, fogEnd: 320f, fogStartShare: 0.12f);
+            ambient: new Color(0.62f, 0.64f, 0.68f), fog: snowSky.horizonColor, fogEnd: 320f, fogStartShare: 0.12f,
+            snowy: true, glow: looks.NightGlow(snowy: true));
         city.gameObject.SetActive(!options.startInSnow);
         snow.gameObject.SetActive(options.startInSnow);
 
@@ -103,7 +105,8 @@ public sealed partial class CityBuilder
             navMesh, depot, daySky, snowSky, sun);
     }
 
-    private void Atmosphere(GameObject root, SkyMaterial sky, Color sunColor, float sunIntensity, Color ambient, Color fog, float fogEnd, float fogStartShare)
+    private void Atmosphere(GameObject root, SkyMaterial sky, Color sunColor, float sunIntensity, Color ambient, Color fog, float fogEnd,
+        float fogStartShare, bool snowy, Material[] glow)
     {
         var a = root.AddComponent<CityAtmosphere>();
         a.sky = sky;
@@ -114,6 +117,9 @@ public sealed partial class CityBuilder
         a.fogColor = fog;
         a.fogEnd = fogEnd;
         a.fogStartShare = fogStartShare;
+        a.snowy = snowy;
+        a.glowMaterials = glow;
+        a.dayGlow = Array.ConvertAll(glow, m => m.emissionColor);
     }
 
     // ---- Detail by quality level (0 lowest to 4) ----

@@ -121,10 +121,10 @@ public sealed class MenuStage
 
         garageCamera = new GameObject("Garage Camera");
         var camera = garageCamera.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
+        camera.fieldOfView = 58f;
         camera.farClipPlane = 200f;
         garageCamera.transform.position = GarageOrigin + new Vector3(-11f, 4.5f, -15f);
-        garageCamera.transform.LookAt(GarageOrigin + new Vector3(1.5f, 1.6f, 0f));
+        garageCamera.transform.LookAt(GarageOrigin + new Vector3(-3.5f, 1.2f, 0f));
         garageCamera.SetActive(false);
     }
 
