@@ -33,8 +33,8 @@ public static class Input
     internal static void BeginFrame(float unscaledDelta)
     {
         source.BeginFrame();
-        horizontal = Ease(horizontal, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDelta);
-        vertical = Ease(vertical, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDelta);
+        horizontal = Ease(horizontal, KeyAxis(HorizontalKeys), unscaledDelta);
+        vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
     }
 
     internal static void Reset()
@@ -97,16 +97,22 @@ public static class Input
     /// <summary>A named axis without easing: keys give -1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Combine(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), source.GetGamepadAxis(GamepadAxis.LeftX)),
-        "Vertical" => Combine(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), source.GetGamepadAxis(GamepadAxis.LeftY)),
+        "Horizontal" => Combine(KeyAxis(HorizontalKeys), source.GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Combine(KeyAxis(VerticalKeys), source.GetGamepadAxis(GamepadAxis.LeftY)),
         _ => GetAxis(axisName),
     };
 
-    private static float KeyAxis(KeyCode plusA, KeyCode plusB, KeyCode minusA, KeyCode minusB)
+    /// <summary>The keys of the "Horizontal" axis: the first two push it toward 1 (right), the last two toward -1 (left).</summary>
+    public static IReadOnlyList<KeyCode> HorizontalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow });
+
+    /// <summary>The keys of the "Vertical" axis: the first two push it toward 1 (up), the last two toward -1 (down).</summary>
+    public static IReadOnlyList<KeyCode> VerticalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow });
+
+    private static float KeyAxis(IReadOnlyList<KeyCode> keys)
     {
         var value = 0f;
-        if (source.GetKey(plusA) || source.GetKey(plusB)) value += 1f;
-        if (source.GetKey(minusA) || source.GetKey(minusB)) value -= 1f;
+        if (source.GetKey(keys[0]) || source.GetKey(keys[1])) value += 1f;
+        if (source.GetKey(keys[2]) || source.GetKey(keys[3])) value -= 1f;
         return value;
     }
 
