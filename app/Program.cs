@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Kerbside.App.Demo;
 using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
@@ -30,9 +32,22 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        InputScript? script = null;
+        if (options.InputPath is { } inputPath)
+        {
+            try
+            {
+                script = InputScript.Load(inputPath);
+            }
+            catch (FormatException ex)
+            {
+                Console.Error.WriteLine($"--input: {ex.Message}");
+                return UsageError;
+            }
+        }
         try
         {
-            return Run(options);
+            return Run(options, script);
         }
         catch (Exception ex)
         {
@@ -42,7 +57,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, InputScript? script)
     {
         using var host = new GameHost(new GameHostOptions
         {
@@ -50,6 +65,7 @@ public static class Program
             LogToFile = true,
         });
         host.FrameTime = options.FrameTime;
+        if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();
         RenderQuality.Index = options.Quality;

@@ -54,6 +54,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The scripted input source the host starts with (tests drive it).</summary>
     public ScriptedInput Scripted { get; }
 
+    /// <summary>
+    /// A script of timed inputs played into <see cref="Scripted"/> at the start of every frame (the app's --input),
+    /// or null. Its clock is the unscaled time stepped since it was set.
+    /// </summary>
+    public InputScriptPlayer? InputScript { get; set; }
+
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -88,6 +94,7 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        InputScript?.Advance(deltaTime);
         InputState.BeginFrame(deltaTime);
         World.Step(deltaTime, RenderAndGui);
         AdSimulator.Tick(deltaTime);

@@ -41,7 +41,10 @@ public static class PlatformLoop
             return 1;
         }
         var input = new RaylibInputSource { ForceMobile = options.ForceMobile };
-        InputState.Source = input;
+        // A script of timed inputs plays over the devices, so the player can still take part.
+        InputState.Source = host.InputScript is { } script
+            ? new LayeredInputSource(input, host.Scripted, () => script.OwnsPointer)
+            : input;
         var renderer = new SceneRenderer();
         var sound = new SoundSystem(options.Audio);
         var fps = new FpsOverlay();

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+
+namespace Kerbside.Engine.UI;
+
+/// <summary>
+/// Finds a control the way a player would point at it: among the shown, usable controls, the one whose object
+/// name or label text is a given name, or whose click calls an operation of that name. Input scripts press
+/// controls through it, so a script keeps working when a panel's layout changes.
+/// </summary>
+public static class UiControlFinder
+{
+    /// <summary>
+    /// The centre, in screen pixels (origin bottom left), of the control <paramref name="name"/> names, or null when
+    /// none is shown and usable. A control that a press at its centre would really reach (nothing drawn over it)
+    /// is preferred to one that is covered.
+    /// </summary>
+    public static Vector2? FindPressable(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Vector2? covered = null;
+        var events = EventSystem.current;
+        var all = Selectable.all;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (!s.IsInteractable() || !Names(s, name)) continue;
+            if (s.targetGraphic is { } graphic && !graphic.isShown) continue;
+            var centre = s.rectTransform.screenRect.center;
+            var hit = events?.RaycastTopmost(centre);
+            if (hit is not null && (ReferenceEquals(hit, s.gameObject) || hit.transform.IsChildOf(s.transform))) return centre;
+            covered ??= centre;
+        }
+        return covered;
+    }
+
+    private static bool Names(Selectable s, string name)
+    {
+        if (s.gameObject.name == name) return true;
+        if (s is Button button)
+            foreach (var call in button.onClick.Calls)
+                if (call.MethodName == name) return true;
+        foreach (var label in s.gameObject.GetComponentsInChildren<Text>())
+            if (label.text == name) return true;
+        return false;
+    }
+}
