@@ -47,7 +47,7 @@ public sealed partial class MainMenuUi
         rewardCollect = ThemeWidgets.IconButton(card, "Collect", "COLLECT", MenuIcons.Check, Placement.Bottom(260f, 60f, 0f, 28f), HudTheme.Go,
             calls => calls.Add(manager, nameof(MainMenuManager.RewardOkayBtn)), 24f);
 
-        ThemeWidgets.Focus(panel, rewardCollect, rewardCollect);
+        ThemeWidgets.Focus(panel, rewardCollect, rewardCollect, escapeCancels: false);
         rewardPanel = panel;
         manager.rewardPanel = rewardPanel;
         manager.dailyRewards_cash = dailyRewardsCash;

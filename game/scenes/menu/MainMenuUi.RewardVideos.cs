@@ -31,7 +31,7 @@ public sealed partial class MainMenuUi
         PanelParts.Note(card, "Video Note", "Watch a video to the end to be paid. The cash video plays once per visit to the menu.",
             Placement.Bottom(780f, 26f, 0f, 26f), Alignment.Center);
 
-        ThemeWidgets.Focus(panel, cashVideoButton, videosClose);
+        ThemeWidgets.Focus(panel, cashVideoButton, videosClose, escapeCancels: false);
         rewardedVideosPanel = panel;
         manager.rewardedVideosPanel = rewardedVideosPanel;
         manager.RewardedVideoSuccesMsg = videoMessage;
