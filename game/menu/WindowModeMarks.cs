@@ -17,7 +17,11 @@ public sealed class WindowModeMarks : Behaviour
 
     private bool? shown;
 
-    public override void OnEnable() => shown = null;
+    public override void OnEnable()
+    {
+        shown = null;
+        Update();
+    }
 
     public override void Update()
     {

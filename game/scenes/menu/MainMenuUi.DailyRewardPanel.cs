@@ -29,7 +29,7 @@ public sealed partial class MainMenuUi
         dailyPrizes = new GameObject[count];
         for (var row = 0; row < count; row++)
         {
-            var cell = ThemeWidgets.Glass(prizes, $"Prize {row + 1}", Placement.TopLeft(PrizeWidth, PrizeHeight, row * (PrizeWidth + PrizeGap), 0f),
+            var cell = ThemeWidgets.Glass(prizes, $"Prize {row + 1}", PanelParts.Centred(Placement.TopLeft(PrizeWidth, PrizeHeight, row * (PrizeWidth + PrizeGap), 0f)),
                 UiColor.Hex("#FFFFFF12"));
             cell.raycastTarget = false;
             ThemeWidgets.Icon(cell, "Gift", MenuIcons.Gift, Placement.Top(40f, 40f, 0f, 12f), HudTheme.Accent);
@@ -37,7 +37,7 @@ public sealed partial class MainMenuUi
             PrizeLine(cell, "XP", HudIcons.Xp, DailyRewardRows.Xp[row], 98f, HudTheme.Xp);
             dailyPrizes[row] = cell.gameObject;
         }
-        dailyPrizeMark = PanelParts.Frame(prizes, "Prize Won", Placement.TopLeft(PrizeWidth + 10f, PrizeHeight + 10f, -5f, -5f), 20f);
+        dailyPrizeMark = PanelParts.Frame(prizes, "Prize Won", PanelParts.Centred(Placement.TopLeft(PrizeWidth + 10f, PrizeHeight + 10f, -5f, -5f)), 20f);
 
         PanelParts.Section(card, "YOU WON", Placement.Top(300f, 20f, 0f, 262f)).alignment = Alignment.Center;
         dailyRewardsCash = ThemeWidgets.Value(card, "Daily Cash", "Cash : 0", Placement.Top(280f, 40f, -150f, 286f), 30f, Alignment.Center, HudTheme.Cash);

@@ -52,7 +52,7 @@ public sealed partial class MainMenuUi
         avatarButtons = new Button[avatars.Count];
         for (var i = 0; i < avatars.Count; i++)
         {
-            var place = Placement.TopLeft(AvatarSide, AvatarSide, i % AvatarColumns * (AvatarSide + AvatarGap), i / AvatarColumns * (AvatarSide + AvatarGap));
+            var place = PanelParts.Centred(Placement.TopLeft(AvatarSide, AvatarSide, i % AvatarColumns * (AvatarSide + AvatarGap), i / AvatarColumns * (AvatarSide + AvatarGap)));
             var button = UiBuilder.Button(grid, $"Avatar {i + 1}", "", place, null, UiColor.Hex("#FFFFFF10"));
             var picture = ThemeWidgets.Icon(button, "Picture", avatars[i], Placement.Center(AvatarSide - 10f, AvatarSide - 10f));
             button.onClick.Add(manager, nameof(MainMenuManager.AvatarSelection), picture);
@@ -61,7 +61,7 @@ public sealed partial class MainMenuUi
             avatarButtons[i] = button;
         }
         // Drawn over the buttons; the manager moves it onto the chosen one.
-        avatarFrame = PanelParts.Frame(grid, "Current Avatar", Placement.TopLeft(AvatarSide + 8f, AvatarSide + 8f, -4f, -4f), 18f);
+        avatarFrame = PanelParts.Frame(grid, "Current Avatar", PanelParts.Centred(Placement.TopLeft(AvatarSide + 8f, AvatarSide + 8f, -4f, -4f)), 18f);
 
         ThemeWidgets.Focus(panel, nameField, profileDone);
         profilePanel = panel;

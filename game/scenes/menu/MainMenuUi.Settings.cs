@@ -138,10 +138,10 @@ public sealed partial class MainMenuUi
         {
             var choice = GraphicsChoices.Names[i];
             graphicsButtons[i] = PanelParts.Tile(column, choice, GraphicsCaptions[i], SettingsArt.GraphicsBars[i],
-                Placement.TopLeft(tile, 96f, i * (tile + gap), 28f), 44f,
+                PanelParts.Centred(Placement.TopLeft(tile, 96f, i * (tile + gap), 28f)), 44f,
                 calls => calls.Add(manager, nameof(MainMenuManager.GraphicsQuality), choice));
         }
-        graphicsFrame = PanelParts.Frame(column, "Current Graphics", Placement.TopLeft(tile + 8f, 104f, -4f, 24f));
+        graphicsFrame = PanelParts.Frame(column, "Current Graphics", PanelParts.Centred(Placement.TopLeft(tile + 8f, 104f, -4f, 24f)));
         qualitySlider = PanelParts.Slider(column, "Graphics Slider", Placement.TopLeft(ColumnWidth - 20f, 24f, 10f, 140f), steps: 3);
         qualitySlider.onValueChanged.calls.Add(manager, nameof(MainMenuManager.SetQuality));
         PanelParts.Note(column, "Slider Note", "Slide to try a level; the buttons keep it.", Placement.TopLeft(ColumnWidth, 24f, 0f, 168f));

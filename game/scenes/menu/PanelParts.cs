@@ -17,6 +17,16 @@ public static class PanelParts
     public const float SectionSize = 17f;
     public const float NoteSize = 17f;
 
+    /// <summary>
+    /// The same rectangle with its pivot at its centre. A highlight frame is moved onto a control by copying the
+    /// control's position, which is its pivot: with centred pivots a larger frame lands centred on the control.
+    /// </summary>
+    public static Placement Centred(Placement place)
+    {
+        var shift = (new System.Numerics.Vector2(0.5f) - place.pivot) * place.sizeDelta;
+        return place with { pivot = new System.Numerics.Vector2(0.5f), anchoredPosition = place.anchoredPosition + shift };
+    }
+
     /// <summary>A section heading ("SOUND", "GRAPHICS").</summary>
     public static Text Section(Component parent, string text, Placement place) =>
         ThemeWidgets.Caption(parent, text, place, Alignment.Left, size: SectionSize);
