@@ -6,7 +6,8 @@ namespace Kerbside.Platform.Ads;
 /// <summary>
 /// Draws what the simulated advertising SDKs are showing as clearly labelled house advertisements for the game
 /// itself: banner strips at their positions, a full-screen interstitial with a close control, and a full-screen
-/// video with a progress bar and a skip control once skipping is allowed. While a full-screen advertisement is
+/// video with a progress bar and a skip control once skipping is allowed (a reward video can be closed at any
+/// time, which forgoes its reward). While a full-screen advertisement is
 /// up it takes the pointer: <see cref="CapturesPointer"/> tells the input source to hide clicks from the game.
 /// </summary>
 public static class AdOverlay
@@ -26,6 +27,7 @@ public static class AdOverlay
         var mouse = Raylib.GetMousePosition();
         if (!Raylib.CheckCollisionPointRec(mouse, CloseRect())) return;
         if (AdSimulator.ShownInterstitial is { } interstitial) interstitial.Close();
+        else if (AdSimulator.ShownVideo is { Skippable: false } reward) reward.Fail();   // closed before its end: no reward
         else AdSimulator.ShownVideo?.Skip();
     }
 
@@ -91,7 +93,8 @@ public static class AdOverlay
         var length = AdSimulator.Settings.VideoLength;
         var progress = Math.Clamp(t / length, 0f, 1f);
         Raylib.DrawRectangle(0, sh - 8, (int)(sw * progress), 8, Accent);
-        if (video.CanSkip) DrawClose("Skip");
+        if (!video.Skippable) DrawClose("Close");
+        else if (video.CanSkip) DrawClose("Skip");
         else if (video.Skippable)
         {
             var wait = MathF.Ceiling(AdSimulator.Settings.SkipAfter - t);

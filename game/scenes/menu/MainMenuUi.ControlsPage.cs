@@ -32,6 +32,7 @@ public sealed partial class MainMenuUi
         var (panel, card) = ThemeWidgets.Modal(canvas, "Controls Page", "KEYBOARD AND GAMEPAD", new Vector2(1180f, 480f), HudTheme.Calm);
         controlsPageClose = ThemeWidgets.PictogramButton(card, "Controls Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(this, nameof(CloseControlsPage)));
+        card.color = card.color with { a = 1f };   // it opens over the settings, whose card must not show through
 
         var bindings = LevelBindings().ToList();
         var perColumn = (bindings.Count + 1) / 2;

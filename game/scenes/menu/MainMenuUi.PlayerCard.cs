@@ -34,7 +34,7 @@ public sealed partial class MainMenuUi
         FitOneLine(playerNameInfo, 16f);
 
         ThemeWidgets.Caption(playerCard, "CAREER", Placement.TopLeft(110f, 18f, 132f, 60f), size: PanelParts.SectionSize);
-        careerStatus = ThemeWidgets.Value(playerCard, "Career", "", Placement.TopLeft(110f, 30f, 132f, 80f), 22f, Alignment.Left, HudTheme.Accent);
+        careerStatus = ThemeWidgets.Value(playerCard, "Career", "-", Placement.TopLeft(110f, 30f, 132f, 80f), 22f, Alignment.Left, HudTheme.Accent);
         ThemeWidgets.Caption(playerCard, "PROGRESS", Placement.TopLeft(116f, 18f, 250f, 60f), size: PanelParts.SectionSize);
         playerProgressInfo = ThemeWidgets.Value(playerCard, "Progress", "0%", Placement.TopLeft(116f, 30f, 250f, 80f), 22f);
 

@@ -11,8 +11,8 @@ namespace Kerbside.Game.Scenes.Menu;
 // right; Done confirms (an empty name gets one of ours). Offered on the first run, and from the title view.
 public sealed partial class MainMenuUi
 {
-    /// <summary>Most characters a name may have: room for a long first name and surname on the card.</summary>
-    public const int NameLength = 16;
+    /// <summary>Most characters a name may have: room for a first name and a surname on the card.</summary>
+    public const int NameLength = 20;
 
     public GameObject profilePanel = null!;
     public InputField nameField = null!;
@@ -27,7 +27,7 @@ public sealed partial class MainMenuUi
 
     private void BuildProfile()
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Profile Panel", "PLAYER PROFILE", new Vector2(960f, 470f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(canvas, "Profile Panel", "PLAYER PROFILE", new Vector2(960f, 500f), HudTheme.Accent);
 
         var left = UiBuilder.Rect(card, "You", Placement.TopLeft(300f, 360f, 30f, 96f));
         var disc = UiBuilder.Panel(left, "Avatar Disc", Placement.Top(170f, 170f), UiColor.Hex("#FFFFFF14"), 85f);

@@ -15,7 +15,7 @@ namespace Kerbside.Game.Scenes.Menu;
 public static class PanelParts
 {
     public const float SectionSize = 17f;
-    public const float NoteSize = 17f;
+    public const float NoteSize = 18f;
 
     /// <summary>
     /// The same rectangle with its pivot at its centre. A highlight frame is moved onto a control by copying the
