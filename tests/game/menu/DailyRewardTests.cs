@@ -187,4 +187,25 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Contains((int)SavedState.TotalCashEarned, DailyRewardRows.Cash);
         Assert.False(Shown(scene.ui.rewardPanel));
     }
+
+    [Fact]
+    public void The_keyboard_and_gamepad_reach_collect_and_close_the_daily_reward()
+    {
+        SetClock(10, 12, 0, 0);
+        var scene = LoadToTitle(host);
+        host.Step();
+        scene.Key(Engine.Input.KeyCode.RightArrow);   // Play, then the records beside the settings
+        scene.Key(Engine.Input.KeyCode.RightArrow);   // then across to the side column
+        Assert.Same(scene.ui.dailyRewardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        host.Scripted.PressGamepad(Engine.Input.GamepadButton.South);
+        host.Step();
+        host.Scripted.ReleaseGamepad(Engine.Input.GamepadButton.South);
+        host.Step();
+        Assert.True(Shown(scene.ui.rewardPanel));
+        host.Step();
+        Assert.Same(scene.ui.rewardCollect.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        scene.Key(Engine.Input.KeyCode.Return);
+        Assert.False(Shown(scene.ui.rewardPanel));
+        Assert.False(Shown(scene.ui.exitPanel));
+    }
 }

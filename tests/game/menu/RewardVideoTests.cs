@@ -152,4 +152,26 @@ public sealed class RewardVideoTests : IDisposable
         Assert.False(Shown(scene.ui.rewardedVideosPanel));
         Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_gamepad_plays_a_video_from_the_panel_and_its_east_button_closes_the_panel()
+    {
+        var scene = OpenVideos();
+        host.Step();
+        Assert.Same(scene.ui.cashVideoButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Pad(Engine.Input.GamepadButton.South);
+        Assert.NotNull(AdSimulator.ShownVideo);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal(500f, SavedState.TotalCashEarned);
+        Pad(Engine.Input.GamepadButton.East);
+        Assert.False(Shown(scene.ui.rewardedVideosPanel));
+    }
+
+    private void Pad(Engine.Input.GamepadButton button)
+    {
+        host.Scripted.PressGamepad(button);
+        host.Step();
+        host.Scripted.ReleaseGamepad(button);
+        host.Step();
+    }
 }
