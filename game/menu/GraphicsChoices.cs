@@ -7,19 +7,16 @@ namespace Kerbside.Game.Menu;
 /// </summary>
 public static class GraphicsChoices
 {
+    private static readonly string[] names = ["Low", "Medium", "High"];
+
     /// <summary>The choices' names, by choice number.</summary>
-    public static readonly IReadOnlyList<string> Names = ["Low", "Medium", "High"];
+    public static IReadOnlyList<string> Names => names;
 
     /// <summary>The engine quality level of choice 0, 1 and 2.</summary>
     public static readonly IReadOnlyList<int> Levels = [0, 2, 4];
 
     /// <summary>The choice number of <paramref name="name"/>, or -1 for any other text.</summary>
-    public static int ChoiceOf(string? name)
-    {
-        for (var i = 0; i < Names.Count; i++)
-            if (string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
-        return -1;
-    }
+    public static int ChoiceOf(string? name) => Array.IndexOf(names, name);
 
     /// <summary>Whether <paramref name="choice"/> is one of the three choice numbers.</summary>
     public static bool IsChoice(int choice) => (uint)choice < (uint)Names.Count;

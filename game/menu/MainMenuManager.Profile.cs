@@ -11,8 +11,10 @@ namespace Kerbside.Game.Menu;
 // the game keeps in its own keys: sound, music, the driving control type and the graphics quality.
 public partial class MainMenuManager
 {
+    private static readonly string[] controlTypes = ["Arrows", "Steering", "Tilt"];
+
     /// <summary>The control types <see cref="ControlSelection"/> takes, by their "CurrentController" number.</summary>
-    public static readonly IReadOnlyList<string> ControlTypes = ["Arrows", "Steering", "Tilt"];
+    public static IReadOnlyList<string> ControlTypes => controlTypes;
 
     /// <summary>Uniform scales <see cref="Tilt"/> gives the marks: the steering wheel's, and the other two.</summary>
     public const float TiltWheelMarkScale = 0.4f, TiltOtherMarkScale = 0.3f;
@@ -191,7 +193,7 @@ public partial class MainMenuManager
     /// </summary>
     public void ControlSelection(string controlType)
     {
-        var controller = IndexOf(ControlTypes, controlType);
+        var controller = Array.IndexOf(controlTypes, controlType);
         if (controller < 0) return;
         SavedState.CurrentController = controller;
         ShowControlMark(controller);
@@ -279,12 +281,5 @@ public partial class MainMenuManager
         var target = choice >= 0 && choice < graphicsQualitySelection.Length ? graphicsQualitySelection[choice] : null;
         curentQualitySettings.SetActive(target is not null);
         if (target is not null) curentQualitySettings.transform.position = target.transform.position;
-    }
-
-    private static int IndexOf(IReadOnlyList<string> names, string? name)
-    {
-        for (var i = 0; i < names.Count; i++)
-            if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
-        return -1;
     }
 }

@@ -93,11 +93,7 @@ public partial class MainMenuManager
 
     partial void UpdateDailyReward()
     {
-        var now = RewardClock.Now;
-        DT_H = now.Hour;
-        DT_M = now.Minute;
-        DT_S = now.Second;
-        currentTime = DT_H * 3600 + DT_M * 60 + DT_S;
+        var now = ReadLocalClock();
 
         if (DailyRewardClock.IsNewDay(now.Day, SavedState.LastLogIn))
         {
@@ -114,6 +110,17 @@ public partial class MainMenuManager
     }
 
     partial void GrantDailyRewardRow() => DailyRewardsContainers();
+
+    // Reads the local clock into the hour, minute and second fields and the seconds since midnight.
+    private DateTime ReadLocalClock()
+    {
+        var now = RewardClock.Now;
+        DT_H = now.Hour;
+        DT_M = now.Minute;
+        DT_S = now.Second;
+        currentTime = DailyRewardClock.SecondsSinceMidnight(now);
+        return now;
+    }
 
     // ---- Daily reward ----
 
@@ -164,11 +171,7 @@ public partial class MainMenuManager
     /// <summary>Records the claim: 5 s after the confirmation, "LastLogIn" := the day of the month it was made on.</summary>
     public IEnumerator SaveLastLoginTime()
     {
-        var now = RewardClock.Now;
-        DT_H = now.Hour;
-        DT_M = now.Minute;
-        DT_S = now.Second;
-        currentTime = DT_H * 3600 + DT_M * 60 + DT_S;
+        var now = ReadLocalClock();
         // The day of the confirmation: a claim made just before midnight still belongs to that day.
         var claimDay = now.Day;
         yield return new WaitForSeconds(ClaimRecordDelay);
