@@ -116,6 +116,8 @@ public partial class MainMenuManager
         var soundOff = SavedState.Sound == 1;
         btnSoundON?.SetActive(!soundOff);
         btnSoundOff?.SetActive(soundOff);
+        // Sound saved off keeps the clicks silent from the start, not only after the first toggle.
+        btnClickSounds?.SetActive(!soundOff);
         var musicOff = SavedState.Music == 1;
         btnMusicOn?.SetActive(!musicOff);
         btnMusicOff?.SetActive(musicOff);
@@ -125,7 +127,14 @@ public partial class MainMenuManager
         ShowGraphicsChoice();
     }
 
-    partial void MarkCurrentControlType() => ShowControlMark(SavedState.CurrentController);
+    // The vehicle package's steering flags live only as long as the app: they are set again from the saved type,
+    // or after a restart the level would show the chosen wheel or tilt control while steering from the arrows.
+    partial void MarkCurrentControlType()
+    {
+        var controller = SavedState.CurrentController;
+        ShowControlMark(controller);
+        if ((uint)controller < (uint)controlTypes.Length) SetSteeringFlags(controller);
+    }
 
     // ---- Profile operations ----
 
@@ -197,6 +206,11 @@ public partial class MainMenuManager
         if (controller < 0) return;
         SavedState.CurrentController = controller;
         ShowControlMark(controller);
+        SetSteeringFlags(controller);
+    }
+
+    private static void SetSteeringFlags(int controller)
+    {
         VehicleSettings.useSteeringWheel = controller == 1;
         VehicleSettings.useTilt = controller == 2;
     }

@@ -33,9 +33,9 @@ public sealed partial class MainMenuUi
         playerNameInfo = ThemeWidgets.Value(playerCard, "Name", "", Placement.TopLeft(234f, 34f, 132f, 16f), 24f);
         FitOneLine(playerNameInfo, 16f);
 
-        ThemeWidgets.Caption(playerCard, "CAREER", Placement.TopLeft(110f, 18f, 132f, 60f), size: PanelParts.SectionSize);
+        ThemeWidgets.Caption(playerCard, "CAREER", Placement.TopLeft(110f, 20f, 132f, 58f), size: PanelParts.SectionSize);
         careerStatus = ThemeWidgets.Value(playerCard, "Career", "-", Placement.TopLeft(110f, 30f, 132f, 80f), 22f, Alignment.Left, HudTheme.Accent);
-        ThemeWidgets.Caption(playerCard, "PROGRESS", Placement.TopLeft(116f, 18f, 250f, 60f), size: PanelParts.SectionSize);
+        ThemeWidgets.Caption(playerCard, "PROGRESS", Placement.TopLeft(116f, 20f, 250f, 58f), size: PanelParts.SectionSize);
         playerProgressInfo = ThemeWidgets.Value(playerCard, "Progress", "0%", Placement.TopLeft(116f, 30f, 250f, 80f), 22f);
 
         var cash = UiBuilder.Rect(playerCard, "Cash", Placement.BottomLeft(170f, 48f, 14f, 14f));

@@ -26,10 +26,10 @@ public sealed partial class MainMenuUi
         xpVideoButton = VideoTile(card, "XP Video", "XP VIDEO", HudIcons.Xp, "+" + MainMenuManager.VideoXp + " XP", HudTheme.Xp, 195f,
             nameof(MainMenuManager.PlayXpVideo));
 
-        videoMessage = ThemeWidgets.Value(card, "Video Message", "", Placement.Bottom(780f, 34f, 0f, 64f), 22f, Alignment.Center, HudTheme.Accent);
+        videoMessage = ThemeWidgets.Value(card, "Video Message", "", Placement.Bottom(780f, 34f, 0f, 80f), 22f, Alignment.Center, HudTheme.Accent);
         videoMessage.gameObject.SetActive(false);
         PanelParts.Note(card, "Video Note", "Watch a video to the end to be paid. The cash video plays once per visit to the menu.",
-            Placement.Bottom(780f, 26f, 0f, 26f), Alignment.Center);
+            Placement.Bottom(780f, 48f, 0f, 24f), Alignment.Center);
 
         ThemeWidgets.Focus(panel, cashVideoButton, videosClose, escapeCancels: false);
         rewardedVideosPanel = panel;

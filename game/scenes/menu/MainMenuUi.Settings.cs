@@ -45,7 +45,7 @@ public sealed partial class MainMenuUi
 
     private void BuildSettings()
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Settings Panel", "SETTINGS", new Vector2(3f * ColumnWidth + 2f * ColumnGap + 60f, 450f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(canvas, "Settings Panel", "SETTINGS", new Vector2(3f * ColumnWidth + 2f * ColumnGap + 60f, 470f), HudTheme.Accent);
         settingsBack = ThemeWidgets.PictogramButton(card, "Settings Back", MenuIcons.Back, Placement.TopLeft(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSettings));
 
@@ -70,7 +70,7 @@ public sealed partial class MainMenuUi
     }
 
     private static RectTransform Column(Component card, int index, string name) =>
-        UiBuilder.Rect(card, name, Placement.TopLeft(ColumnWidth, 330f, 30f + index * (ColumnWidth + ColumnGap), ColumnTop));
+        UiBuilder.Rect(card, name, Placement.TopLeft(ColumnWidth, 350f, 30f + index * (ColumnWidth + ColumnGap), ColumnTop));
 
     private void BuildSoundColumn(RectTransform column)
     {
@@ -144,19 +144,19 @@ public sealed partial class MainMenuUi
         graphicsFrame = PanelParts.Frame(column, "Current Graphics", PanelParts.Centred(Placement.TopLeft(tile + 8f, 104f, -4f, 24f)));
         qualitySlider = PanelParts.Slider(column, "Graphics Slider", Placement.TopLeft(ColumnWidth - 20f, 24f, 10f, 140f), steps: 3);
         qualitySlider.onValueChanged.calls.Add(manager, nameof(MainMenuManager.SetQuality));
-        PanelParts.Note(column, "Slider Note", "Slide to try a level; the buttons keep it.", Placement.TopLeft(ColumnWidth, 24f, 0f, 168f));
+        PanelParts.Note(column, "Slider Note", "Slide to try a level; the buttons keep it.", Placement.TopLeft(ColumnWidth, 48f, 0f, 168f));
 
-        PanelParts.Section(column, "WINDOW", Placement.TopBar(20f).Offset(0f, -206f));
-        windowedButton = ThemeWidgets.IconButton(column, "Windowed", "WINDOW", SettingsArt.Window, Placement.TopLeft(170f, 56f, 0f, 234f),
+        PanelParts.Section(column, "WINDOW", Placement.TopBar(20f).Offset(0f, -226f));
+        windowedButton = ThemeWidgets.IconButton(column, "Windowed", "WINDOW", SettingsArt.Window, Placement.TopLeft(170f, 56f, 0f, 254f),
             HudTheme.Neutral, calls => calls.Add(manager, nameof(MainMenuManager.WindowMode), MainMenuManager.WindowedMode), 20f, 28f);
-        fullScreenButton = ThemeWidgets.IconButton(column, "Full Screen", "FULL SCREEN", SettingsArt.FullScreen, Placement.TopLeft(170f, 56f, 190f, 234f),
+        fullScreenButton = ThemeWidgets.IconButton(column, "Full Screen", "FULL SCREEN", SettingsArt.FullScreen, Placement.TopLeft(170f, 56f, 190f, 254f),
             HudTheme.Neutral, calls => calls.Add(manager, nameof(MainMenuManager.WindowMode), MainMenuManager.FullscreenMode), 18f, 28f);
         windowedMark = PanelParts.CheckMark(windowedButton, "Mark", Placement.TopRight(26f, 26f, -8f, -8f));
         fullScreenMark = PanelParts.CheckMark(fullScreenButton, "Mark", Placement.TopRight(26f, 26f, -8f, -8f));
         var marks = column.gameObject.AddComponent<WindowModeMarks>();
         marks.windowedMark = windowedMark;
         marks.fullScreenMark = fullScreenMark;
-        PanelParts.Note(column, "Window Note", "F11 switches at any time.", Placement.TopLeft(ColumnWidth, 24f, 0f, 298f));
+        PanelParts.Note(column, "Window Note", ControlNames.Key(Device.FullScreenKey) + " switches at any time.", Placement.TopLeft(ColumnWidth, 24f, 0f, 318f));
 
         manager.graphicsQualitySelection = graphicsButtons.Select(b => b.gameObject).ToArray();
         manager.curentQualitySettings = graphicsFrame;

@@ -14,7 +14,7 @@ namespace Kerbside.Game.Scenes.Menu;
 /// </summary>
 public static class PanelParts
 {
-    public const float SectionSize = 17f;
+    public const float SectionSize = 16f;
     public const float NoteSize = 18f;
 
     /// <summary>

@@ -135,6 +135,7 @@ public class ProfileSettingsTests : EngineTest
     {
         SavedState.Sound = 1;
         var scene = LoadToTitle(Host);
+        Assert.False(scene.ui.clickSoundTemplate.activeSelf);   // silent clicks from the start
         scene.Tap(scene.ui.settingsButton);
         Assert.True(Shown(scene.ui.soundOffFace));
         Assert.False(Shown(scene.ui.soundOnFace));
@@ -157,6 +158,7 @@ public class ProfileSettingsTests : EngineTest
         var scene = LoadToTitle(Host);
         var tune = scene.ui.menuMusic.GetComponent<AudioSource>()!;
         Assert.False(tune.isPlaying);
+        Assert.True(scene.ui.clickSoundTemplate.activeSelf);   // sound is on
         scene.Tap(scene.ui.settingsButton);
         Assert.True(Shown(scene.ui.musicOffFace));
         scene.Tap(scene.ui.musicButton);
@@ -185,16 +187,19 @@ public class ProfileSettingsTests : EngineTest
     }
 
     [Fact]
-    public void An_unknown_control_type_changes_nothing_and_the_start_marks_the_saved_type_without_touching_the_flags()
+    public void The_start_marks_the_saved_type_and_sets_its_steering_flags_and_an_unknown_type_changes_nothing()
     {
-        SavedState.CurrentController = 2;
+        SavedState.CurrentController = 1;
         var scene = LoadToTitle(Host);
-        Assert.True(scene.ui.controlMarks[2].activeSelf);
+        Assert.True(scene.ui.controlMarks[1].activeSelf);
         Assert.False(scene.ui.controlMarks[0].activeSelf);
+        Assert.True(VehicleSettings.useSteeringWheel);
         Assert.False(VehicleSettings.useTilt);
+        scene.manager.ControlSelection("Tilt");
         scene.manager.ControlSelection("Joystick");
         Assert.Equal(2, SavedState.CurrentController);
         Assert.True(scene.ui.controlMarks[2].activeSelf);
+        Assert.True(VehicleSettings.useTilt);
     }
 
     [Fact]
