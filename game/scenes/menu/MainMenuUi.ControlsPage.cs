@@ -39,11 +39,11 @@ public sealed partial class MainMenuUi
         for (var column = 0; column < 2; column++)
         {
             var table = UiBuilder.Rect(card, column == 0 ? "Driving" : "In A Level", Placement.TopLeft(540f, 360f, 30f + column * 580f, 96f));
-            Heading(table, "ACTION", 0f, 210f);
+            ControlsHeading(table, "ACTION", 0f, 210f);
             ThemeWidgets.Icon(table, "Keyboard", MenuIcons.Keyboard, Placement.TopLeft(24f, 24f, 214f, -4f), HudTheme.Caption);
-            Heading(table, "KEYBOARD", 244f, 130f);
+            ControlsHeading(table, "KEYBOARD", 244f, 130f);
             ThemeWidgets.Icon(table, "Gamepad", MenuIcons.Gamepad, Placement.TopLeft(24f, 24f, 380f, -4f), HudTheme.Caption);
-            Heading(table, "GAMEPAD", 410f, 130f);
+            ControlsHeading(table, "GAMEPAD", 410f, 130f);
             var first = column * perColumn;
             for (var i = first; i < Math.Min(bindings.Count, first + perColumn); i++)
             {
@@ -51,9 +51,9 @@ public sealed partial class MainMenuUi
                 var row = (binding.action, ControlNames.Keys(binding), ControlNames.Pad(binding));
                 controlRows.Add(row);
                 var y = 28f + (i - first) * ControlRowHeight;
-                Cell(table, "Action", row.action, 0f, y, 210f, HudTheme.Ink);
-                Cell(table, "Keys", row.Item2, 214f, y, 160f, HudTheme.Accent);
-                Cell(table, "Pad", row.Item3, 380f, y, 160f, HudTheme.Xp);
+                ControlsCell(table, "Action", row.action, 0f, y, 210f, HudTheme.Ink);
+                ControlsCell(table, "Keys", row.Item2, 214f, y, 160f, HudTheme.Accent);
+                ControlsCell(table, "Pad", row.Item3, 380f, y, 160f, HudTheme.Xp);
             }
         }
         PanelParts.Note(card, "Menu Keys",
@@ -76,10 +76,10 @@ public sealed partial class MainMenuUi
         controlsPageButton.Select();
     }
 
-    private static void Heading(Component table, string text, float x, float width) =>
+    private static void ControlsHeading(Component table, string text, float x, float width) =>
         ThemeWidgets.Caption(table, text, Placement.TopLeft(width, 20f, x, 0f), size: PanelParts.SectionSize);
 
-    private static void Cell(Component table, string name, string text, float x, float y, float width, UiColor color)
+    private static void ControlsCell(Component table, string name, string text, float x, float y, float width, UiColor color)
     {
         var label = UiBuilder.Label(table, name, text, Placement.TopLeft(width, ControlRowHeight - 2f, x, y), 18f, color, Alignment.Left);
         FitOneLine(label, 16f);

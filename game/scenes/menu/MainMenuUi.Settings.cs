@@ -49,9 +49,9 @@ public sealed partial class MainMenuUi
         settingsBack = ThemeWidgets.PictogramButton(card, "Settings Back", MenuIcons.Back, Placement.TopLeft(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSettings));
 
-        BuildSoundColumn(Column(card, 0, "Sound"));
-        BuildControlsColumn(Column(card, 1, "Controls"));
-        BuildDisplayColumn(Column(card, 2, "Display"));
+        BuildSoundColumn(SettingsColumn(card, 0, "Sound"));
+        BuildControlsColumn(SettingsColumn(card, 1, "Controls"));
+        BuildDisplayColumn(SettingsColumn(card, 2, "Display"));
 
         ThemeWidgets.Focus(panel, soundButton, settingsBack);
         settingsPanel = panel;
@@ -69,7 +69,7 @@ public sealed partial class MainMenuUi
         settingsPanel.SetActive(false);
     }
 
-    private static RectTransform Column(Component card, int index, string name) =>
+    private static RectTransform SettingsColumn(Component card, int index, string name) =>
         UiBuilder.Rect(card, name, Placement.TopLeft(ColumnWidth, 350f, 30f + index * (ColumnWidth + ColumnGap), ColumnTop));
 
     private void BuildSoundColumn(RectTransform column)
