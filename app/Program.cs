@@ -5,6 +5,7 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Window;
@@ -65,6 +66,8 @@ public static class Program
         });
         host.FrameTime = options.FrameTime;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
+        // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
+        DesktopSettings.Restore();
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
@@ -84,7 +87,7 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
-            Quality = options.Quality,
+            Quality = StartingQuality(options),
             ShowFps = options.ShowFps,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -95,6 +98,13 @@ public static class Program
             Click = options.Click,
         });
     }
+
+    // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu
+    // applies that level again once the boot has run), unless a level was given on the command line.
+    private static int StartingQuality(CommandLine options) =>
+        !options.QualityGiven && SavedState.CurrentGraphics is { } choice && GraphicsChoices.IsChoice(choice)
+            ? GraphicsChoices.Levels[choice]
+            : options.Quality;
 
     private static int RunHeadless(GameHost host, CommandLine options)
     {

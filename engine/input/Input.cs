@@ -53,8 +53,8 @@ public static class Input
         isBlocked = block;
         HideButtons();
         frameTouches = VisibleTouches();
-        horizontal = Ease(horizontal, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDelta);
-        vertical = Ease(vertical, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDelta);
+        horizontal = Ease(horizontal, KeyAxis(HorizontalKeys), unscaledDelta);
+        vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
     }
 
     internal static void Reset()
@@ -81,11 +81,14 @@ public static class Input
     public static bool anyKey => !isBlocked && AnyKey();
 
     /// <summary>True on the frame any key, mouse button or gamepad button went down.</summary>
-    public static bool anyKeyDown => AnyKeyDown();
+    public static bool anyKeyDown => !isBlocked && AnyKeyDown();
 
     public static Vector3 mousePosition => new(source.MousePosition, 0f);
 
     public static Vector2 mouseScrollDelta => isBlocked ? Vector2.Zero : source.MouseScrollDelta;
+
+    /// <summary>How far the mouse moved since the previous frame, in pixels.</summary>
+    public static Vector2 mouseDelta => isBlocked ? Vector2.Zero : source.MouseDelta;
 
     public static bool GetMouseButton(int button) => !Hidden(button) && source.GetMouseButton(button);
 
@@ -126,16 +129,22 @@ public static class Input
     /// <summary>A named axis without easing: keys give -1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Combine(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), GetGamepadAxis(GamepadAxis.LeftX)),
-        "Vertical" => Combine(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), GetGamepadAxis(GamepadAxis.LeftY)),
+        "Horizontal" => Combine(KeyAxis(HorizontalKeys), GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Combine(KeyAxis(VerticalKeys), GetGamepadAxis(GamepadAxis.LeftY)),
         _ => GetAxis(axisName),
     };
 
-    private static float KeyAxis(KeyCode plusA, KeyCode plusB, KeyCode minusA, KeyCode minusB)
+    /// <summary>The keys of the "Horizontal" axis: the first two push it toward 1 (right), the last two toward -1 (left).</summary>
+    public static IReadOnlyList<KeyCode> HorizontalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow });
+
+    /// <summary>The keys of the "Vertical" axis: the first two push it toward 1 (up), the last two toward -1 (down).</summary>
+    public static IReadOnlyList<KeyCode> VerticalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow });
+
+    private static float KeyAxis(IReadOnlyList<KeyCode> keys)
     {
         var value = 0f;
-        if (GetKey(plusA) || GetKey(plusB)) value += 1f;
-        if (GetKey(minusA) || GetKey(minusB)) value -= 1f;
+        if (GetKey(keys[0]) || GetKey(keys[1])) value += 1f;
+        if (GetKey(keys[2]) || GetKey(keys[3])) value -= 1f;
         return value;
     }
 

@@ -14,13 +14,12 @@ public static class UiControlFinder
 {
     /// <summary>
     /// The centre, in screen pixels (origin bottom left), of the control <paramref name="name"/> names, or null when
-    /// none is shown and usable. A control that a press at its centre would really reach (nothing drawn over it)
-    /// is preferred to one that is covered.
+    /// none is shown, usable and reachable: a control with something drawn over its centre (a loading overlay, a
+    /// dialog) cannot be pressed, as a player could not press it.
     /// </summary>
     public static Vector2? FindPressable(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        Vector2? covered = null;
         var events = EventSystem.current;
         var all = Selectable.all;
         for (var i = 0; i < all.Count; i++)
@@ -31,9 +30,8 @@ public static class UiControlFinder
             var centre = s.rectTransform.screenRect.center;
             var hit = events?.RaycastTopmost(centre);
             if (hit is not null && (ReferenceEquals(hit, s.gameObject) || hit.transform.IsChildOf(s.transform))) return centre;
-            covered ??= centre;
         }
-        return covered;
+        return null;
     }
 
     private static bool Names(Selectable s, string name)

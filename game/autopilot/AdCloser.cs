@@ -25,7 +25,9 @@ public sealed class AdCloser
         }
         var now = Time.unscaledTime;
         if (seenSince < 0f) seenSince = now;
-        if (now - seenSince >= reactionSeconds && AdSimulator.CanClose) AdSimulator.PressClose();
+        // A reward video could be closed, but that forgoes its reward: it is watched to the end.
+        var reward = AdSimulator.ShownVideo is { Skippable: false };
+        if (now - seenSince >= reactionSeconds && !reward && AdSimulator.CanClose) AdSimulator.PressClose();
         return true;
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class BusAutopilot
     {
         // An advertisement holds the game; nothing else can be pressed until it is closed.
         if (ads.Tick()) return;
+        // Nor can anything be pressed through the loading panel once a button has started a load.
+        if (Shown(m.loadingPanel)) return;
         var now = Engine.Timing.Time.time;
         if (now < nextPress) return;
 

@@ -74,6 +74,7 @@ public static class GameplayScene
         var music = new GameObject("Game Music").AddComponent<AudioSource>();
         music.clip = ClipSynth.MusicLoop();
         music.loop = true;
+        music.channel = Engine.Audio.AudioChannel.Music;
         music.volume = State.SavedState.Music == 0 ? MusicVolume : 0f;
         manager.gameMusic = music.gameObject;
         manager.victorySound = OneShot("Victory Sound", ClipSynth.VictoryJingle());

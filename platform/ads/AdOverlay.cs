@@ -10,7 +10,8 @@ namespace Kerbside.Platform.Ads;
 /// itself: banner strips at their places, a full-screen interstitial with a close control, and a full-screen
 /// video with a progress bar and a skip control once skipping is allowed. Everything sits where
 /// <see cref="AdLayout"/> says, at the game's UI scale, in the game's own font; the full-screen ones are opaque,
-/// so nothing of the game shows through. Their controls are handled by the engine (the host holds the game meanwhile).
+/// so nothing of the game shows through. A reward video can be closed at any time, which forgoes its reward.
+/// Their controls are handled by the engine (the host holds the game meanwhile).
 /// </summary>
 public static class AdOverlay
 {
@@ -78,11 +79,18 @@ public static class AdOverlay
         var bar = MathF.Max(4f, 8f * s);
         Raylib.DrawRectangle(0, (int)(screen.Y - bar), (int)(screen.X * progress), (int)bar, Accent);
         if (video.CanSkip) DrawControl("SKIP", screen);
+        else if (!video.Skippable)
+        {
+            // A reward video may be closed at any time, which forgoes its reward; the time to the reward shows below.
+            DrawControl("CLOSE", screen);
+            var wait = AdSimulator.Settings.VideoLength - t;
+            Text($"Reward in {MathF.Max(1f, MathF.Ceiling(wait)):0}", cx, top + 610f * s, 22f * s, Dim, bold: false);
+        }
         else
         {
-            var wait = video.Skippable ? AdSimulator.Settings.SkipAfter - t : AdSimulator.Settings.VideoLength - t;
+            var wait = AdSimulator.Settings.SkipAfter - t;
             var c = ScreenSpace.ToRaylib(AdLayout.CloseControl(screen), screen.Y);
-            Text($"{(video.Skippable ? "Skip in" : "Reward in")} {MathF.Max(1f, MathF.Ceiling(wait)):0}", c.X + c.Width / 2f, c.Y + c.Height / 2f, 20f * s, Dim, bold: false);
+            Text($"Skip in {MathF.Max(1f, MathF.Ceiling(wait)):0}", c.X + c.Width / 2f, c.Y + c.Height / 2f, 20f * s, Dim, bold: false);
         }
     }
 

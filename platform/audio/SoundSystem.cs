@@ -118,7 +118,7 @@ public sealed unsafe class SoundSystem : IDisposable
             else Raylib.ResumeAudioStream(voice.stream);
             voice.paused = hold;
         }
-        Raylib.SetAudioStreamVolume(voice.stream, source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f));
+        Raylib.SetAudioStreamVolume(voice.stream, source.effectiveVolume);
         Raylib.SetAudioStreamPitch(voice.stream, Math.Clamp(source.pitch, 0.05f, 8f));
         while (!hold && Raylib.IsAudioStreamProcessed(voice.stream)) Fill(voice, source.loop);
     }

@@ -15,7 +15,8 @@ namespace Kerbside.Platform.Window;
 /// <summary>
 /// Runs a <see cref="GameHost"/> in the native window. Each frame the host steps (input, updates, late
 /// updates) and, in its render phase, the scene is drawn, then the UI, then any advertisement on show, then the
-/// <see cref="Overlays"/> in order (developer views), then the frame is shown. F11 toggles full screen, F3 the debug lines.
+/// <see cref="Overlays"/> in order (developer views), then the frame is shown. The window follows the wanted
+/// <see cref="Device.fullScreen"/>, which F11 flips anywhere; F3 toggles the debug lines.
 /// </summary>
 public static class PlatformLoop
 {
@@ -54,7 +55,8 @@ public static class PlatformLoop
 
         void OnRendering()
         {
-            if (InputState.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (InputState.GetKeyDown(Device.FullScreenKey)) Device.fullScreen = !Device.fullScreen;
+            GameWindow.SetFullscreen(Device.fullScreen);
             if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
             Raylib.BeginDrawing();
             renderer.Render();

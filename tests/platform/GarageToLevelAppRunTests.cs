@@ -17,7 +17,7 @@ public class GarageToLevelAppRunTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "prefs.json"),
-                """{ "format": 1, "keys": { "TotalCashEarned": { "float": 1500 }, "TotalXpsEarned": { "int": 600 } } }""");
+                """{ "format": 1, "keys": { "TotalCashEarned": { "float": 1500 }, "TotalXpsEarned": { "int": 600 }, "New": { "int": 1 } } }""");
             var script = Path.Combine(Path.GetDirectoryName(SourceFile())!, "..", "game", "menu", "GarageToLevel.input");
             var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "5100",
                 "--data-dir", folder, "--input", script);

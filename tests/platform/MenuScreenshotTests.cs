@@ -15,8 +15,11 @@ public sealed class MenuScreenshotTests : IDisposable
         var display = VirtualDisplay.Name;
         Assert.True(display is not null, VirtualDisplay.Problem);
         var path = Path.Combine(folder, name + ".png");
+        // A returning player: the first run's profile would stand over the title view.
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "format": 1, "keys": { "New": { "int": 1 } } }""");
         var args = new List<string> { "--scene", "MainMenu", "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--size", $"{Width}x{Height}", "--no-audio", "--data-dir", Path.Combine(folder, name) };
+            "--size", $"{Width}x{Height}", "--no-audio", "--data-dir", data };
         if (script is not null)
         {
             var file = Path.Combine(folder, name + ".txt");

@@ -12,6 +12,7 @@ public class ScriptedRunTests
             var script = Path.Combine(folder, "quit.txt");
             File.WriteAllText(script, """
                 # the title view is up about 14.5 s in: splash 6 s, loader 6 s, the menu's overlay 2.5 s
+                14.8 press ProfileSettingsOK  # the first run offers the profile
                 15   key Escape
                 15.5 press Exit_Yes
                 """);

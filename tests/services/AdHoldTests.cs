@@ -142,7 +142,7 @@ public class AdHoldTests : EngineTest
     }
 
     [Fact]
-    public void A_skippable_video_skips_only_once_allowed_and_a_reward_video_plays_to_its_end_with_the_game_held()
+    public void A_skippable_video_skips_only_once_allowed_and_a_reward_video_plays_to_its_end_with_the_game_held_unless_closed()
     {
         var watcher = new GameObject("Watcher").AddComponent<Watcher>();
         VideoAdSdk.Initialize("game", testMode: true);
@@ -161,12 +161,19 @@ public class AdHoldTests : EngineTest
         VideoAdSdk.Show("rewardedVideo", new ShowOptions { resultCallback = r => result = r });
         var time = watcher.gameTime;
         Host.RunFor(AdSimulator.Settings.VideoLength - 1f);
-        Host.PressKey(KeyCode.Escape);
-        Assert.False(AdSimulator.PressClose());
         Assert.Null(result);
         Assert.Equal(time, watcher.gameTime);
         Host.RunFor(2f);
         Assert.Equal(ShowResult.Finished, result);
         Assert.True(watcher.gameTime > time);
+
+        // Closed before its end, a reward video reports a skip, which pays nothing.
+        result = null;
+        VideoAdSdk.MakeReady("rewardedVideo");
+        VideoAdSdk.Show("rewardedVideo", new ShowOptions { resultCallback = r => result = r });
+        Host.RunFor(1f);
+        Host.PressKey(KeyCode.Escape);
+        Assert.Null(AdSimulator.ShownVideo);
+        Assert.Equal(ShowResult.Skipped, result);
     }
 }

@@ -34,9 +34,9 @@ public static class AdSimulator
 
     /// <summary>
     /// Whether the close control works now: on an interstitial always, on a skippable video once skipping is
-    /// allowed; a rewarded video plays to its end.
+    /// allowed, on a rewarded video always (closing it before its end forgoes the reward).
     /// </summary>
-    public static bool CanClose => ShownInterstitial is not null || ShownVideo is { CanSkip: true };
+    public static bool CanClose => ShownInterstitial is not null || ShownVideo is { CanSkip: true } or { Skippable: false };
 
     /// <summary>The player presses the close (or skip) control; false when there is nothing it can close now.</summary>
     public static bool PressClose()
@@ -49,6 +49,12 @@ public static class AdSimulator
         if (ShownVideo is { CanSkip: true } video)
         {
             video.Skip();
+            return true;
+        }
+        if (ShownVideo is { Skippable: false } reward)
+        {
+            // Closed before its end: reported as skipped, which pays nothing.
+            reward.End(ShowResult.Skipped);
             return true;
         }
         return false;

@@ -50,6 +50,34 @@ public class DemoProgressionTests : EngineTest
     }
 
     [Fact]
+    public void A_player_who_goes_home_from_the_results_arrives_on_the_title_not_on_a_demo_s_next_level()
+    {
+        SavedState.UnlockLevel(0);
+        SavedState.LeveltoLoad = 0;
+        BusAutopilot.autoplay = true;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 20f;
+        Host.LoadFirstScene(GameplayScene.Name);
+        Host.StepFrames(2);
+        var manager = DummyGameManager.instance!;
+        Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 100));
+        manager.levelComplete = true;
+        Assert.True(Host.StepUntil(() => manager.levelCompletedPanel!.activeInHierarchy && !AdSimulator.CoversScreen, 60 * 20));
+
+        // Home just before the demo's own pause runs out: the load behind the loading panel outlasts that pause.
+        Host.RunFor(3.5f);
+        manager.HomeBtn();
+        Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().name == MenuScene.Name, 20 * 20));
+
+        Host.StepFrames(20 * 6);
+        Assert.Equal(MenuScene.Name, SceneManager.GetActiveScene().name);
+        // Next, pressed through the loading panel, would have opened the menu on the level list.
+        var ui = EngineObject.FindObjectOfType<Kerbside.Game.Scenes.Menu.MainMenuUi>()!;
+        Assert.True(ui.mainMenuPanel.activeInHierarchy);
+        Assert.False(ui.levelsPanel.activeInHierarchy, "the menu opened on the level list, as after Next");
+    }
+
+    [Fact]
     public void A_level_that_is_not_open_is_never_chosen_from_the_menu()
     {
         SavedState.UnlockLevel(0);

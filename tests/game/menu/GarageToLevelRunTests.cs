@@ -28,6 +28,7 @@ public class GarageToLevelRunTests : EngineTest
     {
         SavedState.TotalCashEarned = 1500f;
         SavedState.TotalXpsEarned = 600;
+        SavedState.New = 1;   // a returning player: no first-run profile in the way
         UiScreen.size = UiScreen.DefaultSize;
         Host.Scripted.ScreenSize = UiScreen.size;
         GameScenes.Register(Host);

@@ -292,8 +292,13 @@ public class LevelSelectionTests : EngineTest
         Assert.True(MenuTestScene.Shown(m.staticLoading) || SceneManager.GetActiveScene().name == SceneNames.Gameplay);
         var level = road == "other mode" ? 5 : 3;
         Assert.Equal(level, SavedState.LeveltoLoad);
-        // The weather panel's road goes at once, without the interstitial; the others take about 5 s.
-        Assert.True(Host.StepUntil(() => DummyGameManager.instance is { IsDestroyed: false }, road == "weather" ? 5 : 60 * 8));
+        // The weather panel's road goes at once, without the interstitial; the others take about 5 s once the
+        // player has closed the interstitial (the game is held while it is up).
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (Engine.Services.Ads.AdSimulator.ShownInterstitial is { } ad) ad.Close();
+            return DummyGameManager.instance is { IsDestroyed: false };
+        }, road == "weather" ? 5 : 60 * 8));
         Assert.Equal(level, DummyGameManager.instance!.currentLevel);
     }
 }

@@ -6,6 +6,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.State;
 
 namespace Kerbside.Tests.Game.Menu;
 
@@ -30,9 +31,13 @@ internal sealed class MenuTestScene
     /// <summary>Seconds the start-up overlay stays up before the title panel shows.</summary>
     public const float StartUpSeconds = 2.5f;
 
-    /// <summary>Registers the game's scenes, loads the menu and steps one frame (both start-up phases have run).</summary>
-    public static MenuTestScene Load(GameHost host, Vector2? screen = null)
+    /// <summary>
+    /// Registers the game's scenes, loads the menu and steps one frame (both start-up phases have run). Unless
+    /// <paramref name="firstRun"/>, the player has been here before (the first-run profile is not offered).
+    /// </summary>
+    public static MenuTestScene Load(GameHost host, Vector2? screen = null, bool firstRun = false)
     {
+        if (!firstRun && SavedState.New == 0) SavedState.New = 1;
         UiScreen.size = screen ?? UiScreen.DefaultSize;
         host.Scripted.ScreenSize = UiScreen.size;
         if (SceneManager.sceneCountInBuildSettings == 0) GameScenes.Register(host);
@@ -44,9 +49,9 @@ internal sealed class MenuTestScene
     }
 
     /// <summary>Loads the menu and waits for the start-up overlay to make way for the title panel.</summary>
-    public static MenuTestScene LoadToTitle(GameHost host, Vector2? screen = null)
+    public static MenuTestScene LoadToTitle(GameHost host, Vector2? screen = null, bool firstRun = false)
     {
-        var scene = Load(host, screen);
+        var scene = Load(host, screen, firstRun);
         host.RunFor(StartUpSeconds + 0.1f);
         return scene;
     }
