@@ -23,6 +23,9 @@ public sealed class CityAtmosphere : Behaviour
     /// <summary>The fog is complete at this distance, or just short of the draw distance if that is nearer.</summary>
     public float fogEnd = 2000f;
 
+    /// <summary>Where set, the sun is also turned so (sets whose views each want their own light); else it keeps its place.</summary>
+    public System.Numerics.Quaternion? sunRotation;
+
     public override void OnEnable() => Apply();
 
     /// <summary>Makes this environment's light and air the scene's.</summary>
@@ -34,6 +37,7 @@ public sealed class CityAtmosphere : Behaviour
         {
             sun.color = sunColor;
             sun.intensity = sunIntensity;
+            if (sunRotation is { } turn) sun.transform.rotation = turn;
             RenderSettings.sun = sun;
         }
         var end = MathF.Min(fogEnd, RenderQuality.Current.drawDistance * 0.97f);

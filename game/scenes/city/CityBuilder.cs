@@ -40,14 +40,22 @@ public sealed partial class CityBuilder
     private readonly Transform cityBuildings, snowBuildings;
     private readonly Light sun;
     private RoadNetwork network = null!;
+    private bool lookOnly;
 
-    private CityBuilder(CityOptions options)
+    /// <param name="setRoot">For a set (see <see cref="Set"/>): the object everything is built under; null for the city.</param>
+    private CityBuilder(CityOptions options, Transform? setRoot = null)
     {
         this.options = options;
         quality = options.EffectiveQuality;
         city = new GameObject("City").transform;
         snow = new GameObject("Snow").transform;
         shared = new GameObject("City shared").transform;
+        if (setRoot is not null)
+        {
+            city.SetParent(setRoot, false);
+            snow.SetParent(setRoot, false);
+            shared.SetParent(setRoot, false);
+        }
         cityBuildings = Folder(city, "Buildings");
         snowBuildings = Folder(snow, "Buildings");
 
@@ -165,8 +173,10 @@ public sealed partial class CityBuilder
     /// A static box collider from <paramref name="min"/> to <paramref name="max"/> (world), kept with the others of its
     /// group on one object under the shared root; groups on <see cref="CameraWallLayer"/> push the cameras.
     /// </summary>
-    private BoxCollider Solid(string group, Vector3 min, Vector3 max, int layer = 0)
+    private BoxCollider? Solid(string group, Vector3 min, Vector3 max, int layer = 0)
     {
+        // A set is only looked at: nothing drives or walks into it.
+        if (lookOnly) return null;
         if (!colliderGroups.TryGetValue(group, out var go))
         {
             go = new GameObject(group) { layer = layer, isStatic = true };
