@@ -73,7 +73,9 @@ public sealed class CommandLine
                                 Space, ...); "hold NAME SECONDS" holds it down; "click X,Y" clicks the left
                                 button at window pixel X,Y (from the top left); "press NAME" clicks the shown
                                 control whose object name or label is NAME, or whose click calls the operation
-                                NAME (press _PlayBtn, press Next). A bad line stops the run before it starts.
+                                NAME, or NAME(ARGUMENT) with that argument (press _PlayBtn, press Next,
+                                press z1_Level_No(3)); "type TEXT" types into the focused field. A bad line
+                                stops the run before it starts.
           --developer           the menu's developer keys: Space grants a daily reward, holding L wipes the
                                 buses, cash and XP
           --help                show this text

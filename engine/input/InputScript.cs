@@ -34,7 +34,7 @@ public sealed record InputScriptStep(int Line, float At, InputScriptAction Actio
 /// <item><c>hold NAME SECONDS</c> holds it down;</item>
 /// <item><c>click X,Y</c> clicks the left button at window pixel X,Y (from the top left);</item>
 /// <item><c>press NAME</c> clicks the shown control whose object name or label is NAME, or whose click calls the
-/// operation NAME;</item>
+/// operation NAME (<c>NAME(ARGUMENT)</c>: with that argument);</item>
 /// <item><c>type TEXT</c> types the rest of the line into the focused text field.</item>
 /// </list>
 /// Steps at the same time run in file order.

@@ -29,7 +29,7 @@ public sealed partial class EventSystem
             if (scope is not null && !scope.Holds(currentSelectedGameObject)) EnterScope(scope);
         }
         if (scope?.cancelButton is { } cancel && cancel.IsInteractable()
-            && (InputState.GetKeyDown(KeyCode.Escape) || InputState.GetGamepadButtonDown(GamepadButton.East)))
+            && (scope.escapeCancels && InputState.GetKeyDown(KeyCode.Escape) || InputState.GetGamepadButtonDown(GamepadButton.East)))
         {
             ExecuteEvents.Execute(cancel.gameObject, false, ExecuteEvents.submit);
             return;
@@ -105,10 +105,12 @@ public sealed partial class EventSystem
         return false;
     }
 
+    private const float SidewaysWeight = 2f;
+
     /// <summary>
     /// The control a move from <paramref name="from"/> lands on: among interactable, navigable controls whose
-    /// centre lies that way, the one with the best alignment for its distance (the dot product over the squared
-    /// distance), or null.
+    /// centre lies that way, the one at the least cost (the distance along the way plus twice the distance to the
+    /// side), or null.
     /// </summary>
     public Selectable? FindSelectable(GameObject from, MoveDirection direction)
     {
@@ -133,7 +135,10 @@ public sealed partial class EventSystem
             var v = s.rectTransform.screenRect.center - origin;
             var along = Vector2.Dot(v, axis);
             if (along <= 0.5f) continue;
-            var score = along / v.LengthSquared();
+            // The cost is the distance along the way plus twice the offset to the side, so the control straight
+            // ahead wins over a nearer one off to the side, and the nearer of two in line wins.
+            var across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+            var score = 1f / (along + SidewaysWeight * across);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -20,6 +20,12 @@ public sealed class FocusScope : Behaviour
     /// <summary>Pressed by Escape or the gamepad's East button while this is the top scope (a Back or Close control).</summary>
     public Button? cancelButton;
 
+    /// <summary>
+    /// Whether Escape presses <see cref="cancelButton"/>; false leaves Escape to the game (where it already means
+    /// something else), and only the gamepad's East button cancels.
+    /// </summary>
+    public bool escapeCancels = true;
+
     static FocusScope() => ClassWideState.RegisterReset(static () => version = 0);
 
     public override void OnEnable() => version++;

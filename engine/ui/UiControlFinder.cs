@@ -5,8 +5,10 @@ namespace Kerbside.Engine.UI;
 
 /// <summary>
 /// Finds a control the way a player would point at it: among the shown, usable controls, the one whose object
-/// name or label text is a given name, or whose click calls an operation of that name. Input scripts press
-/// controls through it, so a script keeps working when a panel's layout changes.
+/// name or label text is a given name, or whose click calls an operation of that name — or, written
+/// <c>Operation(argument)</c>, calls that operation with that argument (<c>_BackBtn(Selection)</c>,
+/// <c>z1_Level_No(3)</c>). Input scripts press controls through it, so a script keeps working when a panel's
+/// layout changes.
 /// </summary>
 public static class UiControlFinder
 {
@@ -37,11 +39,23 @@ public static class UiControlFinder
     private static bool Names(Selectable s, string name)
     {
         if (s.gameObject.name == name) return true;
+        var open = name.IndexOf('(');
+        var withArgument = open > 0 && name.EndsWith(')');
+        var method = withArgument ? name[..open] : name;
+        var argument = withArgument ? name[(open + 1)..^1] : null;
         if (s is Button button)
             foreach (var call in button.onClick.Calls)
-                if (call.MethodName == name) return true;
+                if (call.MethodName == method && (argument is null || ArgumentText(call.Argument) == argument)) return true;
         foreach (var label in s.gameObject.GetComponentsInChildren<Text>())
             if (label.text == name) return true;
         return false;
     }
+
+    private static string? ArgumentText(Events.PersistentArgument argument) => argument.Value switch
+    {
+        null => "",
+        EngineObject o => o.name,
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        var v => v.ToString(),
+    };
 }

@@ -19,9 +19,12 @@ public static class SceneLoadSteps
     /// Loads <paramref name="sceneName"/> in the background and allows it to replace the current scene 2 s and a
     /// frame after the load starts (1.5 s when it was already nearly loaded). Run it nested inside a sequence.
     /// </summary>
-    public static IEnumerator LoadThenActivate(string sceneName)
+    public static IEnumerator LoadThenActivate(string sceneName) => LoadThenActivate(SceneManager.LoadSceneAsync(sceneName));
+
+    /// <summary>The same steps for a load already started (its activation is held back at once).</summary>
+    public static IEnumerator LoadThenActivate(AsyncOperation load)
     {
-        var load = SceneManager.LoadSceneAsync(sceneName);
+        ArgumentNullException.ThrowIfNull(load);
         load.allowSceneActivation = false;
         // Read once: the sequence never waits for the load to finish.
         if (load.progress <= NearlyLoaded)

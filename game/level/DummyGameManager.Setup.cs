@@ -17,6 +17,8 @@ public partial class DummyGameManager
     public override void Awake()
     {
         instance = this;
+        // The menu's direct road into a level pauses all audio as it leaves; a level must not play silent.
+        Engine.Audio.AudioListener.pause = false;
 
         levels = ChildrenOf(levelsParent);
         foreach (var level in levels) level.SetActive(false);

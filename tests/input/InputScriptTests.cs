@@ -75,14 +75,16 @@ public class InputScriptTests : EngineTest
         host.target = target;
         UiBuilder.Button(canvas, "Go Button", "GO", Placement.TopLeft(200, 100, 0, 0), calls => calls.Add(host, nameof(TargetHost.Go)));
         UiBuilder.Button(canvas, "Other", "STOP", Placement.BottomRight(200, 100, 0, 0), calls => calls.Add(host, nameof(TargetHost.Stop)));
+        UiBuilder.Button(canvas, "Two", "", Placement.BottomLeft(200, 100, 0, 0), calls => calls.Add(host, nameof(TargetHost.Pick), 2));
+        UiBuilder.Button(canvas, "Three", "", Placement.TopRight(200, 100, 0, 0), calls => calls.Add(host, nameof(TargetHost.Pick), 3));
         Host.Step();
 
         using var log = new LogCapture();
-        var script = InputScript.Parse("0 click 100,50\n0.1 press Go\n0.2 press STOP\n0.3 press Go Button\n0.4 press Nothing");
+        var script = InputScript.Parse("0 click 100,50\n0.1 press Go\n0.2 press STOP\n0.3 press Go Button\n0.4 press Nothing\n0.5 press Pick(3)");
         Host.InputScript = new InputScriptPlayer(script, Host.Scripted, UiControlFinder.FindPressable);
         Host.StepFrames(40);
 
-        Assert.Equal(["go", "go", "stop", "go"], target.calls);
+        Assert.Equal(["go", "go", "stop", "go", "pick 3"], target.calls);
         var warning = Assert.Single(log.Warnings);
         Assert.Contains("\"Nothing\"", warning);
         Assert.Contains("line 5", warning);
@@ -100,5 +102,7 @@ public class InputScriptTests : EngineTest
         public void Go() => target?.calls.Add("go");
 
         public void Stop() => target?.calls.Add("stop");
+
+        public void Pick(int n) => target?.calls.Add($"pick {n}");
     }
 }

@@ -13,8 +13,8 @@ namespace Kerbside.Game.Scenes.Menu;
 /// dialog and the loading overlays, in the HUD's theme. <see cref="Build"/> makes it and hands every panel,
 /// label and list to the menu's manager; the returned object keeps the references for the scene builder and the
 /// tests (it sits on the canvas, so tests find it as a component). Each panel is built in its own partial file,
-/// in drawing order: the views first, the dialogs over them, the loading overlays on top. Every button also
-/// plays the menu's click.
+/// in drawing order: the views first, the dialogs over them, the loading overlays over those, and the exit
+/// dialog on top of everything. Every button also plays the menu's click.
 /// </summary>
 public sealed partial class MainMenuUi : Behaviour
 {
@@ -73,8 +73,9 @@ public sealed partial class MainMenuUi : Behaviour
             ui.BuildLeaderboard();
             ui.FinishTitle();
             ui.BuildHeader();
-            ui.BuildExit();
             ui.BuildLoading();
+            // Over the overlays: Escape can open it while the garage is still loading.
+            ui.BuildExit();
             ui.BuildClickSound();
 
             ui.Assign();

@@ -98,13 +98,15 @@ public static class ThemeWidgets
 
     /// <summary>
     /// Makes <paramref name="panel"/> a place the keyboard and gamepad stay in while it is open, starting on
-    /// <paramref name="first"/>, with <paramref name="cancel"/> pressed by Escape or the gamepad's East button.
+    /// <paramref name="first"/>, with <paramref name="cancel"/> pressed by the gamepad's East button and, unless
+    /// <paramref name="escapeCancels"/> is false (panels of the title view, where Escape opens the exit dialog), Escape.
     /// </summary>
-    public static FocusScope Focus(GameObject panel, Component? first = null, Button? cancel = null)
+    public static FocusScope Focus(GameObject panel, Component? first = null, Button? cancel = null, bool escapeCancels = true)
     {
         var scope = panel.GetComponent<FocusScope>() ?? panel.AddComponent<FocusScope>();
         scope.firstSelected = first?.gameObject;
         scope.cancelButton = cancel;
+        scope.escapeCancels = escapeCancels;
         return scope;
     }
 }

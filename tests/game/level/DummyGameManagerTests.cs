@@ -27,6 +27,14 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_level_reached_by_the_menus_direct_road_plays_its_sound_again()
+    {
+        Engine.Audio.AudioListener.pause = true;
+        Start(2);
+        Assert.False(Engine.Audio.AudioListener.pause);
+    }
+
+    [Fact]
     public void A_snow_level_shows_the_snow_with_its_handling_and_starting_cash()
     {
         var m = Start(12, bus: 1);
