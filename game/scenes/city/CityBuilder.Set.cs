@@ -5,7 +5,7 @@ using Kerbside.Engine.Rendering;
 namespace Kerbside.Game.Scenes.City;
 
 // A set: a short piece of the city's street made of the city's own parts (road paint, paving, kerbs, facades with
-// shop fronts, lamps, trees, benches, parked cars, the depot sign), for scenes that only show a street, such as
+// shop fronts, lamps, trees, benches, parked cars), for scenes that only show a street, such as
 // the menu's title view. Summer looks only, no colliders, no traffic.
 public sealed partial class CityBuilder
 {
@@ -104,9 +104,6 @@ public sealed partial class CityBuilder
         public void Bin(Vector3 at) => city.Bin(at);
 
         public void ParkedCar(Vector3 at, float headingDegrees, int stream) => city.ParkedCar(at, headingDegrees, city.Stream(SetStream + 2, stream), solid: false);
-
-        /// <summary>The depot's sign board on its two posts, facing -Z, standing on <paramref name="at"/>.</summary>
-        public void DepotSign(Vector3 at) => city.DepotSign(at);
 
         /// <summary>Merges the small pieces into their meshes and drops the unused snowy twin.</summary>
         public void Finish()

@@ -88,7 +88,7 @@ public sealed partial class MenuStage
         var signFace = SignTextures.Text("KERBSIDE BUS WORKS", Color.FromHex("#1E5AA8"), Color.white, 4, 2, Color.white);
         var sign = new Material("Workshop sign") { mainTexture = signFace, emissionColor = new Color(0.35f, 0.35f, 0.35f) };
         sign.SetTexture(Material.EmissionMapSlot, signFace);
-        Piece(hall, "Workshop sign", Mesh.Cube, sign, GarageOrigin + new Vector3(-1f, 8.4f, HallBack - 0.12f), new Vector3(11f, 1.2f, 0.1f),
+        Piece(hall, "Workshop sign", Mesh.Cube, sign, GarageOrigin + new Vector3(-12f, 6.2f, HallBack - 0.12f), new Vector3(10f, 1.1f, 0.1f),
             Rotation.Euler(0f, 180f, 0f), castShadows: false);
 
         var floorMaterial = new Material("Workshop floor") { mainTexture = CityTextures.Paving(new Color(0.5f, 0.5f, 0.49f), 2, 128, 91, "Workshop floor") };
@@ -349,8 +349,8 @@ public sealed partial class MenuStage
 
         var deck = new MeshBuilder();
         const int plates = 16;
-        var steelA = new Color(0.55f, 0.57f, 0.6f);
-        var steelB = new Color(0.47f, 0.49f, 0.52f);
+        var steelA = new Color(0.4f, 0.42f, 0.45f);
+        var steelB = new Color(0.34f, 0.36f, 0.39f);
         var yellow = Color.FromHex("#F2C230");
         var black = new Color(0.1f, 0.1f, 0.1f);
         const float edge = 0.6f;

@@ -8,6 +8,7 @@ using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.Scenes.Passengers;
 using Set = Kerbside.Game.Scenes.City.CityBuilder.Set;
 
 namespace Kerbside.Game.Scenes.Menu;
@@ -19,16 +20,22 @@ namespace Kerbside.Game.Scenes.Menu;
 // recedes behind the buttons; a wide window shows more of the shops on either side.
 public sealed partial class MenuStage
 {
+    // Street positions are given in metres along the street from the waiting bus. The street stands at world X from
+    // about 0 to 160, so its static pieces fall in as few of the renderer's batching cells as they can.
+    private const float StreetX = 115f;
+
+    private static Vector3 At(float along, float y, float z) => new(StreetX + along, y, z);
+
     /// <summary>Where the waiting bus stands (its origin: on the road under the middle of its body).</summary>
-    public static readonly Vector3 WaitingBusSpot = new(0f, 0f, -(Set.KerbLine - 1.45f));
+    public static readonly Vector3 WaitingBusSpot = At(0f, 0f, -(Set.KerbLine - 1.45f));
 
     /// <summary>The title camera's resting place and the point it looks at.</summary>
-    public static readonly Vector3 TitleCameraRest = new(16.5f, 1.35f, -12f), TitleCameraLook = new(-4f, 2.5f, -6.6f);
+    public static readonly Vector3 TitleCameraRest = At(16.5f, 1.35f, -12f), TitleCameraLook = At(-4f, 2.5f, -6.6f);
 
     /// <summary>The title camera's vertical field of view on windows of 4:3 and wider, degrees.</summary>
     public const float TitleFieldOfView = 42f;
 
-    private const float StreetWest = -130f, StreetEast = 70f;
+    private const float StreetWest = -100f, StreetEast = 42f;
     private const int StreetSeed = 4711;
 
     private void BuildStreet()
@@ -36,43 +43,53 @@ public sealed partial class MenuStage
         var street = new GameObject("Street").transform;
         var set = new Set(street, StreetSeed);
         sun = set.Sun;
-        set.Street(StreetWest, StreetEast);
-        set.ShopRow(StreetWest + 10f, StreetEast, north: true, stream: 1);
-        set.ShopRow(StreetWest + 10f, 40f, north: false, stream: 2);
+        set.Street(StreetX + StreetWest, StreetX + StreetEast);
+        set.ShopRow(StreetX + StreetWest, StreetX + StreetEast, north: true, stream: 1);
+        set.ShopRow(StreetX + StreetWest, StreetX + 40f, north: false, stream: 2);
         // A taller corner block closes the far end of the street, where the fog gathers.
-        set.Building(new Vector3(StreetWest - 24f, 0f, -40f), new Vector3(StreetWest - 2f, 0f, 40f), 7, shopFront: true, stream: 3);
+        set.Building(At(StreetWest - 22f, 0f, -40f), At(StreetWest - 2f, 0f, 40f), 7, shopFront: true, stream: 3);
 
         var pavement = Set.Pavement;
         var lampSouth = -(Set.KerbLine + 0.45f);
         foreach (var x in new[] { -98f, -70f, -42f, -14f, 30f })
-            set.Lamp(new Vector3(x, pavement, lampSouth), Vector3.UnitZ);
-        foreach (var x in new[] { -112f, -84f, -56f, -28f, 2f, 32f })
-            set.Lamp(new Vector3(x, pavement, -lampSouth), -Vector3.UnitZ);
+            set.Lamp(At(x, pavement, lampSouth), Vector3.UnitZ);
+        foreach (var x in new[] { -84f, -56f, -28f, 2f, 32f })
+            set.Lamp(At(x, pavement, -lampSouth), -Vector3.UnitZ);
         var plaza = (Set.SidewalkBack + Set.BuildingLine) / 2f;
         var tree = 0;
-        foreach (var x in new[] { -24f, -50f, -78f, -106f })
-            set.Tree(new Vector3(x, pavement, -plaza), tree++);
+        foreach (var x in new[] { -24f, -50f, -78f })
+            set.Tree(At(x, pavement, -plaza), tree++);
         foreach (var x in new[] { -12f, -40f, -66f, -94f, 22f })
-            set.Tree(new Vector3(x, pavement, plaza), tree++);
+            set.Tree(At(x, pavement, plaza), tree++);
         var benchLine = Set.KerbLine + 2.55f;
-        set.Bench(new Vector3(-18f, pavement, -benchLine), 0f);
-        set.Bench(new Vector3(-34f, pavement, benchLine), 180f);
-        set.Bench(new Vector3(-60f, pavement, benchLine), 180f);
-        set.Bin(new Vector3(-12.8f, pavement, lampSouth));
-        set.Bin(new Vector3(3.2f, pavement, -lampSouth));
+        set.Bench(At(-18f, pavement, -benchLine), 0f);
+        set.Bench(At(-34f, pavement, benchLine), 180f);
+        set.Bench(At(-60f, pavement, benchLine), 180f);
+        set.Bin(At(-12.8f, pavement, lampSouth));
+        set.Bin(At(3.2f, pavement, -lampSouth));
         var parkedLane = Set.KerbLine - 1.6f;
-        set.ParkedCar(new Vector3(-22f, 0f, parkedLane), 270f, 1);
-        set.ParkedCar(new Vector3(-29f, 0f, parkedLane), 268f, 2);
-        set.ParkedCar(new Vector3(-47f, 0f, parkedLane), 271f, 3);
-        set.ParkedCar(new Vector3(-88f, 0f, -parkedLane), 90f, 4);
-        set.DepotSign(new Vector3(-100f, pavement, Set.SidewalkBack + 1.5f));
+        set.ParkedCar(At(-22f, 0f, parkedLane), 270f, 1);
+        set.ParkedCar(At(-29f, 0f, parkedLane), 268f, 2);
+        set.ParkedCar(At(-47f, 0f, parkedLane), 271f, 3);
+        set.ParkedCar(At(-88f, 0f, -parkedLane), 90f, 4);
         set.Finish();
 
         // The stop: its shelter on the pavement beside the bus's middle, its sign by the front door.
         var heading = Rotation.Euler(0f, CityPlan.East, 0f);
         var kerb = -Set.KerbLine;
-        LevelBuilder.Shelter(street, "Market Square", new Vector3(-1.5f, pavement, kerb - 2.2f), new Vector3(-6.8f, pavement, kerb - 0.5f), heading,
+        LevelBuilder.Shelter(street, "Market Square", At(-1.5f, pavement, kerb - 2.2f), At(-6.8f, pavement, kerb - 0.5f), heading,
             new StreetMaterials());
+
+        // Two people wait by the front door, facing the bus.
+        foreach (var (look, x, z, yaw) in new[] { (PassengerLooks.Shopper, 3.1f, kerb - 1.1f, 10f), (PassengerLooks.OfficeWorker, 4.2f, kerb - 1.9f, -20f) })
+        {
+            var person = new GameObject($"Waiting {look.name}");
+            person.transform.SetParent(street, false);
+            person.transform.SetPositionAndRotation(At(x, pavement, z), Rotation.Euler(0f, yaw, 0f));
+            PassengerFigure.Build(person.transform, look);
+            // They stand still, so they are drawn with the street's static geometry.
+            foreach (var part in person.GetComponentsInChildren<MeshRenderer>()) part.gameObject.isStatic = true;
+        }
 
         if (buses.Length > 0)
         {
@@ -81,6 +98,7 @@ public sealed partial class MenuStage
             bus.transform.SetParent(street, true);
             Showroom.Park(bus);
             WaitAtStop(bus);
+            DrawWithTheStreet(bus);
             waitingBus = bus;
         }
 
@@ -110,6 +128,26 @@ public sealed partial class MenuStage
         air.fogColor = sky.horizonColor;
         air.fogEnd = 230f;
         air.fogStartShare = 0.3f;
+    }
+
+    // The waiting bus never moves, so its body is drawn with the street's static geometry (a few merged draws instead
+    // of one per part). What still moves on it keeps its own renderers: the wheels, which their wheel places every
+    // frame, and the parts its animator tweens (the doors).
+    private static void DrawWithTheStreet(GameObject bus)
+    {
+        var moving = new HashSet<Transform>();
+        foreach (var wheel in bus.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
+            if (wheel.visual is { } visual) moving.Add(visual);
+        if (bus.GetComponent<Animator>()?.controller is TransformTweenController tweens)
+            foreach (var pose in tweens.poses)
+                foreach (var target in pose.targets)
+                    if (bus.transform.Find(target.path) is { } part) moving.Add(part);
+        foreach (var renderer in bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var moves = false;
+            for (var t = renderer.transform; t is not null && t != bus.transform && !moves; t = t.parent) moves = moving.Contains(t);
+            if (!moves) renderer.gameObject.isStatic = true;
+        }
     }
 
     // The waiting bus is alive: doors open (its warning lamps flash with them) and dipped headlamps on.

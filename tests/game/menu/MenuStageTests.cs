@@ -112,6 +112,14 @@ public class MenuStageTests : EngineTest
         Assert.All(bus.GetComponentsInChildren<VehicleController>(includeInactive: true), c => Assert.False(c.enabled));
         Assert.All(bus.GetComponentsInChildren<AudioSource>(includeInactive: true), s => Assert.True(s.mute));
         var start = bus.transform.position;
+        // Its body is drawn with the street's static geometry; what moves on it (wheels, doors) is not.
+        var wheels = bus.GetComponentsInChildren<VehicleWheel>().Select(w => w.visual!).ToList();
+        Assert.NotEmpty(wheels);
+        Assert.All(wheels, w => Assert.All(w.gameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.gameObject.isStatic, r.gameObject.name)));
+        var doors = bus.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name.StartsWith("Door ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(doors);
+        Assert.All(doors, r => Assert.False(r.gameObject.isStatic, r.gameObject.name));
+        Assert.Contains(bus.GetComponentsInChildren<MeshRenderer>(), r => r.gameObject.isStatic);
 
         var deck = stage.vehicleParent.transform.parent!.Find("Platform deck")!;
         Host.RunFor(3f);
