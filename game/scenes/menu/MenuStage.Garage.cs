@@ -138,10 +138,9 @@ public sealed partial class MenuStage
             ShapeKit.Strip(kit.paint, new Vector3(MathF.Cos(a0) * ring, y, MathF.Sin(a0) * ring), new Vector3(MathF.Cos(a1) * ring, y, MathF.Sin(a1) * ring),
                 0.3f, i % 2 == 0 ? yellow : new Color(0.12f, 0.12f, 0.12f));
         }
-        // A drain channel in front of the platform and a few old oil stains.
-        kit.Box(kit.steel, new Vector3(0f, 0.004f, -DeckRadius - 4f), new Vector3(14f, 0.008f, 0.5f), new Color(0.25f, 0.26f, 0.27f));
+        // A few old oil stains.
         var stain = new Color(0.36f, 0.35f, 0.33f);
-        foreach (var (x, z, r) in new[] { (-14f, -6f, 0.9f), (-13.2f, -6.6f, 0.5f), (15f, -16f, 1.1f), (-6f, 13f, 0.7f), (8f, -22f, 0.8f) })
+        foreach (var (x, z, r) in new[] { (-14f, -6f, 0.9f), (-13.2f, -6.6f, 0.5f), (15f, -16f, 1.1f), (-6f, 13f, 0.7f) })
             kit.Spot(kit.paint, new Vector3(x, 0.003f, z), r, stain);
     }
 
