@@ -19,6 +19,9 @@ public class CameraDrift : Behaviour
     /// <summary>The point the camera keeps looking at.</summary>
     public Vector3 lookAt;
 
+    /// <summary>Where set, the point it looks at on a portrait window instead (where nothing covers a side of the view).</summary>
+    public Vector3? portraitLookAt;
+
     /// <summary>How far it sways either way along world X, Y and Z, metres.</summary>
     public Vector3 sway = new(0.8f, 0.15f, 0.4f);
 
@@ -40,7 +43,8 @@ public class CameraDrift : Behaviour
         var phase = seconds / MathF.Max(periodSeconds, 1f) * MathF.Tau;
         var offset = new Vector3(MathF.Sin(phase) * sway.X, MathF.Sin(phase * 1.7f + 1f) * sway.Y, MathF.Sin(phase * 0.6f + 2f) * sway.Z);
         transform.position = restPosition + offset;
-        transform.LookAt(lookAt);
+        var portrait = view is not null && view.aspect < 1f;
+        transform.LookAt(portrait && portraitLookAt is { } p ? p : lookAt);
         if (view is not null) view.fieldOfView = ViewAngles.VerticalFov(fieldOfView, view.aspect);
     }
 }

@@ -29,8 +29,8 @@ public sealed partial class MenuStage
     /// <summary>Where the waiting bus stands (its origin: on the road under the middle of its body).</summary>
     public static readonly Vector3 WaitingBusSpot = At(0f, 0f, -(Set.KerbLine - 1.45f));
 
-    /// <summary>The title camera's resting place and the point it looks at.</summary>
-    public static readonly Vector3 TitleCameraRest = At(16.5f, 1.35f, -12f), TitleCameraLook = At(-4f, 2.5f, -6.6f);
+    /// <summary>The title camera's resting place and the point it looks at (on a portrait window, the bus's middle).</summary>
+    public static readonly Vector3 TitleCameraRest = At(16.5f, 1.35f, -12f), TitleCameraLook = At(-4f, 2.5f, -6.6f), TitlePortraitLook = At(2.5f, 1.9f, -5.5f);
 
     /// <summary>The title camera's vertical field of view on windows of 4:3 and wider, degrees.</summary>
     public const float TitleFieldOfView = 42f;
@@ -109,6 +109,7 @@ public sealed partial class MenuStage
         var drift = menuCamera.AddComponent<CameraDrift>();
         drift.restPosition = TitleCameraRest;
         drift.lookAt = TitleCameraLook;
+        drift.portraitLookAt = TitlePortraitLook;
         drift.fieldOfView = TitleFieldOfView;
         drift.sway = new Vector3(0.7f, 0.12f, 0.35f);
         drift.periodSeconds = 26f;
