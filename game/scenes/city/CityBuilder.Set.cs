@@ -105,6 +105,32 @@ public sealed partial class CityBuilder
 
         public void ParkedCar(Vector3 at, float headingDegrees, int stream) => city.ParkedCar(at, headingDegrees, city.Stream(SetStream + 2, stream), solid: false);
 
+        /// <summary>
+        /// Builds what <paramref name="build"/> adds into meshes of their own, under a new object standing at
+        /// <paramref name="pivot"/> (world), instead of merging them with the rest: pieces that move, such as a car
+        /// that drives by or a tree that sways about its foot.
+        /// </summary>
+        public Transform Loose(string name, Vector3 pivot, Action build)
+        {
+            var merged = city.pile;
+            city.pile = NewPile();
+            build();
+            var root = new GameObject(name).transform;
+            root.SetParent(city.city, false);
+            root.position = pivot;
+            var made = Folder(city.city, name + " pieces");
+            city.pile.Flush(made, Folder(city.snow, name + " pieces"));
+            while (made.childCount > 0)
+            {
+                var piece = made.GetChild(0);
+                piece.SetParent(root, true);
+                piece.gameObject.isStatic = false;
+            }
+            EngineObject.Destroy(made.gameObject);
+            city.pile = merged;
+            return root;
+        }
+
         /// <summary>Merges the small pieces into their meshes and drops the unused snowy twin.</summary>
         public void Finish()
         {

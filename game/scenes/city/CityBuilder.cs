@@ -33,7 +33,7 @@ public sealed partial class CityBuilder
     private readonly CityOptions options;
     private readonly int quality;
     private readonly CityLooks looks = new();
-    private readonly MeshPile pile = new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
+    private MeshPile pile = NewPile();
     private readonly NavMeshBuilder nav = new();
     private readonly Dictionary<string, GameObject> colliderGroups = new();
     private readonly Transform city, snow, shared;
@@ -130,6 +130,8 @@ public sealed partial class CityBuilder
     private static readonly float[] PropDensity = { 0.5f, 0.7f, 1f, 1f, 1f };
     private static readonly int[] PedestriansByQuality = { 16, 24, 32, 40, 40 };
     private static readonly int[] FlakesPerCell = { 110, 170, 240, 320, 400 };
+
+    private static MeshPile NewPile() => new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
 
     private T Pick<T>(T[] byQuality) => byQuality[System.Math.Clamp(quality, 0, byQuality.Length - 1)];
 

@@ -57,10 +57,30 @@ public sealed partial class MenuStage
             set.Lamp(At(x, pavement, -lampSouth), -Vector3.UnitZ);
         var plaza = (Set.SidewalkBack + Set.BuildingLine) / 2f;
         var tree = 0;
-        foreach (var x in new[] { -24f, -50f, -78f })
+        foreach (var x in new[] { -50f, -78f })
             set.Tree(At(x, pavement, -plaza), tree++);
-        foreach (var x in new[] { -12f, -40f, -66f, -94f, 22f })
+        foreach (var x in new[] { -12f, -40f, -66f, -94f })
             set.Tree(At(x, pavement, plaza), tree++);
+        // The two trees nearest the camera sway in a light breeze.
+        var phase = 0f;
+        foreach (var (x, z) in new[] { (22f, plaza), (-24f, -plaza) })
+        {
+            var foot = At(x, pavement, z);
+            var loose = set.Loose($"Tree {tree}", foot, () => set.Tree(foot, tree));
+            tree++;
+            var breeze = loose.gameObject.AddComponent<Breeze>();
+            breeze.phaseSeconds = phase;
+            phase += 2.1f;
+        }
+        // Now and then a car comes out of the haze at the far end and passes the waiting bus.
+        var lane = -CityPlan.LaneWidth / 2f;
+        var start = At(StreetWest + 4f, 0f, lane);
+        var car = set.Loose("Passing car", start, () => set.ParkedCar(start, CityPlan.East, 9));
+        var drive = car.gameObject.AddComponent<DriveBy>();
+        drive.from = start;
+        drive.to = At(StreetEast, 0f, lane);
+        drive.metresPerSecond = 10f;
+        drive.pauseSeconds = 7f;
         var benchLine = Set.KerbLine + 2.55f;
         set.Bench(At(-18f, pavement, -benchLine), 0f);
         set.Bench(At(-34f, pavement, benchLine), 180f);
