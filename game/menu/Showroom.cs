@@ -9,7 +9,8 @@ namespace Kerbside.Game.Menu;
 /// The garage's turning platform, on the object the shown bus is attached to (the menu's vehicle parent). It
 /// turns slowly, and parks every bus attached to it: the bus is the same template the gameplay drives, so its
 /// body is held still (kinematic), its driving and game components are switched off and its sounds are silent.
-/// New children are noticed by a change in the child count, so nothing is searched while the bus just turns.
+/// New children are noticed by a change in the child count or in the first or last child (a bus swapped for another
+/// within one frame leaves the count as it was), so nothing is searched while the bus just turns.
 /// </summary>
 [ExecutionOrder(-900)]
 public class Showroom : Behaviour
@@ -18,23 +19,33 @@ public class Showroom : Behaviour
     public float degreesPerSecond = 12f;
 
     private int parkedChildren = -1;
+    private Transform? parkedFirst, parkedLast;
 
     public override void Update()
     {
-        if (transform.childCount != parkedChildren) ParkChildren();
+        if (ChildrenChanged()) ParkChildren();
         if (degreesPerSecond != 0f) transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f);
     }
 
     public override void LateUpdate()
     {
         // A bus attached during this frame's updates is parked before it is drawn.
-        if (transform.childCount != parkedChildren) ParkChildren();
+        if (ChildrenChanged()) ParkChildren();
+    }
+
+    private bool ChildrenChanged()
+    {
+        var count = transform.childCount;
+        return count != parkedChildren || (count > 0 && (transform.GetChild(0) != parkedFirst || transform.GetChild(count - 1) != parkedLast));
     }
 
     private void ParkChildren()
     {
-        parkedChildren = transform.childCount;
-        for (var i = 0; i < transform.childCount; i++) Park(transform.GetChild(i).gameObject);
+        var count = transform.childCount;
+        parkedChildren = count;
+        parkedFirst = count > 0 ? transform.GetChild(0) : null;
+        parkedLast = count > 0 ? transform.GetChild(count - 1) : null;
+        for (var i = 0; i < count; i++) Park(transform.GetChild(i).gameObject);
     }
 
     /// <summary>Holds a bus still and quiet for display.</summary>

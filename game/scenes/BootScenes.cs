@@ -46,11 +46,12 @@ public static class BootScenes
 
         var canvas = Backdrop("Loader Canvas", out _);
         ThemeWidgets.Outlined(canvas, "Logo", "KERBSIDE", Placement.Top(700f, 110f, 0f, 60f), 96f, HudTheme.Accent);
-        var box = ThemeWidgets.Glass(canvas, "Progress", Placement.Bottom(620f, 120f, 0f, 60f), HudTheme.Card);
-        var spinner = ThemeWidgets.Icon(box, "Spinner", HudIcons.Spinner, Placement.Left(56f, 56f, 28f, 12f), HudTheme.Accent);
+        // The card sits on the road below the bus's wheels.
+        var box = ThemeWidgets.Glass(canvas, "Progress", Placement.Bottom(620f, 92f, 0f, 18f), HudTheme.Card);
+        var spinner = ThemeWidgets.Icon(box, "Spinner", HudIcons.Spinner, Placement.Left(52f, 52f, 24f, 0f), HudTheme.Accent);
         spinner.gameObject.AddComponent<HudSpinner>();
-        ThemeWidgets.Value(box, "Text", "Warming up the engine...", Placement.TopLeft(480f, 36f, 104f, 22f), 26f);
-        var track = UiBuilder.Panel(box, "Bar", Placement.BottomLeft(480f, 12f, 104f, 30f), UiColor.Hex("#FFFFFF1F"), 6f);
+        ThemeWidgets.Value(box, "Text", "Warming up the engine...", Placement.TopLeft(480f, 34f, 100f, 14f), 26f);
+        var track = UiBuilder.Panel(box, "Bar", Placement.BottomLeft(480f, 12f, 100f, 20f), UiColor.Hex("#FFFFFF1F"), 6f);
         var fill = UiBuilder.Panel(track, "Fill", Placement.Fill, HudTheme.Accent, 6f);
         fill.fillMethod = ImageFillMethod.Horizontal;
         var bar = box.gameObject.AddComponent<TimedProgressBar>();
@@ -58,11 +59,13 @@ public static class BootScenes
         bar.expectedSeconds = StartingAsync.ExpectedSeconds;
     }
 
-    // A canvas covered by the street picture, cropped to fill any window.
+    // A canvas covered by the street picture, whole and centred in any window: above it the sky goes on, below it
+    // the road, in the picture's own edge colours, so a tall window shows no seam.
     private static Canvas Backdrop(string name, out Image art)
     {
         var canvas = UiBuilder.Canvas(name, scaleMode: CanvasScaleMode.Expand);
-        UiBuilder.Image(canvas, "Night", Placement.Fill, color: UiColor.Hex("#1B2A44")).raycastTarget = false;
+        UiBuilder.Image(canvas, "Night", Placement.Relative(0f, 0.5f, 1f, 1f), color: BootArt.Sky).raycastTarget = false;
+        UiBuilder.Image(canvas, "Road", Placement.Relative(0f, 0f, 1f, 0.5f), color: BootArt.Road).raycastTarget = false;
         art = UiBuilder.Image(canvas, "Street", Placement.Fill, BootArt.Street);
         art.preserveAspect = true;
         art.raycastTarget = false;

@@ -56,6 +56,9 @@ public sealed class CityAtmosphere : Behaviour, IPlaysWeather
     /// <summary>How much brighter they glow at night.</summary>
     public float nightGlowGain = 3f;
 
+    /// <summary>Where set, the sun is also turned so (sets whose views each want their own light); else it keeps its place.</summary>
+    public System.Numerics.Quaternion? sunRotation;
+
     public override void OnEnable() => Apply();
 
     public void PlayWeather(WeatherChoice choice)
@@ -103,6 +106,7 @@ public sealed class CityAtmosphere : Behaviour, IPlaysWeather
         {
             sun.color = lightColor;
             sun.intensity = light;
+            if (sunRotation is { } turn) sun.transform.rotation = turn;
             RenderSettings.sun = sun;
         }
         end = MathF.Min(end, RenderQuality.Current.drawDistance * 0.97f);

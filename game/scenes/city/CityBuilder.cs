@@ -33,21 +33,29 @@ public sealed partial class CityBuilder
     private readonly CityOptions options;
     private readonly int quality;
     private readonly CityLooks looks = new();
-    private readonly MeshPile pile = new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
+    private MeshPile pile = NewPile();
     private readonly NavMeshBuilder nav = new();
     private readonly Dictionary<string, GameObject> colliderGroups = new();
     private readonly Transform city, snow, shared;
     private readonly Transform cityBuildings, snowBuildings;
     private readonly Light sun;
     private RoadNetwork network = null!;
+    private bool lookOnly;
 
-    private CityBuilder(CityOptions options)
+    /// <param name="setRoot">For a set (see <see cref="Set"/>): the object everything is built under; null for the city.</param>
+    private CityBuilder(CityOptions options, Transform? setRoot = null)
     {
         this.options = options;
         quality = options.EffectiveQuality;
         city = new GameObject("City").transform;
         snow = new GameObject("Snow").transform;
         shared = new GameObject("City shared").transform;
+        if (setRoot is not null)
+        {
+            city.SetParent(setRoot, false);
+            snow.SetParent(setRoot, false);
+            shared.SetParent(setRoot, false);
+        }
         cityBuildings = Folder(city, "Buildings");
         snowBuildings = Folder(snow, "Buildings");
 
@@ -129,6 +137,8 @@ public sealed partial class CityBuilder
     private static readonly int[] PedestriansByQuality = { 16, 24, 32, 40, 40 };
     private static readonly int[] FlakesPerCell = { 110, 170, 240, 320, 400 };
 
+    private static MeshPile NewPile() => new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
+
     private T Pick<T>(T[] byQuality) => byQuality[System.Math.Clamp(quality, 0, byQuality.Length - 1)];
 
     // ---- Random streams ----
@@ -171,8 +181,10 @@ public sealed partial class CityBuilder
     /// A static box collider from <paramref name="min"/> to <paramref name="max"/> (world), kept with the others of its
     /// group on one object under the shared root; groups on <see cref="CameraWallLayer"/> push the cameras.
     /// </summary>
-    private BoxCollider Solid(string group, Vector3 min, Vector3 max, int layer = 0)
+    private BoxCollider? Solid(string group, Vector3 min, Vector3 max, int layer = 0)
     {
+        // A set is only looked at: nothing drives or walks into it.
+        if (lookOnly) return null;
         if (!colliderGroups.TryGetValue(group, out var go))
         {
             go = new GameObject(group) { layer = layer, isStatic = true };

@@ -12,12 +12,14 @@ public static class BootArt
 {
     private const float Width = 1600f, Height = 900f;
 
-    private static readonly UiColor Sky = UiColor.Hex("#1B2A44");
+    /// <summary>The colour at the picture's top edge: the night sky.</summary>
+    public static readonly UiColor Sky = UiColor.Hex("#1B2A44");
     private static readonly UiColor FarBlock = UiColor.Hex("#22324F");
     private static readonly UiColor NearBlock = UiColor.Hex("#0F1A2C");
     private static readonly UiColor Window = UiColor.Hex("#FFD77A");
     private static readonly UiColor WindowDim = UiColor.Hex("#FFD77A59");
-    private static readonly UiColor Road = UiColor.Hex("#0A111D");
+    /// <summary>The colour at the picture's bottom edge: the road.</summary>
+    public static readonly UiColor Road = UiColor.Hex("#0A111D");
     private static readonly UiColor Kerb = UiColor.Hex("#3A4A63");
     private static readonly UiColor Body = HudTheme.Accent;
     private static readonly UiColor Skirt = HudTheme.AccentDark;
@@ -34,8 +36,9 @@ public static class BootArt
     {
         var p = new HudPainter(pixelsWide, pixelsHigh, Width);
         p.RoundedBox(new(0, 0), new(Width, Height), 0, Sky);
-        p.Circle(new(1260, 170), 70, UiColor.Hex("#FFE7A366"));
-        p.Circle(new(1260, 170), 52, UiColor.Hex("#FFE7A3"));
+        // The moon stands clear of the title card, which the splash puts in the upper middle.
+        p.Circle(new(1430, 120), 70, UiColor.Hex("#FFE7A366"));
+        p.Circle(new(1430, 120), 52, UiColor.Hex("#FFE7A3"));
         Skyline(p, 560f, FarBlock, 7, 120f, 260f, WindowDim);
         Skyline(p, 660f, NearBlock, 13, 60f, 210f, Window);
         p.RoundedBox(new(0, 700), new(Width, Height), 0, Road);
