@@ -83,8 +83,11 @@ public partial class MainMenuManager
         for (var level = 1; level <= LastCareerLevel; level++)
             if (SavedState.IsLevelUnlocked(level)) statusCounter++;
         totalProgress = (int)(statusCounter / 10f * 100f);
-        SetText(infoCareerStatus, totalProgress.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %");
+        SetText(infoCareerStatus, CareerText(totalProgress));
     }
+
+    /// <summary>The career figure as shown: the percentage, a space, then the sign.</summary>
+    public static string CareerText(int percent) => percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 
     /// <summary>Switches each open snow level's button from its lock mark to its open mark; a locked one keeps the scene's marks.</summary>
     public void LevelLockUnlockCriteria_snow()

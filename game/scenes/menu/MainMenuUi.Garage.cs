@@ -40,9 +40,14 @@ public sealed partial class MainMenuUi
         var panel = UiBuilder.Rect(canvas, "Selection Panel", Placement.Fill);
         selectionPanel = panel.gameObject;
 
-        (selectionBack, _) = Heading(panel, "GARAGE", null, calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSelection));
-        busName = ThemeWidgets.Value(panel, "Bus Name", "", Placement.TopLeft(460f, 36f, 124f, 70f), 28f);
-        busNumber = ThemeWidgets.Caption(panel, "", Placement.TopLeft(160f, 20f, 126f, 106f), Alignment.Left, HudTheme.InkDim, 16f);
+        // The heading sits over the workshop's busy back wall: a card under it keeps the bus's name legible.
+        selectionBack = ThemeWidgets.PictogramButton(panel, "Back", MenuIcons.Back, Placement.TopLeft(64f, 64f, 40f, 28f), HudTheme.Neutral,
+            calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSelection));
+        var heading = ThemeWidgets.Glass(panel, "Heading Card", Placement.TopLeft(288f, 110f, 112f, 20f));
+        heading.raycastTarget = false;
+        ThemeWidgets.Outlined(heading, "Title", "GARAGE", Placement.TopLeft(268f, 44f, 10f, 6f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
+        busName = ThemeWidgets.Value(heading, "Bus Name", "", Placement.TopLeft(268f, 34f, 12f, 50f), 28f);
+        busNumber = ThemeWidgets.Caption(heading, "", Placement.TopLeft(160f, 20f, 14f, 86f), Alignment.Left, HudTheme.Ink, 16f);
         busNumber.gameObject.name = "Bus Number";
 
         BuildStats(panel);

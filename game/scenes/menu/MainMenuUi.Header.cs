@@ -19,8 +19,11 @@ public sealed partial class MainMenuUi
         var xp = UiBuilder.Rect(bar, "XP", Placement.Relative(0.55f, 0f, 1f, 1f));
         ThemeWidgets.Icon(xp, "XP Badge", HudIcons.Xp, Placement.Left(38f, 38f, 6f));
         ThemeWidgets.Caption(xp, "XP", Placement.TopLeft(110f, 16f, 52f, 7f));
-        totalXpsEarnedText = ThemeWidgets.Value(xp, "Total XP", "0", Placement.BottomLeft(120f, 32f, 52f, 4f), 26f,
+        totalXpsEarnedText = ThemeWidgets.Value(xp, "Total XP", "0", Placement.BottomLeft(124f, 32f, 52f, 4f), 26f,
             Alignment.Left, HudTheme.Xp);
+        // A long career runs to seven figures and more: the figures shrink rather than wrap.
+        foreach (var figure in new[] { totalCashEarnedText, totalXpsEarnedText })
+            (figure.bestFit, figure.minSize, figure.maxSize) = (true, 14f, 26f);
         bar.raycastTarget = false;
     }
 }

@@ -131,7 +131,9 @@ public sealed partial class MainMenuUi
         badge.raycastTarget = false;
         UiBuilder.Label(badge, "Label", (level.Number + 1).ToString(CultureInfo.InvariantCulture), Placement.Fill, 20f, UiColor.Hex("#1B1405"),
             Alignment.Center, FontStyle.Bold);
-        ThemeWidgets.Value(button, "Title", level.Title, Placement.TopLeft(LevelButtonWidth - 24f, 26f, 12f, 140f), 18f, Alignment.Left);
+        // Long titles shrink to stay on their one line above the caption.
+        var title = ThemeWidgets.Value(button, "Title", level.Title, Placement.TopLeft(LevelButtonWidth - 24f, 26f, 12f, 140f), 18f, Alignment.Left);
+        (title.bestFit, title.minSize, title.maxSize) = (true, 12f, 18f);
         ThemeWidgets.Caption(button, StopsLine(level), Placement.TopLeft(LevelButtonWidth - 24f, 18f, 12f, 168f), Alignment.Left, HudTheme.InkDim);
 
         var stars = new GameObject[LevelButtonBadges.StarsPerButton];

@@ -25,7 +25,7 @@ public sealed partial class MainMenuUi
     {
         var screen = UiBuilder.Image(canvas, name, Placement.Fill, color: UiColor.Hex("#0A1220"));
         ThemeWidgets.Outlined(screen, "Logo", "KERBSIDE", Placement.Center(600f, 80f, 0f, 150f), 64f, HudTheme.Accent);
-        var spinner = ThemeWidgets.Icon(screen, "Spinner", HudIcons.Spinner, Placement.Center(76f, 76f, 0f, 40f), HudTheme.Accent);
+        var spinner = ThemeWidgets.Icon(screen, "Spinner", HudIcons.Spinner, Placement.Center(76f, 76f, 0f, 50f), HudTheme.Accent);
         spinner.gameObject.AddComponent<HudSpinner>();
         ThemeWidgets.Outlined(screen, "Text", text, Placement.Center(700f, 50f, 0f, -30f), 36f, HudTheme.Ink);
         var track = UiBuilder.Panel(screen, "Bar", Placement.Center(520f, 12f, 0f, -78f), UiColor.Hex("#FFFFFF1F"), 6f);

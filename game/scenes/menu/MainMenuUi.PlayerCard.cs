@@ -34,7 +34,7 @@ public sealed partial class MainMenuUi
         FitOneLine(playerNameInfo, 16f);
 
         ThemeWidgets.Caption(playerCard, "CAREER", Placement.TopLeft(110f, 20f, 132f, 58f), size: PanelParts.SectionSize);
-        careerStatus = ThemeWidgets.Value(playerCard, "Career", "-", Placement.TopLeft(110f, 30f, 132f, 80f), 22f, Alignment.Left, HudTheme.Accent);
+        careerStatus = ThemeWidgets.Value(playerCard, "Career", "0 %", Placement.TopLeft(110f, 30f, 132f, 80f), 22f, Alignment.Left, HudTheme.Accent);
         ThemeWidgets.Caption(playerCard, "PROGRESS", Placement.TopLeft(116f, 20f, 250f, 58f), size: PanelParts.SectionSize);
         playerProgressInfo = ThemeWidgets.Value(playerCard, "Progress", "0%", Placement.TopLeft(116f, 30f, 250f, 80f), 22f);
 
@@ -47,7 +47,9 @@ public sealed partial class MainMenuUi
         infoXpEarned = ThemeWidgets.Value(xp, "Info XP", "0", Placement.Stretch(44f, 0f, 0f, 0f), 24f, Alignment.Left, HudTheme.Xp);
         FitOneLine(infoXpEarned, 16f);
 
-        playerCard.gameObject.AddComponent<InfoCardWallet>().manager = manager;
+        var figures = playerCard.gameObject.AddComponent<InfoCardFigures>();
+        figures.manager = manager;
+        figures.career = careerStatus;
 
         manager.playerNameInfo = playerNameInfo;
         manager.playerPhotoInfo = playerPhotoInfo;

@@ -70,9 +70,10 @@ public sealed partial class MainMenuUi : Behaviour
             ui.BuildModesAndLevels();
             ui.BuildProfileAndSettings();
             ui.BuildRewards();
+            // The wallet shows over the full-screen panels; the records dialog dims it with the rest.
+            ui.BuildHeader();
             ui.BuildLeaderboard();
             ui.FinishTitle();
-            ui.BuildHeader();
             ui.BuildLoading();
             // Over the overlays: Escape can open it while the garage is still loading.
             ui.BuildExit();

@@ -110,6 +110,9 @@ public class LevelSelectionTests : EngineTest
         var scene = MenuTestScene.Load(Host);
         Assert.Equal(percent, scene.manager.totalProgress);
         Assert.Equal($"{percent} %", scene.manager.infoCareerStatus!.text);
+        // The title's player card shows the same figure once the title is up.
+        Host.RunFor(MenuTestScene.StartUpSeconds + 0.1f);
+        Assert.Equal($"{percent} %", scene.ui.careerStatus.text);
     }
 
     [Fact]

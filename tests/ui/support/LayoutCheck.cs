@@ -20,7 +20,7 @@ public readonly record struct LayoutItem(string name, Rect rect, GameObject? own
 /// <item>controls: objects with a shown graphic that takes pointers and a component that handles them (buttons,
 /// pedals, scroll views, ...), as the rectangle that takes the presses;</item>
 /// <item>labels: shown texts with something to read, as the box their lines actually cover;</item>
-/// <item>pictures: shown images that are not see-through and not inside another picture (a panel counts as a
+/// <item>pictures: shown images that are not see-through (nor mere outlines) and not inside another picture (a panel counts as a
 /// whole, its edges and the icons and dials on it are part of it);</item>
 /// <item>the regions a test names (such as the frame a map camera draws into);</item>
 /// <item>the advertisements on show, which the platform draws over everything (<see cref="AdLayout"/>).</item>
@@ -177,7 +177,9 @@ public static class LayoutCheck
         return takesPointers && handles;
     }
 
-    private static bool IsPicture(GameObject go) => go.GetComponent<Image>() is { isShown: true } image && image.drawColor.a > 0.05f;
+    // An outline (a highlight frame round a picked card) shows what lies under it: it hides nothing.
+    private static bool IsPicture(GameObject go) =>
+        go.GetComponent<Image>() is { isShown: true, borderWidth: <= 0f } image && image.drawColor.a > 0.05f;
 
     private static bool Readable(Text label) => !string.IsNullOrWhiteSpace(label.text) && label.drawColor.a > 0.05f;
 
