@@ -15,11 +15,13 @@ public static class UiControlFinder
     /// <summary>
     /// The centre, in screen pixels (origin bottom left), of the control <paramref name="name"/> names, or null when
     /// none is shown, usable and reachable: a control with something drawn over its centre (a loading overlay, a
-    /// dialog) cannot be pressed, as a player could not press it.
+    /// dialog, a full-screen advertisement) cannot be pressed, as a player could not press it.
     /// </summary>
     public static Vector2? FindPressable(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        // A full-screen advertisement is drawn over every canvas: nothing of the game can be pressed under it.
+        if (Services.Ads.AdSimulator.CoversScreen) return null;
         var events = EventSystem.current;
         var all = Selectable.all;
         for (var i = 0; i < all.Count; i++)

@@ -90,6 +90,30 @@ public class InputScriptTests : EngineTest
         Assert.Contains("line 5", warning);
     }
 
+    [Fact]
+    public void A_press_finds_no_control_that_something_covers_as_a_player_could_not_press_it()
+    {
+        var canvas = UiBuilder.Canvas();
+        var target = new Target();
+        var host = canvas.gameObject.AddComponent<TargetHost>();
+        host.target = target;
+        UiBuilder.Button(canvas, "Go", "GO", Placement.Center(200, 100), calls => calls.Add(host, nameof(TargetHost.Go)));
+        var overlay = UiBuilder.Image(canvas, "Loading Overlay", Placement.Fill, color: UiColor.black);
+        Host.Step();
+        Assert.Null(UiControlFinder.FindPressable("Go"));
+
+        overlay.gameObject.SetActive(false);
+        Assert.NotNull(UiControlFinder.FindPressable("Go"));
+
+        // A full-screen advertisement is drawn over every canvas.
+        var ad = new Engine.Services.Ads.InterstitialAd("unit");
+        ad.LoadAd(new Engine.Services.Ads.AdRequest());
+        Host.RunFor(1f);
+        ad.Show();
+        Assert.Null(UiControlFinder.FindPressable("Go"));
+        Assert.Empty(target.calls);
+    }
+
     private sealed class Target
     {
         public readonly List<string> calls = new();

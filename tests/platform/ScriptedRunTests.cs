@@ -27,8 +27,60 @@ public class ScriptedRunTests
             Assert.Matches(@"system memeory:\d+", log);
             Assert.Contains("Quit requested", log);
 
-            var prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
-            foreach (var key in new[] { "first", "Level00", "Level011", "Level030", "Car0" }) Assert.Contains($"\"{key}\"", prefs);
+            // What a first start leaves in the store.
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+            var keys = prefs.RootElement.GetProperty("keys");
+            var expected = new Dictionary<string, int>
+            {
+                ["first"] = 0, ["New"] = 1, ["Sound"] = 0, ["Music"] = 0, ["Level00"] = 1, ["Level011"] = 1, ["Level030"] = 1, ["Car0"] = 1,
+            };
+            foreach (var (key, value) in expected)
+                Assert.True(keys.TryGetProperty(key, out var entry) && entry.GetProperty("int").GetInt32() == value, $"\"{key}\" is not {value}: {keys}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_plain_launch_goes_from_the_splash_through_the_menu_into_a_level_and_back_to_the_menu()
+    {
+        var folder = Directory.CreateTempSubdirectory("kerbside-scripted").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "round-trip.txt");
+            File.WriteAllText(script, """
+                14.8 press ProfileSettingsOK   # the first run offers the profile
+                15.5 press _PlayBtn            # the garage 4 s later
+                20.5 press Select              # the modes 2 s later
+                23.5 press City
+                25   press Level 1
+                26   press _Load_level(0)      # an interstitial comes up half a second later
+                28   key Escape                # closes it; the level follows
+                34   press ObjectiveOK
+                36   key Escape                # pause: a video advertisement, skippable after 5 s
+                42   key Escape                # skips it
+                43   press HomeBtn
+                53   key Escape                # back in the title view: the exit dialog
+                53.5 press Exit_Yes
+                """);
+            // The level switches informational log lines off; keep them, to read the way the run went.
+            var environment = new Dictionary<string, string> { ["KERBSIDE_DIAGNOSTICS"] = "1" };
+            var result = AppProcess.Run(null, environment, "--headless", "--frames", "4200", "--dt", "0.0166667", "--data-dir", folder, "--input", script);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+
+            var log = File.ReadAllText(Path.Combine(folder, "kerbside.log"));
+            var order = new[] { "Scene \"Splash\" loaded", "Scene \"Loader\" loaded", "Scene \"MainMenu\" loaded", "Scene \"ITS_Test2\" loaded",
+                "Scene \"MainMenu\" loaded", "Quit requested" };
+            var at = 0;
+            foreach (var step in order)
+            {
+                var next = log.IndexOf(step, at, StringComparison.Ordinal);
+                Assert.True(next >= 0, $"\"{step}\" missing after character {at} of the log:\n{log}");
+                at = next + step.Length;
+            }
+            Assert.DoesNotContain("no shown control", log);
         }
         finally
         {

@@ -5,6 +5,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 

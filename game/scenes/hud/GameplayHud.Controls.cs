@@ -5,6 +5,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
 using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 

@@ -1,5 +1,6 @@
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 
