@@ -60,7 +60,7 @@ public static class RenderStress
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "{0,-8} {1,7} {2,8:0.0} {3,9:0.00} {4,6} {5,8}", "engine", quality, 1000.0 / r.EngineMs, r.EngineMs, r.EngineDraws, r.StaticBatches));
         output.WriteLine(string.Format(inv, "{0,-8} {1,7} {2,8:0.0} {3,9:0.00} {4,6} {5,8}", "raylib", quality, 1000.0 / r.BareMs, r.BareMs, r.BareDraws, r.StaticBatches));
-        output.WriteLine(string.Format(inv, "  quality {0}: engine frame time / bare raylib = {1:0.00}", quality, r.Ratio));
+        output.WriteLine(string.Format(inv, "  quality {0}: engine frame time / bare raylib = {1:0.00}; bare raylib lacks {2}", quality, r.Ratio, r.BareLacks));
     }
 
     /// <summary>Camera placement: above the city, looking across its middle.</summary>

@@ -14,7 +14,8 @@ namespace Kerbside.Bench.Comparison;
 /// features switched on as the engine's renderer: the same lit shader with its fog and shadow variants, a sun
 /// depth map of the quality's size and reach aimed the same way, the sky, every camera into its own viewport
 /// (the route map included) with its culling mask, transparent surfaces far to near and the line ribbons. It culls
-/// with plain box-against-planes tests, the way a hand-written loop would.
+/// with plain box-against-planes tests, the way a hand-written loop would. It does not draw cameras that draw into
+/// pictures (the cockpit's mirrors); the runs count the frames that had them (<see cref="InterleavedResult.BareLacks"/>).
 /// </summary>
 internal sealed class BareRenderer : IDisposable
 {

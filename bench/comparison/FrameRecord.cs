@@ -44,6 +44,9 @@ internal sealed class FrameRecord
     public Vector3 shadowEye, shadowForward;
     public int shadowMask;
 
+    /// <summary>Cameras that drew into pictures (mirrors) this frame: the bare loop does not draw those.</summary>
+    public int pictureCameras;
+
     /// <summary>Fills the record from the running scenes (reusing its lists).</summary>
     public void Take()
     {
@@ -66,6 +69,7 @@ internal sealed class FrameRecord
                 cullingMask = c.cullingMask,
             });
         }
+        pictureCameras = RenderWorld.TextureCameras().Count;
         var main = Camera.main ?? (drawing.Count > 0 ? drawing[0] : null);
         if (main is not null)
         {

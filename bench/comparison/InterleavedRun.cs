@@ -13,9 +13,14 @@ namespace Kerbside.Bench.Comparison;
 
 /// <summary>Frame times of one interleaved run, milliseconds, with what each side drew.</summary>
 public sealed record InterleavedResult(int Quality, double EngineMs, double BareMs, double[] EngineBlocks, double[] BareBlocks,
-    double SceneMs, double UiMs, int EngineDraws, int EngineShadowDraws, int EngineTriangles, int EngineShadowTriangles, int BareDraws, int BareTriangles, int StaticBatches)
+    double SceneMs, double UiMs, int EngineDraws, int EngineShadowDraws, int EngineTriangles, int EngineShadowTriangles, int BareDraws, int BareTriangles, int StaticBatches,
+    int PictureCameraFrames = 0)
 {
     public double Ratio => EngineMs / BareMs;
+
+    /// <summary>What the engine drew and the bare loop did not, for the details ("nothing" when the two drew alike).</summary>
+    public string BareLacks => PictureCameraFrames == 0 ? "nothing"
+        : $"the pictures of cameras drawing into textures (mirrors), drawn by the engine in {PictureCameraFrames} frames";
 }
 
 /// <summary>
@@ -23,7 +28,8 @@ public sealed record InterleavedResult(int Quality, double EngineMs, double Bare
 /// (the host steps at a fixed time step and its renderer and UI draw), then a block in which
 /// <see cref="BareRenderer"/> draws the very frames that block drew, from records taken after each frame. Each
 /// side's figure is the median of its blocks' mean frame times, so slow spells of a shared machine fall on both.
-/// Both sides draw the same HUD through the platform's UI drawer and present the frame the same way.
+/// Both sides draw the same HUD through the platform's UI drawer and present the frame the same way; what the bare
+/// side cannot draw is counted (<see cref="InterleavedResult.BareLacks"/>).
 /// </summary>
 public static class InterleavedRun
 {
@@ -78,6 +84,7 @@ public static class InterleavedRun
             var engineBlocks = new double[blocks];
             var bareBlocks = new double[blocks];
             long engineDraws = 0, engineShadow = 0, engineTriangles = 0, engineShadowTriangles = 0, bareDraws = 0, bareTriangles = 0;
+            var pictureFrames = 0;
             for (var b = 0; b < blocks; b++)
             {
                 double spent = 0;
@@ -88,6 +95,7 @@ public static class InterleavedRun
                     host.Step(frameTime);
                     spent += watch.Elapsed.TotalMilliseconds;
                     records[f].Take();
+                    if (records[f].pictureCameras > 0) pictureFrames++;
                     var s = renderer.Stats;
                     engineDraws += s.drawCalls;
                     engineShadow += s.shadowDrawCalls;
@@ -114,7 +122,7 @@ public static class InterleavedRun
             return new InterleavedResult(quality, Median(engineBlocks), Median(bareBlocks), engineBlocks, bareBlocks,
                 sceneTicks * tickMs / frames, uiTicks * tickMs / frames,
                 (int)(engineDraws / frames), (int)(engineShadow / frames), (int)(engineTriangles / frames), (int)(engineShadowTriangles / frames),
-                (int)(bareDraws / frames), (int)(bareTriangles / frames), renderer.Batches.Count);
+                (int)(bareDraws / frames), (int)(bareTriangles / frames), renderer.Batches.Count, pictureFrames);
         }
         finally
         {

@@ -76,9 +76,9 @@ public static class GameplayBenchmark
         output.WriteLine(string.Format(inv, "quality {0}: engine {1:0.00} ms, bare {2:0.00} ms, ratio {3:0.00}", quality, r.EngineMs, r.BareMs, r.Ratio));
         details.WriteLine(string.Format(inv,
             "  q{0}: engine blocks {1:0.00}-{2:0.00} ms (scene {3:0.00}, UI {4:0.00}), bare blocks {5:0.00}-{6:0.00} ms; "
-            + "engine {7} draws ({8} shadow) {9} + {13} shadow triangles, bare {10} draws {11} triangles, {12} static batches",
+            + "engine {7} draws ({8} shadow) {9} + {13} shadow triangles, bare {10} draws {11} triangles, {12} static batches; bare lacks {14}",
             quality, r.EngineBlocks.Min(), r.EngineBlocks.Max(), r.SceneMs, r.UiMs, r.BareBlocks.Min(), r.BareBlocks.Max(),
-            r.EngineDraws, r.EngineShadowDraws, r.EngineTriangles, r.BareDraws, r.BareTriangles, r.StaticBatches, r.EngineShadowTriangles));
+            r.EngineDraws, r.EngineShadowDraws, r.EngineTriangles, r.BareDraws, r.BareTriangles, r.StaticBatches, r.EngineShadowTriangles, r.BareLacks));
     }
 
     /// <summary>A host with level 2 loaded for the autopilot at <paramref name="quality"/>, ads set to no-fill.</summary>
