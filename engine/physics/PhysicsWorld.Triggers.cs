@@ -27,6 +27,9 @@ internal sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
 
+    // Compiled fully at once: its loops run long enough that the runtime would otherwise swap in optimised code
+    // in the middle of a step, a pause of 10 to 25 ms some minutes into a level.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DetectTriggers()
     {
         for (var i = 0; i < shapes.Count; i++)
