@@ -26,8 +26,11 @@ public static class RenderQuality
         new("Very Low", 150f, false, 0, 0f, 0, false),
         new("Low", 250f, false, 0, 0f, 0, false),
         new("Medium", 400f, true, 1024, 60f, 0, false),
-        new("High", 600f, true, 2048, 90f, 4, true),
-        new("Ultra", 1000f, true, 4096, 140f, 4, true),
+        // Multisampling costs a software rasteriser a third of its frame, more than anything else on the ladder, and
+        // a 4096 map twice the shadow pass of a 2048 one for edges the soft filter already smooths: the top levels
+        // spend their time on distance instead (farther drawing, longer shadows).
+        new("High", 600f, true, 2048, 90f, 0, true),
+        new("Ultra", 1000f, true, 2048, 140f, 0, true),
     };
 
     private static readonly RenderQualityLevel[] defaults = (RenderQualityLevel[])levels.Clone();
