@@ -45,6 +45,7 @@ public static class RenderWorld
         meshRenderers.Clear();
         lineRenderers.Clear();
         drawing.Clear();
+        textureCameras.Clear();
         StaticVersion++;
         MeshRendererVersion++;
     }
