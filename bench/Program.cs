@@ -4,7 +4,7 @@ namespace Kerbside.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
-/// stopwatch (fast, for notes and CI logs); `-- render` runs the render stress comparison (needs a display,
+/// stopwatch (fast, for notes and CI logs); `-- gameplay` only those taken in the real gameplay scene; `-- render` runs the render stress comparison (needs a display,
 /// e.g. under xvfb-run); any other arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
 public static class Program
@@ -19,6 +19,10 @@ public static class Program
                 var traffic = TrafficStepBenchmark.Run(1000);
                 Console.WriteLine($"navigation plan, 370-polygon city: median {NavigationBenchmark.MedianPlanMicroseconds(20001):0.0} µs");
                 Console.WriteLine($"traffic fixed step, same scene with traffic logic: median {traffic.medianStep:0.000} ms (traffic logic {traffic.medianTrafficLogic:0.000} ms)");
+                GameplayFigures();
+                return 0;
+            case "gameplay":
+                GameplayFigures();
                 return 0;
             case "render":
                 RenderStress.RunComparison(300, Console.Out);
@@ -26,5 +30,18 @@ public static class Program
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    private static void GameplayFigures()
+    {
+        var lookups = GameplaySceneBenchmark.Lookups(2000);
+        Console.WriteLine($"gameplay scene lookups ({lookups.transforms} transforms): by tag {lookups.tagMicroseconds:0.00} µs, {lookups.tagBytes:0} B; "
+            + $"by type {lookups.typeMicroseconds:0.00} µs, {lookups.typeBytes:0} B; missing tag {lookups.missMicroseconds:0.00} µs, {lookups.missBytes:0} B");
+        var tweens = GameplaySceneBenchmark.Tweens(3000);
+        Console.WriteLine($"gameplay scene tween animators ({tweens.animators}): {tweens.frameMicroseconds:0.00} µs and {tweens.frameBytes:0} B per frame");
+        var triggers = GameplaySceneBenchmark.Triggers(1500);
+        Console.WriteLine($"gameplay scene trigger pass ({triggers.triggers} triggers, {triggers.staticTriggers} static), autopilot on level 0: "
+            + $"median {triggers.medianMicroseconds:0.0} µs, mean {triggers.meanMicroseconds:0.0} µs, {triggers.queriesPerStep:0.0} broad-phase queries per step; "
+            + $"whole frame median {triggers.medianFrameMilliseconds:0.000} ms");
     }
 }

@@ -27,7 +27,20 @@ internal sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
 
+    /// <summary>Broad-phase queries the trigger pass has made since the world was created (benchmarks and tests read it).</summary>
+    internal long triggerQueries;
+
+    /// <summary>Stopwatch ticks spent in the trigger pass since the world was created (benchmarks read it).</summary>
+    internal long triggerPassTicks;
+
     private void DetectTriggers()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        FindTriggerOverlaps();
+        triggerPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    private void FindTriggerOverlaps()
     {
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -37,6 +50,7 @@ internal sealed partial class PhysicsWorld
             candidates.Clear();
             var sink = new ProxySink(candidates);
             world.DynamicTree.Query(ref sink, in box);
+            triggerQueries++;
             var triggerOrientation = tb.Orientation;
             var triggerPosition = tb.Position;
             for (var k = 0; k < candidates.Count; k++)
