@@ -73,6 +73,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         return current;
     }
 
+    /// <summary>Fixed steps taken so far; the number of the step whose reports are being delivered.</summary>
+    internal int StepIndex => stepIndex;
+
     internal int ColliderCount => shapes.Count;
 
     internal int BodyCount => bodies.Count;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine.Animation;
+using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
@@ -15,7 +16,8 @@ namespace Kerbside.Game.Level;
 /// The game's own component on every bus: opens and closes the doors at a stop while the body kneels and
 /// rises, hides and restores the driving controls around the stop, adds 60 s per door opening in the time
 /// trial, and applies the driving penalties (red lights, passenger hits, collisions while moving), each with a
-/// pop-up at the "XpPoint" anchor.
+/// pop-up at the "XpPoint" anchor. Penalties are per bus, however many colliders it has: one per trigger the bus
+/// enters, one per collision with another body.
 /// </summary>
 public class BusPhysics : Behaviour
 {
@@ -38,6 +40,9 @@ public class BusPhysics : Behaviour
     public bool isTimeTrailMode;
 
     private VehicleController? vehicle;
+
+    // The bus's colliders each report the triggers they enter; a penalty is for the bus entering one.
+    [NotCopied] private BodyTouches penaltyTriggers = new();
 
     public override void Start()
     {
@@ -126,6 +131,7 @@ public class BusPhysics : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (!IsPenaltyTrigger(other) || !penaltyTriggers.Enter(other)) return;
         var manager = DummyGameManager.instance;
         if (manager is null) return;
         if (other.CompareTag("RedLightTrigger") && !isRedLightCrossed)
@@ -143,6 +149,15 @@ public class BusPhysics : Behaviour
             Popup(xpsDeduction, "*Passengers Hit*\n" + playerXps.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (IsPenaltyTrigger(other)) penaltyTriggers.Exit(other);
+    }
+
+    public override void OnDisable() => penaltyTriggers.Clear();
+
+    private static bool IsPenaltyTrigger(Collider other) => other.CompareTag("RedLightTrigger") || other.CompareTag("FailedTrigger");
 
     /// <summary>D = trunc(100 × bus rotation y) − trunc(100 × the trigger parent's local rotation y).</summary>
     public static int RedLightDifference(Quaternion busRotation, Quaternion triggerParentLocalRotation) =>
