@@ -82,11 +82,15 @@ public static class GameplaySceneBenchmark
         }
     }
 
-    /// <summary>Drives level 0 with the autopilot for <paramref name="steps"/> fixed steps (one per frame) and times the trigger pass.</summary>
-    public static TriggerFigures Triggers(int steps)
+    /// <summary>
+    /// Drives level 0 with the autopilot for <paramref name="steps"/> fixed steps (one per frame) and times the trigger
+    /// pass; with <paramref name="everyTriggerEveryStep"/> the pass looks at every trigger on every step, as it once did.
+    /// </summary>
+    public static TriggerFigures Triggers(int steps, bool everyTriggerEveryStep = false)
     {
         using var host = Load(0, autoplay: true, 0.02f);
         var physics = PhysicsWorld.Current!;
+        physics.everyTriggerEveryStep = everyTriggerEveryStep;
         for (var i = 0; i < 100; i++) host.Step();
         var colliders = EngineObject.FindObjectsOfType<Collider>().Where(c => c.isTrigger).ToArray();
         var statics = colliders.Count(c => c.attachedRigidbody is null);

@@ -39,9 +39,13 @@ public static class Program
             + $"by type {lookups.typeMicroseconds:0.00} µs, {lookups.typeBytes:0} B; missing tag {lookups.missMicroseconds:0.00} µs, {lookups.missBytes:0} B");
         var tweens = GameplaySceneBenchmark.Tweens(3000);
         Console.WriteLine($"gameplay scene tween animators ({tweens.animators}): {tweens.frameMicroseconds:0.00} µs and {tweens.frameBytes:0} B per frame");
-        var triggers = GameplaySceneBenchmark.Triggers(1500);
-        Console.WriteLine($"gameplay scene trigger pass ({triggers.triggers} triggers, {triggers.staticTriggers} static), autopilot on level 0: "
-            + $"median {triggers.medianMicroseconds:0.0} µs, mean {triggers.meanMicroseconds:0.0} µs, {triggers.queriesPerStep:0.0} broad-phase queries per step; "
-            + $"whole frame median {triggers.medianFrameMilliseconds:0.000} ms");
+        foreach (var everyStep in new[] { true, false })
+        {
+            var triggers = GameplaySceneBenchmark.Triggers(1500, everyStep);
+            Console.WriteLine($"gameplay scene trigger pass ({triggers.triggers} triggers, {triggers.staticTriggers} static), autopilot on level 0, "
+                + (everyStep ? "every trigger every step" : "static triggers only when something moved near") + ": "
+                + $"median {triggers.medianMicroseconds:0.0} µs, mean {triggers.meanMicroseconds:0.0} µs, {triggers.queriesPerStep:0.0} broad-phase queries per step; "
+                + $"whole frame median {triggers.medianFrameMilliseconds:0.000} ms");
+        }
     }
 }
