@@ -43,11 +43,8 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
-        using var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = DataPaths.Resolve(options.DataDir),
-            LogToFile = !options.Headless,
-        });
+        // The log file is written in every mode: headless runs and the tools that read their log need it too.
+        using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
         host.FrameTime = options.FrameTime;
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;

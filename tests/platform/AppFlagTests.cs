@@ -72,6 +72,8 @@ public sealed class AppFlagTests
         {
             var result = AppProcess.Run(null, "--headless", "--frames", "120", "--scene", "Demo", "--data-dir", folder);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            // Headless runs keep their log too.
+            Assert.Contains("Scene \"Demo\" loaded", File.ReadAllText(Path.Combine(folder, "kerbside.log")));
         }
         finally
         {
@@ -102,5 +104,26 @@ public sealed class AppFlagTests
         var result = AppProcess.Run(null, "--frames", "3", "--no-audio");
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("Could not open a window", result.Error);
+    }
+
+    [DisplayFact]
+    public void On_a_display_without_OpenGL_a_window_run_exits_with_a_message_instead_of_crashing()
+    {
+        var display = VirtualDisplay.WithoutOpenGl;
+        Assert.True(display is not null, VirtualDisplay.Problem);
+        var folder = Directory.CreateTempSubdirectory("kerbside-nogl").FullName;
+        try
+        {
+            var result = AppProcess.Run(display, "--scene", "Demo", "--frames", "3", "--no-audio", "--data-dir", folder);
+            Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("Could not open a window", result.Error);
+            Assert.Contains("OpenGL", result.Error);
+            Assert.DoesNotContain("   at ", result.Error);
+            Assert.Contains("Could not open a window", File.ReadAllText(Path.Combine(folder, "kerbside.log")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
