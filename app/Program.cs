@@ -29,9 +29,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // SIGTERM and SIGINT end the run through the game's own shutdown, which saves.
+        using var signals = ShutdownSignals.Install();
         try
         {
-            return Run(options);
+            return signals.ExitCode(Run(options));
         }
         catch (Exception ex)
         {
