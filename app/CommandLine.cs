@@ -14,8 +14,14 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int Quality { get; private set; } = Engine.Rendering.RenderQuality.DefaultIndex;
+
+    /// <summary>Whether --quality was given (the boot's choice from memory then stands aside).</summary>
+    public bool QualityGiven { get; private set; }
     public bool ShowFps { get; private set; }
-    public string Scene { get; private set; } = Game.Scenes.MenuScene.Name;
+    public string Scene { get; private set; } = Game.Boot.SceneNames.Splash;
+
+    /// <summary>Whether --scene was given (--autoplay then starts there instead of in a level).</summary>
+    public bool SceneGiven { get; private set; }
 
     /// <summary>The level to start the gameplay scene on (written as the menu would write it).</summary>
     public int? Level { get; private set; }
@@ -24,12 +30,18 @@ public sealed class CommandLine
     public int? Bus { get; private set; }
 
     /// <summary>The scenes --scene can start in.</summary>
-    public static readonly string[] Scenes = { Game.Scenes.MenuScene.Name, Game.Scenes.GameplayScene.Name, DemoScene.Name };
+    public static readonly string[] Scenes = { Game.Boot.SceneNames.Splash, Game.Scenes.MenuScene.Name, Game.Scenes.GameplayScene.Name, DemoScene.Name };
     public string? DataDir { get; private set; }
     public DemoSky Sky { get; private set; } = DemoSky.Day;
     public bool ForceMobile { get; private set; }
     public bool NoAudio { get; private set; }
     public bool DebugDraw { get; private set; }
+
+    /// <summary>The menu's developer keys (Space grants a daily reward, holding L wipes buses and wallet).</summary>
+    public bool Developer { get; private set; }
+
+    /// <summary>A file of timed inputs to play (see <see cref="Usage"/>).</summary>
+    public string? InputPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The autopilot drives the bus (a demo of the game); starts the gameplay scene.</summary>
@@ -47,10 +59,12 @@ public sealed class CommandLine
           --size WxH            window size in pixels (default 1280x720)
           --quality Q           rendering quality 0 (lowest) to 4 (highest)
           --fps                 show frame time and draw calls
-          --scene NAME          start in a scene: MainMenu (default), ITS_Test2 or Demo
-          --level N             play level N (0 to 15) straight away, in the gameplay scene
+          --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
+          --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
+                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15
           --bus B               drive bus B (0 to 7); with --level
-          --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given
+          --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given;
+                                with --scene, starts there and drives every level the run plays
           --sky day|night|snow  the demo scene's sky
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
@@ -58,6 +72,17 @@ public sealed class CommandLine
           --debug-draw          start with the debug lines shown (F3 toggles them)
           --click X,Y           click the left mouse button at window pixel X,Y (from the top left)
                                 halfway through the --frames run (for screenshot tests)
+          --input FILE          play a file of timed inputs, one a line: SECONDS ACTION [ARGUMENT], where
+                                SECONDS is unscaled time since the start (headless: frames x dt) and # starts
+                                a comment. Actions: "key NAME" presses and releases a key (Escape, Enter, W,
+                                Space, ...); "hold NAME SECONDS" holds it down; "click X,Y" clicks the left
+                                button at window pixel X,Y (from the top left); "press NAME" clicks the shown
+                                control whose object name or label is NAME, or whose click calls the operation
+                                NAME, or NAME(ARGUMENT) with that argument (press _PlayBtn, press Next,
+                                press z1_Level_No(3)); "type TEXT" types into the focused field. A bad line
+                                stops the run before it starts.
+          --developer           the menu's developer keys: Space grants a daily reward, holding L wipes the
+                                buses, cash and XP
           --help                show this text
         """;
 
@@ -84,6 +109,10 @@ public sealed class CommandLine
                     case "--mobile": c.ForceMobile = true; break;
                     case "--no-audio": c.NoAudio = true; break;
                     case "--debug-draw": c.DebugDraw = true; break;
+                    case "--developer": c.Developer = true; break;
+                    case "--input":
+                        c.InputPath = Value();
+                        break;
                     case "--help" or "-h": c.Help = true; break;
                     case "--autoplay": c.Autoplay = true; break;
                     case "--frames":
@@ -103,9 +132,11 @@ public sealed class CommandLine
                         break;
                     case "--quality":
                         c.Quality = Int(arg, Value(), 0, Engine.Rendering.RenderQuality.LevelCount - 1);
+                        c.QualityGiven = true;
                         break;
                     case "--scene":
                         var scene = Value();
+                        c.SceneGiven = true;
                         c.Scene = Scenes.FirstOrDefault(n => string.Equals(n, scene, StringComparison.OrdinalIgnoreCase))
                             ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
                         break;
@@ -141,7 +172,7 @@ public sealed class CommandLine
                 return null;
             }
         }
-        if (c.Level is not null || c.Autoplay) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.Level is not null || (c.Autoplay && !c.SceneGiven)) c.Scene = Game.Scenes.GameplayScene.Name;
         if (c.Bus is not null && c.Level is null)
         {
             error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";

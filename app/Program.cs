@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using Kerbside.App.Demo;
 using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Window;
@@ -29,11 +32,24 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        InputScript? script = null;
+        if (options.InputPath is { } inputPath)
+        {
+            try
+            {
+                script = InputScript.Load(inputPath);
+            }
+            catch (FormatException ex)
+            {
+                Console.Error.WriteLine($"--input: {ex.Message}");
+                return UsageError;
+            }
+        }
         // SIGTERM and SIGINT end the run through the game's own shutdown, which saves.
         using var signals = ShutdownSignals.Install();
         try
         {
-            return signals.ExitCode(Run(options));
+            return signals.ExitCode(Run(options, script));
         }
         catch (Exception ex)
         {
@@ -43,15 +59,20 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, InputScript? script)
     {
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
         using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
         host.FrameTime = options.FrameTime;
+        if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
+        // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
+        DesktopSettings.Restore();
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
         DebugDraw.enabled = options.DebugDraw;
+        BootScenes.QualityFromMemory = !options.QualityGiven;
+        MenuScene.DeveloperKeys = options.Developer;
         GameScenes.Register(host);
         host.AddScene(DemoScene.Name, DemoScene.Build);
         // A level chosen on the command line is handed over as the menu and garage would hand it over.
@@ -65,7 +86,7 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
-            Quality = options.Quality,
+            Quality = StartingQuality(options),
             ShowFps = options.ShowFps,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -76,6 +97,13 @@ public static class Program
             Click = options.Click,
         });
     }
+
+    // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu
+    // applies that level again once the boot has run), unless a level was given on the command line.
+    private static int StartingQuality(CommandLine options) =>
+        !options.QualityGiven && SavedState.CurrentGraphics is { } choice && GraphicsChoices.IsChoice(choice)
+            ? GraphicsChoices.Levels[choice]
+            : options.Quality;
 
     private static int RunHeadless(GameHost host, CommandLine options)
     {

@@ -28,6 +28,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Silences the source without stopping it.</summary>
     public bool mute;
 
+    /// <summary>The player's volume control this source follows (<see cref="AudioMixer"/>).</summary>
+    public AudioChannel channel = AudioChannel.Effects;
+
+    /// <summary>What is heard: <see cref="volume"/> times its channel's volume, 0 while muted.</summary>
+    public float effectiveVolume => mute ? 0f : System.Math.Clamp(volume, 0f, 1f) * AudioMixer.Gain(channel);
+
     [NotCopied] private bool playing;
     [NotCopied] private bool paused;
     [NotCopied] private float position;
@@ -83,12 +89,15 @@ public sealed class AudioSource : Behaviour
         if (playing) paused = false;
     }
 
-    /// <summary>Plays <paramref name="oneShotClip"/> once over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    /// <summary>
+    /// Plays <paramref name="oneShotClip"/> once over whatever the source plays, at the source's volume times
+    /// <paramref name="volumeScale"/> and its channel's volume at this moment.
+    /// </summary>
     public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShotClip);
         if (!isActiveAndEnabled || mute) return;
-        AudioWorld.Queue(new OneShot(oneShotClip, volume * volumeScale, pitch));
+        AudioWorld.Queue(new OneShot(oneShotClip, volume * volumeScale * AudioMixer.Gain(channel), pitch));
     }
 
     public override void OnEnable()

@@ -12,11 +12,12 @@ internal static partial class World
     /// pending scene activation; pending Starts; fixed steps (FixedUpdate, physics with its callbacks, sequences
     /// waiting on a fixed step); Update; due timed calls, then sequences waiting on a frame or on seconds;
     /// LateUpdate; render and the UI pass (<paramref name="renderAndGui"/>); sequences waiting for the end of the
-    /// frame; deferred destruction and a requested scene load.
+    /// frame; deferred destruction and a requested scene load. A <paramref name="frozen"/> frame runs all of it
+    /// with no game time passing (real time still does).
     /// </summary>
-    internal static void Step(float realDelta, Action? renderAndGui)
+    internal static void Step(float realDelta, Action? renderAndGui, bool frozen = false)
     {
-        Clock.BeginFrame(realDelta);
+        Clock.BeginFrame(realDelta, frozen);
 
         ProcessSceneLoads();
         RunPendingStarts();

@@ -54,6 +54,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The scripted input source the host starts with (tests drive it).</summary>
     public ScriptedInput Scripted { get; }
 
+    /// <summary>
+    /// A script of timed inputs played into <see cref="Scripted"/> at the start of every frame (the app's --input),
+    /// or null. Its clock is the unscaled time stepped since it was set.
+    /// </summary>
+    public InputScriptPlayer? InputScript { get; set; }
+
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -84,12 +90,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <see cref="FrameTime"/> seconds.</summary>
     public void Step() => Step(FrameTime);
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> real seconds. A frame that begins with a full-screen
+    /// advertisement on show holds the game: the advertisement's controls read the devices, the game and its UI
+    /// get no input, and no game time passes (no movement, physics, timed calls or sequences), so nothing happens
+    /// behind it and nothing pressed to dismiss it reaches the game.
+    /// </summary>
     public void Step(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        InputState.BeginFrame(deltaTime);
-        World.Step(deltaTime, RenderAndGui);
+        InputScript?.Advance(deltaTime);
+        var held = AdSimulator.CoversScreen;
+        InputState.BeginFrame(deltaTime, block: held);
+        if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);
+        World.Step(deltaTime, RenderAndGui, frozen: held);
         AdSimulator.Tick(deltaTime);
         PrefStore.Tick(deltaTime);
     }
@@ -146,19 +160,18 @@ public sealed class GameHost : IDisposable
     private void CollectPointerEvents()
     {
         uiEvents.Clear();
-        var source = InputState.Source;
         bool down;
         Vector2 at;
-        if (source.Touches.Count > 0)
+        if (InputState.touchCount > 0)
         {
-            var t = source.Touches[0];
+            var t = InputState.GetTouch(0);
             down = t.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
             at = t.position;
         }
         else
         {
-            down = source.GetMouseButton(0);
-            at = source.MousePosition;
+            down = InputState.GetMouseButton(0);
+            at = InputState.mousePosition.AsVector2();
         }
         if (down && !pointerDown) uiEvents.Add(new UIEvent(UIEventType.Press, at));
         else if (down && at != pointerLast) uiEvents.Add(new UIEvent(UIEventType.Drag, at));

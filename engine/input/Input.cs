@@ -12,6 +12,12 @@ namespace Kerbside.Engine.Input;
 /// <item>"Vertical": W/S or Up/Down, or the left stick.</item>
 /// <item>"Mouse X", "Mouse Y": mouse movement this frame, 0.1 per pixel (not clamped).</item>
 /// </list>
+/// <para>
+/// While <see cref="blocked"/> (something that is not the game has the whole screen) the game and its UI see no
+/// keys, mouse buttons, wheel, typing, gamepad, touches or tilt; only the pointer's position. Mouse buttons and
+/// fingers that were down while blocked stay hidden until they are let go, so the click that closed a
+/// full-screen advertisement never lands on the game behind it.
+/// </para>
 /// </summary>
 public static class Input
 {
@@ -19,8 +25,17 @@ public static class Input
     private const float KeyGravity = 3f;
     private const float MouseAxisPerPixel = 0.1f;
 
+    private static readonly Vector3 Upright = new(0f, -1f, 0f);
+
     private static IInputSource source = new ScriptedInput();
     private static float horizontal, vertical;
+    private static bool isBlocked;
+
+    // Buttons and fingers held through a block, hidden until released; and what is hidden this frame.
+    private static readonly bool[] mouseSwallowed = new bool[3], mouseHidden = new bool[3];
+    private static readonly List<int> fingersSwallowed = new();
+    private static readonly List<Touch> visibleTouches = new();
+    private static IReadOnlyList<Touch> frameTouches = Array.Empty<Touch>();
 
     /// <summary>The input source for the running host.</summary>
     public static IInputSource Source
@@ -30,81 +45,161 @@ public static class Input
     }
 
     /// <summary>Samples the source and advances the eased axes; the host calls this first thing every frame.</summary>
-    internal static void BeginFrame(float unscaledDelta)
+    /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
+    /// <param name="block">Hide this frame's input from the game (see <see cref="blocked"/>).</param>
+    internal static void BeginFrame(float unscaledDelta, bool block = false)
     {
         source.BeginFrame();
-        horizontal = Ease(horizontal, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDelta);
-        vertical = Ease(vertical, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDelta);
+        isBlocked = block;
+        HideButtons();
+        frameTouches = VisibleTouches();
+        horizontal = Ease(horizontal, KeyAxis(HorizontalKeys), unscaledDelta);
+        vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
     }
 
     internal static void Reset()
     {
         source = new ScriptedInput();
         horizontal = vertical = 0f;
+        isBlocked = false;
+        Array.Clear(mouseSwallowed);
+        Array.Clear(mouseHidden);
+        fingersSwallowed.Clear();
+        visibleTouches.Clear();
+        frameTouches = Array.Empty<Touch>();
     }
 
-    public static bool GetKey(KeyCode key) => source.GetKey(key);
+    /// <summary>True for a frame in which the game gets no input (a full-screen advertisement has the player).</summary>
+    public static bool blocked => isBlocked;
 
-    public static bool GetKeyDown(KeyCode key) => source.GetKeyDown(key);
+    public static bool GetKey(KeyCode key) => !isBlocked && source.GetKey(key);
 
-    public static bool GetKeyUp(KeyCode key) => source.GetKeyUp(key);
+    public static bool GetKeyDown(KeyCode key) => !isBlocked && source.GetKeyDown(key);
 
-    public static bool anyKey => AnyKey();
+    public static bool GetKeyUp(KeyCode key) => !isBlocked && source.GetKeyUp(key);
+
+    public static bool anyKey => !isBlocked && AnyKey();
+
+    /// <summary>True on the frame any key, mouse button or gamepad button went down.</summary>
+    public static bool anyKeyDown => !isBlocked && AnyKeyDown();
 
     public static Vector3 mousePosition => new(source.MousePosition, 0f);
 
-    public static Vector2 mouseScrollDelta => source.MouseScrollDelta;
+    public static Vector2 mouseScrollDelta => isBlocked ? Vector2.Zero : source.MouseScrollDelta;
 
-    public static bool GetMouseButton(int button) => source.GetMouseButton(button);
+    /// <summary>How far the mouse moved since the previous frame, in pixels.</summary>
+    public static Vector2 mouseDelta => isBlocked ? Vector2.Zero : source.MouseDelta;
 
-    public static bool GetMouseButtonDown(int button) => source.GetMouseButtonDown(button);
+    public static bool GetMouseButton(int button) => !Hidden(button) && source.GetMouseButton(button);
 
-    public static bool GetMouseButtonUp(int button) => source.GetMouseButtonUp(button);
+    public static bool GetMouseButtonDown(int button) => !Hidden(button) && source.GetMouseButtonDown(button);
 
-    public static int touchCount => source.Touches.Count;
+    public static bool GetMouseButtonUp(int button) => !Hidden(button) && source.GetMouseButtonUp(button);
 
-    public static Touch GetTouch(int index) => source.Touches[index];
+    public static int touchCount => frameTouches.Count;
 
-    public static IReadOnlyList<Touch> touches => source.Touches;
+    public static Touch GetTouch(int index) => frameTouches[index];
 
-    /// <summary>Device tilt (gravity in the device frame, in g).</summary>
-    public static Vector3 acceleration => source.Acceleration;
+    public static IReadOnlyList<Touch> touches => frameTouches;
 
-    public static string inputString => source.TypedText;
+    /// <summary>Device tilt (gravity in the device frame, in g); upright and level while input is blocked.</summary>
+    public static Vector3 acceleration => isBlocked ? Upright : source.Acceleration;
+
+    public static string inputString => isBlocked ? "" : source.TypedText;
 
     public static bool gamepadConnected => source.GamepadConnected;
 
-    public static bool GetGamepadButton(GamepadButton button) => source.GetGamepadButton(button);
+    public static bool GetGamepadButton(GamepadButton button) => !isBlocked && source.GetGamepadButton(button);
 
-    public static bool GetGamepadButtonDown(GamepadButton button) => source.GetGamepadButtonDown(button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => !isBlocked && source.GetGamepadButtonDown(button);
 
-    public static float GetGamepadAxis(GamepadAxis axis) => source.GetGamepadAxis(axis);
+    public static float GetGamepadAxis(GamepadAxis axis) => isBlocked ? 0f : source.GetGamepadAxis(axis);
 
     /// <summary>A named axis, eased for keys.</summary>
     /// <exception cref="ArgumentException">The axis name is not one of the engine's.</exception>
     public static float GetAxis(string axisName) => axisName switch
     {
-        "Horizontal" => Combine(horizontal, source.GetGamepadAxis(GamepadAxis.LeftX)),
-        "Vertical" => Combine(vertical, source.GetGamepadAxis(GamepadAxis.LeftY)),
-        "Mouse X" => source.MouseDelta.X * MouseAxisPerPixel,
-        "Mouse Y" => source.MouseDelta.Y * MouseAxisPerPixel,
+        "Horizontal" => Combine(horizontal, GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Combine(vertical, GetGamepadAxis(GamepadAxis.LeftY)),
+        "Mouse X" => isBlocked ? 0f : source.MouseDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => isBlocked ? 0f : source.MouseDelta.Y * MouseAxisPerPixel,
         _ => throw new ArgumentException($"Unknown input axis \"{axisName}\".", nameof(axisName)),
     };
 
     /// <summary>A named axis without easing: keys give -1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Combine(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), source.GetGamepadAxis(GamepadAxis.LeftX)),
-        "Vertical" => Combine(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), source.GetGamepadAxis(GamepadAxis.LeftY)),
+        "Horizontal" => Combine(KeyAxis(HorizontalKeys), GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Combine(KeyAxis(VerticalKeys), GetGamepadAxis(GamepadAxis.LeftY)),
         _ => GetAxis(axisName),
     };
 
-    private static float KeyAxis(KeyCode plusA, KeyCode plusB, KeyCode minusA, KeyCode minusB)
+    /// <summary>The keys of the "Horizontal" axis: the first two push it toward 1 (right), the last two toward -1 (left).</summary>
+    public static IReadOnlyList<KeyCode> HorizontalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow });
+
+    /// <summary>The keys of the "Vertical" axis: the first two push it toward 1 (up), the last two toward -1 (down).</summary>
+    public static IReadOnlyList<KeyCode> VerticalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow });
+
+    private static float KeyAxis(IReadOnlyList<KeyCode> keys)
     {
         var value = 0f;
-        if (source.GetKey(plusA) || source.GetKey(plusB)) value += 1f;
-        if (source.GetKey(minusA) || source.GetKey(minusB)) value -= 1f;
+        if (GetKey(keys[0]) || GetKey(keys[1])) value += 1f;
+        if (GetKey(keys[2]) || GetKey(keys[3])) value -= 1f;
         return value;
+    }
+
+    private static bool Hidden(int button) => (uint)button < 3 ? mouseHidden[button] : isBlocked;
+
+    // A button pressed or held while blocked is swallowed; it stays hidden up to and including the frame it is let go.
+    private static void HideButtons()
+    {
+        for (var b = 0; b < mouseHidden.Length; b++)
+        {
+            var down = source.GetMouseButton(b) || source.GetMouseButtonDown(b);
+            if (isBlocked)
+            {
+                if (down) mouseSwallowed[b] = true;
+                mouseHidden[b] = true;
+            }
+            else if (mouseSwallowed[b])
+            {
+                mouseHidden[b] = true;
+                if (!down) mouseSwallowed[b] = false;
+            }
+            else mouseHidden[b] = false;
+        }
+    }
+
+    // Fingers work the same way; the list is only copied while some finger is hidden.
+    private static IReadOnlyList<Touch> VisibleTouches()
+    {
+        var raw = source.Touches;
+        if (isBlocked)
+        {
+            for (var i = 0; i < raw.Count; i++)
+                if (raw[i].phase is not (TouchPhase.Ended or TouchPhase.Canceled) && !fingersSwallowed.Contains(raw[i].fingerId))
+                    fingersSwallowed.Add(raw[i].fingerId);
+            return Array.Empty<Touch>();
+        }
+        if (fingersSwallowed.Count == 0) return raw;
+        visibleTouches.Clear();
+        for (var i = 0; i < raw.Count; i++)
+        {
+            var t = raw[i];
+            if (!fingersSwallowed.Contains(t.fingerId)) visibleTouches.Add(t);
+            else if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) fingersSwallowed.Remove(t.fingerId);
+        }
+        // A finger that left without an ending phase is no longer held.
+        for (var i = fingersSwallowed.Count - 1; i >= 0; i--)
+            if (!Present(raw, fingersSwallowed[i])) fingersSwallowed.RemoveAt(i);
+        return visibleTouches;
+    }
+
+    private static bool Present(IReadOnlyList<Touch> touches, int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].fingerId == fingerId) return true;
+        return false;
     }
 
     // Keys ease toward their target; reversing snaps through zero so steering answers at once.
@@ -118,10 +213,23 @@ public static class Input
     // The stronger of keys and stick wins, so a resting stick does not cancel a key.
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 
+    private static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
+
     private static bool AnyKey()
     {
-        foreach (var key in Enum.GetValues<KeyCode>())
+        foreach (var key in allKeys)
             if (key != KeyCode.None && source.GetKey(key)) return true;
-        return source.GetMouseButton(0) || source.GetMouseButton(1);
+        return GetMouseButton(0) || GetMouseButton(1);
     }
+
+    private static bool AnyKeyDown()
+    {
+        foreach (var key in allKeys)
+            if (key != KeyCode.None && source.GetKeyDown(key)) return true;
+        foreach (var button in allPadButtons)
+            if (source.GetGamepadButtonDown(button)) return true;
+        return source.GetMouseButtonDown(0) || source.GetMouseButtonDown(1);
+    }
+
+    private static readonly GamepadButton[] allPadButtons = Enum.GetValues<GamepadButton>();
 }

@@ -51,6 +51,9 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn, one bit per layer (all by default).</summary>
     public int cullingMask = -1;
 
+    /// <summary>When set, the camera draws into this picture instead of the screen (before the screen's cameras), its rect spanning the picture.</summary>
+    public RenderTexture? targetTexture;
+
     [NotCopied] private bool registered;
     [NotCopied] internal long registrationOrder;
 
@@ -70,12 +73,12 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The camera's rect in pixels.</summary>
+    /// <summary>The camera's rect in pixels (of its target texture, if it has one).</summary>
     public ScreenRect pixelRect
     {
         get
         {
-            var s = screenSize;
+            var s = targetTexture is { } t ? new Vector2(t.width, t.height) : screenSize;
             return new ScreenRect(rect.x * s.X, rect.y * s.Y, rect.width * s.X, rect.height * s.Y);
         }
     }

@@ -51,6 +51,7 @@ public class Material
         mainTextureScale = source.mainTextureScale;
         mainTextureOffset = source.mainTextureOffset;
         castShadows = source.castShadows;
+        renderTexture = source.renderTexture;
         foreach (var (k, v) in source.textures) textures[k] = v;
     }
 
@@ -63,6 +64,9 @@ public class Material
     public Color emissionColor { get; set; } = Color.black;
 
     public RenderMode renderMode { get; set; } = RenderMode.Opaque;
+
+    /// <summary>A camera's picture shown in place of the main texture (a mirror's glass), or null.</summary>
+    public RenderTexture? renderTexture { get; set; }
 
     /// <summary>Ignores the sun and ambient light: the colour is shown as it is (signs, the sky, debug views).</summary>
     public bool unlit { get; set; }

@@ -14,6 +14,7 @@ public static class RenderWorld
     private static readonly List<MeshRenderer> meshRenderers = new();
     private static readonly List<LineRenderer> lineRenderers = new();
     private static readonly List<Camera> drawing = new();
+    private static readonly List<Camera> textureCameras = new();
     private static long cameraCounter;
 
     static RenderWorld()
@@ -77,17 +78,22 @@ public static class RenderWorld
     internal static void Remove(Light l) => lights.Remove(l);
 
     /// <summary>The cameras that draw this frame (enabled, on active objects), lowest depth first. The list is reused.</summary>
-    public static List<Camera> DrawingCameras()
+    public static List<Camera> DrawingCameras() => Collect(drawing, toTextures: false);
+
+    /// <summary>The cameras that draw into textures this frame, by depth.</summary>
+    public static List<Camera> TextureCameras() => Collect(textureCameras, toTextures: true);
+
+    private static List<Camera> Collect(List<Camera> into, bool toTextures)
     {
-        drawing.Clear();
+        into.Clear();
         foreach (var c in cameras)
-            if (c.isActiveAndEnabled) drawing.Add(c);
-        drawing.Sort(static (a, b) =>
+            if (c.isActiveAndEnabled && (c.targetTexture is not null) == toTextures) into.Add(c);
+        into.Sort(static (a, b) =>
         {
             var d = a.depth.CompareTo(b.depth);
             return d != 0 ? d : a.registrationOrder.CompareTo(b.registrationOrder);
         });
-        return drawing;
+        return into;
     }
 
     internal static Camera? MainCamera()
@@ -95,7 +101,7 @@ public static class RenderWorld
         Camera? first = null;
         foreach (var c in cameras)
         {
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.isActiveAndEnabled || c.targetTexture is not null) continue;
             if (c.CompareTag(Camera.MainCameraTag)) return c;
             first ??= c;
         }

@@ -45,6 +45,9 @@ public sealed class DesktopDeviceServices : IDeviceServices
     public bool IsMobilePlatform => false;
 
     /// <inheritdoc />
+    public bool FullScreen { get; set; }
+
+    /// <inheritdoc />
     public bool QuitRequested { get; private set; }
 
     /// <inheritdoc />

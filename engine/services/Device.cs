@@ -1,7 +1,8 @@
 namespace Kerbside.Engine.Services;
 
 /// <summary>
-/// The device the game runs on, for game code: memory, local time, screen sleep, quitting, opening addresses.
+/// The device the game runs on, for game code: memory, local time, screen sleep, full screen or window, quitting,
+/// opening addresses.
 /// Each host installs its <see cref="IDeviceServices"/> (the desktop's unless told otherwise), so tests swap in
 /// <see cref="TestDeviceServices"/>.
 /// </summary>
@@ -28,6 +29,27 @@ public static class Device
     /// <summary>True on phones and tablets.</summary>
     public static bool isMobilePlatform => services.IsMobilePlatform;
 
+    /// <summary>The key that switches between full screen and the window, wherever the player is.</summary>
+    public const Input.KeyCode FullScreenKey = Input.KeyCode.F11;
+
+    /// <summary>
+    /// Whether the game fills the screen instead of showing in a window. Setting it to a new value tells
+    /// <see cref="FullScreenChanged"/>; the platform's window follows within a frame.
+    /// </summary>
+    public static bool fullScreen
+    {
+        get => services.FullScreen;
+        set
+        {
+            if (services.FullScreen == value) return;
+            services.FullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Told the new mode whenever <see cref="fullScreen"/> changes (from the settings or the F11 key).</summary>
+    public static event Action<bool>? FullScreenChanged;
+
     /// <summary>True once something asked the application to quit.</summary>
     public static bool QuitRequested => services.QuitRequested;
 
@@ -41,6 +63,7 @@ public static class Device
     internal static void Reset(IDeviceServices deviceServices)
     {
         services = deviceServices ?? throw new ArgumentNullException(nameof(deviceServices));
+        FullScreenChanged = null;
         QualitySettings.Reset();
     }
 }

@@ -18,6 +18,12 @@ public interface IDeviceServices
     /// <summary>True on phones and tablets.</summary>
     bool IsMobilePlatform { get; }
 
+    /// <summary>
+    /// Whether the game fills the screen (borderless) instead of showing in a window. The value is the wanted
+    /// mode: the platform's window follows it within a frame; without a window it is only recorded.
+    /// </summary>
+    bool FullScreen { get; set; }
+
     /// <summary>True once <see cref="Quit"/> was called; the application loop exits when it sees it.</summary>
     bool QuitRequested { get; }
 

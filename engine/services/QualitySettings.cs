@@ -1,17 +1,19 @@
+using Kerbside.Engine.Rendering;
+
 namespace Kerbside.Engine.Services;
 
 /// <summary>
-/// The graphics quality level the player picked. The renderer reads <see cref="GetQualityLevel"/> or listens to
-/// <see cref="LevelChanged"/>; the game sets it from the options menu. Each new host starts at
-/// <see cref="DefaultLevel"/> with no listeners.
+/// The graphics quality level, as the game sets it (from the device's memory at boot, from the settings panel
+/// later). The level is the renderer's own: setting it here switches <see cref="RenderQuality"/> at once, and the
+/// renderer draws the next frame at the new level (except multisampling, which only the window's first level
+/// decides). Each new host starts at <see cref="DefaultLevel"/> with no listeners.
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly string[] levelNames = ["Very Low", "Low", "Medium", "High", "Ultra"];
-    private static int level = DefaultLevel;
+    private static readonly string[] levelNames = BuildNames();
 
-    /// <summary>The level a new host starts at: "High", which any desktop that runs the game handles.</summary>
-    public const int DefaultLevel = 3;
+    /// <summary>The level a new host starts at.</summary>
+    public const int DefaultLevel = RenderQuality.DefaultIndex;
 
     /// <summary>The level names, lowest first; a level is an index into this list (0 to 4).</summary>
     public static IReadOnlyList<string> names { get; } = Array.AsReadOnly(levelNames);
@@ -20,14 +22,14 @@ public static class QualitySettings
     public static event Action<int>? LevelChanged;
 
     /// <summary>The current level's index into <see cref="names"/>.</summary>
-    public static int GetQualityLevel() => level;
+    public static int GetQualityLevel() => RenderQuality.Index;
 
     /// <summary>The current level's name.</summary>
-    public static string CurrentName => levelNames[level];
+    public static string CurrentName => levelNames[RenderQuality.Index];
 
     /// <summary>
-    /// Switches to level <paramref name="index"/>. An index outside <see cref="names"/> is ignored with a logged
-    /// warning: clamping would quietly give the player a level they did not pick.
+    /// Switches to level <paramref name="index"/>, applied at once. An index outside <see cref="names"/> is ignored
+    /// with a logged warning: clamping would quietly give the player a level they did not pick.
     /// </summary>
     public static void SetQualityLevel(int index)
     {
@@ -36,15 +38,22 @@ public static class QualitySettings
             Log.Warning($"Ignored quality level {index}: levels run from 0 to {levelNames.Length - 1}.");
             return;
         }
-        if (index == level) return;
-        level = index;
+        if (index == RenderQuality.Index) return;
+        RenderQuality.Index = index;
         LevelChanged?.Invoke(index);
     }
 
     /// <summary>Back to <see cref="DefaultLevel"/> with no listeners (a new host).</summary>
     internal static void Reset()
     {
-        level = DefaultLevel;
+        RenderQuality.Index = DefaultLevel;
         LevelChanged = null;
+    }
+
+    private static string[] BuildNames()
+    {
+        var names = new string[RenderQuality.LevelCount];
+        for (var i = 0; i < names.Length; i++) names[i] = RenderQuality.Level(i).name;
+        return names;
     }
 }

@@ -26,6 +26,9 @@ public sealed class TestDeviceServices : IDeviceServices
     public bool IsMobilePlatform { get; set; }
 
     /// <inheritdoc />
+    public bool FullScreen { get; set; }
+
+    /// <inheritdoc />
     public bool QuitRequested { get; private set; }
 
     /// <summary>How many times <see cref="Quit"/> was called.</summary>

@@ -19,14 +19,14 @@ internal sealed class Clock
     public double fixedAccumulator;
     public bool inFixedStep;
 
-    /// <summary>Starts a frame of <paramref name="realDelta"/> seconds of real time.</summary>
-    public void BeginFrame(float realDelta)
+    /// <summary>Starts a frame of <paramref name="realDelta"/> seconds of real time; a <paramref name="frozen"/> frame gives the game none.</summary>
+    public void BeginFrame(float realDelta, bool frozen = false)
     {
         if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         unscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
         // A stall (a long load, a debugger) must not become one huge physics step.
-        deltaTime = MathF.Min(realDelta, maximumDeltaTime) * timeScale;
+        deltaTime = frozen ? 0f : MathF.Min(realDelta, maximumDeltaTime) * timeScale;
         time += deltaTime;
         fixedAccumulator += deltaTime;
         frameCount++;

@@ -14,11 +14,27 @@ public sealed partial class EventSystem
     [NotCopied] private float nextMoveAt;
     [NotCopied] private readonly List<Selectable> tabOrder = new();
     [NotCopied] private readonly TabOrderCollector collector;
+    [NotCopied] private FocusScope? focusedScope;
+    [NotCopied] private int scopeVersion = -1;
+    [NotCopied] private readonly TopScopeFinder scopeFinder = new();
 
     public EventSystem() => collector = new TabOrderCollector(tabOrder);
 
     private void ProcessNavigation()
     {
+        var scope = TopScope();
+        if (!ReferenceEquals(scope, focusedScope))
+        {
+            focusedScope = scope;
+            if (scope is not null && !scope.Holds(currentSelectedGameObject)) EnterScope(scope);
+        }
+        if (scope?.cancelButton is { } cancel && cancel.IsInteractable()
+            && (scope.escapeCancels && InputState.GetKeyDown(KeyCode.Escape) || InputState.GetGamepadButtonDown(GamepadButton.East)))
+        {
+            ExecuteEvents.Execute(cancel.gameObject, false, ExecuteEvents.submit);
+            return;
+        }
+
         var direction = HeldDirection();
         var now = Time.unscaledTime;
         if (direction != heldDirection)
@@ -89,10 +105,12 @@ public sealed partial class EventSystem
         return false;
     }
 
+    private const float SidewaysWeight = 2f;
+
     /// <summary>
     /// The control a move from <paramref name="from"/> lands on: among interactable, navigable controls whose
-    /// centre lies that way, the one with the best alignment for its distance (the dot product over the squared
-    /// distance), or null.
+    /// centre lies that way, the one at the least cost (the distance along the way plus twice the distance to the
+    /// side), or null.
     /// </summary>
     public Selectable? FindSelectable(GameObject from, MoveDirection direction)
     {
@@ -113,10 +131,14 @@ public sealed partial class EventSystem
         {
             var s = all[i];
             if (ReferenceEquals(s.gameObject, from) || !s.navigable || !s.IsInteractable()) continue;
+            if (focusedScope is not null && !focusedScope.Holds(s.gameObject)) continue;
             var v = s.rectTransform.screenRect.center - origin;
             var along = Vector2.Dot(v, axis);
             if (along <= 0.5f) continue;
-            var score = along / v.LengthSquared();
+            // The cost is the distance along the way plus twice the offset to the side, so the control straight
+            // ahead wins over a nearer one off to the side, and the nearer of two in line wins.
+            var across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+            var score = 1f / (along + SidewaysWeight * across);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -126,10 +148,40 @@ public sealed partial class EventSystem
         return best;
     }
 
-    private void MoveInTabOrder(int step)
+    /// <summary>The open focus scope drawn last, looked for again only when a scope opened or closed.</summary>
+    private FocusScope? TopScope()
+    {
+        if (scopeVersion == FocusScope.version && (focusedScope is null || focusedScope.isActiveAndEnabled)) return focusedScope;
+        scopeVersion = FocusScope.version;
+        scopeFinder.found = null;
+        foreach (var canvas in canvases) UiTraversal.Walk(canvas, scopeFinder);
+        return scopeFinder.found;
+    }
+
+    // A scope that opens takes the selection, quietly: the outline shows once the keyboard or gamepad moves it.
+    private void EnterScope(FocusScope scope)
+    {
+        var first = scope.firstSelected is { } f && f.activeInHierarchy ? f : FirstControlIn(scope);
+        if (first is not null) SetSelected(first, byPointer: true);
+    }
+
+    private GameObject? FirstControlIn(FocusScope scope)
+    {
+        CollectTabOrder(scope);
+        return tabOrder.Count > 0 ? tabOrder[0].gameObject : null;
+    }
+
+    private void CollectTabOrder(FocusScope? scope)
     {
         tabOrder.Clear();
         foreach (var canvas in canvases) UiTraversal.Walk(canvas, collector);
+        if (scope is null) return;
+        tabOrder.RemoveAll(s => !scope.Holds(s.gameObject));
+    }
+
+    private void MoveInTabOrder(int step)
+    {
+        CollectTabOrder(focusedScope);
         if (tabOrder.Count == 0) return;
         var at = -1;
         var sel = currentSelectedGameObject;
@@ -143,6 +195,21 @@ public sealed partial class EventSystem
     {
         SetSelected(target.gameObject, byPointer: false);
         target.GetComponentInParent<ScrollRect>()?.ScrollIntoView(target.rectTransform);
+    }
+
+    // The last open focus scope in drawing order.
+    private sealed class TopScopeFinder : IUiVisitor
+    {
+        public FocusScope? found;
+
+        public bool Enter(GameObject go, RectTransform? rect)
+        {
+            var scope = UiObjects.Active<FocusScope>(go);
+            if (scope is not null) found = scope;
+            return true;
+        }
+
+        public void Exit(GameObject go, RectTransform? rect) { }
     }
 
     // Navigable controls in drawing order.

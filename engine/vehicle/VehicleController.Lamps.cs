@@ -1,5 +1,4 @@
 using Kerbside.Engine.Input;
-using InputState = Kerbside.Engine.Input.Input;
 
 namespace Kerbside.Engine.Vehicle;
 
@@ -15,14 +14,23 @@ public sealed partial class VehicleController
     /// <summary>Keys that switch the left and right indicators, and the hazard lights.</summary>
     public const KeyCode LeftIndicatorKey = KeyCode.Q, RightIndicatorKey = KeyCode.E, HazardKey = KeyCode.X;
 
+    public static readonly ControlBinding LowBeam = new("Low beam", [LowBeamKey]);
+    public static readonly ControlBinding HighBeam = new("High beam", [HighBeamKey]);
+    public static readonly ControlBinding LeftIndicator = new("Left indicator", [LeftIndicatorKey]);
+    public static readonly ControlBinding RightIndicator = new("Right indicator", [RightIndicatorKey]);
+    public static readonly ControlBinding Hazards = new("Hazard lights", [HazardKey]);
+
+    /// <summary>The lamp keys in the order a help page lists them.</summary>
+    public static readonly IReadOnlyList<ControlBinding> LampBindings = [LowBeam, HighBeam, LeftIndicator, RightIndicator, Hazards];
+
     public override void Update()
     {
         if (!canControl || isAIControlled) return;
-        if (InputState.GetKeyDown(LowBeamKey)) lowBeamHeadLightsOn = !lowBeamHeadLightsOn;
-        if (InputState.GetKeyDown(HighBeamKey)) highBeamHeadLightsOn = !highBeamHeadLightsOn;
-        if (InputState.GetKeyDown(LeftIndicatorKey)) ToggleIndicator(IndicatorState.Left);
-        if (InputState.GetKeyDown(RightIndicatorKey)) ToggleIndicator(IndicatorState.Right);
-        if (InputState.GetKeyDown(HazardKey)) ToggleIndicator(IndicatorState.All);
+        if (LowBeam.WasPressed()) lowBeamHeadLightsOn = !lowBeamHeadLightsOn;
+        if (HighBeam.WasPressed()) highBeamHeadLightsOn = !highBeamHeadLightsOn;
+        if (LeftIndicator.WasPressed()) ToggleIndicator(IndicatorState.Left);
+        if (RightIndicator.WasPressed()) ToggleIndicator(IndicatorState.Right);
+        if (Hazards.WasPressed()) ToggleIndicator(IndicatorState.All);
     }
 
     /// <summary>Switches <paramref name="state"/> on, or off when it is already on.</summary>

@@ -6,25 +6,29 @@ namespace Kerbside.Engine.Vehicle;
 
 /// <summary>
 /// The vehicle package's own display of a dashboard's published values: rpm, speed and gear read-outs, and
-/// ABS, ESP, park, headlight and indicator lamps (objects switched on while their state holds; the two
-/// indicator lamps blink at 1.5 Hz). Speed is shown in the unit of <see cref="VehicleSettings.units"/>.
+/// ABS, ESP, park, low-beam, high-beam and indicator lamps (objects switched on while their state holds; the two
+/// indicator lamps blink by <see cref="IndicatorFlash"/>, in step with the vehicle's own). Speed is shown in the
+/// unit of <see cref="VehicleSettings.units"/>.
 /// It hides itself with the dashboard style that shows no dashboard.
 /// </summary>
 public sealed class VehicleDashboardDisplay : Behaviour
 {
-    private const float BlinkHz = 1.5f;
     private const float KmhToMph = 0.621371f;
 
     public Text? rpmText, speedText, gearText, unitText;
-    public GameObject? absLamp, espLamp, parkLamp, headlightLamp, leftIndicatorLamp, rightIndicatorLamp;
+    public GameObject? absLamp, espLamp, parkLamp, leftIndicatorLamp, rightIndicatorLamp;
+
+    /// <summary>Lit with the low beam (with any beam when the vehicle itself is not known).</summary>
+    public GameObject? headlightLamp;
+
+    /// <summary>Lit with the high beam.</summary>
+    public GameObject? highBeamLamp;
 
     /// <summary>Where the values come from: the scene's dashboard (found when missing).</summary>
     [Copying.NotCopied] public IDashboardReadout? source;
 
     /// <summary>The bus last handed over, for the reverse marker of the gear read-out.</summary>
     [Copying.NotCopied] public VehicleController? vehicle;
-
-    private float blinkClock;
 
     // The numbers last written, so a read-out's text is only rebuilt when its number changes.
     private int shownRpm = int.MinValue, shownSpeed = int.MinValue;
@@ -60,9 +64,9 @@ public sealed class VehicleDashboardDisplay : Behaviour
         Lamp(absLamp, source.ABS);
         Lamp(espLamp, source.ESP);
         Lamp(parkLamp, source.Park);
-        Lamp(headlightLamp, source.Headlights);
-        blinkClock = (blinkClock + Timing.Time.unscaledDeltaTime) % (1f / BlinkHz);
-        var blinkOn = blinkClock < 0.5f / BlinkHz;
+        Lamp(headlightLamp, vehicle is null ? source.Headlights : vehicle.lowBeamHeadLightsOn);
+        Lamp(highBeamLamp, vehicle is { highBeamHeadLightsOn: true });
+        var blinkOn = IndicatorFlash.isOn;
         var left = source.Indicators is IndicatorState.Left or IndicatorState.All;
         var right = source.Indicators is IndicatorState.Right or IndicatorState.All;
         Lamp(leftIndicatorLamp, left && blinkOn);

@@ -37,6 +37,23 @@ public static class VehicleInputs
     /// <summary>Device tilt (accelerometer x, in g) that gives full steering.</summary>
     public static float tiltForFullLock = 0.5f;
 
+    /// <summary>Throttle: keys, or the right trigger.</summary>
+    public static readonly ControlBinding Throttle = new("Accelerate", [KeyCode.W, KeyCode.UpArrow], axes: [GamepadAxis.RightTrigger]);
+
+    /// <summary>Brake (and reverse from a standstill): keys, or the left trigger.</summary>
+    public static readonly ControlBinding Brake = new("Brake, reverse when stopped", [KeyCode.S, KeyCode.DownArrow], axes: [GamepadAxis.LeftTrigger]);
+
+    /// <summary>Steering: the "Horizontal" axis, whose keys these are (left, right, left, right), or the left stick.</summary>
+    public static readonly ControlBinding Steer = new("Steer left and right",
+        [InputState.HorizontalKeys[2], InputState.HorizontalKeys[0], InputState.HorizontalKeys[3], InputState.HorizontalKeys[1]],
+        axes: [GamepadAxis.LeftX]);
+
+    /// <summary>Handbrake: held key or buttons.</summary>
+    public static readonly ControlBinding Handbrake = new("Handbrake", [KeyCode.Space], [GamepadButton.South, GamepadButton.West]);
+
+    /// <summary>The driving controls in the order a help page lists them.</summary>
+    public static readonly IReadOnlyList<ControlBinding> Bindings = [Throttle, Brake, Steer, Handbrake];
+
     private static bool scripted;
     private static DriverInput scriptedInput;
 
@@ -63,27 +80,16 @@ public static class VehicleInputs
     public static DriverInput Read()
     {
         if (scripted) return scriptedInput;
-        var throttle = Strongest(
-            Key(KeyCode.W, KeyCode.UpArrow),
-            InputState.GetGamepadAxis(GamepadAxis.RightTrigger),
-            gasPedal);
-        var brake = Strongest(
-            Key(KeyCode.S, KeyCode.DownArrow),
-            InputState.GetGamepadAxis(GamepadAxis.LeftTrigger),
-            brakePedal);
+        var throttle = MathF.Max(Throttle.Strength(), gasPedal);
+        var brake = MathF.Max(Brake.Strength(), brakePedal);
         float onScreen;
         if (VehicleSettings.useSteeringWheel) onScreen = steeringWheel;
         else if (VehicleSettings.useTilt) onScreen = InputState.acceleration.X / MathF.Max(0.05f, tiltForFullLock);
         else onScreen = (rightArrow ? 1f : 0f) - (leftArrow ? 1f : 0f);
         var steer = StrongestSigned(InputState.GetAxis("Horizontal"), onScreen);
-        var handbrake = InputState.GetKey(KeyCode.Space) || InputState.GetGamepadButton(GamepadButton.South)
-            || InputState.GetGamepadButton(GamepadButton.West) || handbrakeButton ? 1f : 0f;
+        var handbrake = Handbrake.IsHeld() || handbrakeButton ? 1f : 0f;
         return new DriverInput(Clamp01(throttle), Clamp01(brake), System.Math.Clamp(steer, -1f, 1f), handbrake);
     }
-
-    private static float Key(KeyCode a, KeyCode b) => InputState.GetKey(a) || InputState.GetKey(b) ? 1f : 0f;
-
-    private static float Strongest(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 
     private static float StrongestSigned(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 

@@ -154,6 +154,31 @@ public class AdsManager : Behaviour
         if (VideoAdSdk.IsReady(RewardedPlacement)) VideoAdSdk.Show(RewardedPlacement, options);
     });
 
+    /// <summary>
+    /// Shows the rewarded placement if it is ready and tells <paramref name="whenEnded"/> how it ended, after
+    /// <see cref="AdCallbackhandler"/> has logged it, so the control that asked can pay for a finished video.
+    /// False, with nothing shown and nothing told, when no rewarded video is ready.
+    /// </summary>
+    public bool ShowRewardedVideoAd(Action<ShowResult> whenEnded)
+    {
+        ArgumentNullException.ThrowIfNull(whenEnded);
+        var shown = false;
+        Guard(nameof(ShowRewardedVideoAd), () =>
+        {
+            if (!VideoAdSdk.IsReady(RewardedPlacement)) return;
+            VideoAdSdk.Show(RewardedPlacement, new ShowOptions
+            {
+                resultCallback = result =>
+                {
+                    AdCallbackhandler(result);
+                    whenEnded(result);
+                },
+            });
+            shown = !VideoAdSdk.IsReady(RewardedPlacement);   // a shown video uses up the ready one
+        });
+        return shown;
+    }
+
     /// <summary>The video's result only goes to the log; the control that asked for the video grants any reward.</summary>
     public void AdCallbackhandler(ShowResult result)
     {

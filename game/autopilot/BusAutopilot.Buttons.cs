@@ -5,8 +5,8 @@ using Kerbside.Game.View;
 
 namespace Kerbside.Game.Autopilot;
 
-// The on-screen buttons, pressed as a player would press them: the objective's OK, the doors at a stop, and
-// the refill panel when fuel runs low.
+// The on-screen buttons, pressed as a player would press them: the objective's OK, the doors at a stop, the
+// refill panel when fuel runs low, and the close control of a full-screen advertisement.
 public sealed partial class BusAutopilot
 {
     /// <summary>Seconds between two presses of the same kind, as a person's hand would take.</summary>
@@ -19,9 +19,14 @@ public sealed partial class BusAutopilot
     private float resultSince = -1f;
     private bool serving;
     private Button[] fuelButtons = System.Array.Empty<Button>();
+    private readonly AdCloser ads = new();
 
     private void PressButtons(DummyGameManager m)
     {
+        // An advertisement holds the game; nothing else can be pressed until it is closed.
+        if (ads.Tick()) return;
+        // Nor can anything be pressed through the loading panel once a button has started a load.
+        if (Shown(m.loadingPanel)) return;
         var now = Engine.Timing.Time.time;
         if (now < nextPress) return;
 
@@ -53,7 +58,9 @@ public sealed partial class BusAutopilot
         Refuel(m);
     }
 
-    // The demo plays on: Next after a completed level, Restart after a failed one.
+    // The demo plays on, through every level in turn: Next after a completed level where the game leads on to
+    // the following one (and back to the menu after the last of a mode), Home where Next would play the same
+    // level again (the menu then starts the next; see MenuAutopilot), Restart after a failed one.
     private bool MoveOn(DummyGameManager m, float now)
     {
         var completed = Shown(m.levelCompletedPanel);
@@ -65,12 +72,16 @@ public sealed partial class BusAutopilot
         }
         if (resultSince < 0f) resultSince = now;
         if (now - resultSince < resultPause) return true;
-        var button = completed && Shown(m.nextBtn)
-            ? m.nextBtn!.GetComponent<Button>()
-            : Calling((completed ? m.levelCompletedPanel : m.levelFailedPanel)!, nameof(DummyGameManager.RestartBtn));
+        var panel = (completed ? m.levelCompletedPanel : m.levelFailedPanel)!;
+        var button = !completed || !Shown(m.nextBtn) ? Calling(panel, nameof(DummyGameManager.RestartBtn))
+            : NextLeadsOn(m.currentLevel) ? m.nextBtn!.GetComponent<Button>()
+            : Calling(panel, nameof(DummyGameManager.HomeBtn));
         if (Press(button)) resultSince = float.MaxValue;   // once
         return true;
     }
+
+    /// <summary>Whether Next after <paramref name="level"/> moves on: to the following city level, or to the menu after the last of a mode.</summary>
+    public static bool NextLeadsOn(int level) => level <= 8 || level is 9 or 15;
 
     private static Button? Calling(GameObject panel, string method)
     {

@@ -50,7 +50,7 @@ public class BusPhysics : Behaviour
         busBody = vehicle?.chassis;
         doorAnim = GetComponent<Animator>();
         xp_IP_Point = GameObject.FindWithTag("XpPoint")?.transform;
-        isTimeTrailMode = SavedState.LeveltoLoad == 10;
+        isTimeTrailMode = LevelRules.IsTimeTrial(SavedState.LeveltoLoad);
         if (vehicle is not null) vehicle.onHardCollision = CollisionDeduction;
     }
 
@@ -180,6 +180,7 @@ public class BusPhysics : Behaviour
     private static void AddXp(DummyGameManager manager, int delta)
     {
         manager.passengerXPText += delta;
+        if (delta < 0) manager.penaltyXpText -= delta;
         if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
     }
 

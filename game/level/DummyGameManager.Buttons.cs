@@ -5,6 +5,7 @@ using Kerbside.Engine.Services;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Boot;
 using Kerbside.Game.State;
 
 namespace Kerbside.Game.Level;
@@ -12,9 +13,6 @@ namespace Kerbside.Game.Level;
 // The in-level panels' buttons, the refill-panel toggle, the control choice, sound, and leaving the level.
 public partial class DummyGameManager
 {
-    public const string GameplayScene = "ITS_Test2";
-    public const string MenuScene = "MainMenu";
-
     /// <summary>Time scale while paused: the clock and every timed step run a thousand times slower.</summary>
     public const float PausedTimeScale = 0.001f;
 
@@ -69,7 +67,7 @@ public partial class DummyGameManager
     public void NextBtn()
     {
         fromGP = true;
-        var scene = currentLevel is 9 or 15 ? MenuScene : GameplayScene;
+        var scene = LevelRules.IsLastOfMode(currentLevel) ? SceneNames.MainMenu : SceneNames.Gameplay;
         StartCoroutine(LoadScene(scene));
         loadingPanel?.SetActive(true);
         HideBanners();
@@ -82,28 +80,14 @@ public partial class DummyGameManager
         loadingPanel?.SetActive(true);
         HideBanners();
         AudioListener.volume = 1f;
-        StartCoroutine(LoadScene(MenuScene));
+        StartCoroutine(LoadScene(SceneNames.MainMenu));
     }
 
-    /// <summary>Loads <paramref name="Scenes"/> in the background behind the loading panel, with the game's fixed waits.</summary>
+    /// <summary>Loads <paramref name="Scenes"/> in the background behind the loading panel: 1.5 s, then the shared load steps.</summary>
     public IEnumerator LoadScene(string Scenes)
     {
         yield return new WaitForSeconds(1.5f);
-        var load = SceneManager.LoadSceneAsync(Scenes);
-        load.allowSceneActivation = false;
-        if (load.progress <= 0.9f)
-        {
-            yield return new WaitForSeconds(0.5f);
-            yield return null;
-            yield return new WaitForSeconds(1f);
-        }
-        else
-        {
-            yield return new WaitForSeconds(1f);
-        }
-        yield return new WaitForSeconds(0.5f);
-        load.allowSceneActivation = true;
-        yield return null;
+        yield return SceneLoadSteps.LoadThenActivate(Scenes);
     }
 
     public void RefillPanel()

@@ -39,6 +39,10 @@ public partial class DummyGameManager
         SetText(totalScore, totalScoreText);
         SetText(totalXps, totalXpText);
         SetText(passengerScore, totalPickCounter);
+        SetText(fares, levelBonusText);
+        SetText(ridersXp, passengerXPText + penaltyXpText);
+        SetText(penaltyXps, -penaltyXpText);
+        SetText(completionXps, CompletionXp);
         if (totalScoreText >= 500 && totalXpText >= 250) (totalStars, stars) = (3, 3);
         else if (totalScoreText >= 500) (totalStars, stars) = (2, 1);
         else (totalStars, stars) = (1, 0);
@@ -51,7 +55,7 @@ public partial class DummyGameManager
         SavedState.TotalXpsEarned += totalXpText;
         SavedState.UnlockLevel(n + 1);
         SavedState.Focus = n + 1;
-        if (n <= 8)
+        if (LevelRules.AdvancesLevelToLoad(n))
         {
             SavedState.Focus = n + 1;
             SavedState.LeveltoLoad = n + 1;

@@ -17,6 +17,8 @@ public partial class DummyGameManager
     public override void Awake()
     {
         instance = this;
+        // The menu's direct road into a level pauses all audio as it leaves; a level must not play silent.
+        Engine.Audio.AudioListener.pause = false;
 
         levels = ChildrenOf(levelsParent);
         foreach (var level in levels) level.SetActive(false);
@@ -35,7 +37,7 @@ public partial class DummyGameManager
         if (objectToSelect.Length > 0)
             selectedObj = Instantiate(objectToSelect[bus], start.position, start.rotation);
 
-        if (currentLevel >= 11)
+        if (LevelRules.IsSnow(currentLevel))
         {
             city?.SetActive(false);
             snow?.SetActive(true);

@@ -39,6 +39,8 @@ public partial class DummyGameManager : Behaviour
     public GameObject? trafficSpawner;
     public GameObject? objectivePanel;
     public Text? objectivePanelText;
+    /// <summary>The objective panel's "Time limit 3:30", shown until the level starts.</summary>
+    public Text? objectiveTimeText;
     public GameObject? levelPausedPanel, levelFailedPanel, levelCompletedPanel, victoryPanel, loadingPanel;
     public GameObject? nextBtn;
     public GameObject? controllers;
@@ -54,6 +56,8 @@ public partial class DummyGameManager : Behaviour
     public Text? levelTimerText, countdownText, currentTime;
     public Text? distanceToStop;
     public Text? timeBonus, totalScore, passengerScore, totalXps;
+    /// <summary>Result rows that explain the totals: the fares, the XP from riders, the penalties, the completion bonus.</summary>
+    public Text? fares, ridersXp, penaltyXps, completionXps;
     public float panelActivationDelay;
 
     // ---- Run-time state ----
@@ -73,6 +77,8 @@ public partial class DummyGameManager : Behaviour
     public int passengerCashText;
     public int passengerXPText;
     public int totalPickCounter;
+    /// <summary>XP taken off by penalties in this level (already counted in <see cref="passengerXPText"/>), shown on the results.</summary>
+    public int penaltyXpText;
     public int levelBonusText, timeBonusText, totalScoreText, totalXpText, totalStars, stars;
     public bool onStop, readyToLeave, isDoorOpened, isBusParked;
     public bool passengersToDrop, passengersToPick;

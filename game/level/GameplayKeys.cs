@@ -11,29 +11,35 @@ namespace Kerbside.Game.Level;
 /// </summary>
 public class GameplayKeys : Behaviour
 {
+    public static readonly ControlBinding ConfirmObjective = new("Start the level", [KeyCode.Return], [GamepadButton.South]);
+    public static readonly ControlBinding Pause = new("Pause and resume", [KeyCode.Escape], [GamepadButton.Start]);
+    public static readonly ControlBinding Doors = new("Open or close the doors", [KeyCode.O], [GamepadButton.North]);
+    public static readonly ControlBinding Refill = new("Fuel panel", [KeyCode.R], [GamepadButton.Select]);
+
+    /// <summary>The level's shortcuts in the order a help page lists them.</summary>
+    public static readonly IReadOnlyList<ControlBinding> Bindings = [ConfirmObjective, Pause, Doors, Refill];
+
     public override void Update()
     {
         var manager = DummyGameManager.instance;
         if (manager is null) return;
 
-        if (Pressed(KeyCode.Return, GamepadButton.South) && IsShown(manager.objectivePanel)) manager.ObjectiveOK();
+        if (ConfirmObjective.WasPressed() && IsShown(manager.objectivePanel)) manager.ObjectiveOK();
 
-        if (Pressed(KeyCode.Escape, GamepadButton.Start) && manager.isObjectiveDone && !IsShown(manager.levelCompletedPanel) && !IsShown(manager.levelFailedPanel))
+        if (Pause.WasPressed() && manager.isObjectiveDone && !IsShown(manager.levelCompletedPanel) && !IsShown(manager.levelFailedPanel))
         {
             if (IsShown(manager.levelPausedPanel)) manager.ResumeBtn();
             else manager.PauseBtn();
         }
 
-        if (Pressed(KeyCode.O, GamepadButton.North))
+        if (Doors.WasPressed())
         {
             if (IsShown(manager.doorClosing)) manager.DoorClose();
             else if (IsShown(manager.doorOpening)) manager.DoorOpen();
         }
 
-        if (Pressed(KeyCode.R, GamepadButton.Select) && manager.isObjectiveDone) manager.RefillPanel();
+        if (Refill.WasPressed() && manager.isObjectiveDone) manager.RefillPanel();
     }
-
-    private static bool Pressed(KeyCode key, GamepadButton button) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(button);
 
     private static bool IsShown(GameObject? o) => o is not null && o.activeInHierarchy;
 }

@@ -24,6 +24,10 @@ public class StopAlignController : Behaviour
         Log.SwitchOffDiagnostics();
     }
 
+    /// <summary>The alignment test: the bus's origin within ±1 on world X and ±2 on world Z of the stop's (heading and height ignored).</summary>
+    public static bool IsAligned(System.Numerics.Vector3 bus, System.Numerics.Vector3 stop) =>
+        bus.X >= stop.X - HalfWidthX && bus.X <= stop.X + HalfWidthX && bus.Z >= stop.Z - HalfLengthZ && bus.Z <= stop.Z + HalfLengthZ;
+
     public override void Update()
     {
         var manager = DummyGameManager.instance;
@@ -31,10 +35,7 @@ public class StopAlignController : Behaviour
         manager.ParkingCheck();
         if (MainPlayer == null) return;
 
-        var bus = MainPlayer.transform.position;
-        var stop = transform.position;
-        var aligned = bus.X >= stop.X - HalfWidthX && bus.X <= stop.X + HalfWidthX
-                   && bus.Z >= stop.Z - HalfLengthZ && bus.Z <= stop.Z + HalfLengthZ;
+        var aligned = IsAligned(MainPlayer.transform.position, transform.position);
         if (aligned && isEndPoint) return;
         if (aligned)
         {

@@ -8,6 +8,9 @@ public class StopManager : Behaviour
     public int picks;
     public int drops;
 
+    /// <summary>The stop's name, as its sign and the HUD show it.</summary>
+    public string stopName = "";
+
     public override void Start()
     {
         var manager = DummyGameManager.instance;

@@ -25,10 +25,13 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = DummyGameManager.GameplayScene;
+    public const string Name = Boot.SceneNames.Gameplay;
 
     /// <summary>Music volume while music is on, as the manager's resume sets it.</summary>
     public const float MusicVolume = 0.6f;
+
+    // Rain streaks per cube of the rain effect, by quality level (0 lowest).
+    private static readonly int[] RainDrops = { 160, 240, 320, 420, 520 };
 
     public static void Build(Scene scene)
     {
@@ -38,7 +41,7 @@ public static class GameplayScene
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
         AdsSettings.Apply(ads);
 
-        var buses = BusTemplates.Build();
+        var buses = BusTemplates.Shared();
         var inBus = PassengerTemplates.BuildInBus();
         var waiting = PassengerTemplates.BuildWaiting();
         var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);
@@ -59,6 +62,11 @@ public static class GameplayScene
         manager.snowParticles = city.snowParticles;
         manager.inBusPassengers = inBus;
 
+        var weather = managerObject.AddComponent<LevelWeather>();
+        weather.environments = new Component[] { city.city.GetComponent<CityAtmosphere>()!, city.snow.GetComponent<CityAtmosphere>()! };
+        weather.rainParticles = RainFall.Create(city.shared.transform, RainDrops[System.Math.Clamp(RenderQuality.Index, 0, RainDrops.Length - 1)], seed: 4242).gameObject;
+        weather.snowParticles = city.snowParticles;
+
         var spawner = new GameObject("Traffic Spawner").AddComponent<TrafficSpawner>();
         spawner.area = city.traffic;
         manager.trafficSpawner = spawner.gameObject;
@@ -66,6 +74,7 @@ public static class GameplayScene
         var music = new GameObject("Game Music").AddComponent<AudioSource>();
         music.clip = ClipSynth.MusicLoop();
         music.loop = true;
+        music.channel = Engine.Audio.AudioChannel.Music;
         music.volume = State.SavedState.Music == 0 ? MusicVolume : 0f;
         manager.gameMusic = music.gameObject;
         manager.victorySound = OneShot("Victory Sound", ClipSynth.VictoryJingle());
@@ -75,7 +84,8 @@ public static class GameplayScene
         var views = DrivingViews.Build(hud);
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);
-        views.Switcher.TPP_UI_Element = RouteMapBuilder.Build(hud, levels);
+        // The route map stays in every view.
+        RouteMapBuilder.Build(hud, levels);
         hud.clickSounds.clip = ClipSynth.Click();
         hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
         hud.clickSounds.source.playOnAwake = false;

@@ -1,21 +1,19 @@
 using Kerbside.Engine.Core;
-using Kerbside.Engine.Math;
-using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using Kerbside.Engine.UI;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Menu;
-using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.Scenes.Menu;
 
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
-/// The menu scene "MainMenu": a sky backdrop and the route picker (sixteen level cards in three groups —
-/// city, time trial, snow — the bus choice among the owned buses, the wallet, and Play).
+/// The menu scene "MainMenu", the hub of the game: the 3D set (the street of the title view and the garage with
+/// its turning platform), the one <see cref="MainMenuManager"/> on an object at the garage's bus spot, the ad
+/// manager, and the menu's UI with every panel bound to the manager's operations.
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = Level.DummyGameManager.MenuScene;
+    public const string Name = Boot.SceneNames.MainMenu;
 
     /// <summary>The buses' names in bus-number order, as the garage shows them.</summary>
     public static readonly string[] BusNames =
@@ -23,44 +21,27 @@ public static class MenuScene
         "City Standard", "Articulated", "Minibus", "Double-Decker", "Electric", "Coach", "School Bus", "Vintage",
     };
 
+    /// <summary>Developer keys for the next menu built (the app's --developer flag); off for players.</summary>
+    public static bool DeveloperKeys { get; set; }
+
+    static MenuScene() => ClassWideState.RegisterReset(static () => DeveloperKeys = false);
+
     public static void Build(Scene scene)
     {
-        RenderSettings.skybox = SkyMaterial.Day();
-        var camera = new GameObject("Menu Camera") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.transform.rotation = Rotation.Euler(-8f, 0f, 0f);
+        var stage = MenuStage.Build();
 
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
         AdsSettings.Apply(ads);
 
-        var canvas = UiBuilder.Canvas("Menu Canvas");
-        var picker = canvas.gameObject.AddComponent<RoutePicker>();
-        picker.busNames = BusNames;
-        picker.levelTitles = LevelCatalogue.All.Select(l => l.Title).ToArray();
+        // The manager stands where the shown bus stands: the garage copies the bus at its object's place.
+        var managerObject = new GameObject("Main Menu Manager");
+        managerObject.transform.position = stage.busSpot;
+        var manager = managerObject.AddComponent<MainMenuManager>();
+        manager.rateUsUrl = StoreLinks.RateUs;
+        manager.moreGamesUrl = StoreLinks.MoreGames;
+        manager.developerKeys = DeveloperKeys;
+        if (Autopilot.BusAutopilot.autoplay) managerObject.AddComponent<Autopilot.MenuAutopilot>();
 
-        UiBuilder.Label(canvas, "Title", "KERBSIDE", Placement.Top(600, 80, 0, 30), 64f, new UiColor(1f, 0.77f, 0f, 1f), style: FontStyle.Bold);
-        picker.walletLabel = UiBuilder.Label(canvas, "Wallet", "", Placement.TopRight(320, 40, 30, 30), 22f, alignment: Alignment.Right);
-
-        var board = UiBuilder.Panel(canvas, "Routes", Placement.Center(900, 420, 0, -10), new UiColor(0.06f, 0.1f, 0.18f, 0.85f), 16f);
-        UiBuilder.Label(board, "City heading", "City", Placement.TopLeft(200, 30, 30, 16), 24f, alignment: Alignment.Left, style: FontStyle.Bold);
-        UiBuilder.Label(board, "Snow heading", "Time trial and snow", Placement.TopLeft(400, 30, 30, 206), 24f, alignment: Alignment.Left, style: FontStyle.Bold);
-        var buttons = new Button[LevelCatalogue.All.Count];
-        for (var level = 0; level < buttons.Length; level++)
-        {
-            var index = level < 10 ? level : level - 10;
-            var row = level < 10 ? index / 5 : 2 + index / 5;
-            var x = 30 + index % 5 * 170;
-            var y = 56 + row * 74 + (level < 10 ? 0 : 40);
-            var n = level;
-            buttons[level] = UiBuilder.Button(board, $"Level {level}", "", Placement.TopLeft(150, 60, x, y), calls => calls.Add(picker, nameof(RoutePicker.PickLevel), n));
-            UiBuilder.Label(buttons[level], "Label", "", Placement.Fill, 22f, style: FontStyle.Bold);
-        }
-        picker.levelButtons = buttons;
-        picker.levelTitle = UiBuilder.Label(canvas, "Level Title", "", Placement.Bottom(700, 40, 0, 150), 26f);
-
-        UiBuilder.Button(canvas, "Previous Bus", "<", Placement.Bottom(60, 60, -230, 70), calls => calls.Add(picker, nameof(RoutePicker.PreviousBus)));
-        picker.busLabel = UiBuilder.Label(canvas, "Bus", "", Placement.Bottom(340, 60, 0, 70), 26f, style: FontStyle.Bold);
-        UiBuilder.Button(canvas, "Next Bus", ">", Placement.Bottom(60, 60, 230, 70), calls => calls.Add(picker, nameof(RoutePicker.NextBus)));
-        UiBuilder.Button(canvas, "Play", "PLAY", Placement.BottomRight(220, 80, 40, 40), calls => calls.Add(picker, nameof(RoutePicker.Play)), new UiColor(0.1f, 0.65f, 0.35f, 1f), 34f);
+        MainMenuUi.Build(manager, stage);
     }
 }

@@ -27,11 +27,17 @@ public static class SavedKeys
     public const string PlayerAvatar = "PlayerAvatar";
     public const string Progress = "progress";
     public const string LastLogIn = "LastLogIn";
+    public const string MapHeadingUp = "MapHeadingUp";
+    public const string CurrentGraphics = "CurrentGraphics";
+
+    // Desktop settings of our own.
+    public const string Fullscreen = "Fullscreen";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string MusicVolume = "MusicVolume";
 
     // Written and never read back.
     public const string First = "first";
     public const string PlayerProgress = "PlayerProgress";
-    public const string CurrentGraphics = "CurrentGraphics";
     public const string Steering = "Steering";
     public const string Arrows = "Arrows";
     public const string Skybox = "Skybox";

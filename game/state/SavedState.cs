@@ -95,6 +95,13 @@ public static class SavedState
         set => PrefStore.SetInt(SavedKeys.Music, value);
     }
 
+    /// <summary>The route map: 0 north up, 1 turning with the bus (its heading up).</summary>
+    public static int MapHeadingUp
+    {
+        get => PrefStore.GetInt(SavedKeys.MapHeadingUp);
+        set => PrefStore.SetInt(SavedKeys.MapHeadingUp, value);
+    }
+
     /// <summary>0 arrows, 1 steering wheel, 2 tilt.</summary>
     public static int CurrentController
     {
@@ -129,13 +136,44 @@ public static class SavedState
         set => PrefStore.SetInt(SavedKeys.LastLogIn, value);
     }
 
+    /// <summary>
+    /// The graphics choice of the settings (0 low, 1 medium, 2 high), or null until the player has made one (the
+    /// boot's choice from memory holds until then).
+    /// </summary>
+    public static int? CurrentGraphics =>
+        PrefStore.HasKey(SavedKeys.CurrentGraphics) ? PrefStore.GetInt(SavedKeys.CurrentGraphics) : null;
+
+    /// <summary>Saves the graphics choice: 0 low, 1 medium, 2 high.</summary>
+    public static void SetCurrentGraphics(int choice) => PrefStore.SetInt(SavedKeys.CurrentGraphics, choice);
+
+    // ---- Desktop settings of our own ----
+
+    /// <summary>Whether the game fills the screen; a window unless the player chose full screen.</summary>
+    public static bool Fullscreen
+    {
+        get => PrefStore.GetInt(SavedKeys.Fullscreen) == 1;
+        set => PrefStore.SetInt(SavedKeys.Fullscreen, value ? 1 : 0);
+    }
+
+    /// <summary>Volume of the sound effects, 0 to 1; full until the player moves it.</summary>
+    public static float EffectsVolume
+    {
+        get => PrefStore.GetFloat(SavedKeys.EffectsVolume, 1f);
+        set => PrefStore.SetFloat(SavedKeys.EffectsVolume, value);
+    }
+
+    /// <summary>Volume of the music, 0 to 1; full until the player moves it.</summary>
+    public static float MusicVolume
+    {
+        get => PrefStore.GetFloat(SavedKeys.MusicVolume, 1f);
+        set => PrefStore.SetFloat(SavedKeys.MusicVolume, value);
+    }
+
     // ---- Written, never read back ----
 
     public static void WriteFirst(int value) => PrefStore.SetInt(SavedKeys.First, value);
 
     public static void WritePlayerProgress(float value) => PrefStore.SetFloat(SavedKeys.PlayerProgress, value);
-
-    public static void WriteCurrentGraphics(int value) => PrefStore.SetInt(SavedKeys.CurrentGraphics, value);
 
     public static void WriteSteeringChoice(bool steering)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
 
@@ -10,6 +11,12 @@ namespace Kerbside.Game.View;
 /// The third-person driving view: it sits behind and above the bus and eases towards that spot and towards
 /// the bus's heading, so turns swing the view smoothly instead of snapping. Without a target it looks for the
 /// scene's bus every frame.
+/// <para>
+/// With <see cref="clearBottomShare"/> set, the view is framed by the bus's length: the camera stands far
+/// enough behind the bus's rear (or the road behind it, <see cref="rearRoad"/>), and tilts so that point sits just
+/// above the bottom share of the screen the HUD's instrument cluster covers; a long bus never has its rear, or
+/// the bay markings behind it, hidden under the dashboard.
+/// </para>
 /// </summary>
 public class BusChaseCamera : Behaviour
 {
@@ -30,8 +37,20 @@ public class BusChaseCamera : Behaviour
     /// <summary>How quickly it turns to the bus's heading, per second.</summary>
     public float turnRate = 2.5f;
 
+    /// <summary>Share of the screen's height, from the bottom, the HUD may cover; the rear is kept above it (0: aim at <see cref="lookHeight"/>).</summary>
+    public float clearBottomShare;
+
+    /// <summary>How far behind the bus's origin the road must stay in view at least (a stop bay's half length), metres.</summary>
+    public float rearRoad;
+
+    /// <summary>The least distance along the ground from the rearmost point kept in view to the camera, metres.</summary>
+    public float rearGap = 9f;
+
     private float yaw;
     private bool placed;
+    private Transform? measured;
+    private float rear;
+    private Camera? lens;
 
     // Coming back from another view it starts behind the bus again rather than swooping in from where it was left.
     public override void OnEnable() => placed = false;
@@ -51,9 +70,44 @@ public class BusChaseCamera : Behaviour
         }
         else yaw = Mathf.LerpAngle(yaw, targetYaw, 1f - MathF.Exp(-turnRate * dt));
 
+        if (measured != target) Measure(target);
+        var framed = clearBottomShare > 0f && lens != null;
+        var back = framed ? MathF.Max(distance, rear + rearGap) : distance;
         var behind = Rotation.Rotate(Rotation.Euler(0f, yaw, 0f), -Rotation.Forward);
-        var wanted = target.position + behind * distance + Vector3.UnitY * height;
+        var wanted = target.position + behind * back + Vector3.UnitY * height;
         transform.position = placed && dt > 0f ? Vector3.Lerp(transform.position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
-        transform.LookAt(target.position + Vector3.UnitY * lookHeight);
+        if (!framed)
+        {
+            transform.LookAt(target.position + Vector3.UnitY * lookHeight);
+            return;
+        }
+        // Aim so the rear point lies at the top of the covered share: its angle below the horizon less its
+        // angle below the middle of the picture there.
+        var ahead = -behind;
+        var rearPoint = target.position + behind * rear;
+        var along = MathF.Max(0.5f, Vector3.Dot(rearPoint - transform.position, ahead));
+        var drop = transform.position.Y - rearPoint.Y;
+        var below = MathF.Atan((1f - 2f * clearBottomShare) * lens!.tanHalfFov);
+        var pitch = (MathF.Atan2(drop, along) - below) * Mathf.Rad2Deg;
+        transform.rotation = Rotation.Euler(pitch, MathF.Atan2(ahead.X, ahead.Z) * Mathf.Rad2Deg, 0f);
+    }
+
+    /// <summary>How far behind the bus's origin the view keeps the road in sight, metres: its rear, or the road behind it.</summary>
+    public float rearInView => rear;
+
+    // The bus's rearmost point along its heading, from its solid boxes.
+    private void Measure(Transform bus)
+    {
+        measured = bus;
+        lens = GetComponentInChildren<Camera>();
+        var back = 0f;
+        var forward = bus.forward;
+        foreach (var box in bus.gameObject.GetComponentsInChildren<Engine.Physics.BoxCollider>())
+        {
+            if (box.isTrigger) continue;
+            var tail = box.transform.TransformPoint(box.center - new Vector3(0f, 0f, box.size.Z / 2f));
+            back = MathF.Max(back, -Vector3.Dot(tail - bus.position, forward));
+        }
+        rear = MathF.Max(back, rearRoad) + 0.5f;
     }
 }

@@ -6,17 +6,18 @@ namespace Kerbside.Game.View;
 /// <summary>The keyboard and gamepad for the camera controls: C or the right shoulder cycles the view, V or the left shoulder the picking view.</summary>
 public class CameraKeys : Behaviour
 {
-    public CameraSwitchingControll? switcher;
+    public static readonly ControlBinding NextView = new("Next camera view", [KeyCode.C], [GamepadButton.RightShoulder]);
+    public static readonly ControlBinding DoorView = new("Door view", [KeyCode.V], [GamepadButton.LeftShoulder]);
 
-    public KeyCode cameraKey = KeyCode.C;
-    public KeyCode pickingKey = KeyCode.V;
-    public GamepadButton cameraButton = GamepadButton.RightShoulder;
-    public GamepadButton pickingButton = GamepadButton.LeftShoulder;
+    /// <summary>The camera keys in the order a help page lists them.</summary>
+    public static readonly IReadOnlyList<ControlBinding> Bindings = [NextView, DoorView];
+
+    public CameraSwitchingControll? switcher;
 
     public override void Update()
     {
         if (switcher == null) return;
-        if (Input.GetKeyDown(cameraKey) || Input.GetGamepadButtonDown(cameraButton)) switcher._CameraSwitch();
-        if (Input.GetKeyDown(pickingKey) || Input.GetGamepadButtonDown(pickingButton)) switcher.PickingAngle();
+        if (NextView.WasPressed()) switcher._CameraSwitch();
+        if (DoorView.WasPressed()) switcher.PickingAngle();
     }
 }

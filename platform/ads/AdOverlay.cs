@@ -1,125 +1,115 @@
+using System.Numerics;
 using Kerbside.Engine.Services.Ads;
+using Kerbside.Platform.UI;
 using Raylib_cs;
 
 namespace Kerbside.Platform.Ads;
 
 /// <summary>
 /// Draws what the simulated advertising SDKs are showing as clearly labelled house advertisements for the game
-/// itself: banner strips at their positions, a full-screen interstitial with a close control, and a full-screen
-/// video with a progress bar and a skip control once skipping is allowed. While a full-screen advertisement is
-/// up it takes the pointer: <see cref="CapturesPointer"/> tells the input source to hide clicks from the game.
+/// itself: banner strips at their places, a full-screen interstitial with a close control, and a full-screen
+/// video with a progress bar and a skip control once skipping is allowed. Everything sits where
+/// <see cref="AdLayout"/> says, at the game's UI scale, in the game's own font; the full-screen ones are opaque,
+/// so nothing of the game shows through. A reward video can be closed at any time, which forgoes its reward.
+/// Their controls are handled by the engine (the host holds the game meanwhile).
 /// </summary>
 public static class AdOverlay
 {
-    private const int CloseSize = 44;
-    private static readonly Color Backdrop = new(12, 22, 38, 235);
+    private static readonly Color Backdrop = new(12, 22, 38, 255);
     private static readonly Color Accent = new(255, 196, 0, 255);
     private static readonly Color Panel = new(24, 60, 110, 255);
-
-    /// <summary>True while an interstitial or a video covers the screen.</summary>
-    public static bool CapturesPointer => AdSimulator.ShownInterstitial is not null || AdSimulator.ShownVideo is not null;
-
-    /// <summary>Handles a click on the close or skip control; call once per frame before the game reads input.</summary>
-    public static void HandleInput()
-    {
-        if (!CapturesPointer || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
-        var mouse = Raylib.GetMousePosition();
-        if (!Raylib.CheckCollisionPointRec(mouse, CloseRect())) return;
-        if (AdSimulator.ShownInterstitial is { } interstitial) interstitial.Close();
-        else AdSimulator.ShownVideo?.Skip();
-    }
+    private static readonly Color Dim = new(190, 200, 215, 255);
+    private static readonly Color Control = new(255, 255, 255, 46);
 
     public static void Draw()
     {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var banner in AdSimulator.Banners)
-            if (banner.IsVisible) DrawBanner(banner);
-        if (AdSimulator.ShownInterstitial is not null) DrawInterstitial();
-        if (AdSimulator.ShownVideo is { } video) DrawVideo(video);
+            if (banner.IsVisible) DrawBanner(banner, screen);
+        if (AdSimulator.ShownInterstitial is not null) DrawInterstitial(screen);
+        if (AdSimulator.ShownVideo is { } video) DrawVideo(video, screen);
     }
 
-    private static void DrawBanner(BannerView banner)
+    private static void DrawBanner(BannerView banner, Vector2 screen)
     {
-        var scale = MathF.Max(1f, Raylib.GetScreenHeight() / 720f);
-        var w = banner.Size.Width * scale;
-        var h = banner.Size.Height * scale;
-        var sw = Raylib.GetScreenWidth();
-        var sh = Raylib.GetScreenHeight();
-        var (x, y) = banner.Position switch
-        {
-            AdPosition.Top => ((sw - w) / 2f, 0f),
-            AdPosition.Bottom => ((sw - w) / 2f, sh - h),
-            AdPosition.TopLeft => (0f, 0f),
-            AdPosition.TopRight => (sw - w, 0f),
-            AdPosition.BottomLeft => (8f * scale, sh - h - 8f * scale),
-            AdPosition.BottomRight => (sw - w - 8f * scale, sh - h - 8f * scale),
-            _ => ((sw - w) / 2f, (sh - h) / 2f),
-        };
-        var rect = new Rectangle(x, y, w, h);
+        var s = AdLayout.Scale(screen);
+        var rect = ScreenSpace.ToRaylib(AdLayout.BannerRect(banner, screen), screen.Y);
         Raylib.DrawRectangleRec(rect, Panel);
-        Raylib.DrawRectangleLinesEx(rect, 2f, Accent);
-        var big = banner.Size.Height > 100;
-        DrawCentred("KERBSIDE", x + w / 2f, y + h * (big ? 0.32f : 0.28f), (int)((big ? 34 : 18) * scale), Accent);
-        DrawCentred(big ? "Unlock all eight buses\nin the garage!" : "Drive every route!", x + w / 2f, y + h * (big ? 0.58f : 0.68f), (int)((big ? 18 : 12) * scale), Color.RayWhite);
-        Raylib.DrawText("AD", (int)(x + 4), (int)(y + 3), (int)(10 * scale), Color.LightGray);
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, 2f * s), Accent);
+        var cx = rect.X + rect.Width / 2f;
+        if (banner.Size.Height > 100)
+        {
+            Text("KERBSIDE", cx, rect.Y + rect.Height * 0.3f, 34f * s, Accent);
+            Text("Unlock all eight buses", cx, rect.Y + rect.Height * 0.56f, 18f * s, Color.RayWhite, bold: false);
+            Text("in the garage!", cx, rect.Y + rect.Height * 0.7f, 18f * s, Color.RayWhite, bold: false);
+        }
+        else
+        {
+            Text("KERBSIDE", cx, rect.Y + rect.Height * 0.34f, 18f * s, Accent);
+            Text("Drive every route!", cx, rect.Y + rect.Height * 0.72f, 12f * s, Color.RayWhite, bold: false);
+        }
+        Text("AD", rect.X + 12f * s, rect.Y + 9f * s, 10f * s, Dim);
     }
 
-    private static void DrawInterstitial()
+    private static void DrawInterstitial(Vector2 screen)
     {
-        var sw = Raylib.GetScreenWidth();
-        var sh = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, sw, sh, Backdrop);
-        DrawCentred("KERBSIDE", sw / 2f, sh * 0.35f, sh / 9, Accent);
-        DrawCentred("New routes. Snowy streets. Your bus.", sw / 2f, sh * 0.52f, sh / 28, Color.RayWhite);
-        DrawCentred("House advertisement", sw / 2f, sh * 0.9f, sh / 40, Color.LightGray);
-        DrawClose("X");
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Backdrop);
+        var (s, cx, top) = Design(screen);
+        Text("KERBSIDE", cx, top + 250f * s, 96f * s, Accent);
+        Text("New routes. Snowy streets. Your bus.", cx, top + 370f * s, 30f * s, Color.RayWhite, bold: false);
+        Text("House advertisement", cx, top + 650f * s, 18f * s, Dim, bold: false);
+        DrawControl("CLOSE", screen);
     }
 
-    private static void DrawVideo(VideoPlayback video)
+    private static void DrawVideo(VideoPlayback video, Vector2 screen)
     {
-        var sw = Raylib.GetScreenWidth();
-        var sh = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, sw, sh, Color.Black);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Color.Black);
+        var (s, cx, top) = Design(screen);
         // A moving stripe stands in for the film.
         var t = video.Elapsed;
+        var width = screen.X;
         for (var i = 0; i < 8; i++)
         {
-            var x = (int)((t * 180f + i * sw / 8f) % sw);
-            Raylib.DrawRectangle(x, sh / 3, sw / 16, sh / 3, new Color(30, 70 + i * 15, 140, 255));
+            var x = (int)((t * 180f * s + i * width / 8f) % width);
+            Raylib.DrawRectangle(x, (int)(top + 240f * s), (int)(width / 16f), (int)(240f * s), new Color(30, 70 + i * 15, 140, 255));
         }
-        DrawCentred("KERBSIDE", sw / 2f, sh * 0.2f, sh / 10, Accent);
-        DrawCentred(video.Skippable ? "Video advertisement" : "Reward video", sw / 2f, sh * 0.78f, sh / 30, Color.RayWhite);
-        var length = AdSimulator.Settings.VideoLength;
-        var progress = Math.Clamp(t / length, 0f, 1f);
-        Raylib.DrawRectangle(0, sh - 8, (int)(sw * progress), 8, Accent);
-        if (video.CanSkip) DrawClose("Skip");
-        else if (video.Skippable)
+        Text("KERBSIDE", cx, top + 150f * s, 72f * s, Accent);
+        Text(video.Skippable ? "Video advertisement" : "Reward video", cx, top + 560f * s, 24f * s, Color.RayWhite, bold: false);
+        var progress = Math.Clamp(t / AdSimulator.Settings.VideoLength, 0f, 1f);
+        var bar = MathF.Max(4f, 8f * s);
+        Raylib.DrawRectangle(0, (int)(screen.Y - bar), (int)(screen.X * progress), (int)bar, Accent);
+        if (video.CanSkip) DrawControl("SKIP", screen);
+        else if (!video.Skippable)
         {
-            var wait = MathF.Ceiling(AdSimulator.Settings.SkipAfter - t);
-            Raylib.DrawText($"Skip in {wait:0}", sw - 150, 20, 20, Color.LightGray);
+            // A reward video may be closed at any time, which forgoes its reward; the time to the reward shows below.
+            DrawControl("CLOSE", screen);
+            var wait = AdSimulator.Settings.VideoLength - t;
+            Text($"Reward in {MathF.Max(1f, MathF.Ceiling(wait)):0}", cx, top + 610f * s, 22f * s, Dim, bold: false);
         }
-    }
-
-    private static Rectangle CloseRect()
-    {
-        var sw = Raylib.GetScreenWidth();
-        return new Rectangle(sw - CloseSize * 2 - 16, 16, CloseSize * 2, CloseSize);
-    }
-
-    private static void DrawClose(string label)
-    {
-        var rect = CloseRect();
-        Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 255, 255, 40));
-        DrawCentred(label, rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, 22, Color.RayWhite);
-    }
-
-    private static void DrawCentred(string text, float cx, float cy, int size, Color color)
-    {
-        var lines = text.Split('\n');
-        var top = cy - lines.Length * size * 0.6f;
-        for (var i = 0; i < lines.Length; i++)
+        else
         {
-            var width = Raylib.MeasureText(lines[i], size);
-            Raylib.DrawText(lines[i], (int)(cx - width / 2f), (int)(top + i * size * 1.2f), size, color);
+            var wait = AdSimulator.Settings.SkipAfter - t;
+            var c = ScreenSpace.ToRaylib(AdLayout.CloseControl(screen), screen.Y);
+            Text($"Skip in {MathF.Max(1f, MathF.Ceiling(wait)):0}", c.X + c.Width / 2f, c.Y + c.Height / 2f, 20f * s, Dim, bold: false);
         }
     }
+
+    // The design rectangle (1280×720 at the UI's scale) centred on the screen: its scale, centre line and top.
+    private static (float scale, float centreX, float top) Design(Vector2 screen)
+    {
+        var s = AdLayout.Scale(screen);
+        return (s, screen.X / 2f, (screen.Y - AdLayout.DesignSize.Y * s) / 2f);
+    }
+
+    private static void DrawControl(string label, Vector2 screen)
+    {
+        var s = AdLayout.Scale(screen);
+        var rect = ScreenSpace.ToRaylib(AdLayout.CloseControl(screen), screen.Y);
+        Raylib.DrawRectangleRounded(rect, 0.4f, 6, Control);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.4f, 6, MathF.Max(1f, 2f * s), Color.RayWhite);
+        Text(label, rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, 24f * s, Color.RayWhite);
+    }
+
+    private static void Text(string text, float cx, float cy, float size, Color color, bool bold = true) =>
+        UiDrawer.DrawCentredText(text, new Vector2(cx, cy), MathF.Max(size, 8f), color, bold);
 }

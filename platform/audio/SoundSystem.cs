@@ -39,8 +39,7 @@ public sealed unsafe class SoundSystem : IDisposable
     {
         if (useDevice)
         {
-            Raylib.InitAudioDevice();
-            IsAudible = Raylib.IsAudioDeviceReady();
+            IsAudible = QuietAudioDevice.Open();
             if (IsAudible) Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         }
         if (!IsAudible) Log.Info("No audio device: the game runs silent.");
@@ -64,7 +63,8 @@ public sealed unsafe class SoundSystem : IDisposable
         }
         frame++;
         Raylib.SetMasterVolume(AudioListener.volume);
-        var paused = AudioListener.pause;
+        // A full-screen advertisement holds the game, its sound included.
+        var paused = AudioListener.pause || Kerbside.Engine.Services.Ads.AdSimulator.CoversScreen;
         foreach (var source in AudioWorld.Sources)
         {
             if (!source.isPlaying && !source.isPaused) continue;
@@ -118,7 +118,7 @@ public sealed unsafe class SoundSystem : IDisposable
             else Raylib.ResumeAudioStream(voice.stream);
             voice.paused = hold;
         }
-        Raylib.SetAudioStreamVolume(voice.stream, source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f));
+        Raylib.SetAudioStreamVolume(voice.stream, source.effectiveVolume);
         Raylib.SetAudioStreamPitch(voice.stream, Math.Clamp(source.pitch, 0.05f, 8f));
         while (!hold && Raylib.IsAudioStreamProcessed(voice.stream)) Fill(voice, source.loop);
     }

@@ -64,9 +64,6 @@ public sealed class RaylibInputSource : IInputSource
 
     private bool scriptedWasPressed;
 
-    /// <summary>While set, the game sees no mouse buttons or touches (a full-screen advertisement has the pointer).</summary>
-    public bool PointerBlocked { get; set; }
-
     public void BeginFrame()
     {
         for (var i = 0; i < KeyMap.Pairs.Length; i++)
@@ -122,13 +119,6 @@ public sealed class RaylibInputSource : IInputSource
             scriptedWasPressed = ScriptedPressed;
         }
         SampleTouches();
-        if (PointerBlocked)
-        {
-            Array.Clear(mouse);
-            Array.Clear(mouseDown);
-            Array.Clear(mouseUp);
-            touches.Clear();
-        }
     }
 
     private void SampleTouches()

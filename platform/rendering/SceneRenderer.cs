@@ -15,7 +15,7 @@ namespace Kerbside.Platform.Rendering;
 /// Quality comes from <see cref="RenderQuality.Current"/> each frame. Call <see cref="Render"/> between raylib's
 /// BeginDrawing and EndDrawing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -78,7 +78,8 @@ public sealed class SceneRenderer : IDisposable
 
         lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
         if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
-        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn);
+        RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
+        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -161,9 +162,8 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Cameras ----
 
-    private void RenderCamera(Camera camera, RenderQualityLevel quality, Vector3 sunDir, EngineColor sunColor, bool shadowsOn)
+    private void RenderCamera(Camera camera, RenderQualityLevel quality, Vector3 sunDir, EngineColor sunColor, bool shadowsOn, int width, int height)
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var rect = camera.rect;
         var vx = Math.Clamp((int)MathF.Round(rect.x * width), 0, width);
         var vy = Math.Clamp((int)MathF.Round(rect.y * height), 0, height);
@@ -303,12 +303,11 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 model, uint shadowTexture)
     {
         if (!meshes.TryGet(mesh, out RlMesh gpu)) return;
-        var main = material.mainTexture;
         var glow = material.emissionColor;
         // A black emission colour adds nothing: skip sampling its map.
         var emissionMap = glow.r + glow.g + glow.b > 0f ? material.GetTexture(EngineMaterial.EmissionMapSlot) : null;
         var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
-        lit.SetMaterial(material.color, main is null ? Rlgl.GetTextureIdDefault() : textures.Get(main).Id, material.emissionColor,
+        lit.SetMaterial(material.color, MainTextureId(material), material.emissionColor,
             emissionMap is null ? 0u : textures.Get(emissionMap).Id, uv, material.unlit, shadowTexture);
         var mirrored = model.GetDeterminant() < 0f;
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -338,5 +337,6 @@ public sealed class SceneRenderer : IDisposable
         sky.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        targets.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Raylib_cs;
@@ -63,6 +64,30 @@ public static class UiDrawer
         }
         UiPainter.DrawHighlight(selected, style, UiScreen.height);
         if (clipped) scissor.Clear();
+    }
+
+    /// <summary>
+    /// Draws one line of text in the UI's font centred on <paramref name="centre"/> (Raylib's screen, origin top
+    /// left), <paramref name="pixelSize"/> pixels high; for overlays drawn outside the canvases.
+    /// </summary>
+    internal static void DrawCentredText(string text, Vector2 centre, float pixelSize, Raylib_cs.Color color, bool bold = true)
+    {
+        if (!Raylib.IsWindowReady() || text.Length == 0) return;
+        fonts ??= new FontCache();
+        measurer ??= new RaylibTextMeasurer(fonts);
+        var style = bold ? FontStyle.Bold : FontStyle.Normal;
+        var entry = fonts.Get(style, pixelSize);
+        var width = measurer.MeasureWidth(text, pixelSize, style);
+        var scale = pixelSize / entry.font.BaseSize;
+        var spacing = entry.spacingPerPixel * pixelSize;
+        var x = MathF.Round(centre.X - width / 2f);
+        var y = MathF.Round(centre.Y - pixelSize / 2f);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = RaylibTextMeasurer.Codepoint(text, ref i);
+            if (cp != ' ') Raylib.DrawTextCodepoint(entry.font, cp, new Vector2(x, y), pixelSize, color);
+            x += entry.Advance(cp) * scale + spacing;
+        }
     }
 
     /// <summary>Frees the fonts and textures on the GPU (the window is about to close).</summary>

@@ -63,8 +63,14 @@ public static unsafe class GameWindow
         Environment.Exit(NoWindowExitCode);
     }
 
-    /// <summary>Switches between the window and borderless full screen.</summary>
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>Whether the window fills the screen (borderless).</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches to borderless full screen or back to the window, when it is not so already.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
 
     public static void Close()
     {

@@ -15,7 +15,8 @@ namespace Kerbside.Platform.Window;
 /// <summary>
 /// Runs a <see cref="GameHost"/> in the native window. Each frame the host steps (input, updates, late
 /// updates) and, in its render phase, the scene is drawn, then the UI, then any advertisement on show, then the
-/// <see cref="Overlays"/> in order (developer views), then the frame is shown. F11 toggles full screen, F3 the debug lines.
+/// <see cref="Overlays"/> in order (developer views), then the frame is shown. The window follows the wanted
+/// <see cref="Device.fullScreen"/>, which F11 flips anywhere; F3 toggles the debug lines.
 /// </summary>
 public static class PlatformLoop
 {
@@ -41,7 +42,10 @@ public static class PlatformLoop
             return 1;
         }
         var input = new RaylibInputSource { ForceMobile = options.ForceMobile };
-        InputState.Source = input;
+        // A script of timed inputs plays over the devices, so the player can still take part.
+        InputState.Source = host.InputScript is { } script
+            ? new LayeredInputSource(input, host.Scripted, () => script.OwnsPointer)
+            : input;
         var renderer = new SceneRenderer();
         var sound = new SoundSystem(options.Audio);
         var fps = new FpsOverlay();
@@ -52,7 +56,8 @@ public static class PlatformLoop
 
         void OnRendering()
         {
-            if (InputState.GetKeyDown(KeyCode.F11)) GameWindow.ToggleFullscreen();
+            if (InputState.GetKeyDown(Device.FullScreenKey)) Device.fullScreen = !Device.fullScreen;
+            GameWindow.SetFullscreen(Device.fullScreen);
             if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
             Raylib.BeginDrawing();
             renderer.Render();
@@ -87,8 +92,6 @@ public static class PlatformLoop
                     input.ScriptedPointer = click;
                     input.ScriptedPressed = frame == clickFrame;
                 }
-                AdOverlay.HandleInput();
-                input.PointerBlocked = AdOverlay.CapturesPointer;
                 if (options.FixedFrameTime is { } dt) host.Step(dt);
                 else host.StepRealTime();
                 sound.Update();

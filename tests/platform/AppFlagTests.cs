@@ -52,7 +52,7 @@ public sealed class AppFlagTests
         var c = CommandLine.Parse(new[] { "--level", "12", "--bus", "3" }, out var error);
         Assert.Null(error);
         Assert.Equal((12, 3, "ITS_Test2"), (c!.Level, c.Bus, c.Scene));
-        Assert.Equal("MainMenu", CommandLine.Parse(Array.Empty<string>(), out _)!.Scene);
+        Assert.Equal("Splash", CommandLine.Parse(Array.Empty<string>(), out _)!.Scene);
     }
 
     [Fact]

@@ -9,7 +9,10 @@ internal static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs Kerbside with <paramref name="args"/>; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with extra environment variables for the child.</summary>
+    public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = typeof(Kerbside.App.Program).Assembly.Location;
         var info = new ProcessStartInfo("dotnet")
@@ -23,6 +26,7 @@ internal static class AppProcess
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using Kerbside.Engine.Host;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
@@ -20,7 +21,8 @@ public sealed class QualitySettingsTests : IDisposable
     public void There_are_five_named_levels_lowest_first()
     {
         Assert.Equal(["Very Low", "Low", "Medium", "High", "Ultra"], QualitySettings.names);
-        Assert.Equal("High", QualitySettings.names[QualitySettings.GetQualityLevel()]);
+        Assert.Equal("Medium", QualitySettings.names[QualitySettings.GetQualityLevel()]);
+        Assert.Equal(RenderQuality.Index, QualitySettings.GetQualityLevel());
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kerbside.Engine.Core;
+using Kerbside.Engine.Input;
 
 namespace Kerbside.Engine.Services.Ads;
 
@@ -26,6 +28,54 @@ public static class AdSimulator
 
     /// <summary>The video on screen, if any.</summary>
     public static VideoPlayback? ShownVideo { get; internal set; }
+
+    /// <summary>True while an interstitial or a video covers the screen (the host then holds the game).</summary>
+    public static bool CoversScreen => ShownInterstitial is not null || ShownVideo is not null;
+
+    /// <summary>
+    /// Whether the close control works now: on an interstitial always, on a skippable video once skipping is
+    /// allowed, on a rewarded video always (closing it before its end forgoes the reward).
+    /// </summary>
+    public static bool CanClose => ShownInterstitial is not null || ShownVideo is { CanSkip: true } or { Skippable: false };
+
+    /// <summary>The player presses the close (or skip) control; false when there is nothing it can close now.</summary>
+    public static bool PressClose()
+    {
+        if (ShownInterstitial is { } interstitial)
+        {
+            interstitial.Close();
+            return true;
+        }
+        if (ShownVideo is { CanSkip: true } video)
+        {
+            video.Skip();
+            return true;
+        }
+        if (ShownVideo is { Skippable: false } reward)
+        {
+            // Closed before its end: reported as skipped, which pays nothing.
+            reward.End(ShowResult.Skipped);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The full-screen advertisement's own controls, read straight from the devices while the game's input is
+    /// blocked: a click or a tap on the close control (<see cref="AdLayout.CloseControl"/>), or the back key
+    /// (Escape) or the gamepad's back buttons (East, Start) press it.
+    /// </summary>
+    internal static void HandleControls(IInputSource devices, Vector2 screen)
+    {
+        if (!CoversScreen) return;
+        var close = AdLayout.CloseControl(screen);
+        var pressed = devices.GetKeyDown(KeyCode.Escape) || devices.GetGamepadButtonDown(GamepadButton.East)
+            || devices.GetGamepadButtonDown(GamepadButton.Start)
+            || devices.GetMouseButtonDown(0) && close.Contains(devices.MousePosition);
+        foreach (var finger in devices.Touches)
+            if (finger.phase == TouchPhase.Began && close.Contains(finger.position)) pressed = true;
+        if (pressed) PressClose();
+    }
 
     /// <summary>Real seconds the simulator has run.</summary>
     public static double Now => now;

@@ -64,6 +64,9 @@ public sealed class BusDesign
 
     public required GarageValues garage { get; init; }
 
+    /// <summary>The garage paints this bus by tinting its shared body material instead of changing its texture.</summary>
+    public bool paintedByTint { get; init; }
+
     /// <summary>The engine sound's pitch at a given rpm relative to a diesel's, and its loudness at idle and full throttle (0 to 1).</summary>
     public float humPitch { get; init; } = 1f;
 

@@ -6,6 +6,13 @@ namespace Kerbside.Game.Scenes.Buses;
 /// <summary>
 /// The eight buses of the garage, in bus-number order. Each is a page of notes: size and weight, drivetrain,
 /// doors, paint and what the garage charges. Prices rise with the bus number; bus 0 is free.
+/// <para>
+/// The prices follow what the routes pay. Driven carefully (the autopilot, below 35 km/h), the first three city
+/// routes pay 192, 226 and 239 cash and 165, 130 and 180 XP, and one pass through all sixteen about 6,800 cash and
+/// 3,000 XP; a quicker driver earns more time bonus. So the first bus to buy (600 cash, 250 XP) comes after two
+/// or three good routes, each next one costs about one and a half times the last, and the heritage bus
+/// (12,000 cash, 5,000 XP) is the long-term goal, two passes of the city and more.
+/// </para>
 /// </summary>
 public static class BusDesigns
 {
@@ -75,7 +82,7 @@ public static class BusDesigns
             destination = "4 AIRPORT",
             paint = teal,
             livery = new[] { new LiveryBand(0.3f, 0.5f, White), new LiveryBand(1.0f, 1.16f, yellow), new LiveryBand(2.8f, 2.9f, White) },
-            garage = new GarageValues(2000f, 300, engine: 55f, accleration: 55f, handling: 48f, brakes: 72f),
+            garage = new GarageValues(600f, 250, engine: 55f, accleration: 55f, handling: 48f, brakes: 72f),
         };
     }
 
@@ -109,7 +116,7 @@ public static class BusDesigns
             destination = "H3 OLD TOWN",
             paint = Color.FromHex("#C9CED3"),
             livery = new[] { new LiveryBand(0.28f, 0.45f, green), new LiveryBand(0.95f, 1.08f, green) },
-            garage = new GarageValues(4500f, 700, engine: 80f, accleration: 80f, handling: 88f, brakes: 85f),
+            garage = new GarageValues(1200f, 500, engine: 80f, accleration: 80f, handling: 88f, brakes: 85f),
             humPitch = 1.35f, humIdleVolume = 0.25f, humFullVolume = 0.6f,
         };
     }
@@ -136,7 +143,7 @@ public static class BusDesigns
             destination = "38 RIVERSIDE",
             paint = Color.FromHex("#C0171E"),
             livery = new[] { new LiveryBand(0.3f, 0.42f, Color.FromHex("#2B2B2B")), new LiveryBand(2.28f, 2.46f, cream) },
-            garage = new GarageValues(8000f, 1200, engine: 54f, accleration: 58f, handling: 50f, brakes: 58f),
+            garage = new GarageValues(2000f, 850, engine: 54f, accleration: 58f, handling: 50f, brakes: 58f),
         };
     }
 
@@ -177,7 +184,9 @@ public static class BusDesigns
             destination = "E1 TECH PARK",
             paint = Color.FromHex("#F2F5F3"),
             livery = new[] { new LiveryBand(0.3f, 0.62f, green), new LiveryBand(0.62f, 0.7f, navy), new LiveryBand(2.85f, 3.2f, green) },
-            garage = new GarageValues(13000f, 2000, engine: 60f, accleration: 86f, handling: 66f, brakes: 62f),
+            garage = new GarageValues(3200f, 1400, engine: 60f, accleration: 86f, handling: 66f, brakes: 62f),
+            // A white body over which the garage's paint goes as a tint of the whole livery.
+            paintedByTint = true,
             humPitch = 2.4f, humIdleVolume = 0.04f, humFullVolume = 0.35f,
         };
     }
@@ -212,7 +221,7 @@ public static class BusDesigns
             destination = "EXPRESS",
             paint = Color.FromHex("#1D2B4F"),
             livery = new[] { new LiveryBand(1.45f, 1.55f, silver), new LiveryBand(1.55f, 1.6f, orange), new LiveryBand(0.38f, 0.5f, silver) },
-            garage = new GarageValues(20000f, 3000, engine: 90f, accleration: 70f, handling: 52f, brakes: 76f),
+            garage = new GarageValues(5000f, 2200, engine: 90f, accleration: 70f, handling: 52f, brakes: 76f),
             humPitch = 0.9f,
         };
     }
@@ -248,7 +257,7 @@ public static class BusDesigns
                 new LiveryBand(0.45f, 0.62f, black), new LiveryBand(1.02f, 1.1f, black),
                 new LiveryBand(1.4f, 1.48f, black), new LiveryBand(2.78f, 2.84f, black),
             },
-            garage = new GarageValues(28000f, 4200, engine: 58f, accleration: 48f, handling: 64f, brakes: 60f),
+            garage = new GarageValues(7500f, 3300, engine: 58f, accleration: 48f, handling: 64f, brakes: 60f),
         };
     }
 
@@ -285,7 +294,7 @@ public static class BusDesigns
             destination = "7 HERITAGE",
             paint = Color.FromHex("#7A1F2B"),
             livery = new[] { new LiveryBand(1.36f, 3.1f, cream), new LiveryBand(1.3f, 1.36f, gold) },
-            garage = new GarageValues(40000f, 6000, engine: 30f, accleration: 35f, handling: 55f, brakes: 50f),
+            garage = new GarageValues(12000f, 5000, engine: 30f, accleration: 35f, handling: 55f, brakes: 50f),
             humPitch = 0.85f, humIdleVolume = 0.4f, humFullVolume = 0.85f,
         };
     }

@@ -19,8 +19,8 @@ public sealed class BusLamps : Behaviour
     /// <summary>A sun dimmer than this (intensity) means night: windows lit, headlamps switched on at the start.</summary>
     public const float NightSunIntensity = 0.35f;
 
-    /// <summary>Indicator flashes per second.</summary>
-    public const float FlashRate = 1.5f;
+    /// <summary>Indicator flashes per second (the vehicle package's one flash clock).</summary>
+    public const float FlashRate = IndicatorFlash.Rate;
 
     public VehicleController? vehicle;
     public Animator? doors;
@@ -63,7 +63,7 @@ public sealed class BusLamps : Behaviour
         if (head is not null) head.emissionColor = v is { highBeamHeadLightsOn: true } ? highBeam : beams ? lowBeam : headlampOff;
         if (tail is not null) tail.emissionColor = v is { brakeInput: > 0.1f } ? brakeOn : beams ? tailOn : tailOff;
 
-        var flashOn = Mathf.Repeat(Time.time * FlashRate, 1f) < 0.5f;
+        var flashOn = IndicatorFlash.isOn;
         var indicators = v?.indicatorsOn ?? IndicatorState.Off;
         if (left is not null) left.emissionColor = flashOn && indicators is IndicatorState.Left or IndicatorState.All ? indicatorOn : Color.black;
         if (right is not null) right.emissionColor = flashOn && indicators is IndicatorState.Right or IndicatorState.All ? indicatorOn : Color.black;

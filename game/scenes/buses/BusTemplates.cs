@@ -29,8 +29,19 @@ public static class BusTemplates
     private static readonly Lazy<AudioClip> hum = new(ClipSynth.EngineHum);
     private static readonly Lazy<AudioClip> hiss = new(ClipSynth.DoorHiss);
 
+    private static GameObject[]? shared;
+
+    static BusTemplates() => Engine.Core.ClassWideState.RegisterReset(static () => shared = null);
+
     /// <summary>Builds all eight templates, in bus-number order.</summary>
     public static GameObject[] Build() => BusDesigns.All().Select(Build).ToArray();
+
+    /// <summary>
+    /// The eight templates of this run of the game, built on first use and kept across scenes: the garage and
+    /// the gameplay scene copy the same templates, so paint put on one in the garage shows on the bus of the
+    /// next level. A new run (a new host) builds them afresh.
+    /// </summary>
+    public static GameObject[] Shared() => shared ??= Build();
 
     /// <summary>Builds the template of one design.</summary>
     public static GameObject Build(BusDesign design)
@@ -83,6 +94,7 @@ public static class BusTemplates
         values.carIndex = design.number;
         values.rend = model.body;
         values.CarMat = model.bodyMaterial;
+        values.jeep01 = design.paintedByTint;
         var f = new BodyFrame(design);
         for (var k = 0; k < BusMaterials.GaragePaints.Length; k++)
             values.tex[k] = BusMaterials.Livery(BusMaterials.GaragePaints[k], design.livery, f.bottom, f.roof, $"{design.name} livery {k}");

@@ -33,21 +33,29 @@ public sealed partial class CityBuilder
     private readonly CityOptions options;
     private readonly int quality;
     private readonly CityLooks looks = new();
-    private readonly MeshPile pile = new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
+    private MeshPile pile = NewPile();
     private readonly NavMeshBuilder nav = new();
     private readonly Dictionary<string, GameObject> colliderGroups = new();
     private readonly Transform city, snow, shared;
     private readonly Transform cityBuildings, snowBuildings;
     private readonly Light sun;
     private RoadNetwork network = null!;
+    private bool lookOnly;
 
-    private CityBuilder(CityOptions options)
+    /// <param name="setRoot">For a set (see <see cref="Set"/>): the object everything is built under; null for the city.</param>
+    private CityBuilder(CityOptions options, Transform? setRoot = null)
     {
         this.options = options;
         quality = options.EffectiveQuality;
         city = new GameObject("City").transform;
         snow = new GameObject("Snow").transform;
         shared = new GameObject("City shared").transform;
+        if (setRoot is not null)
+        {
+            city.SetParent(setRoot, false);
+            snow.SetParent(setRoot, false);
+            shared.SetParent(setRoot, false);
+        }
         cityBuildings = Folder(city, "Buildings");
         snowBuildings = Folder(snow, "Buildings");
 
@@ -93,9 +101,11 @@ public sealed partial class CityBuilder
         var snowSky = SkyMaterial.Overcast();
         snowSky.groundColor = snowSky.horizonColor;
         Atmosphere(city.gameObject, daySky, sunColor: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.05f,
-            ambient: new Color(0.42f, 0.44f, 0.5f), fog: daySky.horizonColor, fogEnd: 1500f, fogStartShare: 0.45f);
+            ambient: new Color(0.42f, 0.44f, 0.5f), fog: daySky.horizonColor, fogEnd: 1500f, fogStartShare: 0.45f,
+            snowy: false, glow: looks.NightGlow(snowy: false));
         Atmosphere(snow.gameObject, snowSky, sunColor: new Color(0.9f, 0.93f, 1f), sunIntensity: 0.42f,
-            ambient: new Color(0.62f, 0.64f, 0.68f), fog: snowSky.horizonColor, fogEnd: 320f, fogStartShare: 0.12f);
+            ambient: new Color(0.62f, 0.64f, 0.68f), fog: snowSky.horizonColor, fogEnd: 320f, fogStartShare: 0.12f,
+            snowy: true, glow: looks.NightGlow(snowy: true));
         city.gameObject.SetActive(!options.startInSnow);
         snow.gameObject.SetActive(options.startInSnow);
 
@@ -103,7 +113,8 @@ public sealed partial class CityBuilder
             navMesh, depot, daySky, snowSky, sun);
     }
 
-    private void Atmosphere(GameObject root, SkyMaterial sky, Color sunColor, float sunIntensity, Color ambient, Color fog, float fogEnd, float fogStartShare)
+    private void Atmosphere(GameObject root, SkyMaterial sky, Color sunColor, float sunIntensity, Color ambient, Color fog, float fogEnd,
+        float fogStartShare, bool snowy, Material[] glow)
     {
         var a = root.AddComponent<CityAtmosphere>();
         a.sky = sky;
@@ -114,6 +125,9 @@ public sealed partial class CityBuilder
         a.fogColor = fog;
         a.fogEnd = fogEnd;
         a.fogStartShare = fogStartShare;
+        a.snowy = snowy;
+        a.glowMaterials = glow;
+        a.dayGlow = Array.ConvertAll(glow, m => m.emissionColor);
     }
 
     // ---- Detail by quality level (0 lowest to 4) ----
@@ -122,6 +136,8 @@ public sealed partial class CityBuilder
     private static readonly float[] PropDensity = { 0.5f, 0.7f, 1f, 1f, 1f };
     private static readonly int[] PedestriansByQuality = { 16, 24, 32, 40, 40 };
     private static readonly int[] FlakesPerCell = { 110, 170, 240, 320, 400 };
+
+    private static MeshPile NewPile() => new(-BuildLine - 20f, CityPlan.Extent + BuildLine + 20f);
 
     private T Pick<T>(T[] byQuality) => byQuality[System.Math.Clamp(quality, 0, byQuality.Length - 1)];
 
@@ -165,8 +181,10 @@ public sealed partial class CityBuilder
     /// A static box collider from <paramref name="min"/> to <paramref name="max"/> (world), kept with the others of its
     /// group on one object under the shared root; groups on <see cref="CameraWallLayer"/> push the cameras.
     /// </summary>
-    private BoxCollider Solid(string group, Vector3 min, Vector3 max, int layer = 0)
+    private BoxCollider? Solid(string group, Vector3 min, Vector3 max, int layer = 0)
     {
+        // A set is only looked at: nothing drives or walks into it.
+        if (lookOnly) return null;
         if (!colliderGroups.TryGetValue(group, out var go))
         {
             go = new GameObject(group) { layer = layer, isStatic = true };

@@ -109,6 +109,13 @@ internal sealed class CityLooks
     public Look bark, leaves, bareBranches, conifer, snowCover;
     public Look metal, lampGlow, wood, stone, cars;
 
+    /// <summary>The materials that light up at night in one environment: lit windows, shop fronts, street lamps.</summary>
+    public Material[] NightGlow(bool snowy)
+    {
+        var looks = new[] { office.look, residential.look, brick.look, glass.look, stoneFront.look, modern.look, shops, lampGlow };
+        return looks.Select(l => snowy ? l.snow : l.city).OfType<Material>().Distinct().ToArray();
+    }
+
     // Pieces that look the same in summer and under snow (walls, furniture): one material for both.
     private static Look Same(string name, Material material, bool castShadows = true) => new(name, material, material, castShadows, PropRegion);
 

@@ -63,18 +63,24 @@ public sealed class SnowFall : Behaviour
         fall.cellSize = cellSize;
         var mesh = FlakeCube(flakesPerCell, cellSize, seed);
         var material = new Material(new Color(0.97f, 0.98f, 1f), "Snowflake") { unlit = true, castShadows = false };
-        fall.cells = new Transform[8];
+        fall.AddCells("Flakes", mesh, material);
+        return fall;
+    }
+
+    /// <summary>Gives the effect its eight cubes, children of its object, each drawing <paramref name="mesh"/>.</summary>
+    public void AddCells(string name, Mesh mesh, Material material)
+    {
+        cells = new Transform[8];
         for (var i = 0; i < 8; i++)
         {
-            var cell = new GameObject("Flakes " + i);
-            cell.transform.SetParent(go.transform, false);
+            var cell = new GameObject(name + " " + i);
+            cell.transform.SetParent(transform, false);
             var r = cell.AddComponent<MeshRenderer>();
             r.mesh = mesh;
             r.material = material;
             r.castShadows = false;
-            fall.cells[i] = cell.transform;
+            cells[i] = cell.transform;
         }
-        return fall;
     }
 
     private static Mesh FlakeCube(int flakes, float size, int seed)

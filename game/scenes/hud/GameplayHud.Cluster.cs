@@ -5,6 +5,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 
@@ -15,6 +16,12 @@ namespace Kerbside.Game.Scenes.Hud;
 public sealed partial class GameplayHud
 {
     private static readonly Vector2 ClusterSize = new(640f, 184f);
+
+    /// <summary>The design's height, canvas units (the canvas is never lower than this).</summary>
+    public const float DesignHeight = 720f;
+
+    /// <summary>How high the instrument cluster and its warnings reach from the bottom edge, canvas units.</summary>
+    public const float BottomBandHeight = 6f + 184f + 10f;
 
     private static readonly UiColor NeedleColor = UiColor.Hex("#FF5A36");
 
@@ -86,8 +93,8 @@ public sealed partial class GameplayHud
         tempNeedle = Dial(panel, TempScale, Placement.BottomLeft(110f, 110f, 522f, 68f),
             BeyondEnds(TempScale, "C", "H"), 42f, 13f, 36f, 3f);
         Icon(tempNeedle.transform.parent!.gameObject.GetComponent<Image>()!, "Icon", HudIcons.Thermometer, Placement.BottomLeft(18f, 18f, 46f, 12f), HudTheme.InkDim);
-        lowFuelWarning = Warning(panel, "Low Fuel Warning", "LOW FUEL", 406f);
-        raisedTempWarning = Warning(panel, "High Temperature Warning", "ENGINE HOT", 522f);
+        lowFuelWarning = Warning("Low Fuel Warning", "LOW FUEL", 406f);
+        raisedTempWarning = Warning("High Temperature Warning", "ENGINE HOT", 522f);
 
         // Lamps under the small dials.
         Lamps(panel);
@@ -152,9 +159,11 @@ public sealed partial class GameplayHud
         return needle.gameObject;
     }
 
-    private static GameObject Warning(Image cluster, string name, string text, float x)
+    // Just above the cluster over its dial (x from the cluster's left edge), but not part of it: the warnings stay
+    // when the cockpit view hides the cluster.
+    private GameObject Warning(string name, string text, float x)
     {
-        var pill = UiBuilder.Panel(cluster, name, Placement.BottomLeft(110f, 24f, x, ClusterSize.Y + 4f), HudTheme.Stop, 12f);
+        var pill = UiBuilder.Panel(canvas, name, Placement.Bottom(110f, 24f, x + 55f - ClusterSize.X / 2f, 6f + ClusterSize.Y + 4f), HudTheme.Stop, 12f);
         pill.raycastTarget = false;
         Value(pill, "Text", text, Placement.Fill, 13f, Alignment.Center);
         pill.gameObject.SetActive(false);
@@ -163,14 +172,15 @@ public sealed partial class GameplayHud
 
     private void Lamps(Image cluster)
     {
-        const float width = 34f, height = 24f, gap = 4.4f, left = 406f, bottom = 14f;
+        const float width = 29f, height = 24f, gap = 3.5f, left = 406f, bottom = 14f;
         var amber = UiColor.Hex("#FFB020");
         var green = UiColor.Hex("#3BD16F");
         var x = left;
         dashboardDisplay.absLamp = Lamp(cluster, "ABS", "ABS", null, amber, ref x);
         dashboardDisplay.espLamp = Lamp(cluster, "ESP", "ESP", null, amber, ref x);
         dashboardDisplay.parkLamp = Lamp(cluster, "Park", "P", null, HudTheme.Stop, ref x);
-        dashboardDisplay.headlightLamp = Lamp(cluster, "Headlights", "", HudIcons.Headlight, UiColor.Hex("#4FA8FF"), ref x);
+        dashboardDisplay.headlightLamp = Lamp(cluster, "Low Beam", "", HudIcons.LowBeam, green, ref x);
+        dashboardDisplay.highBeamLamp = Lamp(cluster, "High Beam", "", HudIcons.Headlight, UiColor.Hex("#4FA8FF"), ref x);
         dashboardDisplay.leftIndicatorLamp = Lamp(cluster, "Left Indicator", "", HudIcons.IndicatorLeft, green, ref x);
         dashboardDisplay.rightIndicatorLamp = Lamp(cluster, "Right Indicator", "", HudIcons.IndicatorRight, green, ref x);
 
@@ -189,7 +199,7 @@ public sealed partial class GameplayHud
             void Mark(Component holder, UiColor color)
             {
                 if (icon is not null) Icon(holder, "Icon", icon, Placement.Center(20f, 16f), color);
-                else UiBuilder.Label(holder, "Text", text, Placement.Fill, 12f, color, Alignment.Center, FontStyle.Bold);
+                else UiBuilder.Label(holder, "Text", text, Placement.Fill, 11f, color, Alignment.Center, FontStyle.Bold);
             }
         }
     }

@@ -5,6 +5,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
 using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 
@@ -59,6 +60,15 @@ public sealed partial class GameplayHud
         edge.borderWidth = 2f;
         edge.raycastTarget = false;
         edge.transform.SetAsFirstSibling();
+        // Lit while the control is in use, from the keys as much as from a finger.
+        var lit = UiBuilder.Panel(image, "Lit", Placement.Fill, HudTheme.PedalLit, 18f);
+        lit.raycastTarget = false;
+        var rim = UiBuilder.Panel(lit, "Rim", Placement.Fill, HudTheme.Ink, 18f);
+        rim.borderWidth = 3f;
+        rim.raycastTarget = false;
+        lit.transform.SetSiblingIndex(1);
+        lit.gameObject.SetActive(false);
+        if (image.gameObject.GetComponent<VehiclePedal>() is { } pedal) pedal.lit = lit.gameObject;
         if (image.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label)
         {
             label.fontSize = 22f;
@@ -95,8 +105,9 @@ public sealed partial class GameplayHud
         Icon(badge, "Icon", HudIcons.Tilt, Placement.Left(36f, 36f, 12f), HudTheme.Accent);
         hint.fontSize = 18f;
         hint.fontStyle = FontStyle.Bold;
-        var rect = hint.rectTransform;
-        Placement.BottomLeft(196f, 40f, 84f, 40f).ApplyTo(rect);
+        // The hint is written on the badge.
+        hint.transform.SetParent(badge.transform, false);
+        Placement.Stretch(60f, 6f, 10f, 6f).ApplyTo(hint.rectTransform);
         hint.alignment = Alignment.Left;
     }
 }

@@ -3,7 +3,7 @@ using Kerbside.Engine.UI;
 
 namespace Kerbside.Game.Scenes.Hud;
 
-// The pop-up anchor right of centre, above the door button, and the four pop-up templates the game copies
+// The pop-up anchor above the middle of the screen, over the street ahead, and the four pop-up templates the game copies
 // there: time bonus, penalties, cash and XP, each in its own colour.
 public sealed partial class GameplayHud
 {
@@ -13,7 +13,7 @@ public sealed partial class GameplayHud
 
     private void BuildPopups()
     {
-        var anchor = UiBuilder.Rect(canvas, "XpPoint", Placement.Right(40f, 40f, 230f, 150f));
+        var anchor = UiBuilder.Rect(canvas, "XpPoint", Placement.Center(40f, 40f, 0f, 60f));
         anchor.gameObject.tag = PopupAnchorTag;
         xpPoint = anchor.gameObject;
 

@@ -4,6 +4,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
 using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 

@@ -3,34 +3,58 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
+using Kerbside.Game.View;
+using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;
 
-// At a stop: the door buttons above the pedals and the bay guidance panel under the top bar.
+// At a stop: the door buttons on the right above the horn, and under the next-stop box either the bay guidance
+// (while the bus stands in the bay) or the stop's progress (while the doors are open): who has got off and on.
 public sealed partial class GameplayHud
 {
-    private const float DoorButtonSize = 128f;
+    private const float DoorButtonSize = 120f;
 
-    // Above the handbrake, clear of the pedals.
-    private static readonly Placement DoorButtonPlace = Placement.BottomRight(DoorButtonSize, DoorButtonSize, 44f, 318f);
+    /// <summary>The stop panels' place: top centre, under the next-stop box.</summary>
+    private static readonly Placement StopPanelPlace = Placement.Top(470f, 76f, 0f, BannerHeight + BannerGap + TopBarHeight + 10f);
+
+    // Above the horn, clear of the pedals and of the route map; its pulse and caption stay clear too.
+    private static readonly Placement DoorButtonPlace = Placement.BottomRight(DoorButtonSize, DoorButtonSize, 48f, 350f);
 
     private void BuildStopWidgets(DummyGameManager manager)
     {
         doorOpening = DoorButton("Door Open", "OPEN DOORS", HudIcons.DoorOpen, calls => calls.Add(manager, nameof(DummyGameManager.DoorOpen)));
         doorClosing = DoorButton("Door Close", "CLOSE DOORS", HudIcons.DoorClose, calls => calls.Add(manager, nameof(DummyGameManager.DoorClose)));
 
-        var panel = Glass(canvas, "Parking Panel", Placement.Top(470f, 84f, 0f, 96f));
-        var accent = UiBuilder.Panel(panel, "Accent", Placement.LeftBar(6f), HudTheme.Accent, 3f);
-        accent.raycastTarget = false;
-        panel.raycastTarget = false;
-        Icon(panel, "Arrow", HudIcons.ChevronDown, Placement.Left(44f, 44f, 18f), HudTheme.Accent);
-        Value(panel, "Title", "Stop the bus in the bay", Placement.TopLeft(380f, 30f, 76f, 14f), 22f);
-        UiBuilder.Label(panel, "Hint", "Hold still, then open the doors", Placement.TopLeft(380f, 22f, 76f, 46f), 16f, HudTheme.InkDim, Alignment.Left);
+        var panel = StopPanel("Parking Panel", HudIcons.ChevronDown);
+        Value(panel, "Title", "Stop the bus in the bay", Placement.TopLeft(380f, 28f, 76f, 10f), 22f);
+        UiBuilder.Label(panel, "Hint", "Hold still, then open the doors", Placement.TopLeft(380f, 22f, 76f, 42f), 16f, HudTheme.InkDim, Alignment.Left);
         var animator = panel.gameObject.AddComponent<Animator>();
         animator.controller = new PulseController("Arrow", scaleAmplitude: 0f, bob: new Vector2(0f, -6f), hz: 1.6f);
         animator.enabled = false;
         parkingPanel = panel.gameObject;
         parkingPanel.SetActive(false);
+
+        var progress = StopPanel("Stop Progress", HudIcons.Passenger);
+        stopProgressTitle = Value(progress, "Title", "", Placement.TopLeft(380f, 28f, 76f, 10f), 22f);
+        stopProgressText = UiBuilder.Label(progress, "Progress", "", Placement.TopLeft(380f, 22f, 76f, 42f), 17f, HudTheme.Accent, Alignment.Left, FontStyle.Bold);
+        stopProgress = progress.gameObject;
+        stopProgress.SetActive(false);
+
+        stopBoard = canvas.gameObject.AddComponent<StopBoard>();
+        stopBoard.nextStopName = nextStopName;
+        stopBoard.progressPanel = stopProgress;
+        stopBoard.progressTitle = stopProgressTitle;
+        stopBoard.progressText = stopProgressText;
+    }
+
+    private Image StopPanel(string name, HudTexture icon)
+    {
+        var panel = Glass(canvas, name, StopPanelPlace);
+        panel.raycastTarget = false;
+        var accent = UiBuilder.Panel(panel, "Accent", Placement.LeftBar(6f), HudTheme.Accent, 3f);
+        accent.raycastTarget = false;
+        Icon(panel, "Arrow", icon, Placement.Left(44f, 44f, 18f), HudTheme.Accent);
+        return panel;
     }
 
     // A round badge button that pulses once the manager starts its animator; its caption disappears with the

@@ -34,12 +34,19 @@ public sealed partial class GameplayHud
     public Button pauseButton = null!;
     public Text passengerCash = null!, passengerXP = null!, passengerCounter = null!;
     public Text distanceToStop = null!;
+    /// <summary>The name of the stop the bus is heading for (or "Final bay" once every stop is served).</summary>
+    public Text nextStopName = null!;
     public Text levelTimerText = null!, currentTime = null!;
     public Text countdownText = null!;
 
     // ---- Stops ----
     public Button doorOpening = null!, doorClosing = null!;
     public GameObject parkingPanel = null!;
+    /// <summary>The stop's progress while the doors are open, and its two lines.</summary>
+    public GameObject stopProgress = null!;
+    public Text stopProgressTitle = null!, stopProgressText = null!;
+    /// <summary>Keeps the next stop's name and the stop's progress up to date.</summary>
+    public StopBoard stopBoard = null!;
 
     // ---- Refill ----
     public Button refillOpen = null!, refillClose = null!;
@@ -72,6 +79,8 @@ public sealed partial class GameplayHud
     // ---- Panels ----
     public GameObject objectivePanel = null!;
     public Text objectivePanelText = null!;
+    /// <summary>"Time limit 3:30" on the objective panel.</summary>
+    public Text objectiveTimeText = null!;
     public Button objectiveOk = null!;
     public GameObject levelPausedPanel = null!;
     public Button resumeButton = null!, pausedRestart = null!, pausedHome = null!;
@@ -82,9 +91,11 @@ public sealed partial class GameplayHud
     public GameObject levelCompletedPanel = null!;
     public Button nextBtn = null!, completedRestart = null!, completedHome = null!;
     public Text timeBonus = null!, totalScore = null!, passengerScore = null!, totalXps = null!;
+    /// <summary>The rows that explain the totals: level cash, XP from riders, penalties, the route bonus.</summary>
+    public Text fares = null!, ridersXp = null!, penaltyXps = null!, completionXps = null!;
     /// <summary>The result's star row: it carries the (disabled) animator the star display starts.</summary>
     public GameObject starRow = null!;
-    /// <summary>Four star images, disabled until the result lights them from index 0.</summary>
+    /// <summary>Three star images, disabled until the result lights them from index 0.</summary>
     public Image[] starImages = Array.Empty<Image>();
     /// <summary>Lights the star images when the result panel is first shown.</summary>
     public StarsSystem starsSystem = null!;
@@ -110,7 +121,7 @@ public sealed partial class GameplayHud
         try
         {
             var hud = new GameplayHud();
-            hud.canvas = UiBuilder.Canvas("Gameplay HUD");
+            hud.canvas = UiBuilder.Canvas("Gameplay HUD", scaleMode: CanvasScaleMode.Expand);
             hud.clickSounds = hud.canvas.gameObject.AddComponent<HudClickSounds>();
 
             // Drawing order is building order: the driving view first, the panels over it, loading on top.
@@ -126,6 +137,10 @@ public sealed partial class GameplayHud
             hud.BuildFailed(manager);
             hud.BuildCompleted(manager);
             hud.BuildLoading();
+
+            var under = hud.victoryPanel.AddComponent<HiddenUnder>();
+            under.part = hud.victoryPanel.transform.Find("Band")!.gameObject;
+            under.cover = hud.levelCompletedPanel;
 
             hud.Assign(manager, dashboard);
             foreach (var button in hud.canvas.gameObject.GetComponentsInChildren<Button>(includeInactive: true))
@@ -144,6 +159,7 @@ public sealed partial class GameplayHud
     {
         manager.objectivePanel = objectivePanel;
         manager.objectivePanelText = objectivePanelText;
+        manager.objectiveTimeText = objectiveTimeText;
         manager.levelPausedPanel = levelPausedPanel;
         manager.levelFailedPanel = levelFailedPanel;
         manager.levelCompletedPanel = levelCompletedPanel;
@@ -169,6 +185,10 @@ public sealed partial class GameplayHud
         manager.totalScore = totalScore;
         manager.passengerScore = passengerScore;
         manager.totalXps = totalXps;
+        manager.fares = fares;
+        manager.ridersXp = ridersXp;
+        manager.penaltyXps = penaltyXps;
+        manager.completionXps = completionXps;
 
         dashboard.RPMNeedle = rpmNeedle;
         dashboard.KMHNeedle = speedNeedle;

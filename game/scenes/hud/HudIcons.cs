@@ -125,16 +125,20 @@ public static class HudIcons
         p.Star(new(50, 54), 40, UiColor.Hex("#1A2538"), 0.48f);
     });
 
-    private static readonly Lazy<HudTexture> headlight = Icon("headlight", p =>
+    private static readonly Lazy<HudTexture> headlight = Icon("headlight", p => Headlamp(p, drop: 0f));
+
+    // A lamp seen from the side with four beams, each falling by drop over its length.
+    private static void Headlamp(HudPainter p, float drop)
     {
         p.Circle(new(34, 50), 26, White);
         p.RoundedBox(new(6, 20), new(34, 80), 0, White, cut: true);
         p.RoundedBox(new(8, 24), new(20, 76), 4, White);
-        p.Line(new(66, 26), new(92, 26), 7, White);
-        p.Line(new(66, 42), new(92, 42), 7, White);
-        p.Line(new(66, 58), new(92, 58), 7, White);
-        p.Line(new(66, 74), new(92, 74), 7, White);
-    });
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 26f + i * 16f - drop * 0.2f;
+            p.Line(new(66, y), new(92, y + drop), 7, White);
+        }
+    }
 
     private static readonly Lazy<HudTexture> arrowLeft = Icon("indicator left", p =>
         p.Polygon([new(8, 50), new(46, 16), new(46, 36), new(90, 36), new(90, 64), new(46, 64), new(46, 84)], White));
@@ -162,6 +166,17 @@ public static class HudIcons
     {
         p.Polygon([new(14, 18), new(52, 50), new(14, 82)], White);
         p.Polygon([new(48, 18), new(86, 50), new(48, 82)], White);
+    });
+
+    // The low beam's lamp: the beams slant down to the road (the high beam's run straight ahead).
+    private static readonly Lazy<HudTexture> lowBeam = Icon("low beam", p => Headlamp(p, drop: 10f));
+
+    private static readonly Lazy<HudTexture> camera = Icon("camera", p =>
+    {
+        p.RoundedBox(new(8, 30), new(92, 84), 10, White);
+        p.RoundedBox(new(32, 18), new(62, 34), 4, White);
+        p.Circle(new(50, 57), 20, White, cut: true);
+        p.Circle(new(50, 57), 12, White);
     });
 
     private static readonly Lazy<HudTexture> steering = Icon("steering wheel", p =>
@@ -211,6 +226,8 @@ public static class HudIcons
     public static HudTexture Restart => restart.Value;
     public static HudTexture Next => next.Value;
     public static HudTexture SteeringWheel => steering.Value;
+    public static HudTexture Camera => camera.Value;
+    public static HudTexture LowBeam => lowBeam.Value;
     public static HudTexture Arrows => arrows.Value;
     public static HudTexture Tilt => tilt.Value;
 

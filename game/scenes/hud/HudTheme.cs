@@ -25,6 +25,7 @@ public static class HudTheme
     public static readonly UiColor Xp = UiColor.Hex("#7CC8FF");
     public static readonly UiColor Outline = UiColor.Hex("#000000CC");
     public static readonly UiColor LampOff = UiColor.Hex("#FFFFFF26");
+    public static readonly UiColor PedalLit = UiColor.Hex("#FFFFFF40");
 
     public const float Margin = 16f;
     public const float Corner = 14f;

@@ -3,7 +3,9 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Level;
+using Kerbside.Engine.Rendering;
 using Kerbside.Game.Scenes.City;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Levels;
 
@@ -81,14 +83,19 @@ public static class LevelBuilder
         var counts = stop.AddComponent<StopManager>();
         counts.picks = design.Picks;
         counts.drops = design.Drops;
+        counts.stopName = design.Name;
         stop.AddComponent<StopAlignController>();
 
-        // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check is).
-        Shapes.Outline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, materials.BayPaint);
+        // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check
+        // is); both in paint of the stop's own, which lights up as the bus comes.
+        var highlight = stop.AddComponent<BayHighlight>();
+        highlight.bayPaint = new Material(materials.BayPaint);
+        highlight.targetPaint = new Material(materials.TargetPaint);
+        Shapes.Outline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, highlight.bayPaint);
         var target = new GameObject("Stop Target");
         target.transform.SetParent(stop.transform, false);
         target.transform.rotation = Quaternion.Identity;
-        Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, materials.TargetPaint);
+        Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, highlight.targetPaint);
 
         for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
         {
@@ -102,11 +109,19 @@ public static class LevelBuilder
         }
     }
 
-    private static void BuildShelter(StopDesign design, Transform parent, StreetMaterials materials)
+    private static void BuildShelter(StopDesign design, Transform parent, StreetMaterials materials) =>
+        Shelter(parent, design.Name, design.Bay.Sidewalk(along: 0f, intoSidewalk: 2.2f), design.Bay.Sidewalk(along: 3.6f, intoSidewalk: 0.5f),
+            design.Bay.Rotation, materials);
+
+    /// <summary>
+    /// A stop's shelter standing at <paramref name="shelterAt"/> and its sign with the stop's name at <paramref name="signAt"/>
+    /// (both on the sidewalk), turned by <paramref name="rotation"/>, the way the bus faces when it stops there.
+    /// </summary>
+    public static void Shelter(Transform parent, string name, Vector3 shelterAt, Vector3 signAt, Quaternion rotation, StreetMaterials materials)
     {
-        var shelter = new GameObject($"Shelter {design.Name}");
+        var shelter = new GameObject($"Shelter {name}");
         shelter.transform.SetParent(parent, false);
-        shelter.transform.SetPositionAndRotation(design.Bay.Sidewalk(along: 0f, intoSidewalk: 2.2f), design.Bay.Rotation);
+        shelter.transform.SetPositionAndRotation(shelterAt, rotation);
         var t = shelter.transform;
         // Local axes: +X away from the road, +Z along the street.
         Shapes.Box(t, "Roof", new Vector3(0f, 2.55f, 0f), new Vector3(1.7f, 0.12f, 4.2f), materials.ShelterRoof, isStatic: true);
@@ -118,14 +133,14 @@ public static class LevelBuilder
         }
         Shapes.Box(t, "Bench", new Vector3(0.45f, 0.45f, 0f), new Vector3(0.45f, 0.08f, 3f), materials.Bench, isStatic: true);
 
-        var sign = new GameObject($"Stop sign {design.Name}");
+        var sign = new GameObject($"Stop sign {name}");
         sign.transform.SetParent(parent, false);
-        sign.transform.SetPositionAndRotation(design.Bay.Sidewalk(along: 3.6f, intoSidewalk: 0.5f), design.Bay.Rotation);
+        sign.transform.SetPositionAndRotation(signAt, rotation);
         Shapes.Cylinder(sign.transform, "Pole", new Vector3(0f, 1.4f, 0f), new Vector3(0.08f, 2.8f, 0.08f), materials.Pole, isStatic: true);
         var plate = Shapes.Box(sign.transform, "Symbol", new Vector3(0f, 2.75f, 0f), new Vector3(0.05f, 0.6f, 0.6f), materials.StopSign, isStatic: true);
         plate.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
-        var name = Shapes.Box(sign.transform, "Name", new Vector3(0f, 2.2f, 0f), new Vector3(0.05f, 0.28f, 1.3f), StreetMaterials.NamePlate(design.Name), isStatic: true);
-        name.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+        var plateName = Shapes.Box(sign.transform, "Name", new Vector3(0f, 2.2f, 0f), new Vector3(0.05f, 0.28f, 1.3f), StreetMaterials.NamePlate(name), isStatic: true);
+        plateName.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
     }
 
     private static void BuildFinish(LevelDesign design, Transform stopsParent, LevelManager level, StreetMaterials materials)

@@ -13,7 +13,7 @@ public sealed record LevelDesign(
     float TimeLimit,
     string Objective)
 {
-    public bool IsSnow => Number >= 11;
+    public bool IsSnow => State.LevelRules.IsSnow(Number);
 
-    public bool IsTimeTrial => Number == 10;
+    public bool IsTimeTrial => State.LevelRules.IsTimeTrial(Number);
 }

@@ -21,13 +21,13 @@ public static class DrivingViews
     /// <summary>The layer only the route map's camera draws.</summary>
     public const int MapLayer = 29;
 
-    /// <summary>Everything but the map layer: what the driving cameras draw.</summary>
-    public const int WorldMask = ~(1 << MapLayer);
+    /// <summary>Everything but the map's and the cockpit's layers: what the driving cameras draw.</summary>
+    public const int WorldMask = ~(1 << MapLayer | 1 << CockpitBuilder.CockpitLayer);
 
     private const float FarClip = 1400f;
 
     // Chase view: a little further back and higher than a car's, for a 12 m bus.
-    private const float ChaseDistance = 16f, ChaseHeight = 6.5f;
+    private const float ChaseDistance = 16f, ChaseHeight = 5.5f;
 
     // Orbit view: wider than the chase, never under the road, turning slowly by itself while left alone.
     private const float OrbitRadius = 18f, OrbitLowestPitch = 5f, OrbitHighestPitch = 60f, OrbitStartPitch = 20f;
@@ -43,11 +43,11 @@ public static class DrivingViews
     private static readonly Vector3 PickLookAt = new(0.5f, -0.9f, 2f);
     private const float PickMaxDistance = 7.5f, PickMinDistance = 2f;
 
-    // The buttons sit under the wall clock on the right.
-    private const float ButtonWidth = 104f, ButtonHeight = 40f, ButtonsTop = 126f, ButtonGap = 8f;
+    // The buttons sit in the top row, left of the level clock and clear of the top banner's strip.
+    private const float ButtonWidth = 76f, ButtonGap = 8f;
 
     public sealed record Result(GameObject TppCam, Camera TppCamera, GameObject DashCam, GameObject OrbitCam, GameObject PickCam,
-        CameraSwitchingControll Switcher, Button CameraButton, Button PickingButton);
+        CameraSwitchingControll Switcher, Button CameraButton, Button PickingButton, CockpitBuilder.Result Cockpit);
 
     /// <summary>Builds the rigs, the switcher and the controls; <paramref name="hud"/> gets the buttons.</summary>
     public static Result Build(GameplayHud hud)
@@ -57,6 +57,9 @@ public static class DrivingViews
         var chase = tpp.AddComponent<BusChaseCamera>();
         chase.distance = ChaseDistance;
         chase.height = ChaseHeight;
+        // Keep the bus's rear and the bay behind it above the instrument cluster (the HUD's bottom band).
+        chase.clearBottomShare = GameplayHud.BottomBandHeight / GameplayHud.DesignHeight;
+        chase.rearRoad = Levels.LevelBuilder.BayLength / 2f + 1f;
         tpp.AddComponent<WallClipDetect>().vehCamera = tppCamera.gameObject;
 
         var (dash, dashCamera) = Rig("Dashboard Camera", CameraSwitchingControll.DashCamTag);
@@ -64,6 +67,7 @@ public static class DrivingViews
         dashCamera.nearClipPlane = CockpitNearClip;
         dashCamera.fieldOfView = 68f;
         dash.AddComponent<BusViewMount>().point = BusViewPoint.Cockpit;
+        var cockpit = CockpitBuilder.Build(dash, dashCamera, WorldMask);
 
         var (orbit, _) = Rig("Orbit Camera", CameraSwitchingControll.OrbitCamTag);
         orbit.transform.rotation = Rotation.Euler(OrbitStartPitch, 0f, 0f);
@@ -88,7 +92,19 @@ public static class DrivingViews
         switcher.gameObject.AddComponent<CameraKeys>().switcher = switcher;
 
         var (cameraButton, pickingButton) = Buttons(hud, switcher);
-        return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton);
+        // The instrument cluster goes with the outside views: the cockpit has its own dials.
+        switcher.TPP_UI_Element = hud.cluster;
+        return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton, cockpit);
+    }
+
+    // A square top-row button: the view's picture over its name and key.
+    private static Button ViewButton(GameplayHud hud, string name, string caption, HudTexture icon, float fromRight, Action<Engine.Events.PersistentCallList> onClick)
+    {
+        var button = UiBuilder.Button(hud.canvas, name, "", Placement.TopRight(ButtonWidth, GameplayHud.TopBarHeight, fromRight, HudTheme.Margin), onClick, HudTheme.Glass);
+        var picture = UiBuilder.Image(button, "Icon", Placement.Top(30f, 30f, 0f, 8f), icon, HudTheme.Ink, preserveAspect: true);
+        picture.raycastTarget = false;
+        UiBuilder.Label(button, "Label", caption, Placement.Bottom(ButtonWidth - 6f, 18f, 0f, 6f), 12f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
+        return button;
     }
 
     private static (GameObject pivot, Camera camera) Rig(string name, string? tag)
@@ -109,12 +125,10 @@ public static class DrivingViews
         UiTheme.current = HudTheme.Widgets();
         try
         {
-            var camera = UiBuilder.Button(hud.canvas, "Camera Button", "CAMERA  C",
-                Placement.TopRight(ButtonWidth, ButtonHeight, HudTheme.Margin, ButtonsTop),
-                calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)), HudTheme.Glass, 16f);
-            var picking = UiBuilder.Button(hud.canvas, "Picking Angle Button", "DOORS  V",
-                Placement.TopRight(ButtonWidth, ButtonHeight, HudTheme.Margin, ButtonsTop + ButtonHeight + ButtonGap),
-                calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)), HudTheme.Glass, 16f);
+            var camera = ViewButton(hud, "Camera Button", "VIEW  C", HudIcons.Camera, GameplayHud.TopRowRightInset,
+                calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)));
+            var picking = ViewButton(hud, "Picking Angle Button", "DOORS  V", HudIcons.DoorOpen, GameplayHud.TopRowRightInset + ButtonWidth + ButtonGap,
+                calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)));
             HudOrder.UnderPanels(hud, camera.gameObject);
             HudOrder.UnderPanels(hud, picking.gameObject);
             hud.clickSounds.Hook(camera);

@@ -11,28 +11,28 @@ using Kerbside.Game.View;
 namespace Kerbside.Game.Scenes.Views;
 
 /// <summary>
-/// The route map in the HUD's top-right corner: a camera high above the bus draws, on its own layer, the street
-/// grid, each level's route from its start through its stops to the final zone (the legs draw themselves in at
-/// level start), a marker per way point (yellow: the next stop, white: still to come, grey: passed) and the bus
-/// as an arrow. The map is one of the third-person view's on-screen elements.
+/// The route map in the HUD's top-right corner, under the level clock: a camera high above the bus draws, on
+/// its own layer, the street grid in light lines on a dark ground, each level's route from its start through its
+/// stops to the final zone in orange (the legs draw themselves in at level start), a marker per way point
+/// (large yellow: the next stop, white: still to come, grey: passed) and the bus as a green arrow. The map's
+/// caption is a button that turns it north up or heading up.
 /// </summary>
 public static class RouteMapBuilder
 {
-    // The HUD's design size, to turn the frame's placement into the camera's share of the screen.
-    private const float DesignWidth = 1280f, DesignHeight = 720f;
-    private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin + 104f + 10f, MapTop = 86f;
+    // Right-aligned under the level clock; the camera's viewport follows the frame (see RouteMap).
+    private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin, MapTop = HudTheme.Margin + GameplayHud.TopBarHeight + 10f;
 
     // The map is drawn high above the city and the camera only sees a thin slab round it, so nothing of the city
     // itself gets into the map whatever the renderer batches.
     // The camera stays within the lowest quality's draw distance (150 m) and makes up with a wide lens: about
     // 560 m across, so the next stop is usually in sight.
     private const float MarkerHeight = 200f, CameraHeight = MarkerHeight + 130f, CameraFov = 110f, SlabHalfDepth = 8f;
-    private const float RoadWidth = 20f, LegWidth = 9f, WayPointSize = 30f;
-    private static readonly Vector3 BusArrowSize = new(26f, 44f, 1f);
+    private const float RoadWidth = 18f, LegWidth = 11f, WayPointSize = 30f;
+    private static readonly Vector3 BusArrowSize = new(30f, 50f, 1f);
 
-    private static readonly Color Background = Color.FromHex("#101B2B"), Road = Color.FromHex("#4A5C7A"), Leg = Color.FromHex("#7CC8FF");
-    private static readonly Color Next = Color.FromHex("#FFC229"), Waiting = Color.FromHex("#E6EDF7"), Passed = Color.FromHex("#56627A");
-    private static readonly Color Bus = Color.FromHex("#2FB35A");
+    private static readonly Color Background = Color.FromHex("#0A121E"), Road = Color.FromHex("#B9C6D8"), Leg = Color.FromHex("#FF8A1F");
+    private static readonly Color Next = Color.FromHex("#FFE033"), Waiting = Color.FromHex("#FFFFFF"), Passed = Color.FromHex("#4E596B");
+    private static readonly Color Bus = Color.FromHex("#2FE36A");
 
     /// <summary>Builds the map; returns its HUD frame (the object to hide with the outside views' elements).</summary>
     public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels)
@@ -63,6 +63,10 @@ public static class RouteMapBuilder
         map.waitingLook = Unlit(Waiting, "Stop To Come");
         map.passedLook = Unlit(Passed, "Stop Passed");
         map.busMarker = BusArrow(root.transform);
+        map.markerSize = WayPointSize;
+        map.orientationLabel = frame.transform.Find("Caption Tab/Caption")!.gameObject.GetComponent<Text>();
+        frame.transform.Find("Caption Tab")!.gameObject.GetComponent<Button>()!.onClick.Add(map, nameof(RouteMap.ToggleOrientation));
+        hud.clickSounds.Hook(frame.transform.Find("Caption Tab")!.gameObject.GetComponent<Button>()!);
         return frame;
     }
 
@@ -79,9 +83,6 @@ public static class RouteMapBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Background;
         camera.cullingMask = 1 << DrivingViews.MapLayer;
-        // Screen rects count from the bottom left.
-        camera.rect = new ScreenRect((DesignWidth - MapRight - MapWidth) / DesignWidth, (DesignHeight - MapTop - MapHeight) / DesignHeight,
-            MapWidth / DesignWidth, MapHeight / DesignHeight);
         return camera;
     }
 
@@ -174,7 +175,8 @@ public static class RouteMapBuilder
         line.material = look;
     }
 
-    // The HUD side: a thin frame round the camera's corner and a caption tab above it.
+    // The HUD side: a thin frame round the camera's corner and, in its top-left corner, the caption tab that
+    // turns the map.
     private static GameObject Frame(GameplayHud hud)
     {
         var rect = UiBuilder.Rect(hud.canvas, "Route Map", Placement.TopRight(MapWidth, MapHeight, MapRight, MapTop));
@@ -184,10 +186,9 @@ public static class RouteMapBuilder
         Edge(rect, "Bottom", Placement.BottomBar(edge));
         Edge(rect, "Left", Placement.LeftBar(edge));
         Edge(rect, "Right", Placement.RightBar(edge));
-        var tab = UiBuilder.Panel(rect, "Caption Tab", Placement.TopLeft(74f, 20f, 0f, 0f), HudTheme.Glass, 0f);
-        tab.raycastTarget = false;
-        var caption = UiBuilder.Label(tab, "Caption", "ROUTE", Placement.Fill, 13f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
-        caption.raycastTarget = false;
+        var tab = UiBuilder.Button(rect, "Caption Tab", "", Placement.TopLeft(104f, 22f, 0f, 0f), color: HudTheme.Glass);
+        tab.GetComponent<Image>()!.cornerRadius = 0f;
+        UiBuilder.Label(tab, "Caption", "NORTH UP", Placement.Fill, 12f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
         return rect.gameObject;
     }
 

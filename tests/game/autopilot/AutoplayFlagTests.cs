@@ -16,4 +16,13 @@ public sealed class AutoplayFlagTests
         Assert.Equal(level, c.Level);
         Assert.False(CommandLine.Parse(new[] { "--level", "7" }, out _)!.Autoplay);
     }
+
+    [Fact]
+    public void Autoplay_with_a_scene_starts_there_so_a_scripted_run_can_drive_from_the_menu()
+    {
+        var c = CommandLine.Parse(new[] { "--autoplay", "--scene", "MainMenu" }, out var error);
+        Assert.Null(error);
+        Assert.True(c!.Autoplay);
+        Assert.Equal("MainMenu", c.Scene);
+    }
 }

@@ -157,6 +157,7 @@ public class BusPenaltyTests : EngineTest
         Host.RunFor(1.1f);
         Cross();
         Assert.Equal(-40, f.Manager.passengerXPText);
+        Assert.Equal(40, f.Manager.penaltyXpText);   // what the results show as penalties
     }
 
     [Fact]

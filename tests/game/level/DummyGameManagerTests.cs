@@ -5,6 +5,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Level;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
@@ -23,6 +24,14 @@ public class DummyGameManagerTests : EngineTest
         SavedState.CarSelected = bus;
         fixture.Load(Host);
         return fixture.Manager;
+    }
+
+    [Fact]
+    public void A_level_reached_by_the_menus_direct_road_plays_its_sound_again()
+    {
+        Engine.Audio.AudioListener.pause = true;
+        Start(2);
+        Assert.False(Engine.Audio.AudioListener.pause);
     }
 
     [Fact]
@@ -63,7 +72,7 @@ public class DummyGameManagerTests : EngineTest
     [Theory]
     [InlineData(65.5f, "1:05", null)]
     [InlineData(9.7f, "0:09", "9")]
-    [InlineData(-3.4f, "0:-03", "-3")]
+    [InlineData(-3.4f, "0:00", "0")]   // never a negative reading
     [InlineData(125f, "2:05", null)]
     public void The_clock_truncates_toward_zero_and_counts_down_the_last_ten_seconds(float left, string clock, string? countdown)
     {
@@ -79,6 +88,38 @@ public class DummyGameManagerTests : EngineTest
             Assert.True(fixture.Countdown.gameObject.activeSelf);
             Assert.Equal(countdown, fixture.Countdown.text);
         }
+    }
+
+    [Theory]
+    [InlineData(4, "failed")]
+    [InlineData(10, "completed")]
+    [InlineData(12, "snow end")]
+    [InlineData(3, "completed early")]
+    public void Once_the_level_has_ended_the_clock_shows_where_it_stopped_and_the_countdown_goes(int level, string how)
+    {
+        var m = Start(level);
+        m.ObjectiveOK();
+        m.levelTimer = how == "completed early" ? 42.7f : 3f;
+        Host.Step();
+        if (how == "completed early") m.levelComplete = true;
+        Host.RunFor(9f);   // past zero and every result panel
+        var shown = fixture.LevelClock.text;
+        // A time-out happens with a second or less left, so it stops on the last second or zero.
+        if (how == "completed early") Assert.Equal("0:42", shown);
+        else Assert.Contains(shown, new[] { "0:01", "0:00" });
+        Assert.True(m.levelTimer < (how == "completed early" ? 42f : 0f));   // it went on counting inside
+        Assert.False(fixture.Countdown.gameObject.activeSelf);
+        Host.RunFor(5f);
+        Assert.Equal(shown, fixture.LevelClock.text);
+    }
+
+    [Fact]
+    public void Before_the_start_the_clock_shows_the_whole_time_limit()
+    {
+        var m = Start(0);
+        m.levelTimer = 215f;
+        Host.Step();
+        Assert.Equal("3:35", fixture.LevelClock.text);
     }
 
     [Fact]
@@ -134,9 +175,9 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Theory]
-    [InlineData(9, DummyGameManager.MenuScene)]
-    [InlineData(15, DummyGameManager.MenuScene)]
-    [InlineData(3, DummyGameManager.GameplayScene)]
+    [InlineData(9, SceneNames.MainMenu)]
+    [InlineData(15, SceneNames.MainMenu)]
+    [InlineData(3, SceneNames.Gameplay)]
     public void Next_loads_the_menu_after_the_last_level_of_a_mode_and_the_gameplay_scene_otherwise(int level, string expected)
     {
         var m = Start(level);
@@ -145,7 +186,7 @@ public class DummyGameManagerTests : EngineTest
         Assert.True(DummyGameManager.fromGP);
         Host.RunFor(5f);
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
-        if (expected == DummyGameManager.GameplayScene) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
+        if (expected == SceneNames.Gameplay) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Level;
 
 namespace Kerbside.Tests.Game.Level;
@@ -25,13 +26,13 @@ public sealed class GameplayFixture
 
     public static void Register(GameHost host, GameplayFixture fixture)
     {
-        host.AddScene(DummyGameManager.MenuScene, _ => new GameObject("menu"));
-        host.AddScene(DummyGameManager.GameplayScene, fixture.Build);
+        host.AddScene(SceneNames.MainMenu, _ => new GameObject("menu"));
+        host.AddScene(SceneNames.Gameplay, fixture.Build);
     }
 
     public void Load(GameHost host)
     {
-        host.LoadFirstScene(DummyGameManager.GameplayScene);
+        host.LoadFirstScene(SceneNames.Gameplay);
         host.Step();
     }
 

@@ -82,6 +82,17 @@ public class GameplaySceneTests : EngineTest
     }
 
     [Fact]
+    public void No_two_routes_begin_alike_and_several_turn_before_their_first_stop()
+    {
+        var beginnings = LevelCatalogue.All.Select(l => (l.Start, l.Stops[0].Bay)).ToList();
+        Assert.Equal(beginnings.Count, beginnings.Distinct().Count());
+        // The same street leg at the same distance would make two levels open with the same drive.
+        Assert.True(LevelCatalogue.All.Select(l => l.Start.Distance).Distinct().Count() >= 6);
+        var turning = LevelCatalogue.All.Count(l => l.Start.Heading != l.Stops[0].Bay.Heading);
+        Assert.True(turning >= 6, $"only {turning} routes turn before their first stop");
+    }
+
+    [Fact]
     public void Stops_of_every_route_lie_in_the_kerb_lane_of_a_real_road()
     {
         foreach (var level in LevelCatalogue.All)

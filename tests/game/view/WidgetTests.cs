@@ -96,7 +96,7 @@ public class WidgetTests : EngineTest
     [Theory]
     [InlineData(300, 200, 1)]   // one star
     [InlineData(520, 50, 2)]    // two stars
-    [InlineData(520, 200, 4)]   // three stars light the whole row of four
+    [InlineData(520, 200, 3)]   // three stars (value 3) light the whole row of three
     public void The_result_panel_lights_its_stars_from_the_first_when_shown(int cash, int xp, int lit)
     {
         var (manager, hud) = Hud();

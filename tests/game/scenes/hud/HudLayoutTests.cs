@@ -5,6 +5,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle.Controls;
 using Kerbside.Game.Level;
 using Kerbside.Tests.Support;
+using Kerbside.Tests.UI.Support;
 
 namespace Kerbside.Tests.Game.Scenes.Hud;
 
@@ -154,7 +155,10 @@ public class HudLayoutTests : EngineTest
         hud.distanceToStop.text = "11.31 KM";
         hud.countdownText.text = "10";
         hud.countdownText.gameObject.SetActive(state == "driving");
-        foreach (var label in new[] { hud.timeBonus, hud.totalScore, hud.passengerScore, hud.totalXps }) label.text = "99999";
+        foreach (var label in new[] { hud.timeBonus, hud.totalScore, hud.passengerScore, hud.totalXps, hud.fares, hud.ridersXp, hud.completionXps }) label.text = "99999";
+        hud.penaltyXps.text = "-9999";
+        hud.objectiveTimeText.text = "Time limit 59:59";
+        hud.nextStopName.text = "Department Store";
         dash.lowFuelWarning!.SetActive(state == "driving");
         dash.raisedTempWarning!.SetActive(state == "driving");
         dash.cashError!.SetActive(state == "refill");
@@ -201,28 +205,5 @@ public class HudLayoutTests : EngineTest
         var layout = text.GetLayout(1f);
         Assert.True(text.resolvedFontSize < text.maxSize);
         Assert.True(layout.height <= text.rectTransform.rect.height + 0.5f, $"{layout.height} > {text.rectTransform.rect.height}");
-    }
-}
-
-/// <summary>
-/// Measures like the wide sans-serif the platform draws with (DejaVu Sans), erring on the wide side: capitals
-/// and figures are about three quarters of the size wide in bold.
-/// </summary>
-internal sealed class WideFontMeasurer : ITextMeasurer
-{
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
-    {
-        var bold = style == FontStyle.Bold;
-        var em = 0f;
-        foreach (var c in text)
-            em += c switch
-            {
-                ' ' => bold ? 0.35f : 0.32f,
-                >= 'A' and <= 'Z' => bold ? 0.78f : 0.70f,
-                >= 'a' and <= 'z' => bold ? 0.66f : 0.58f,
-                >= '0' and <= '9' => bold ? 0.70f : 0.64f,
-                _ => bold ? 0.45f : 0.40f,
-            };
-        return em * fontSize;
     }
 }

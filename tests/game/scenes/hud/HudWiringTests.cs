@@ -118,10 +118,10 @@ public class HudWiringTests : EngineTest
     }
 
     [Fact]
-    public void The_result_stars_are_four_disabled_images_under_a_row_whose_animator_waits_to_be_enabled()
+    public void The_result_stars_are_three_disabled_images_under_a_row_whose_animator_waits_to_be_enabled()
     {
         var hud = HudTestScene.Build(Host).hud;
-        Assert.Equal(4, hud.starImages.Length);
+        Assert.Equal(3, hud.starImages.Length);
         Assert.All(hud.starImages, star =>
         {
             Assert.False(star.enabled);
@@ -129,6 +129,22 @@ public class HudWiringTests : EngineTest
             Assert.True(star.transform.IsChildOf(hud.levelCompletedPanel.transform));
         });
         Assert.False(hud.starRow.GetComponent<Animator>()!.enabled);
+    }
+
+    [Fact]
+    public void The_result_rows_add_up_to_the_totals_with_the_penalties_shown()
+    {
+        var scene = HudTestScene.Build(Host);
+        var (manager, hud) = (scene.manager, scene.hud);
+        manager.passengerCashText = 380;
+        manager.passengerXPText = 175 - 55;   // riders' XP less one penalty
+        manager.penaltyXpText = 55;
+        manager.totalPickCounter = 7;
+        manager.levelTimer = 40.9f;
+        manager.ScoreCalculations();
+        Assert.Equal(("380", "60", "440"), (hud.fares.text, hud.timeBonus.text, hud.totalScore.text));
+        Assert.Equal(("175", "-55", "150", "270"), (hud.ridersXp.text, hud.penaltyXps.text, hud.completionXps.text, hud.totalXps.text));
+        Assert.Equal("7", hud.passengerScore.text);
     }
 
     [Fact]
@@ -140,7 +156,7 @@ public class HudWiringTests : EngineTest
         hud.starImages[0].enabled = true;
         hud.starRow.GetComponent<Animator>()!.enabled = true;
         Host.Step();
-        Assert.True(hud.starImages[3].transform.localScale.X < 0.05f, "the last star should not have begun");
+        Assert.True(hud.starImages[2].transform.localScale.X < 0.05f, "the last star should not have begun");
         Host.RunFor(2f);
         Assert.All(hud.starImages, star => Assert.Equal(1f, star.transform.localScale.X, 3));
     }
@@ -190,14 +206,16 @@ public class HudWiringTests : EngineTest
     }
 
     [Fact]
-    public void The_popup_anchor_is_tagged_and_sits_right_of_centre()
+    public void The_popup_anchor_is_tagged_and_sits_above_the_middle_below_the_stop_panels()
     {
         var hud = HudTestScene.Build(Host).hud;
         var anchor = GameObject.FindWithTag(GameplayHud.PopupAnchorTag);
         Assert.Same(hud.xpPoint, anchor);
         var at = HudTestScene.CentreOf(anchor!.transform);
-        Assert.InRange(at.X, 0.6f * 1280f, 0.9f * 1280f);
-        Assert.InRange(at.Y, 0.4f * 720f, 0.8f * 720f);
+        Assert.InRange(at.X, 0.45f * 1280f, 0.55f * 1280f);
+        Assert.InRange(at.Y, 0.5f * 720f, 0.7f * 720f);
+        // Pop-ups are 96 high and rise: they start below the stop panels (whose bottom is 210 from the top).
+        Assert.True(at.Y + 48f < 720f - 210f, $"anchor at {at}");
     }
 
     [Fact]

@@ -1,0 +1,34 @@
+using Kerbside.Engine.Core;
+
+namespace Kerbside.Engine.Audio;
+
+/// <summary>
+/// The player's volume of each <see cref="AudioChannel"/>, 0 to 1, applied on top of every source's own volume
+/// (and under <see cref="AudioListener.volume"/>). A change is heard at once, also by sources already playing.
+/// Both start at 1 with each host.
+/// </summary>
+public static class AudioMixer
+{
+    private static float effects = 1f, music = 1f;
+
+    static AudioMixer() => World.OnReset(() => effects = music = 1f);
+
+    /// <summary>Volume of the sound effects, 0 to 1 (clamped; NaN reads as 1).</summary>
+    public static float effectsVolume
+    {
+        get => effects;
+        set => effects = Clamp(value);
+    }
+
+    /// <summary>Volume of the music, 0 to 1 (clamped; NaN reads as 1).</summary>
+    public static float musicVolume
+    {
+        get => music;
+        set => music = Clamp(value);
+    }
+
+    /// <summary>The volume of <paramref name="channel"/>.</summary>
+    public static float Gain(AudioChannel channel) => channel == AudioChannel.Music ? music : effects;
+
+    private static float Clamp(float v) => float.IsNaN(v) ? 1f : v < 0f ? 0f : v > 1f ? 1f : v;
+}

@@ -1,0 +1,39 @@
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Services;
+using Kerbside.Game.State;
+
+namespace Kerbside.Game.Menu;
+
+/// <summary>
+/// The settings a desktop player expects beyond the game's own: full screen or a window, and the volumes of the
+/// sound effects and of the music. <see cref="Restore"/> applies the saved choices when the game starts and from
+/// then on saves the window mode whenever it changes, from the settings panel or from the F11 key anywhere.
+/// </summary>
+public static class DesktopSettings
+{
+    /// <summary>Applies the saved window mode and volumes to the running host and keeps the window mode saved.</summary>
+    public static void Restore()
+    {
+        AudioMixer.effectsVolume = SavedState.EffectsVolume;
+        AudioMixer.musicVolume = SavedState.MusicVolume;
+        Device.fullScreen = SavedState.Fullscreen;
+        Device.FullScreenChanged -= SaveWindowMode;
+        Device.FullScreenChanged += SaveWindowMode;
+    }
+
+    /// <summary>Sets and saves the effects volume, 0 to 1 (clamped).</summary>
+    public static void SetEffectsVolume(float volume)
+    {
+        AudioMixer.effectsVolume = volume;
+        SavedState.EffectsVolume = AudioMixer.effectsVolume;
+    }
+
+    /// <summary>Sets and saves the music volume, 0 to 1 (clamped).</summary>
+    public static void SetMusicVolume(float volume)
+    {
+        AudioMixer.musicVolume = volume;
+        SavedState.MusicVolume = AudioMixer.musicVolume;
+    }
+
+    private static void SaveWindowMode(bool fullScreen) => SavedState.Fullscreen = fullScreen;
+}

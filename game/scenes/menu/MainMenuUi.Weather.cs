@@ -1,0 +1,86 @@
+using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Events;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.Ui;
+
+namespace Kerbside.Game.Scenes.Menu;
+
+// The weather and time-of-day panel over the level card: day or night, sun, rain or fog, each saved at once and
+// marked, then straight into the level. The marks start from what was chosen last time.
+public sealed partial class MainMenuUi
+{
+    public GameObject weatherPanel = null!;
+    public Button weatherClose = null!, weatherDrive = null!, dayButton = null!, nightButton = null!, sunnyButton = null!, rainButton = null!, fogButton = null!;
+    public GameObject dayMark = null!, nightMark = null!, sunnyMark = null!, rainMark = null!, fogMark = null!, skyFrame = null!;
+
+    private static readonly Vector2 WeatherTile = new(190f, 112f);
+
+    private void BuildWeatherPanel()
+    {
+        var size = new Vector2(760f, 520f);
+        var (panel, card) = ThemeWidgets.Modal(canvas, "Weather Panel", "WEATHER AND TIME", size, HudTheme.Calm);
+        weatherPanel = panel;
+        // The title keeps clear of the close cross in the corner.
+        card.transform.Find("Title")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(size.X - 180f, 48f);
+        weatherClose = ThemeWidgets.PictogramButton(card, "Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
+            calls => calls.Add(manager, nameof(MainMenuManager.CloseWeatherPanel)));
+        var saved = WeatherChoice.FromSaved();
+
+        ThemeWidgets.Caption(card, "TIME OF DAY", Placement.TopLeft(300f, 18f, 60f, 100f));
+        dayButton = WeatherChoiceTile(card, "Day", "DAY", MenuIcons.Sun, -100f, 126f, (calls, tile) =>
+        {
+            calls.Add(manager, nameof(MainMenuManager.Day));
+            calls.Add(manager, nameof(MainMenuManager.SkyboxOutlineTransform), tile);
+        }, out dayMark);
+        nightButton = WeatherChoiceTile(card, "Night", "NIGHT", MenuIcons.Moon, 100f, 126f, (calls, tile) =>
+        {
+            calls.Add(manager, nameof(MainMenuManager.night));
+            calls.Add(manager, nameof(MainMenuManager.SkyboxOutlineTransform), tile);
+        }, out nightMark);
+
+        ThemeWidgets.Caption(card, "WEATHER", Placement.TopLeft(300f, 18f, 60f, 262f));
+        sunnyButton = WeatherChoiceTile(card, "Sunny", "SUNNY", MenuIcons.Sun, -200f, 288f,
+            (calls, _) => calls.Add(manager, nameof(MainMenuManager.Sunny)), out sunnyMark);
+        rainButton = WeatherChoiceTile(card, "Rainy", "RAIN", MenuIcons.Rain, 0f, 288f,
+            (calls, _) => calls.Add(manager, nameof(MainMenuManager.rainy)), out rainMark);
+        fogButton = WeatherChoiceTile(card, "Foggy", "FOG", MenuIcons.Fog, 200f, 288f,
+            (calls, _) => calls.Add(manager, nameof(MainMenuManager.fog)), out fogMark);
+
+        // The frame of the time of day (a tile's size and pivot, so moving it onto a tile covers that tile).
+        var frame = UiBuilder.Panel(card, "Glow For Skybox", Placement.Top(WeatherTile.X, WeatherTile.Y, saved.night ? 100f : -100f, 126f + 6f),
+            HudTheme.Accent, 14f);
+        frame.borderWidth = 4f;
+        frame.raycastTarget = false;
+        skyFrame = frame.gameObject;
+
+        dayMark.SetActive(!saved.night);
+        nightMark.SetActive(saved.night);
+        sunnyMark.SetActive(!saved.rain && !saved.fog);
+        rainMark.SetActive(saved.rain);
+        fogMark.SetActive(saved.fog);
+
+        weatherDrive = ThemeWidgets.IconButton(card, "Weather Drive", "DRIVE", HudIcons.Play, Placement.Bottom(300f, 64f, 0f, 30f), HudTheme.Go,
+            calls => calls.Add(manager, nameof(MainMenuManager.weatherPanle_Select)), 28f, 36f);
+        ThemeWidgets.Focus(weatherPanel, weatherDrive, weatherClose);
+        weatherPanel.SetActive(false);
+    }
+
+    // A choice: its picture and name, and a check mark shown while it is the one chosen.
+    private Button WeatherChoiceTile(Component card, string name, string caption, IUiTexture icon, float x, float y,
+        Action<PersistentCallList, GameObject> bind, out GameObject mark)
+    {
+        var tile = UiBuilder.Button(card, name, "", Placement.Top(WeatherTile.X, WeatherTile.Y, x, y + 6f), null, HudTheme.Neutral);
+        ThemeWidgets.Icon(tile, "Icon", icon, Placement.Top(56f, 56f, 0f, 12f), HudTheme.Ink);
+        ThemeWidgets.Value(tile, "Caption", caption, Placement.BottomBar(32f, 6f), 20f, Alignment.Center);
+        var check = UiBuilder.Panel(tile, name + " Glow", Placement.TopRight(30f, 30f, 8f, 8f), HudTheme.Go, 15f);
+        check.raycastTarget = false;
+        ThemeWidgets.Icon(check, "Check", MenuIcons.Check, Placement.Center(20f, 20f), HudTheme.Ink);
+        mark = check.gameObject;
+        bind(tile.onClick, tile.gameObject);
+        return tile;
+    }
+}

@@ -1,0 +1,329 @@
+using System.Text.RegularExpressions;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Services;
+using Kerbside.Engine.Storage;
+using Kerbside.Engine.UI;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Tests.Support;
+using static Kerbside.Tests.Game.Menu.MenuTestScene;
+
+namespace Kerbside.Tests.Game.Menu;
+
+/// <summary>The first-run profile, names and avatars, sound and music, the control type and the graphics choice.</summary>
+public class ProfileSettingsTests : EngineTest
+{
+    [Fact]
+    public void The_first_run_offers_the_profile_with_sound_and_music_on_and_marks_the_run_as_seen()
+    {
+        SavedState.Sound = 1;
+        var scene = LoadToTitle(Host, firstRun: true);
+        Assert.True(Shown(scene.ui.profilePanel));
+        Assert.Equal(0, SavedState.Sound);
+        Assert.Equal(0, SavedState.Music);
+        Assert.Equal(1, SavedState.New);
+        Assert.Same(scene.ui.nameField.gameObject, EventSystem.current!.currentSelectedGameObject);
+    }
+
+    [Fact]
+    public void A_returning_player_is_not_offered_the_profile()
+    {
+        var scene = LoadToTitle(Host);
+        Assert.False(Shown(scene.ui.profilePanel));
+    }
+
+    [Fact]
+    public void Confirming_an_empty_name_gives_user_and_three_to_seven_digits_from_one_to_nine()
+    {
+        var scene = LoadToTitle(Host, firstRun: true);
+        scene.Tap(scene.ui.profileDone);
+        Assert.False(Shown(scene.ui.profilePanel));
+        var name = SavedState.PlayerName;
+        Assert.Matches(new Regex("^USER-[1-9]{3,7}$"), name);
+        Assert.Equal(name, scene.ui.playerName.text);
+        Assert.Equal(name, scene.ui.playerNameInfo.text);
+        Assert.Equal(1, SavedState.New);
+        Assert.Equal(0f, PrefStore.GetFloat(SavedKeys.PlayerProgress, -1f));
+    }
+
+    [Fact]
+    public void Generated_names_over_many_draws_have_every_length_from_3_to_7_and_length_3_one_time_in_five()
+    {
+        const int draws = 5000;
+        var lengths = new int[8];
+        var digitsSeen = new HashSet<char>();
+        for (var i = 0; i < draws; i++)
+        {
+            var name = GeneratedPlayerName.Draw();
+            Assert.StartsWith("USER-", name);
+            var digits = name["USER-".Length..];
+            Assert.InRange(digits.Length, 3, 7);
+            Assert.DoesNotContain('0', digits);
+            foreach (var d in digits) digitsSeen.Add(d);
+            lengths[digits.Length]++;
+        }
+        for (var n = 3; n <= 7; n++) Assert.True(lengths[n] > 0, $"no name with {n} digits");
+        Assert.Equal(9, digitsSeen.Count);
+        // Three digits: the first bound drawn after the third digit is 3, one chance in five.
+        Assert.InRange(lengths[3] / (double)draws, 0.17, 0.23);
+    }
+
+    [Fact]
+    public void A_typed_name_is_kept_exactly_as_typed_and_the_field_stops_at_its_limit()
+    {
+        var scene = LoadToTitle(Host, firstRun: true);
+        Host.Step();
+        Host.Scripted.Type("  Ada  ");
+        Host.Step();
+        Host.Step();
+        scene.Tap(scene.ui.profileDone);
+        Assert.Equal("  Ada  ", SavedState.PlayerName);
+        Assert.Equal("  Ada  ", scene.ui.playerNameInfo.text);
+
+        scene.Tap(scene.ui.profileButton);
+        scene.ui.nameField.text = new string('x', 40);
+        Assert.Equal(Kerbside.Game.Scenes.Menu.MainMenuUi.NameLength, scene.ui.nameField.text.Length);
+    }
+
+    [Fact]
+    public void A_saved_name_avatar_and_progress_fill_the_profile_and_the_card()
+    {
+        SavedState.PlayerName = "Robin";
+        SavedState.PlayerAvatar = 5;
+        var scene = LoadToTitle(Host);
+        Assert.Equal("Robin", scene.ui.playerName.text);
+        Assert.Equal("Robin", scene.ui.playerNameInfo.text);
+        Assert.Equal("Robin", scene.ui.nameField.text);
+        Assert.Same(scene.manager.totalAvatars[5], scene.ui.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[5], scene.ui.playerPhotoInfo.texture);
+        var frame = scene.ui.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.True(Vector2Near(frame, CentreOf(scene.ui.avatarButtons[5])), $"frame at {frame}");
+        Assert.Equal("Progress : 0%", scene.ui.playerProgress.text);
+        Assert.Equal("0%", scene.ui.playerProgressInfo.text);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void An_avatar_index_outside_the_list_shows_the_first_avatar(int saved)
+    {
+        SavedState.PlayerAvatar = saved;
+        var scene = LoadToTitle(Host);
+        Assert.Same(scene.manager.totalAvatars[0], scene.ui.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[0], scene.ui.playerPhotoInfo.texture);
+    }
+
+    [Fact]
+    public void Tapping_an_avatar_saves_its_index_shows_it_on_both_pictures_and_frames_it()
+    {
+        var scene = LoadToTitle(Host);
+        scene.Tap(scene.ui.profileButton);
+        var avatar = scene.ui.avatarButtons[6];
+        scene.Tap(avatar);
+        Assert.Equal(6, SavedState.PlayerAvatar);
+        Assert.Same(scene.manager.totalAvatars[6], scene.ui.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[6], scene.ui.playerPhotoInfo.texture);
+        var frame = scene.ui.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.True(Vector2Near(frame, CentreOf(avatar)), $"frame at {frame}, avatar at {CentreOf(avatar)}");
+    }
+
+    [Fact]
+    public void With_sound_saved_off_the_off_face_shows_the_first_press_writes_off_again_and_the_second_turns_it_on()
+    {
+        SavedState.Sound = 1;
+        var scene = LoadToTitle(Host);
+        Assert.False(scene.ui.clickSoundTemplate.activeSelf);   // silent clicks from the start
+        scene.Tap(scene.ui.settingsButton);
+        Assert.True(Shown(scene.ui.soundOffFace));
+        Assert.False(Shown(scene.ui.soundOnFace));
+
+        scene.Tap(scene.ui.soundButton);
+        Assert.Equal(1, SavedState.Sound);
+        Assert.True(Shown(scene.ui.soundOffFace));
+        Assert.False(scene.ui.clickSoundTemplate.activeSelf);
+
+        scene.Tap(scene.ui.soundButton);
+        Assert.Equal(0, SavedState.Sound);
+        Assert.True(Shown(scene.ui.soundOnFace));
+        Assert.True(scene.ui.clickSoundTemplate.activeSelf);
+    }
+
+    [Fact]
+    public void Music_saved_off_stops_the_menu_tune_and_the_music_control_brings_it_back_on_the_second_press()
+    {
+        SavedState.Music = 1;
+        var scene = LoadToTitle(Host);
+        var tune = scene.ui.menuMusic.GetComponent<AudioSource>()!;
+        Assert.False(tune.isPlaying);
+        Assert.True(scene.ui.clickSoundTemplate.activeSelf);   // sound is on
+        scene.Tap(scene.ui.settingsButton);
+        Assert.True(Shown(scene.ui.musicOffFace));
+        scene.Tap(scene.ui.musicButton);
+        Assert.Equal(1, SavedState.Music);
+        scene.Tap(scene.ui.musicButton);
+        Assert.Equal(0, SavedState.Music);
+        Assert.True(tune.isPlaying);
+        Assert.Equal(AudioChannel.Music, tune.channel);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, true)]
+    public void Each_control_type_saves_its_number_marks_only_itself_and_sets_the_package_flags(int controller, bool wheel, bool tilt)
+    {
+        VehicleSettings.useSteeringWheel = !wheel;
+        VehicleSettings.useTilt = !tilt;
+        var scene = LoadToTitle(Host);
+        scene.Tap(scene.ui.settingsButton);
+        scene.Tap(scene.ui.controlSchemeButtons[controller]);
+        Assert.Equal(controller, SavedState.CurrentController);
+        for (var i = 0; i < 3; i++) Assert.Equal(i == controller, Shown(scene.ui.controlMarks[i]));
+        Assert.Equal(wheel, VehicleSettings.useSteeringWheel);
+        Assert.Equal(tilt, VehicleSettings.useTilt);
+    }
+
+    [Fact]
+    public void The_start_marks_the_saved_type_and_sets_its_steering_flags_and_an_unknown_type_changes_nothing()
+    {
+        SavedState.CurrentController = 1;
+        var scene = LoadToTitle(Host);
+        Assert.True(scene.ui.controlMarks[1].activeSelf);
+        Assert.False(scene.ui.controlMarks[0].activeSelf);
+        Assert.True(VehicleSettings.useSteeringWheel);
+        Assert.False(VehicleSettings.useTilt);
+        scene.manager.ControlSelection("Tilt");
+        scene.manager.ControlSelection("Joystick");
+        Assert.Equal(2, SavedState.CurrentController);
+        Assert.True(scene.ui.controlMarks[2].activeSelf);
+        Assert.True(VehicleSettings.useTilt);
+    }
+
+    [Fact]
+    public void Tilt_makes_the_wheel_mark_larger_than_the_other_two_and_the_older_keys_follow_arrows_and_wheel()
+    {
+        var scene = LoadToTitle(Host);
+        scene.manager.Tilt();
+        Assert.Equal(0.4f, scene.ui.controlMarks[1].transform.localScale.X, 5);
+        Assert.Equal(0.3f, scene.ui.controlMarks[0].transform.localScale.Y, 5);
+        Assert.Equal(0.3f, scene.ui.controlMarks[2].transform.localScale.Z, 5);
+
+        scene.Tap(scene.ui.settingsButton);
+        scene.Tap(scene.ui.controlSchemeButtons[1]);
+        Assert.Equal((1, 0), (PrefStore.GetInt(SavedKeys.Steering), PrefStore.GetInt(SavedKeys.Arrows)));
+        scene.Tap(scene.ui.controlSchemeButtons[0]);
+        Assert.Equal((0, 1), (PrefStore.GetInt(SavedKeys.Steering), PrefStore.GetInt(SavedKeys.Arrows)));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    public void Each_graphics_choice_saves_its_number_applies_its_engine_level_and_moves_the_frame(int choice, int level)
+    {
+        var scene = LoadToTitle(Host);
+        scene.Tap(scene.ui.settingsButton);
+        var button = scene.ui.graphicsButtons[choice];
+        scene.Tap(button);
+        Assert.Equal(choice, SavedState.CurrentGraphics);
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.True(Shown(scene.ui.graphicsFrame));
+        Assert.True(Vector2Near(scene.ui.graphicsFrame.GetComponent<RectTransform>()!.screenRect.center, CentreOf(button)));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 2)]
+    [InlineData(1f, 4)]
+    public void The_slider_sets_a_level_from_its_position_and_saves_nothing(float value, int level)
+    {
+        var scene = LoadToTitle(Host);
+        scene.ui.qualitySlider.value = value == 0f ? 1f : 0f;   // from elsewhere, so the move is told
+        QualitySettings.SetQualityLevel(1);
+        scene.ui.qualitySlider.value = value;
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Null(SavedState.CurrentGraphics);
+        scene.manager.GraphicsQuality("Ultra");
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
+    public void A_saved_graphics_choice_is_applied_when_the_menu_starts_after_the_boots_choice()
+    {
+        SavedState.SetCurrentGraphics(2);
+        QualitySettings.SetQualityLevel(1);   // the boot's choice from memory
+        var scene = LoadToTitle(Host);
+        Assert.Equal(4, QualitySettings.GetQualityLevel());
+        Assert.True(scene.ui.graphicsFrame.activeSelf);
+        Assert.Equal(1f, scene.ui.qualitySlider.value);
+    }
+
+    [Fact]
+    public void A_quality_given_on_the_command_line_is_kept_over_the_saved_choice()
+    {
+        SavedState.SetCurrentGraphics(0);
+        BootScenes.QualityFromMemory = false;
+        QualitySettings.SetQualityLevel(3);
+        var scene = LoadToTitle(Host);
+        Assert.Equal(3, QualitySettings.GetQualityLevel());
+        Assert.False(scene.ui.graphicsFrame.activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_saved_choice_the_boots_level_holds_and_no_choice_is_framed()
+    {
+        QualitySettings.SetQualityLevel(1);
+        var scene = LoadToTitle(Host);
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Assert.False(scene.ui.graphicsFrame.activeSelf);
+    }
+
+    [Fact]
+    public void The_settings_panel_is_reached_and_left_with_the_keyboard()
+    {
+        var scene = LoadToTitle(Host);
+        Host.Step();
+        scene.Key(KeyCode.DownArrow);
+        scene.Key(KeyCode.Return);
+        Assert.True(Shown(scene.ui.settingsPanel));
+        Host.Step();
+        Assert.Same(scene.ui.soundButton.gameObject, EventSystem.current!.currentSelectedGameObject);
+        scene.Key(KeyCode.Return);
+        Assert.Equal(1, SavedState.Sound);
+        scene.Key(KeyCode.Escape);
+        Assert.False(Shown(scene.ui.settingsPanel));
+        Assert.True(Shown(scene.ui.mainMenuPanel));
+    }
+
+    [Fact]
+    public void The_controls_page_lists_every_binding_the_level_code_reads()
+    {
+        var scene = LoadToTitle(Host);
+        scene.Tap(scene.ui.settingsButton);
+        scene.Tap(scene.ui.controlsPageButton);
+        Assert.True(Shown(scene.ui.controlsPage));
+        var bindings = Kerbside.Game.Scenes.Menu.MainMenuUi.LevelBindings().ToList();
+        Assert.Equal(bindings.Count, scene.ui.controlRows.Count);
+        Assert.Contains(("Accelerate", "W / Up", "RT"), scene.ui.controlRows);
+        Assert.Contains(("Steer left and right", "A / D / Left / Right", "Left stick"), scene.ui.controlRows);
+        Assert.Contains(("Handbrake", "Space", "A / X"), scene.ui.controlRows);
+        Assert.Contains(("Open or close the doors", "O", "Y"), scene.ui.controlRows);
+        Assert.Contains(("Next camera view", "C", "RB"), scene.ui.controlRows);
+        scene.Key(KeyCode.Escape);
+        Assert.False(Shown(scene.ui.controlsPage));
+        Assert.True(Shown(scene.ui.settingsPanel));
+    }
+
+    [Fact]
+    public void The_tilt_note_says_what_tilt_does_on_a_desktop()
+    {
+        var scene = LoadToTitle(Host);
+        Assert.Contains("stick", scene.ui.tiltNote.text);
+        Assert.Contains("tilt sensor", scene.ui.tiltNote.text);
+    }
+
+    internal static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1.5f;
+}

@@ -1,0 +1,177 @@
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Services;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Engine.Storage;
+using Kerbside.Game.Menu;
+using Kerbside.Game.State;
+using static Kerbside.Tests.Game.Menu.MenuTestScene;
+
+namespace Kerbside.Tests.Game.Menu;
+
+/// <summary>The reward videos: flags, payment after a video played to its end, the messages and the flush.</summary>
+[Collection("Engine")]
+public sealed class RewardVideoTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kerbside-videos").FullName;
+    private readonly GameHost host;
+
+    public RewardVideoTests()
+    {
+        host = new GameHost(new GameHostOptions
+        {
+            DataFolder = folder,
+            Device = new TestDeviceServices(),
+            RethrowBehaviourExceptions = true,
+            LogToConsole = false,
+        });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private MenuTestScene OpenVideos()
+    {
+        var scene = LoadToTitle(host);
+        host.RunFor(AdSimulator.Settings.VideoReadyDelay);   // the ad manager started with the menu
+        scene.Tap(scene.ui.videosButton);
+        Assert.True(Shown(scene.ui.rewardedVideosPanel));
+        return scene;
+    }
+
+    [Fact]
+    public void Paying_with_no_video_flagged_pays_nothing_hides_the_message_after_3_s_and_flushes_the_store()
+    {
+        SavedState.TotalCashEarned = 10f;
+        var scene = LoadToTitle(host);
+        scene.ui.videoMessage.gameObject.SetActive(true);
+        SavedState.Focus = 3;   // something unsaved
+        Assert.True(PrefStore.HasUnsavedChanges);
+        scene.manager.RewardPlayer();
+        Assert.False(PrefStore.HasUnsavedChanges);
+        Assert.Equal(10f, SavedState.TotalCashEarned);
+        host.RunFor(2.9f);
+        Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
+        host.RunFor(0.15f);
+        Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_cash_video_is_flagged_once_per_visit_and_then_the_xp_video_neither()
+    {
+        var scene = LoadToTitle(host);
+        Assert.True(scene.manager.vid1BtnActive);
+        scene.manager.RwardedVideoButtons(0);
+        scene.manager.RwardedVideoButtons(0);
+        scene.manager.RwardedVideoButtons1(0);
+        scene.manager.RewardPlayer();
+        Assert.Equal(MainMenuManager.VideoCash, scene.manager.totalCashEarned);
+        Assert.Equal(0, scene.manager.totalXpsEarned);
+        Assert.Equal(MainMenuManager.VideoCashMessage, scene.ui.videoMessage.text);
+        scene.manager.RewardPlayer();
+        Assert.Equal(MainMenuManager.VideoCash, SavedState.TotalCashEarned);
+    }
+
+    [Fact]
+    public void Both_flags_pay_both_and_the_message_shows_the_xp_text()
+    {
+        var scene = LoadToTitle(host);
+        scene.manager.RwardedVideoButtons1(0);
+        scene.manager.RwardedVideoButtons(0);
+        scene.manager.RewardPlayer();
+        Assert.Equal((500f, 30), (SavedState.TotalCashEarned, SavedState.TotalXpsEarned));
+        Assert.Equal("you have earned 30 Xps ", scene.ui.videoMessage.text);
+    }
+
+    [Fact]
+    public void The_cash_video_pays_500_only_once_the_simulated_video_has_played_to_its_end()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        Assert.NotNull(AdSimulator.ShownVideo);
+        Assert.False(scene.ui.cashVideoButton.interactable);
+        host.RunFor(AdSimulator.Settings.VideoLength - 1f);
+        Assert.Equal(0f, scene.manager.totalCashEarned);
+        host.RunFor(1.1f);
+        Assert.Null(AdSimulator.ShownVideo);
+        Assert.Equal(500f, scene.manager.totalCashEarned);
+        Assert.Equal(500f, SavedState.TotalCashEarned);
+        Assert.Equal("you have earned 500 Cash ", scene.ui.videoMessage.text);
+        Assert.False(PrefStore.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void The_xp_video_pays_30_xp_after_playing_and_can_be_watched_again_until_the_cash_video_is()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.xpVideoButton);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal(30, SavedState.TotalXpsEarned);
+        host.RunFor(AdSimulator.Settings.VideoReadyDelay);
+        scene.Tap(scene.ui.xpVideoButton);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal(60, SavedState.TotalXpsEarned);
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_end_pays_nothing_and_says_so()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        host.RunFor(3f);
+        AdSimulator.ShownVideo!.Fail();
+        host.Step();
+        Assert.Equal(0f, scene.manager.totalCashEarned);
+        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
+        // Nothing stays flagged for a later payment.
+        scene.manager.RewardPlayer();
+        Assert.Equal(0f, SavedState.TotalCashEarned);
+    }
+
+    [Fact]
+    public void With_no_video_ready_nothing_is_flagged_and_the_player_is_told()
+    {
+        AdSimulator.Settings.NoVideos = true;
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        Assert.Null(AdSimulator.ShownVideo);
+        Assert.Equal(MainMenuManager.VideoNotReadyMessage, scene.ui.videoMessage.text);
+        Assert.True(scene.manager.vid1BtnActive);
+    }
+
+    [Fact]
+    public void Closing_the_panel_hides_the_message()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
+        scene.Tap(scene.ui.videosClose);
+        Assert.False(Shown(scene.ui.rewardedVideosPanel));
+        Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_gamepad_plays_a_video_from_the_panel_and_its_east_button_closes_the_panel()
+    {
+        var scene = OpenVideos();
+        host.Step();
+        Assert.Same(scene.ui.cashVideoButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Pad(Engine.Input.GamepadButton.South);
+        Assert.NotNull(AdSimulator.ShownVideo);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal(500f, SavedState.TotalCashEarned);
+        Pad(Engine.Input.GamepadButton.East);
+        Assert.False(Shown(scene.ui.rewardedVideosPanel));
+    }
+
+    private void Pad(Engine.Input.GamepadButton button)
+    {
+        host.Scripted.PressGamepad(button);
+        host.Step();
+        host.Scripted.ReleaseGamepad(button);
+        host.Step();
+    }
+}
