@@ -135,12 +135,16 @@ public sealed class AppFlagTests
         var folder = Directory.CreateTempSubdirectory("kerbside-signal").FullName;
         try
         {
-            var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+            // Through env, which puts both signals back to their default handling and then becomes the game: a test
+            // run started in the background inherits an ignored SIGINT, and a game started so rightly ignores it.
+            var info = new System.Diagnostics.ProcessStartInfo("env")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            info.ArgumentList.Add("--default-signal=INT,TERM");
+            info.ArgumentList.Add("dotnet");
             info.ArgumentList.Add(typeof(Kerbside.App.Program).Assembly.Location);
             foreach (var a in new[] { "--headless", "--level", "3", "--data-dir", folder }) info.ArgumentList.Add(a);
             using var process = System.Diagnostics.Process.Start(info)!;
