@@ -179,8 +179,8 @@ public class BusPhysics : Behaviour
 
     private static void AddXp(DummyGameManager manager, int delta)
     {
-        manager.passengerXPText += delta;
-        if (delta < 0) manager.penaltyXpText -= delta;
+        manager.passengerXPText = Saturating.Add(manager.passengerXPText, delta);
+        if (delta < 0) manager.penaltyXpText = Saturating.Add(manager.penaltyXpText, -delta);
         if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
     }
 
