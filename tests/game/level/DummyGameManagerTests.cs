@@ -114,6 +114,26 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_level_clock_s_text_is_rebuilt_only_when_the_second_it_shows_changes()
+    {
+        var m = Start(0);
+        m.ObjectiveOK();
+        m.levelTimer = 65.95f;
+        Host.Step();
+        var text = fixture.LevelClock.text;
+        Assert.Equal("1:05", text);
+        var rebuilt = 0;
+        for (var frame = 0; frame < 120; frame++)   // two seconds at 60 frames a second
+        {
+            Host.Step();
+            if (!ReferenceEquals(text, fixture.LevelClock.text)) rebuilt++;
+            text = fixture.LevelClock.text;
+        }
+        Assert.Equal("1:03", text);
+        Assert.Equal(2, rebuilt);
+    }
+
+    [Fact]
     public void Before_the_start_the_clock_shows_the_whole_time_limit()
     {
         var m = Start(0);
