@@ -101,6 +101,10 @@ public class BusPhysics : Behaviour
         {
             manager.pickCounter = 0;
             manager.dropCounter = 0;
+            // No stop is being served until the next one hands over its counts: a closed stop's counts (0 and 0
+            // at a stop with nobody to serve) would otherwise match again and bring the door-close button back.
+            manager.picks = -1;
+            manager.drops = -1;
             manager.passengersToDrop = false;
             manager.doorClosing?.SetActive(false);
             if (manager.doorOpening?.GetComponent<Image>() is { } image) image.enabled = true;
