@@ -53,12 +53,13 @@ internal static class VirtualDisplay
         // and which every locking server respects: two test runs on one machine never share a server. (Servers
         // started with -displayfd take no lock at all, so two of them can end up sharing a socket, and one's exit
         // cuts the other's clients off.) Numbers are drawn far above the low ones that servers picking the first
-        // free number take.
+        // free number take. -noreset: by default the server resets whenever its last client leaves, and a window
+        // opening during that reset cannot reach the display (seen when two test runs load the machine).
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var number = Random.Shared.Next(400, 30000);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var process = Process.Start(new ProcessStartInfo(binary, $":{number} -screen 0 1920x1080x24 -nolisten tcp {extraArguments}")
+            var process = Process.Start(new ProcessStartInfo(binary, $":{number} -screen 0 1920x1080x24 -nolisten tcp -noreset {extraArguments}")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
