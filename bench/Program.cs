@@ -4,8 +4,10 @@ namespace Kerbside.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
-/// stopwatch (fast, for notes and CI logs); `-- gameplay` only those taken in the real gameplay scene; `-- render` runs the render stress comparison (needs a display,
-/// e.g. under xvfb-run); any other arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
+/// stopwatch (fast, for notes and CI logs); `-- scene` only those taken headless in the real gameplay scene (lookups,
+/// tween animators, the trigger pass); `-- render` runs the render stress comparison and `-- gameplay` (options: see
+/// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop (both need a display, e.g. under xvfb-run); any other
+/// arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
 public static class Program
 {
@@ -19,20 +21,28 @@ public static class Program
                 var traffic = TrafficStepBenchmark.Run(1000);
                 Console.WriteLine($"navigation plan, 370-polygon city: median {NavigationBenchmark.MedianPlanMicroseconds(20001):0.0} µs");
                 Console.WriteLine($"traffic fixed step, same scene with traffic logic: median {traffic.medianStep:0.000} ms (traffic logic {traffic.medianTrafficLogic:0.000} ms)");
-                GameplayFigures();
+                var level = Gameplay.GameplayBenchmark.HeadlessFrames(600, 3600);
+                Console.WriteLine($"headless level {Gameplay.GameplayBenchmark.Level} frame, autopilot: median {level.Median:0.000} ms, worst {level.Worst:0.000} ms after warm-up");
+                SceneFigures();
+                return 0;
+            case "scene":
+                SceneFigures();
                 return 0;
             case "gameplay":
-                GameplayFigures();
+                var options = Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray());
+                if (options.One is null) Gameplay.GameplayBenchmark.Run(Console.Out, Console.Error, options);
+                else Gameplay.GameplayBenchmark.RunOne(Console.Out, Console.Error, options);
                 return 0;
             case "render":
-                RenderStress.RunComparison(300, Console.Out);
+                if (args.Length == 3 && args[1] == "--one") RenderStress.RunOne(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+                else RenderStress.RunComparison(Console.Out, Console.Error);
                 return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 
-    private static void GameplayFigures()
+    private static void SceneFigures()
     {
         var lookups = GameplaySceneBenchmark.Lookups(2000);
         Console.WriteLine($"gameplay scene lookups ({lookups.transforms} transforms): by tag {lookups.tagMicroseconds:0.00} µs, {lookups.tagBytes:0} B; "

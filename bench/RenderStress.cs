@@ -1,15 +1,12 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using Kerbside.Bench.Comparison;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Rendering.Textures;
 using Kerbside.Engine.Scenes;
-using Kerbside.Platform.Input;
-using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Window;
-using Raylib_cs;
 using Camera = Kerbside.Engine.Rendering.Camera;
 using Color = Kerbside.Engine.Rendering.Color;
 using Material = Kerbside.Engine.Rendering.Material;
@@ -17,92 +14,56 @@ using Mesh = Kerbside.Engine.Rendering.Mesh;
 
 namespace Kerbside.Bench;
 
-/// <summary>Frames per second and draw calls of one stress run.</summary>
-public readonly record struct RenderStressResult(string Loop, int Quality, int Frames, double FramesPerSecond, double MillisecondsPerFrame, int DrawCalls, int StaticBatches);
-
 /// <summary>
 /// The renderer under load: 2,000 static boxes (batched) and 60 moving ones over a 480 m square of city, seen
-/// from above the middle at 1280 x 720. Run it on a display (Xvfb with Mesa's software renderer in CI);
-/// <see cref="BareRaylibStress"/> draws the same merged meshes with raylib alone, for the overhead ratio.
+/// from above the middle at 1280 x 720, with a HUD of 150 widgets. Run it on a display (Xvfb with Mesa's software
+/// renderer in CI). Each quality runs in a process of its own through <see cref="InterleavedRun"/>: the engine's
+/// frames against <see cref="BareRenderer"/> drawing the same frames with raylib alone and the same features
+/// (shaders, fog, sun shadows, sky, culling, HUD), for the overhead ratio.
 /// </summary>
 public static class RenderStress
 {
     public const int StaticBoxes = 2000;
     public const int MovingBoxes = 60;
-    public const int Width = 1280;
-    public const int Height = 720;
     public const int WarmUpFrames = 20;
+    public const int Blocks = 8;
+    public const int BlockFrames = 30;
 
     /// <summary>Builds the HUD (150 widgets) into the stress scene.</summary>
     public static Action<Scene>? BuildHud { get; set; } = StressHud.Build;
 
-    /// <summary>Runs <paramref name="frames"/> measured frames at <paramref name="quality"/> (0 to 4) through the engine and its renderer.</summary>
-    /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
-    public static RenderStressResult Run(int quality, int frames)
-    {
-        using var host = new GameHost(new GameHostOptions { LogToConsole = false });
-        RenderQuality.Index = quality;
-        host.AddScene("Stress", BuildScene);
-        host.LoadFirstScene("Stress");
-        OpenWindow(quality);
-        var renderer = new SceneRenderer();
-        Kerbside.Engine.Input.Input.Source = new RaylibInputSource();
-        void Draw()
-        {
-            Raylib.BeginDrawing();
-            renderer.Render();
-            Kerbside.Platform.UI.UiDrawer.Draw();
-            foreach (var overlay in PlatformLoop.Overlays) overlay();
-            Raylib.EndDrawing();
-        }
-        host.Rendering += Draw;
-        try
-        {
-            for (var i = 0; i < WarmUpFrames; i++) host.Step();
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++) host.Step();
-            clock.Stop();
-            var stats = renderer.Stats;
-            return Result("engine", quality, frames, clock.Elapsed.TotalSeconds, stats.drawCalls, stats.staticBatches);
-        }
-        finally
-        {
-            host.Rendering -= Draw;
-            renderer.Dispose();
-            GameWindow.Close();
-        }
-    }
-
     /// <summary>Both loops at quality 0 and 4, printed side by side with the engine's overhead as a ratio.</summary>
-    public static IReadOnlyList<RenderStressResult> RunComparison(int frames, TextWriter output)
+    public static void RunComparison(TextWriter output, TextWriter details)
     {
-        var results = new List<RenderStressResult>();
-        output.WriteLine($"Render stress: {StaticBoxes} static + {MovingBoxes} moving boxes at {Width}x{Height}, {frames} frames");
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine($"Render stress: {StaticBoxes} static + {MovingBoxes} moving boxes at {InterleavedRun.Width}x{InterleavedRun.Height}, {Blocks} blocks of {BlockFrames} frames a side");
         output.WriteLine($"{"loop",-8} {"quality",7} {"fps",8} {"ms/frame",9} {"draws",6} {"batches",8}");
         foreach (var quality in new[] { 0, 4 })
-        {
-            var engine = Run(quality, frames);
-            var bare = BareRaylibStress.Run(quality, frames);
-            foreach (var r in new[] { engine, bare })
-            {
-                results.Add(r);
-                output.WriteLine($"{r.Loop,-8} {r.Quality,7} {r.FramesPerSecond,8:0.0} {r.MillisecondsPerFrame,9:0.00} {r.DrawCalls,6} {r.StaticBatches,8}");
-            }
-            output.WriteLine($"  quality {quality}: engine frame time / bare raylib = {engine.MillisecondsPerFrame / bare.MillisecondsPerFrame:0.00}");
-        }
-        return results;
+            foreach (var line in ChildProcess.Run(new[] { "render", "--one", quality.ToString(inv) }, details))
+                if (line.StartsWith("engine", StringComparison.Ordinal) || line.StartsWith("raylib", StringComparison.Ordinal) || line.StartsWith("  quality", StringComparison.Ordinal))
+                    output.WriteLine(line);
+                else details.WriteLine("  " + line);
     }
 
-    internal static RenderStressResult Result(string loop, int quality, int frames, double seconds, int drawCalls, int batches) =>
-        new(loop, quality, frames, frames / seconds, seconds * 1000.0 / frames, drawCalls, batches);
-
-    internal static void OpenWindow(int quality)
+    /// <summary>One quality of the comparison in this process.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
+    public static void RunOne(int quality, TextWriter output)
     {
-        if (!GameWindow.Open(new WindowOptions { Width = Width, Height = Height, Quality = quality, VSync = false, Title = "Kerbside render stress" }, out var reason))
-            throw new InvalidOperationException($"The render stress needs a display ({reason}); run it under Xvfb.");
+        InterleavedResult r;
+        using (var host = new GameHost(new GameHostOptions { LogToConsole = false }))
+        {
+            RenderQuality.Index = quality;
+            host.AddScene("Stress", BuildScene);
+            host.LoadFirstScene("Stress");
+            r = InterleavedRun.Run(host, quality, WarmUpFrames, Blocks, BlockFrames);
+        }
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(inv, "{0,-8} {1,7} {2,8:0.0} {3,9:0.00} {4,6} {5,8}", "engine", quality, 1000.0 / r.EngineMs, r.EngineMs, r.EngineDraws, r.StaticBatches));
+        output.WriteLine(string.Format(inv, "{0,-8} {1,7} {2,8:0.0} {3,9:0.00} {4,6} {5,8}", "raylib", quality, 1000.0 / r.BareMs, r.BareMs, r.BareDraws, r.StaticBatches));
+        output.WriteLine(string.Format(inv, "  quality {0}: engine frame time / bare raylib = {1:0.00}; bare raylib lacks {2}", quality, r.Ratio, r.BareLacks));
     }
 
-    /// <summary>Camera placement shared by both loops: above the city, looking across its middle.</summary>
+    /// <summary>Camera placement: above the city, looking across its middle.</summary>
     internal static readonly Vector3 CameraPosition = new(90f, 45f, 70f);
     internal static readonly Vector3 CameraTarget = new(240f, 0f, 240f);
 

@@ -47,4 +47,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Engine hook: the component's object has just become part of a running scene or left it.</summary>
     internal virtual void OnLiveChanged(bool live) { }
+
+    /// <summary>Engine hook: the object's active-in-hierarchy state has just flipped.</summary>
+    internal virtual void OnActiveInHierarchyChanged(bool active) { }
 }

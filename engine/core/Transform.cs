@@ -5,8 +5,10 @@ namespace Kerbside.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent, and the object's place in the hierarchy.
-/// World values are derived from the parent chain on request. Rotations are reported with w &gt;= 0
-/// (see <see cref="Rotation"/> for the conventions).
+/// World values are derived from the parent chain on request and kept until something in the chain changes: a
+/// change of local values or of parent marks the transform and everything under it stale, and the next world
+/// read recomputes only what is stale. Rotations are reported with w &gt;= 0 (see <see cref="Rotation"/> for the
+/// conventions).
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,6 +17,16 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     internal readonly List<Transform> childList = new();
+
+    // The world values, valid while worldStale is off. A stale transform's whole subtree is stale too (a child is
+    // only ever refreshed after its parent), so marking can stop at the first transform already stale.
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool worldStale = true;
+    private static long worldCounter;
+
+    /// <summary>A stamp from a counter shared by all transforms, renewed whenever this transform's world values are recomputed after a change.</summary>
+    internal long worldStamp;
 
     /// <summary>Set whenever this transform's own values change; whoever watches it clears it.</summary>
     public bool hasChanged { get; set; }
@@ -154,13 +166,21 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if (worldStale) RefreshWorld();
+            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+        }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Rotation.Canonical(Quaternion.Normalize(_parent.rotation * _localRotation));
+        get
+        {
+            if (worldStale) RefreshWorld();
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -204,19 +224,41 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            if (worldStale) RefreshWorld();
+            return _localToWorld;
         }
+    }
+
+    private void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            if (_parent.worldStale) _parent.RefreshWorld();
+            _localToWorld = local * _parent._localToWorld;
+            _worldRotation = Rotation.Canonical(Quaternion.Normalize(_parent._worldRotation * _localRotation));
+        }
+        worldStale = false;
+        worldStamp = ++worldCounter;
+    }
+
+    // Marks this transform and everything under it for recomputing.
+    private void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (var i = 0; i < childList.Count; i++) childList[i].MarkWorldStale();
     }
 
     // ---- Conversions ----
 
     /// <summary>A point in this transform's local space to world space (scale, rotation and position applied).</summary>
-    public Vector3 TransformPoint(Vector3 localPoint)
-    {
-        var p = Vector3.Transform(localPoint * _localScale, _localRotation) + _localPosition;
-        return _parent is null ? p : _parent.TransformPoint(p);
-    }
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
 
@@ -284,6 +326,7 @@ public sealed class Transform : Component
     {
         hasChanged = true;
         changeStamp = ++changeCounter;
+        MarkWorldStale();
     }
 
     internal void DetachForDestroy()
@@ -291,7 +334,12 @@ public sealed class Transform : Component
         if (_parent is not null) _parent.childList.Remove(this);
         else gameObject.sceneRef?.RemoveRoot(gameObject);
         _parent = null;
+        MarkWorldStale();
     }
 
-    internal void SetParentRaw(Transform? p) => _parent = p;
+    internal void SetParentRaw(Transform? p)
+    {
+        _parent = p;
+        MarkWorldStale();
+    }
 }

@@ -80,7 +80,11 @@ internal static partial class World
         if (now != was)
         {
             foreach (var c in go.components)
-                if (c is Behaviour b && !b.destroyed) (now ? turnedOn : turnedOff).Add(b);
+            {
+                if (c.destroyed) continue;
+                c.OnActiveInHierarchyChanged(now);
+                if (c is Behaviour b) (now ? turnedOn : turnedOff).Add(b);
+            }
         }
         foreach (var child in go.transform.childList)
             Propagate(child.gameObject, now, turnedOn, turnedOff);

@@ -28,14 +28,16 @@ internal sealed partial class PhysicsWorld
 
     private void FixAttachments()
     {
-        for (var i = 0; i < shapes.Count; i++)
+        for (var i = 0; i < unsettled.Count; i++)
         {
-            var e = shapes[i];
+            var e = unsettled[i];
+            if (!e.registered || !ReferenceEquals(e.world, this)) continue;
             var desired = FindRigidbodyEntry(e.collider);
             if (e.body is not null && ReferenceEquals(desired, RigidbodyEntryOf(e))) continue;
             Detach(e);
             Attach(e, desired);
         }
+        unsettled.Clear();
     }
 
     /// <summary>True when a transform from <paramref name="t"/> up to the root changed after <paramref name="stamp"/>.</summary>

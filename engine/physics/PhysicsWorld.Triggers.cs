@@ -54,6 +54,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>Stopwatch ticks spent in the trigger pass since the world was created (benchmarks read it).</summary>
     internal long triggerPassTicks;
 
+    // Compiled fully at once: its loops run long enough that the runtime would otherwise swap in optimised code
+    // in the middle of a step, a pause of 10 to 25 ms some minutes into a level.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DetectTriggers()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -27,6 +27,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     private readonly Dictionary<ulong, ShapeEntry> byShapeId = new();
     private int nextColliderId;
     private bool attachmentsDirty;
+
+    // The colliders whose rigid body may have changed since the last sync: those below a rigid body that came or
+    // went. Only these are looked at again, not every collider of the scene (a traffic car spawning would
+    // otherwise walk the thousands of static colliders up to their roots).
+    private readonly List<ShapeEntry> unsettled = new();
     private long syncedCounter = -1;
     private int stepIndex;
     private bool disposed;
@@ -135,7 +140,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         be.index = bodies.Count;
         bodies.Add(be);
         // Colliders already running below it now belong to it.
-        attachmentsDirty = true;
+        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.entry is { registered: true } e && ReferenceEquals(e.world, this)) unsettled.Add(e);
+        attachmentsDirty = unsettled.Count > 0;
         if (rb.gameObject.activeInHierarchy) CreateSimulatedBody(be);
     }
 
@@ -144,7 +151,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         var be = rb.entry;
         if (be is null || !ReferenceEquals(be.world, this) || be.index < 0) return;
         structureVersion++;
-        for (var i = be.shapes.Count - 1; i >= 0; i--) Detach(be.shapes[i]);
+        for (var i = be.shapes.Count - 1; i >= 0; i--)
+        {
+            unsettled.Add(be.shapes[i]);
+            Detach(be.shapes[i]);
+        }
         if (be.body is not null) DestroySimulatedBody(be);
         var last = bodies.Count - 1;
         var moved = bodies[last];
@@ -153,7 +164,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         bodies.RemoveAt(last);
         be.index = -1;
         // Its colliders fall to a rigid body further up, or become static, at the next sync.
-        attachmentsDirty = true;
+        attachmentsDirty = unsettled.Count > 0;
     }
 
     /// <summary>The nearest running rigid body on the collider's object or a parent; null makes the collider static.</summary>

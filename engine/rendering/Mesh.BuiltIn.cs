@@ -13,8 +13,13 @@ public sealed partial class Mesh
     private static readonly Lazy<Mesh> cylinder = new(() => BuildCylinder().Freeze());
     private static readonly Lazy<Mesh> capsule = new(() => BuildCapsule().Freeze());
     private static readonly Lazy<Mesh> cone = new(() => BuildCone().Freeze());
+    private static readonly Lazy<Mesh> coarseSphere = new(() => BuildSphere(CoarseRings, CoarseSegments, "Coarse sphere").Freeze());
+    private static readonly Lazy<Mesh> coarseCapsule = new(() => BuildCapsule(CoarseRings / 2, CoarseSegments, "Coarse capsule").Freeze());
 
     private const int RoundSegments = 24;
+
+    // Small or distant round things: 12 sides, as far as the eye cares at a few dozen pixels.
+    private const int CoarseSegments = 12, CoarseRings = 8;
 
     /// <summary>A 1 x 1 x 1 box, each face carrying the whole texture (24 vertices, 12 triangles).</summary>
     public static Mesh Cube => cube.Value;
@@ -36,6 +41,12 @@ public sealed partial class Mesh
 
     /// <summary>A cone of radius 0.5 from its base at y = -0.5 to its tip at y = 0.5, with a base cap.</summary>
     public static Mesh Cone => cone.Value;
+
+    /// <summary><see cref="Sphere"/> with a fifth of its triangles, for small or many things (lamps, heads).</summary>
+    public static Mesh CoarseSphere => coarseSphere.Value;
+
+    /// <summary><see cref="Capsule"/> with about a fifth of its triangles.</summary>
+    public static Mesh CoarseCapsule => coarseCapsule.Value;
 
     private static Mesh BuildCube()
     {
@@ -78,9 +89,8 @@ public sealed partial class Mesh
         return b.ToMesh("Quad");
     }
 
-    private static Mesh BuildSphere()
+    private static Mesh BuildSphere(int rings = 16, int segments = RoundSegments, string name = "Sphere")
     {
-        const int rings = 16;
         var profile = new List<Vector2>();
         var normals = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
@@ -93,8 +103,8 @@ public sealed partial class Mesh
         profile[0] = new Vector2(0, -0.5f);
         profile[rings] = new Vector2(0, 0.5f);
         var b = new MeshBuilder();
-        b.AddLathe(profile, normals, RoundSegments);
-        return b.ToMesh("Sphere");
+        b.AddLathe(profile, normals, segments);
+        return b.ToMesh(name);
     }
 
     private static Mesh BuildCylinder()
@@ -106,9 +116,8 @@ public sealed partial class Mesh
         return b.ToMesh("Cylinder");
     }
 
-    private static Mesh BuildCapsule()
+    private static Mesh BuildCapsule(int capRings = 8, int segments = RoundSegments, string name = "Capsule")
     {
-        const int capRings = 8;
         var profile = new List<Vector2>();
         var normals = new List<Vector2>();
         // Bottom hemisphere from the pole up to the equator, then the top one from the equator to the pole.
@@ -129,8 +138,8 @@ public sealed partial class Mesh
         profile[0] = new Vector2(0, -1f);
         profile[^1] = new Vector2(0, 1f);
         var b = new MeshBuilder();
-        b.AddLathe(profile, normals, RoundSegments);
-        return b.ToMesh("Capsule");
+        b.AddLathe(profile, normals, segments);
+        return b.ToMesh(name);
     }
 
     private static Mesh BuildCone()

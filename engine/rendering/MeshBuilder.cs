@@ -121,6 +121,34 @@ public sealed class MeshBuilder
         for (var j = 0; j < segments; j++) AddTriangleFacing(center, first + j, first + j + 1, n);
     }
 
+    /// <summary>
+    /// Adds <paramref name="source"/> moved by <paramref name="transform"/> (its normals turned with it), as one
+    /// mesh drawn where several parts were: what a part's scale, turn and place did, done once here.
+    /// </summary>
+    public void AddMesh(Mesh source, Matrix4x4 transform)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var v = source.vertices;
+        var n = source.normals;
+        var uv = source.uv;
+        var c = source.colors;
+        var first = vertices.Count;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var normal = n.Length == v.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
+            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+            AddVertex(Vector3.Transform(v[i], transform), normal, uv.Length == v.Length ? uv[i] : Vector2.Zero, c.Length == v.Length ? c[i] : null);
+        }
+        var t = source.triangles;
+        var mirrored = transform.GetDeterminant() < 0f;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (mirrored) AddTriangle(first + t[i], first + t[i + 2], first + t[i + 1]);
+            else AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
+        }
+    }
+
     /// <summary>Makes the mesh (vertex colours are kept only if some vertex was given one).</summary>
     public Mesh ToMesh(string name = "Mesh")
     {

@@ -39,6 +39,14 @@ public static class PrimitiveParts
 
     /// <summary>A wheel (a cylinder turned onto its side) of <paramref name="radius"/> and <paramref name="width"/>.</summary>
     public static MeshRenderer Wheel(Transform parent, string name, Vector3 localPosition, float radius, float width) =>
-        Part(parent, name, Mesh.Cylinder, Paint(new Color(0.08f, 0.08f, 0.08f)), localPosition,
-            new Vector3(radius * 2f, width / 2f, radius * 2f), Math.Rotation.Euler(0f, 0f, 90f));
+        Part(parent, name, Mesh.Cylinder, WheelPaint, localPosition, WheelScale(radius, width), Math.Rotation.Euler(0f, 0f, 90f));
+
+    /// <summary>The tyres' material.</summary>
+    public static Material WheelPaint => Paint(new Color(0.08f, 0.08f, 0.08f));
+
+    /// <summary>Where <see cref="Wheel"/> puts the built-in cylinder, as one matrix (for parts merged into one mesh).</summary>
+    public static Matrix4x4 WheelPlacement(Vector3 localPosition, float radius, float width) =>
+        Matrix4x4.CreateScale(WheelScale(radius, width)) * Matrix4x4.CreateFromQuaternion(Math.Rotation.Euler(0f, 0f, 90f)) * Matrix4x4.CreateTranslation(localPosition);
+
+    private static Vector3 WheelScale(float radius, float width) => new(radius * 2f, width / 2f, radius * 2f);
 }

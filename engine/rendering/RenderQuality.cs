@@ -30,11 +30,17 @@ public static class RenderQuality
         new("Ultra", 1000f, true, 4096, 140f, 4, true),
     };
 
+    private static readonly RenderQualityLevel[] defaults = (RenderQualityLevel[])levels.Clone();
+
     private static int index = DefaultIndex;
 
     static RenderQuality()
     {
-        World.OnReset(() => index = DefaultIndex);
+        World.OnReset(() =>
+        {
+            index = DefaultIndex;
+            Array.Copy(defaults, levels, LevelCount);
+        });
     }
 
     /// <summary>The current level, clamped into 0 to 4 when set.</summary>
@@ -47,6 +53,9 @@ public static class RenderQuality
     public static RenderQualityLevel Current => levels[index];
 
     public static IReadOnlyList<RenderQualityLevel> Levels => levels;
+
+    /// <summary>Replaces level <paramref name="i"/> until the next reset (benchmarks weighing one setting against another).</summary>
+    internal static void Replace(int i, RenderQualityLevel level) => levels[System.Math.Clamp(i, 0, LevelCount - 1)] = level;
 
     /// <summary>The level at <paramref name="i"/>, clamped into range.</summary>
     public static RenderQualityLevel Level(int i) => levels[System.Math.Clamp(i, 0, LevelCount - 1)];

@@ -27,8 +27,16 @@ public static class RenderWorld
     public static IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
     public static IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
 
-    /// <summary>Goes up whenever a mesh renderer on a static object joins or leaves; the static batcher rebuilds when it changes.</summary>
+    /// <summary>
+    /// Goes up whenever a mesh renderer on a static object joins or leaves, or it or its object is switched on or
+    /// off; the static batcher rebuilds when it changes.
+    /// </summary>
     public static int StaticVersion { get; private set; }
+
+    /// <summary>Goes up whenever any mesh renderer joins or leaves the list.</summary>
+    public static int MeshRendererVersion { get; private set; }
+
+    internal static void StaticChanged() => StaticVersion++;
 
     private static void Reset()
     {
@@ -38,6 +46,7 @@ public static class RenderWorld
         lineRenderers.Clear();
         drawing.Clear();
         StaticVersion++;
+        MeshRendererVersion++;
     }
 
     internal static void Add(Renderer r)
@@ -46,6 +55,7 @@ public static class RenderWorld
         {
             case MeshRenderer m:
                 meshRenderers.Add(m);
+                MeshRendererVersion++;
                 if (m.gameObject.isStatic) StaticVersion++;
                 break;
             case LineRenderer l: lineRenderers.Add(l); break;
@@ -58,6 +68,7 @@ public static class RenderWorld
         {
             case MeshRenderer m:
                 meshRenderers.Remove(m);
+                MeshRendererVersion++;
                 if (m.batched || m.gameObject.isStatic) StaticVersion++;
                 m.batched = false;
                 break;

@@ -9,8 +9,19 @@ namespace Kerbside.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    private bool _enabled = true;
+
     /// <summary>Switches drawing off without switching the object off.</summary>
-    public bool enabled = true;
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            OnVisibilityChanged();
+        }
+    }
 
     /// <summary>The material, shared with every other renderer that uses it.</summary>
     public Material? material;
@@ -25,6 +36,11 @@ public abstract class Renderer : Component
 
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
+
+    internal override void OnActiveInHierarchyChanged(bool active) => OnVisibilityChanged();
+
+    /// <summary>The renderer was switched on or off, or its object was.</summary>
+    private protected virtual void OnVisibilityChanged() { }
 
     internal override void OnLiveChanged(bool live)
     {

@@ -2,78 +2,120 @@ using System.Numerics;
 
 namespace Kerbside.Engine.Rendering;
 
-/// <summary>Merged geometry of static renderers that share a material, in world space.</summary>
-public sealed class StaticBatch
-{
-    internal StaticBatch(Material material, Mesh mesh, int rendererCount)
-    {
-        this.material = material;
-        this.mesh = mesh;
-        this.rendererCount = rendererCount;
-    }
-
-    public Material material { get; }
-
-    /// <summary>World-space vertices; its bounds are world bounds.</summary>
-    public Mesh mesh { get; }
-
-    public int rendererCount { get; }
-
-    public bool castShadows { get; internal set; }
-}
-
 /// <summary>
-/// Merges the geometry of static renderers per material, so a city of thousands of objects draws in a few calls.
-/// Geometry is grouped by material and by square cells of <see cref="CellSize"/> world units (so distant cells can be
-/// skipped), and a batch never exceeds <see cref="MaxVerticesPerBatch"/> vertices (16-bit indices on the GPU).
+/// Merges the geometry of static renderers, so a city of thousands of objects draws in a few calls. Renderers whose
+/// materials differ only in colour share a batch: each one's colour is baked into its vertex colours and the batch
+/// draws with one white material of that look (the textures, emission, blending and sides they share). Geometry is
+/// grouped by look, layer, shadow casting and draw-distance band, and by square cells of
+/// <see cref="CellSize"/> world units so the renderer can skip what is out of view or out of the sun's reach. A
+/// renderer whose world box is at most two cells wide goes whole into the cell of its centre; a larger one (a mesh
+/// already merged over a wide region, the ground) is cut up, each triangle going to the cell of its centre. A batch
+/// never exceeds <see cref="MaxVerticesPerBatch"/> vertices (16-bit indices on the GPU).
 /// </summary>
-public static class StaticBatching
+public static partial class StaticBatching
 {
     public const int MaxVerticesPerBatch = 65535;
-    public const float CellSize = 160f;
+
+    /// <summary>Side of the square cells batches are cut into, world units.</summary>
+    public const float CellSize = 100f;
 
     /// <summary>
     /// Builds batches from the visible static renderers among <paramref name="renderers"/> (on objects marked
     /// static, with a mesh and a material) and marks each one batched; the others are marked unbatched.
     /// </summary>
-    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers)
+    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers, float cellSize = CellSize)
     {
-        var groups = new Dictionary<(Material, int, int, bool), List<MeshRenderer>>();
-        var order = new List<(Material, int, int, bool)>();
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Cells need a positive size.");
+        // First, on the calling thread: which renderers go in, of which kind, and where each stands (the scene is
+        // read only here).
+        var kinds = new Dictionary<BatchKind, int>();
+        var groups = new List<List<(MeshRenderer renderer, Matrix4x4 world)>>();
+        var kindOrder = new List<BatchKind>();
+        var looks = new Dictionary<MaterialLook, Material>();
         foreach (var r in renderers)
         {
             r.batched = false;
             if (!IsBatchable(r)) continue;
-            var c = r.transform.position;
-            var key = (r.material!, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), r.castShadows);
-            if (!groups.TryGetValue(key, out var list))
+            var look = MaterialLook.Of(r.material!);
+            if (!looks.TryGetValue(look, out var lookMaterial)) looks[look] = lookMaterial = new Material(r.material!) { color = Color.white };
+            var kind = new BatchKind(lookMaterial, r.gameObject.layer, r.castShadows, r.minDrawDistance, r.maxDrawDistance);
+            if (!kinds.TryGetValue(kind, out var group))
             {
-                groups[key] = list = new List<MeshRenderer>();
-                order.Add(key);
+                kinds[kind] = group = groups.Count;
+                groups.Add(new List<(MeshRenderer, Matrix4x4)>());
+                kindOrder.Add(kind);
             }
-            list.Add(r);
+            groups[group].Add((r, r.transform.localToWorldMatrix));
+            r.batched = true;
+        }
+
+        // Then each kind's geometry is merged on its own: kinds share nothing, so they are merged side by side.
+        var merged = new List<StaticBatch>[groups.Count];
+        Parallel.For(0, groups.Count, static () => new RendererScratch(), (i, _, scratch) =>
+        {
+            merged[i] = Merge(kindOrder[i], groups[i], cellSize, scratch);
+            return scratch;
+        }, static _ => { });
+        var batches = new List<StaticBatch>();
+        foreach (var list in merged) batches.AddRange(list);
+        return batches;
+    }
+
+    private static List<StaticBatch> Merge(BatchKind kind, List<(MeshRenderer renderer, Matrix4x4 world)> members, float cellSize, RendererScratch scratch)
+    {
+        var buckets = new Dictionary<(int x, int z), Bucket>();
+        var order = new List<Bucket>();
+        Bucket BucketFor((int x, int z) cell)
+        {
+            if (!buckets.TryGetValue(cell, out var bucket))
+            {
+                var square = new Bounds(new Vector3((cell.x + 0.5f) * cellSize, 0f, (cell.z + 0.5f) * cellSize), new Vector3(cellSize, 0f, cellSize));
+                buckets[cell] = bucket = new Bucket(kind, square);
+                order.Add(bucket);
+            }
+            return bucket;
+        }
+
+        foreach (var (r, world) in members)
+        {
+            scratch.Load(r, world);
+            var box = scratch.bounds;
+            if (box.size.X <= 2f * cellSize && box.size.Z <= 2f * cellSize)
+            {
+                BucketFor(Cell(box.center, cellSize)).AddWhole(scratch);
+                continue;
+            }
+            // Triangles by cell first, so each cell's share is merged in one go with one vertex map. Neighbouring
+            // triangles mostly share a cell, so the last one's is tried first.
+            var tris = r.mesh!.triangles;
+            var pieces = scratch.pieces;
+            pieces.Clear();
+            (int x, int z) lastCell = default;
+            var piece = -1;
+            for (var t = 0; t < tris.Length; t += 3)
+            {
+                var centre = (scratch.positions[tris[t]] + scratch.positions[tris[t + 1]] + scratch.positions[tris[t + 2]]) / 3f;
+                var cell = Cell(centre, cellSize);
+                if (piece < 0 || cell != lastCell)
+                {
+                    var bucket = BucketFor(cell);
+                    piece = -1;
+                    for (var i = 0; i < pieces.Count; i++)
+                        if (pieces[i].bucket == bucket) { piece = i; break; }
+                    if (piece < 0)
+                    {
+                        pieces.Add((bucket, scratch.TriangleList(pieces.Count)));
+                        piece = pieces.Count - 1;
+                    }
+                    lastCell = cell;
+                }
+                pieces[piece].triangles.Add(t);
+            }
+            foreach (var (bucket, triangles) in pieces) bucket.AddTriangles(scratch, triangles);
         }
 
         var batches = new List<StaticBatch>();
-        foreach (var key in order)
-        {
-            var list = groups[key];
-            var start = 0;
-            while (start < list.Count)
-            {
-                var count = 0;
-                var end = start;
-                while (end < list.Count && (count + list[end].mesh!.vertexCount <= MaxVerticesPerBatch || end == start))
-                {
-                    count += list[end].mesh!.vertexCount;
-                    end++;
-                }
-                var batch = Merge(key.Item1, list, start, end);
-                batch.castShadows = key.Item4;
-                batches.Add(batch);
-                start = end;
-            }
-        }
+        foreach (var bucket in order) bucket.Finish(batches);
         return batches;
     }
 
@@ -82,54 +124,21 @@ public static class StaticBatching
         r.gameObject.isStatic && r.isVisible && r.mesh is { vertexCount: > 0 } m && m.vertexCount <= MaxVerticesPerBatch
         && m.triangles.Length > 0 && r.material is not null;
 
-    private static StaticBatch Merge(Material material, List<MeshRenderer> list, int start, int end)
+    private static (int x, int z) Cell(Vector3 p, float size) => ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
+
+    /// <summary>What must be equal for geometry to share a batch, apart from its cell; the material is the look's white one.</summary>
+    private readonly record struct BatchKind(Material material, int layer, bool castShadows, float minDrawDistance, float maxDrawDistance);
+
+    /// <summary>Everything about a material the renderer draws with except its colour (the emission map counts only where emission shows).</summary>
+    private readonly record struct MaterialLook(Texture2D? main, Texture2D? emissionMap, Color emission, RenderMode mode, bool unlit, bool doubleSided,
+        bool castShadows, Vector2 uvScale, Vector2 uvOffset)
     {
-        int vertexTotal = 0, indexTotal = 0;
-        var anyColors = false;
-        for (var i = start; i < end; i++)
+        public static MaterialLook Of(Material m)
         {
-            vertexTotal += list[i].mesh!.vertexCount;
-            indexTotal += list[i].mesh!.triangles.Length;
-            anyColors |= list[i].mesh!.colors.Length > 0;
+            var glow = m.emissionColor;
+            var map = glow.r + glow.g + glow.b > 0f ? m.GetTexture(Material.EmissionMapSlot) : null;
+            return new MaterialLook(m.mainTexture, map, glow, m.renderMode, m.unlit, m.doubleSided, m.castShadows, m.mainTextureScale, m.mainTextureOffset);
         }
-        var vertices = new Vector3[vertexTotal];
-        var normals = new Vector3[vertexTotal];
-        var uvs = new Vector2[vertexTotal];
-        var colors = anyColors ? new Color[vertexTotal] : null;
-        var triangles = new int[indexTotal];
-        int v0 = 0, t0 = 0;
-        for (var i = start; i < end; i++)
-        {
-            var mesh = list[i].mesh!;
-            var m = list[i].transform.localToWorldMatrix;
-            // Normals go through the inverse transpose so scaled boxes keep their faces' normals.
-            Matrix4x4.Invert(m, out var inv);
-            var normalMatrix = Matrix4x4.Transpose(inv);
-            // A mirrored object (negative scale) turns its triangles inside out: swap two corners back.
-            var mirrored = m.GetDeterminant() < 0f;
-            var src = mesh.vertices;
-            var srcNormals = mesh.normals.Length == src.Length ? mesh.normals : Mesh.ComputeNormals(src, mesh.triangles);
-            for (var k = 0; k < src.Length; k++)
-            {
-                vertices[v0 + k] = Vector3.Transform(src[k], m);
-                var n = Vector3.TransformNormal(srcNormals[k], normalMatrix);
-                normals[v0 + k] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-                uvs[v0 + k] = mesh.uv.Length == src.Length ? mesh.uv[k] : Vector2.Zero;
-                if (colors is not null) colors[v0 + k] = mesh.colors.Length == src.Length ? mesh.colors[k] : Color.white;
-            }
-            var tris = mesh.triangles;
-            for (var k = 0; k < tris.Length; k += 3)
-            {
-                triangles[t0 + k] = tris[k] + v0;
-                triangles[t0 + k + 1] = (mirrored ? tris[k + 2] : tris[k + 1]) + v0;
-                triangles[t0 + k + 2] = (mirrored ? tris[k + 1] : tris[k + 2]) + v0;
-            }
-            v0 += src.Length;
-            t0 += tris.Length;
-            list[i].batched = true;
-        }
-        var merged = new Mesh($"Static {material.name}");
-        merged.SetData(vertices, triangles, normals, uvs, colors);
-        return new StaticBatch(material, merged, end - start);
     }
+
 }

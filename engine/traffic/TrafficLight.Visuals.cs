@@ -10,6 +10,9 @@ public sealed partial class TrafficLight
 {
     private static readonly Color[] LampColours = { new(0.1f, 0.95f, 0.3f), new(1f, 0.75f, 0.05f), new(1f, 0.1f, 0.08f) };
 
+    /// <summary>Beyond this many metres from the camera a lamp is under a pixel and is not drawn.</summary>
+    public const float LampDrawDistance = 220f;
+
     /// <summary>The green, yellow and red lamps, when built.</summary>
     [NotCopied] public MeshRenderer?[] lamps = new MeshRenderer?[3];
 
@@ -31,7 +34,9 @@ public sealed partial class TrafficLight
         {
             var state = (SignalState)i;
             // Red on top, then yellow, then green.
-            lamps[i] = PrimitiveParts.Part(t, state + " lamp", Mesh.Sphere, LampMaterial(state, false), new Vector3(0f, 3.25f + 0.34f * i, 0.16f), new Vector3(0.26f, 0.26f, 0.1f));
+            var lamp = PrimitiveParts.Part(t, state + " lamp", Mesh.CoarseSphere, LampMaterial(state, false), new Vector3(0f, 3.25f + 0.34f * i, 0.16f), new Vector3(0.26f, 0.26f, 0.1f));
+            lamp.maxDrawDistance = LampDrawDistance;
+            lamps[i] = lamp;
         }
         OnStateShown();
     }

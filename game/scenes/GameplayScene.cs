@@ -35,6 +35,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
+        _ = GameplayHud.PaintAhead();
+        var musicLoop = Task.Run(ClipSynth.MusicLoop);
         var city = CityBuilder.Build();
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
@@ -72,7 +75,7 @@ public static class GameplayScene
         manager.trafficSpawner = spawner.gameObject;
 
         var music = new GameObject("Game Music").AddComponent<AudioSource>();
-        music.clip = ClipSynth.MusicLoop();
+        music.clip = musicLoop.Result;
         music.loop = true;
         music.channel = Engine.Audio.AudioChannel.Music;
         music.volume = State.SavedState.Music == 0 ? MusicVolume : 0f;

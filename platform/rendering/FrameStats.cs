@@ -14,5 +14,9 @@ public struct FrameStats
     /// <summary>Renderers skipped because they were outside the view or the draw distance.</summary>
     public int culled;
 
+    /// <summary>Triangles drawn by the cameras.</summary>
     public int triangles;
+
+    /// <summary>Triangles drawn into the sun's depth map.</summary>
+    public int shadowTriangles;
 }

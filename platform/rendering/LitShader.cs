@@ -4,13 +4,22 @@ using EngineColor = Kerbside.Engine.Rendering.Color;
 
 namespace Kerbside.Platform.Rendering;
 
-/// <summary>The lit shader and its uniform locations; one raylib material whose maps are swapped per draw.</summary>
+/// <summary>
+/// The lit shader and its uniform locations; one raylib material whose maps are swapped per draw. A uniform is
+/// sent to GL only when its value differs from the one the shader already holds (most draws in a row share them).
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader shader;
     public Material material;
     private readonly int emissionColor, hasEmissionMap, uvTransform, unlit, sunDirection, sunColor, ambientColor, viewPosition,
         fogMode, fogColor, fogParams, shadowTexel, lightViewProj;
+
+    // What the shader holds now, for the uniforms set per draw or per camera.
+    private Vector4 heldEmission = new(float.NaN), heldUv = new(float.NaN), heldDiffuse = new(float.NaN);
+    private int heldUnlit = -1, heldHasEmissionMap = -1, heldFogMode = -1;
+    private Vector3 heldSunDirection = new(float.NaN), heldSunColor = new(float.NaN), heldAmbient = new(float.NaN), heldEye = new(float.NaN),
+        heldFogColor = new(float.NaN), heldFogParams = new(float.NaN);
 
     /// <param name="shadowMode">0 no shadows, 1 hard shadows, 2 filtered shadows.</param>
     public LitShader(int shadowMode)
@@ -35,7 +44,6 @@ internal sealed unsafe class LitShader : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        SetInt(hasEmissionMap, 0);
     }
 
     public int ShadowMode { get; }
@@ -46,13 +54,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetFrame(Vector3 sunDir, EngineColor sun, EngineColor ambient, Vector3 eye, int fog, EngineColor fogCol, Vector3 fogValues)
     {
-        SetVec3(sunDirection, sunDir);
-        SetVec3(sunColor, new Vector3(sun.r, sun.g, sun.b));
-        SetVec3(ambientColor, new Vector3(ambient.r, ambient.g, ambient.b));
-        SetVec3(viewPosition, eye);
-        SetInt(fogMode, fog);
-        SetVec3(fogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b));
-        SetVec3(fogParams, fogValues);
+        SetVec3(sunDirection, sunDir, ref heldSunDirection);
+        SetVec3(sunColor, new Vector3(sun.r, sun.g, sun.b), ref heldSunColor);
+        SetVec3(ambientColor, new Vector3(ambient.r, ambient.g, ambient.b), ref heldAmbient);
+        SetVec3(viewPosition, eye, ref heldEye);
+        SetInt(fogMode, fog, ref heldFogMode);
+        SetVec3(fogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b), ref heldFogColor);
+        SetVec3(fogParams, fogValues, ref heldFogParams);
     }
 
     public void SetShadows(float texel, Matrix4x4 lightMatrix)
@@ -61,7 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(lightMatrix));
     }
 
-    /// <summary>Points the shared raylib material at one engine material's values.</summary>
+    /// <summary>Points the shared raylib material at one engine material's values, for raylib's DrawMesh.</summary>
     public void SetMaterial(EngineColor color, uint albedo, EngineColor emission, uint emissionMap, Vector4 uv, bool isUnlit, uint shadowMap)
     {
         var maps = material.Maps;
@@ -69,15 +77,45 @@ internal sealed unsafe class LitShader : IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a));
         maps[(int)MaterialMapIndex.Metalness].Texture.Id = emissionMap;
         maps[2].Texture.Id = shadowMap;
-        SetInt(hasEmissionMap, emissionMap != 0 ? 1 : 0);
-        Raylib.SetShaderValue(shader, emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, uvTransform, uv, ShaderUniformDataType.Vec4);
-        SetInt(unlit, isUnlit ? 1 : 0);
+        heldDiffuse = new Vector4(float.NaN);   // DrawMesh sends the colour itself
+        SetInt(hasEmissionMap, emissionMap != 0 ? 1 : 0, ref heldHasEmissionMap);
+        SetVec4(emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ref heldEmission);
+        SetVec4(uvTransform, uv, ref heldUv);
+        SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
     }
 
-    private void SetInt(int loc, int value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
+    /// <summary>Sets one surface's values for <see cref="MeshPass"/> (textures are bound by the pass).</summary>
+    public void SetSurface(EngineColor color, EngineColor emission, bool hasEmission, Vector2 uvScale, Vector2 uvOffset, bool isUnlit)
+    {
+        // The colour as raylib would send it: through bytes.
+        SetVec4(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse],
+            new Vector4(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a)) / 255f, ref heldDiffuse);
+        SetInt(hasEmissionMap, hasEmission ? 1 : 0, ref heldHasEmissionMap);
+        SetVec4(emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ref heldEmission);
+        SetVec4(uvTransform, new Vector4(uvScale, uvOffset.X, uvOffset.Y), ref heldUv);
+        SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
+    }
 
-    private void SetVec3(int loc, Vector3 value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
+    private void SetInt(int loc, int value, ref int held)
+    {
+        if (value == held) return;
+        held = value;
+        Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
+    }
+
+    private void SetVec3(int loc, Vector3 value, ref Vector3 held)
+    {
+        if (value == held) return;
+        held = value;
+        Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetVec4(int loc, Vector4 value, ref Vector4 held)
+    {
+        if (value == held) return;
+        held = value;
+        Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);
+    }
 
     public void Dispose()
     {

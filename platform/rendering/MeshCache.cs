@@ -13,6 +13,7 @@ internal sealed unsafe class MeshCache : IDisposable
         public RlMesh gpu;
         public int version;
         public bool valid;
+        public bool released;
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> entries = new();
@@ -45,19 +46,19 @@ internal sealed unsafe class MeshCache : IDisposable
         if (!entries.TryGetValue(mesh, out var entry)) return;
         if (entry.valid) Raylib_cs.Raylib.UnloadMesh(entry.gpu);
         entry.valid = false;
+        entry.released = true;   // the next sweep drops it from the list
         entries.Remove(mesh);
-        all.RemoveAll(e => ReferenceEquals(e.Entry, entry));
     }
 
     /// <summary>Frees the GPU copies of meshes the game no longer holds (meshes made and dropped at run time).</summary>
     public void Sweep()
     {
-        for (var i = all.Count - 1; i >= 0; i--)
+        all.RemoveAll(static e =>
         {
-            if (all[i].Owner.TryGetTarget(out _)) continue;
-            if (all[i].Entry.valid) Raylib_cs.Raylib.UnloadMesh(all[i].Entry.gpu);
-            all.RemoveAt(i);
-        }
+            if (!e.Entry.released && e.Owner.TryGetTarget(out _)) return false;
+            if (e.Entry.valid) Raylib_cs.Raylib.UnloadMesh(e.Entry.gpu);
+            return true;
+        });
     }
 
     private bool Upload(Mesh mesh, out RlMesh gpu)

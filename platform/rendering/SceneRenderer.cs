@@ -12,6 +12,8 @@ namespace Kerbside.Platform.Rendering;
 /// <summary>
 /// Draws the running scenes: every camera that draws (by depth) into its viewport, with the sky, static batches,
 /// mesh renderers (opaque, then transparent far to near), line renderers and, when switched on, the debug lines.
+/// Each camera draws only the layers of its culling mask, only what its frustum and its renderers' draw distances
+/// let through; the sun's depth map takes only the shadow casters inside the sun's own box.
 /// Quality comes from <see cref="RenderQuality.Current"/> each frame. Call <see cref="Render"/> between raylib's
 /// BeginDrawing and EndDrawing.
 /// </summary>
@@ -23,12 +25,9 @@ public sealed partial class SceneRenderer : IDisposable
     private LitShader lit;
     private readonly SkyPass sky;
     private ShadowMap? shadow;
-    private List<StaticBatch> batches = new();
-    private int bakedVersion = -1;
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
-    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private readonly List<(float Distance, StaticBatch Batch)> visibleBatches = new();
-    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Drawables drawables = new();
+    private readonly DrawList draws = new();
+    private readonly MeshPass pass = new();
     private FrameStats stats;
     private int framesSinceSweep;
 
@@ -47,15 +46,7 @@ public sealed partial class SceneRenderer : IDisposable
     public FrameStats Stats => stats;
 
     /// <summary>The static batches as built for the current scene.</summary>
-    public IReadOnlyList<StaticBatch> Batches => batches;
-
-    private struct View
-    {
-        public Matrix4x4 worldToCamera;
-        public Vector3 eye;
-        public float near, far, tanX, tanY, kx, ky;
-        public int cullingMask;
-    }
+    public IReadOnlyList<StaticBatch> Batches => drawables.Batches;
 
     /// <summary>Draws every camera of the frame.</summary>
     public void Render()
@@ -64,7 +55,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var cameras = RenderWorld.DrawingCameras();
         if (cameras.Count == 0) return;
-        UpdateStaticBatches();
+        foreach (var b in drawables.Update()) meshes.Release(b.mesh);
         var quality = RenderQuality.Current;
         var sun = RenderSettings.sun;
         var sunDir = sun is not null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
@@ -75,6 +66,12 @@ public sealed partial class SceneRenderer : IDisposable
         var shadowsOn = false;
         if (quality.shadows && sun is { shadows: not LightShadows.None } && sun.intensity > 0f)
             shadowsOn = RenderShadows(Camera.main ?? cameras[0], sunDir, quality);
+        else if (shadow is not null && !quality.shadows)
+        {
+            // A level without shadows frees the depth map (at the top level it holds 64 MB).
+            shadow.Dispose();
+            shadow = null;
+        }
 
         lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
         if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
@@ -88,7 +85,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(saveModelview);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(GpuSpace.CullDefault);
-        stats.staticBatches = batches.Count;
+        stats.staticBatches = drawables.Batches.Count;
         if (DebugDraw.enabled) DebugDraw.EndFrame();
         if (++framesSinceSweep >= SweepInterval)
         {
@@ -99,26 +96,6 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     private LitShader Lit(int shadowMode) => litVariants[shadowMode] ??= new LitShader(shadowMode);
-
-    // ---- Static batches ----
-
-    private void UpdateStaticBatches()
-    {
-        var dirty = RenderWorld.StaticVersion != bakedVersion;
-        if (!dirty)
-        {
-            var renderers = RenderWorld.MeshRenderers;
-            for (var i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if ((r.batched || r.gameObject.isStatic) && r.batched != StaticBatching.IsBatchable(r)) { dirty = true; break; }
-            }
-        }
-        if (!dirty) return;
-        foreach (var b in batches) meshes.Release(b.mesh);
-        batches = StaticBatching.Build(RenderWorld.MeshRenderers);
-        bakedVersion = RenderWorld.StaticVersion;
-    }
 
     // ---- Shadows ----
 
@@ -131,33 +108,25 @@ public sealed partial class SceneRenderer : IDisposable
             if (!shadow.IsValid) Log.Warning("The sun's depth map could not be made; shadows are off.");
         }
         if (!shadow.IsValid) return false;
-        shadow.Aim(camera.transform.position, camera.transform.forward, sunDir, quality.shadowDistance);
+        var eye = camera.transform.position;
+        shadow.Aim(eye, camera.transform.forward, sunDir, quality.shadowDistance);
         shadow.Begin();
-        var focus = shadow.Focus;
-        var reach = shadow.Radius * 2f;
-        foreach (var b in batches)
-        {
-            if (!b.castShadows || !b.material.castShadows || b.material.isTransparent) continue;
-            var bounds = b.mesh.bounds;
-            if (Vector3.Distance(bounds.center, focus) > reach + bounds.extents.Length()) continue;
-            if (!meshes.TryGet(b.mesh, out var gpu)) continue;
-            Raylib.DrawMesh(gpu, shadow.depthMaterial, Matrix4x4.Identity);
-            stats.shadowDrawCalls++;
-        }
-        var renderers = RenderWorld.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.batched || !r.castShadows || !r.isVisible || r.mesh is null || r.material is not { castShadows: true, isTransparent: false }) continue;
-            var bounds = r.bounds;
-            if (Vector3.Distance(bounds.center, focus) > reach + bounds.extents.Length()) continue;
-            if (!meshes.TryGet(r.mesh, out var gpu)) continue;
-            Raylib.DrawMesh(gpu, shadow.depthMaterial, GpuSpace.ToRaylib(r.transform.localToWorldMatrix));
-            stats.shadowDrawCalls++;
-        }
+        // Only what lies in the sun's own box can throw a shadow onto what the box covers.
+        draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
+        pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
+        foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
+        foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
+        pass.End();
         shadow.End();
         stats.drawCalls += stats.shadowDrawCalls;
         return true;
+    }
+
+    private void DrawDepth(Engine.Rendering.Mesh mesh, Matrix4x4 model)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        stats.shadowTriangles += pass.DrawDepth(gpu, model);
+        stats.shadowDrawCalls++;
     }
 
     // ---- Cameras ----
@@ -192,62 +161,30 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         var t = camera.transform;
-        var aspect = vw / (float)vh;
-        var near = MathF.Max(0.01f, camera.nearClipPlane);
-        var far = MathF.Max(near + 0.01f, MathF.Min(camera.farClipPlane, quality.drawDistance));
+        var view = CameraView.Of(camera, vw / (float)vh, quality.drawDistance);
+        var eye = view.eye;
+        var projection = GpuSpace.Perspective(camera.fieldOfView, vw / (float)vh, view.near, view.far);
+        var worldToView = GpuSpace.View(eye, t.rotation);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(camera.fieldOfView, aspect, near, far)));
-        Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(GpuSpace.View(t.position, t.rotation)));
+        Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(worldToView));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
 
-        var view = new View
-        {
-            worldToCamera = camera.worldToCameraMatrix,
-            eye = t.position,
-            near = near,
-            far = far,
-            tanY = camera.tanHalfFov,
-            cullingMask = camera.cullingMask,
-        };
-        view.tanX = view.tanY * aspect;
-        view.kx = MathF.Sqrt(1f + view.tanX * view.tanX);
-        view.ky = MathF.Sqrt(1f + view.tanY * view.tanY);
-
         var fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0;
-        lit.SetFrame(sunDir, sunColor, RenderSettings.ambientLight, t.position, fogMode, RenderSettings.fogColor,
+        lit.SetFrame(sunDir, sunColor, RenderSettings.ambientLight, eye, fogMode, RenderSettings.fogColor,
             new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         var shadowTexture = shadowsOn ? shadow!.DepthTexture : 0u;
 
-        // Opaque: static batches near to far (so hidden pixels are skipped early), then the rest;
-        // transparent ones are kept for later.
-        transparent.Clear();
-        visibleBatches.Clear();
-        foreach (var b in batches)
-        {
-            if (b.material.isTransparent) continue;
-            if (!InView(b.mesh.bounds, view)) { stats.culled += b.rendererCount; continue; }
-            visibleBatches.Add((Vector3.DistanceSquared(b.mesh.bounds.center, view.eye), b));
-        }
-        visibleBatches.Sort(NearFirst);
-        foreach (var (_, b) in visibleBatches) DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
-        var renderers = RenderWorld.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.batched || !r.isVisible || r.mesh is null || r.material is null) continue;
-            if ((view.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            var bounds = r.bounds;
-            if (!InView(bounds, view)) { stats.culled++; continue; }
-            if (r.material.isTransparent)
-            {
-                transparent.Add((Vector3.DistanceSquared(bounds.center, view.eye), r));
-                continue;
-            }
-            DrawMesh(r.mesh, r.material, r.transform.localToWorldMatrix, shadowTexture);
-        }
+        // Opaque first (batches near to far), then the sky where nothing covers it, then transparent far to near.
+        draws.Collect(view, drawables);
+        stats.culled += draws.culled;
+        pass.BeginLit(lit, worldToView, projection, shadowTexture);
+        foreach (var b in draws.batches) DrawMesh(b.mesh, b.material, Matrix4x4.Identity);
+        foreach (var r in draws.renderers) DrawMesh(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+        pass.End();
 
         if (camera.clearFlags == CameraClearFlags.Skybox && skybox is not null)
         {
@@ -258,17 +195,13 @@ public sealed partial class SceneRenderer : IDisposable
             stats.drawCalls++;
         }
 
-        // Transparent: far to near, without writing depth so what is behind stays visible through them.
-        var transparentBatches = false;
-        foreach (var b in batches) transparentBatches |= b.material.isTransparent;
-        if (transparent.Count > 0 || transparentBatches)
+        // Transparent: without writing depth, so what is behind stays visible through them.
+        if (draws.transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var b in batches)
-                if (b.material.isTransparent && InView(b.mesh.bounds, view))
-                    DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
-            transparent.Sort(FarFirst);
-            foreach (var (_, r) in transparent) DrawMesh(r.mesh!, r.material!, r.transform.localToWorldMatrix, shadowTexture);
+            pass.BeginLit(lit, worldToView, projection, shadowTexture);
+            foreach (var d in draws.transparent) DrawMesh(d.mesh, d.material, d.model);
+            pass.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -280,7 +213,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             var l = lines[i];
             if (!l.isVisible || (view.cullingMask & (1 << l.gameObject.layer)) == 0) continue;
-            anyLine |= LinePass.DrawRibbon(l, view.eye);
+            anyLine |= LinePass.DrawRibbon(l, eye);
         }
         if (DebugDraw.enabled && DebugDraw.Lines.Count > 0)
         {
@@ -300,34 +233,23 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 model, uint shadowTexture)
+    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 model)
     {
         if (!meshes.TryGet(mesh, out RlMesh gpu)) return;
         var glow = material.emissionColor;
         // A black emission colour adds nothing: skip sampling its map.
         var emissionMap = glow.r + glow.g + glow.b > 0f ? material.GetTexture(EngineMaterial.EmissionMapSlot) : null;
-        var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
-        lit.SetMaterial(material.color, MainTextureId(material), material.emissionColor,
-            emissionMap is null ? 0u : textures.Get(emissionMap).Id, uv, material.unlit, shadowTexture);
+        var changes = textures.GlChanges;
+        var albedo = MainTextureId(material);
+        var emission = emissionMap is null ? 0u : textures.Get(emissionMap).Id;
+        if (textures.GlChanges != changes) pass.RestoreBindings();
         var mirrored = model.GetDeterminant() < 0f;
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullDefault);
-        Raylib.DrawMesh(gpu, lit.material, GpuSpace.ToRaylib(model));
+        stats.triangles += pass.DrawLit(gpu, material, model, albedo, emission);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
         stats.drawCalls++;
-        stats.triangles += gpu.TriangleCount;
-    }
-
-    /// <summary>Whether a world box's bounding sphere reaches into the view (distance and the four side planes).</summary>
-    private static bool InView(Bounds bounds, in View view)
-    {
-        var r = bounds.extents.Length();
-        var p = Vector3.Transform(bounds.center, view.worldToCamera);
-        if (p.Z + r < view.near || p.Z - r > view.far) return false;
-        if (MathF.Abs(p.X) - r * view.kx > p.Z * view.tanX) return false;
-        if (MathF.Abs(p.Y) - r * view.ky > p.Z * view.tanY) return false;
-        return true;
     }
 
     public void Dispose()

@@ -92,7 +92,9 @@ internal static class ShaderSources
                 // The view flips Z, so the engine's front faces reach OpenGL as its back faces (see GpuSpace).
                 if (gl_FrontFacing) n = -n;
                 float diffuse = max(dot(n, -sunDirection), 0.0);
-                color = base.rgb * (ambientColor + sunColor * diffuse * sunVisibility(n));
+                // Surfaces turned away from the sun get no sunlight to shade: the depth map is not read for them.
+                if (diffuse > 0.0) diffuse *= sunVisibility(n);
+                color = base.rgb * (ambientColor + sunColor * diffuse);
             }
             vec3 glow = emissionColor.rgb;
             if (hasEmissionMap != 0) glow *= texture(texture1, uv).rgb;

@@ -29,14 +29,16 @@ internal sealed class SkyPass : IDisposable
     }
 
     /// <summary>Draws the sky; the caller has set the viewport and has no depth test on.</summary>
-    public void Draw(SkyMaterial sky, Engine.Rendering.Camera camera, Vector3 sunDir)
+    public void Draw(SkyMaterial sky, Engine.Rendering.Camera camera, Vector3 sunDir) =>
+        Draw(sky, camera.transform.rotation, camera.tanHalfFov, camera.aspect, sunDir);
+
+    /// <summary>Draws the sky for a view turned by <paramref name="rotation"/> (tan of half its vertical field of view, its width over height).</summary>
+    public void Draw(SkyMaterial sky, Quaternion rotation, float tanHalfFov, float aspect, Vector3 sunDir)
     {
-        var t = camera.transform;
-        Set(camRight, t.right);
-        Set(camUp, t.up);
-        Set(camForward, t.forward);
-        var th = camera.tanHalfFov;
-        Raylib.SetShaderValue(shader, tanHalf, new Vector2(th * camera.aspect, th), ShaderUniformDataType.Vec2);
+        Set(camRight, Vector3.Transform(Rotation.Right, rotation));
+        Set(camUp, Vector3.Transform(Rotation.Up, rotation));
+        Set(camForward, Vector3.Transform(Rotation.Forward, rotation));
+        Raylib.SetShaderValue(shader, tanHalf, new Vector2(tanHalfFov * aspect, tanHalfFov), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, skyKind, (int)sky.kind, ShaderUniformDataType.Int);
         Set(zenith, sky.zenithColor);
         Set(horizon, sky.horizonColor);

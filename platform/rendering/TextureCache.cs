@@ -20,6 +20,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
     private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
 
+    /// <summary>Goes up whenever a call did GL work on a texture (which leaves the active texture slot unbound).</summary>
+    public int GlChanges { get; private set; }
+
     public RlTexture Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture, out var entry))
@@ -42,6 +45,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             entry.version = texture.version;
             entry.filter = (FilterMode)(-1);
+            GlChanges++;
         }
         if (entry.filter != texture.filterMode || entry.wrap != texture.wrapMode)
         {
@@ -54,25 +58,29 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.SetTextureWrap(entry.gpu, texture.wrapMode == Engine.Rendering.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
             entry.filter = texture.filterMode;
             entry.wrap = texture.wrapMode;
+            GlChanges++;
         }
         return entry.gpu;
     }
 
     private static RlTexture Upload(EngineTexture texture)
     {
-        fixed (byte* p = texture.rawData)
+        // Mipmapped textures go up with their levels made here: the software GL builds them far more slowly.
+        var levels = 1;
+        var pixels = texture.filterMode == FilterMode.Trilinear
+            ? MipChain.Build(texture.rawData, texture.width, texture.height, out levels)
+            : texture.rawData;
+        fixed (byte* p = pixels)
         {
             var image = new Image
             {
                 Data = p,
                 Width = texture.width,
                 Height = texture.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            if (texture.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref gpu);
-            return gpu;
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 

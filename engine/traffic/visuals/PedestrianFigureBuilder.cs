@@ -4,9 +4,12 @@ using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Engine.Traffic.Visuals;
 
-/// <summary>A walker's simple figure: legs, a body in a shirt colour and a head.</summary>
+/// <summary>A walker's simple figure: legs, a body in a shirt colour and a head, in few triangles (there are dozens of walkers).</summary>
 public static class PedestrianFigureBuilder
 {
+    /// <summary>Beyond this many metres from the camera a walker is a few pixels tall and is not drawn.</summary>
+    public const float DrawDistance = 260f;
+
     private static readonly Color[] Shirts =
     {
         Color.FromHex("#C62828"), Color.FromHex("#1565C0"), Color.FromHex("#F9A825"), Color.FromHex("#2E7D32"),
@@ -23,8 +26,10 @@ public static class PedestrianFigureBuilder
         var t = figure.transform;
         var trousers = PrimitiveParts.Paint(seed % 3 == 0 ? Color.FromHex("#263238") : Color.FromHex("#37474F"));
         foreach (var side in new[] { -0.1f, 0.1f })
-            PrimitiveParts.Part(t, "Leg", Mesh.Cylinder, trousers, new Vector3(side, 0.42f, 0f), new Vector3(0.14f, 0.42f, 0.14f));
-        PrimitiveParts.Part(t, "Body", Mesh.Capsule, PrimitiveParts.Paint(Shirts[seed % Shirts.Length]), new Vector3(0f, 1.15f, 0f), new Vector3(0.42f, 0.3f, 0.26f));
-        PrimitiveParts.Part(t, "Head", Mesh.Sphere, PrimitiveParts.Paint(Skins[(seed / 7) % Skins.Length]), new Vector3(0f, 1.62f, 0f), new Vector3(0.24f, 0.26f, 0.24f));
+            Limited(PrimitiveParts.Part(t, "Leg", Mesh.Cylinder, trousers, new Vector3(side, 0.42f, 0f), new Vector3(0.14f, 0.42f, 0.14f)));
+        Limited(PrimitiveParts.Part(t, "Body", Mesh.CoarseCapsule, PrimitiveParts.Paint(Shirts[seed % Shirts.Length]), new Vector3(0f, 1.15f, 0f), new Vector3(0.42f, 0.3f, 0.26f)));
+        Limited(PrimitiveParts.Part(t, "Head", Mesh.CoarseSphere, PrimitiveParts.Paint(Skins[(seed / 7) % Skins.Length]), new Vector3(0f, 1.62f, 0f), new Vector3(0.24f, 0.26f, 0.24f)));
     }
+
+    private static void Limited(MeshRenderer part) => part.maxDrawDistance = DrawDistance;
 }

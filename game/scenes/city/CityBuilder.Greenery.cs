@@ -14,6 +14,11 @@ public sealed partial class CityBuilder
     private readonly Mesh disc = Disc();
     private readonly Mesh mound = ShapeKit.LowSphere(6, 4);
 
+    // The trees' coarse stand-ins beyond the detail distance: a square trunk, one ball or one cone.
+    private readonly Mesh farTrunk = ShapeKit.LowCylinder(4);
+    private readonly Mesh farCrown = ShapeKit.LowSphere(6, 4);
+    private readonly Mesh farCone = ShapeKit.LowCone(6);
+
     private static readonly Color[] LeafTints =
     {
         Color.FromHex("#3F7A2E"), Color.FromHex("#4C8A33"), Color.FromHex("#5E9A3A"), Color.FromHex("#356B2A"), Color.FromHex("#6E9F3C"),
@@ -50,19 +55,26 @@ public sealed partial class CityBuilder
         var light = 0.9f + 0.2f * (float)r.NextDouble();
         if (spruce)
         {
-            ShapeKit.Append(bark, cylinder, ShapeKit.Place(at, new Vector3(0.35f, 2f, 0.35f) * size), Color.white);
+            var trunk = ShapeKit.Place(at, new Vector3(0.35f, 2f, 0.35f) * size);
+            ShapeKit.Append(bark, cylinder, trunk, Color.white);
+            ShapeKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, trunk, Color.white);
             var needles = pile.For(looks.conifer, at, 100);
             var tint = new Color(light, light, light);
             ShapeKit.Append(needles, cone, ShapeKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 5.5f, 5f) * size), tint);
             ShapeKit.Append(needles, cone, ShapeKit.Place(at + new Vector3(0f, 4f, 0f) * size, new Vector3(3.4f, 4.5f, 3.4f) * size), tint);
+            // Far off, one cone from the lower one's foot to the upper one's tip.
+            ShapeKit.Append(pile.For(looks.coniferFar, at, 20), farCone, ShapeKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 7.3f, 5f) * size), tint);
             return;
         }
         var trunkHeight = 3.2f * size;
-        ShapeKit.Append(bark, cylinder, ShapeKit.Place(at, new Vector3(0.45f, trunkHeight, 0.45f) * new Vector3(size, 1f, size)), Color.white);
-        // Summer: a crown of three balls. Snow: the bare limbs the crown hides.
+        var stem = ShapeKit.Place(at, new Vector3(0.45f, trunkHeight, 0.45f) * new Vector3(size, 1f, size));
+        ShapeKit.Append(bark, cylinder, stem, Color.white);
+        ShapeKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, stem, Color.white);
+        // Summer: a crown of three balls (far off, one ball round them). Snow: the bare limbs the crown hides.
         var leaves = pile.For(looks.leaves, at, 200);
         var green = OneOf(r, LeafTints) * light;
         var crown = at + Vector3.UnitY * (trunkHeight + 1.2f * size);
+        ShapeKit.Append(pile.For(looks.leavesFar, at, 40), farCrown, ShapeKit.Place(crown + new Vector3(0f, 0.2f, 0f) * size, new Vector3(5.8f, 4.8f, 5.8f) * size), green * 1.04f);
         ShapeKit.Append(leaves, ball, ShapeKit.Place(crown, new Vector3(5f, 4.2f, 5f) * size), green);
         for (var i = 0; i < 2; i++)
         {

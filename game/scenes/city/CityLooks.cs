@@ -18,6 +18,9 @@ internal sealed class CityLooks
     // Share of windows with the lights on: a few by day (the lit panes are warm in the colour map too).
     private const float LitWindowShare = 0.14f;
 
+    // Trees swap to a coarse stand-in this far from the camera, metres.
+    public const float TreeDetailDistance = 90f;
+
     // Props and flat surfaces are merged over squares of these sides: few, big batches (the renderer culls per batch).
     private const float PropRegion = 400f;
     private const float SurfaceRegion = 400f;
@@ -25,6 +28,35 @@ internal sealed class CityLooks
 
     public CityLooks()
     {
+        // The facades and shop fronts are the biggest pictures: they are painted on other cores while the rest
+        // is made (each painter touches only its own pixels).
+        var facades = new FacadeStyle[6];
+        var shopAtlas = default(FacadeTextures);
+        var buildings = Task.Run(() => Parallel.Invoke(
+            () => facades[0] = Facade("Office", new Color(0.86f, 0.86f, 0.84f), new Color(0.26f, 0.33f, 0.4f), 4, 4, 3.6f, 3.2f, 61,
+                new[] { "#FFFFFF", "#E9E4DA", "#D8DEE6", "#EEE3CF", "#CFD4D6" }),
+            () => facades[1] = Facade("Residential", new Color(0.93f, 0.91f, 0.86f), new Color(0.2f, 0.24f, 0.3f), 4, 4, 3.0f, 3.4f, 63,
+                new[] { "#F3E3C3", "#E8C7A8", "#D9E4CF", "#F0D7C7", "#E4DDEC", "#FFFFFF", "#E9D49F" }),
+            () => facades[2] = Facade("Brick", new Color(0.6f, 0.33f, 0.25f), new Color(0.17f, 0.2f, 0.24f), 4, 4, 3.2f, 3.0f, 65,
+                new[] { "#FFFFFF", "#E8D8D0", "#D6C2B6", "#F2E2D2" }),
+            () => facades[3] = Facade("Glass", new Color(0.3f, 0.35f, 0.4f), new Color(0.5f, 0.65f, 0.78f), 8, 8, 3.6f, 1.8f, 67,
+                new[] { "#FFFFFF", "#D6EEF0", "#E6E0D0", "#D8E0F0" }),
+            () => facades[4] = Facade("Stone", new Color(0.86f, 0.8f, 0.68f), new Color(0.18f, 0.2f, 0.24f), 4, 6, 3.3f, 2.6f, 68,
+                new[] { "#FFFFFF", "#F2E6D0", "#E6DCCB", "#F5EEE0" }),
+            () => facades[5] = Facade("Modern", new Color(0.94f, 0.94f, 0.93f), new Color(0.14f, 0.17f, 0.2f), 4, 8, 3.4f, 2.1f, 69,
+                new[] { "#FFFFFF", "#EDEDED", "#E3E8EA", "#F0ECE4" }),
+            () => shopAtlas = CityTextures.ShopAtlas(new[]
+            {
+                ("CAFE", Color.FromHex("#2E5E4E"), Color.FromHex("#2E7D5B")),
+                ("BAKERY", Color.FromHex("#F1E4C8"), Color.FromHex("#C0552B")),
+                ("BOOKS", Color.FromHex("#1F3A5F"), Color.FromHex("#375E97")),
+                ("PHARMACY", Color.FromHex("#E8F3EC"), Color.FromHex("#2E9E5B")),
+                ("FLOWERS", Color.FromHex("#6A2C4A"), Color.FromHex("#C2577F")),
+                ("MARKET", Color.FromHex("#F4C430"), Color.FromHex("#D1495B")),
+                ("BANK", Color.FromHex("#2B2B2B"), Color.FromHex("#8D99AE")),
+                ("SHOES", Color.FromHex("#F7F1E3"), Color.FromHex("#6D4C41")),
+            })));
+
         var asphalt = RoadTextures.Plain(128, 7);
         var snowTex = SnowTextures.Snow(128, 11);
         var packed = CityTextures.PackedSnow();
@@ -50,32 +82,11 @@ internal sealed class CityLooks
         water = new Look("Water", Lit("Pond", Color.white, CityTextures.Water(new Color(0.16f, 0.3f, 0.38f), new Color(0.3f, 0.48f, 0.55f))),
             Lit("Ice", Color.white, CityTextures.Water(new Color(0.72f, 0.8f, 0.86f), new Color(0.9f, 0.94f, 0.97f), 64, 42, "Ice")), false);
 
-        // Buildings.
-        office = Facade("Office", new Color(0.86f, 0.86f, 0.84f), new Color(0.26f, 0.33f, 0.4f), 4, 4, 3.6f, 3.2f, 61,
-            new[] { "#FFFFFF", "#E9E4DA", "#D8DEE6", "#EEE3CF", "#CFD4D6" });
-        residential = Facade("Residential", new Color(0.93f, 0.91f, 0.86f), new Color(0.2f, 0.24f, 0.3f), 4, 4, 3.0f, 3.4f, 63,
-            new[] { "#F3E3C3", "#E8C7A8", "#D9E4CF", "#F0D7C7", "#E4DDEC", "#FFFFFF", "#E9D49F" });
-        brick = Facade("Brick", new Color(0.6f, 0.33f, 0.25f), new Color(0.17f, 0.2f, 0.24f), 4, 4, 3.2f, 3.0f, 65,
-            new[] { "#FFFFFF", "#E8D8D0", "#D6C2B6", "#F2E2D2" });
-        glass = Facade("Glass", new Color(0.3f, 0.35f, 0.4f), new Color(0.5f, 0.65f, 0.78f), 8, 8, 3.6f, 1.8f, 67,
-            new[] { "#FFFFFF", "#D6EEF0", "#E6E0D0", "#D8E0F0" });
-        stoneFront = Facade("Stone", new Color(0.86f, 0.8f, 0.68f), new Color(0.18f, 0.2f, 0.24f), 4, 6, 3.3f, 2.6f, 68,
-            new[] { "#FFFFFF", "#F2E6D0", "#E6DCCB", "#F5EEE0" });
-        modern = Facade("Modern", new Color(0.94f, 0.94f, 0.93f), new Color(0.14f, 0.17f, 0.2f), 4, 8, 3.4f, 2.1f, 69,
-            new[] { "#FFFFFF", "#EDEDED", "#E3E8EA", "#F0ECE4" });
+        // Roofs; then the facades and shop fronts painted alongside.
         roof = new Look("Roof", Lit("Roof", Color.white, CityTextures.Gravel()), snow);
         tiles = new Look("Roof tiles", Lit("Roof tiles", new Color(0.58f, 0.28f, 0.2f)), snow, true, PropRegion);
-        var shopAtlas = CityTextures.ShopAtlas(new[]
-        {
-            ("CAFE", Color.FromHex("#2E5E4E"), Color.FromHex("#2E7D5B")),
-            ("BAKERY", Color.FromHex("#F1E4C8"), Color.FromHex("#C0552B")),
-            ("BOOKS", Color.FromHex("#1F3A5F"), Color.FromHex("#375E97")),
-            ("PHARMACY", Color.FromHex("#E8F3EC"), Color.FromHex("#2E9E5B")),
-            ("FLOWERS", Color.FromHex("#6A2C4A"), Color.FromHex("#C2577F")),
-            ("MARKET", Color.FromHex("#F4C430"), Color.FromHex("#D1495B")),
-            ("BANK", Color.FromHex("#2B2B2B"), Color.FromHex("#8D99AE")),
-            ("SHOES", Color.FromHex("#F7F1E3"), Color.FromHex("#6D4C41")),
-        });
+        buildings.Wait();
+        (office, residential, brick, glass, stoneFront, modern) = (facades[0], facades[1], facades[2], facades[3], facades[4], facades[5]);
         shopCount = 8;
         var shopMaterial = new Material("Shop fronts") { mainTexture = shopAtlas.albedo, emissionColor = new Color(0.7f, 0.7f, 0.7f) };
         shopMaterial.SetTexture(Material.EmissionMapSlot, shopAtlas.emission);
@@ -84,10 +95,13 @@ internal sealed class CityLooks
         concrete = Same("Concrete", Lit("Concrete", new Color(0.7f, 0.69f, 0.66f), CityTextures.Paving(new Color(0.95f, 0.95f, 0.95f), 2, 64, 81, "Concrete")));
 
         // Greenery.
-        bark = Same("Bark", Lit("Bark", new Color(0.36f, 0.27f, 0.2f)));
-        leaves = new Look("Leaves", Lit("Leaves", Color.white), null, true, PropRegion);
+        var barkAll = Same("Bark", Lit("Bark", new Color(0.36f, 0.27f, 0.2f)));
+        var leavesAll = new Look("Leaves", Lit("Leaves", Color.white), null, true, PropRegion);
         bareBranches = new Look("Bare branches", null, Lit("Bare branches", new Color(0.3f, 0.24f, 0.2f)), true, PropRegion);
-        conifer = new Look("Conifer", Lit("Spruce", new Color(0.2f, 0.36f, 0.24f)), Lit("Snowy spruce", new Color(0.8f, 0.86f, 0.84f), snowTex), true, PropRegion);
+        var coniferAll = new Look("Conifer", Lit("Spruce", new Color(0.2f, 0.36f, 0.24f)), Lit("Snowy spruce", new Color(0.8f, 0.86f, 0.84f), snowTex), true, PropRegion);
+        (bark, barkFar) = (barkAll.Near(TreeDetailDistance), barkAll.Beyond(TreeDetailDistance));
+        (leaves, leavesFar) = (leavesAll.Near(TreeDetailDistance), leavesAll.Beyond(TreeDetailDistance));
+        (conifer, coniferFar) = (coniferAll.Near(TreeDetailDistance), coniferAll.Beyond(TreeDetailDistance));
         snowCover = new Look("Snow cover", null, snow, true, PropRegion);
 
         // Street furniture and parked cars.
@@ -107,6 +121,9 @@ internal sealed class CityLooks
     /// <summary>Shop fronts in the <see cref="shops"/> texture, stacked along v.</summary>
     public int shopCount;
     public Look bark, leaves, bareBranches, conifer, snowCover;
+
+    /// <summary>The trees' coarse stand-ins, drawn from <see cref="TreeDetailDistance"/> on.</summary>
+    public Look barkFar, leavesFar, coniferFar;
     public Look metal, lampGlow, wood, stone, cars;
 
     /// <summary>The materials that light up at night in one environment: lit windows, shop fronts, street lamps.</summary>

@@ -61,8 +61,7 @@ internal sealed class MeshPile
                 for (var i = 0; i < v.Length; i++) v[i] -= centre;
                 mesh.vertices = v;
                 var name = $"{look.name} {key.x},{key.z}" + (part > 0 ? $".{part}" : "");
-                if (look.city is { } c) StaticPiece.Make(name, mesh, c, centre, cityParent, look.castShadows);
-                if (look.snow is { } s) StaticPiece.Make(name, mesh, s, centre, snowParent, look.castShadows);
+                StaticPiece.Twin(name, mesh, look, centre, cityParent, snowParent);
                 part++;
                 made++;
             }

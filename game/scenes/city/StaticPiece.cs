@@ -7,7 +7,8 @@ namespace Kerbside.Game.Scenes.City;
 /// <summary>Makes static, drawn-only objects.</summary>
 internal static class StaticPiece
 {
-    public static MeshRenderer Make(string name, Mesh mesh, Material material, Vector3 position, Transform parent, bool castShadows = true, Quaternion? rotation = null)
+    public static MeshRenderer Make(string name, Mesh mesh, Material material, Vector3 position, Transform parent, bool castShadows = true, Quaternion? rotation = null,
+        float minDrawDistance = 0f, float maxDrawDistance = float.PositiveInfinity)
     {
         var go = new GameObject(name) { isStatic = true };
         go.transform.SetParent(parent, false);
@@ -17,13 +18,15 @@ internal static class StaticPiece
         renderer.mesh = mesh;
         renderer.material = material;
         renderer.castShadows = castShadows;
+        renderer.minDrawDistance = minDrawDistance;
+        renderer.maxDrawDistance = maxDrawDistance;
         return renderer;
     }
 
     /// <summary>The same mesh under both environments, with each look's material (where it has one).</summary>
     public static void Twin(string name, Mesh mesh, Look look, Vector3 position, Transform cityParent, Transform snowParent, Quaternion? rotation = null)
     {
-        if (look.city is { } c) Make(name, mesh, c, position, cityParent, look.castShadows, rotation);
-        if (look.snow is { } s) Make(name, mesh, s, position, snowParent, look.castShadows, rotation);
+        if (look.city is { } c) Make(name, mesh, c, position, cityParent, look.castShadows, rotation, look.minDrawDistance, look.maxDrawDistance);
+        if (look.snow is { } s) Make(name, mesh, s, position, snowParent, look.castShadows, rotation, look.minDrawDistance, look.maxDrawDistance);
     }
 }

@@ -26,9 +26,16 @@ public sealed partial class GameplayHud
     private static readonly UiColor NeedleColor = UiColor.Hex("#FF5A36");
 
     // Faces never change once painted, so every build (each level load) shares them.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<GaugeFace, HudTexture> paintedFaces = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<GaugeFace, Lazy<HudTexture>> paintedFaces = new();
 
-    private static HudTexture FaceTexture(GaugeFace face) => paintedFaces.GetOrAdd(face, static f => f.Paint());
+    private static HudTexture FaceTexture(GaugeFace face) => paintedFaces.GetOrAdd(face, static f => new Lazy<HudTexture>(f.Paint)).Value;
+
+    /// <summary>
+    /// Paints the gauge faces and the pictograms on other cores, to be ready by the time the HUD is built (a
+    /// build that gets there first waits for what it needs only).
+    /// </summary>
+    public static Task PaintAhead() => Task.WhenAll(HudIcons.PaintAhead(),
+        Task.Run(static () => Parallel.ForEach(new[] { RpmScale, SpeedScale, FuelScale, TempScale, BoostScale, NosScale }, static f => _ = FaceTexture(f))));
 
     /// <summary>Rev counter: RPM / 50 degrees, 0 to 3000 rpm over 60°, the pivot below a meter window.</summary>
     public static readonly GaugeFace RpmScale = new("Rev Counter", GaugeShape.Window, new Vector2(190f, 112f), new Vector2(95f, -40f),

@@ -12,6 +12,9 @@ public static class HudIcons
     private const int Pixels = 128;
     private const float Box = 100f;
 
+    // Every pictogram, in the order declared (filled as the fields below are made), for painting them ahead.
+    private static readonly List<Lazy<HudTexture>> every = new();
+
     private static readonly UiColor White = UiColor.white;
     private static readonly UiColor Shade = UiColor.Hex("#00000059");
 
@@ -245,12 +248,23 @@ public static class HudIcons
         return corners;
     }
 
-    private static Lazy<HudTexture> Icon(string name, Action<HudPainter> paint) => new(() =>
+    private static Lazy<HudTexture> Icon(string name, Action<HudPainter> paint)
     {
-        var painter = new HudPainter(Pixels, Pixels, Box);
-        paint(painter);
-        return painter.ToTexture(name);
-    });
+        var icon = new Lazy<HudTexture>(() =>
+        {
+            var painter = new HudPainter(Pixels, Pixels, Box);
+            paint(painter);
+            return painter.ToTexture(name);
+        });
+        every.Add(icon);
+        return icon;
+    }
+
+    /// <summary>
+    /// Paints every pictogram not yet painted on other cores, so a scene being built finds them ready; one asked
+    /// for meanwhile waits for its own painting only.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() => Parallel.ForEach(every, static icon => _ = icon.Value));
 
     // A round badge with the two door leaves and arrows pointing apart (opening) or together (closing).
     private static void Doors(HudPainter p, UiColor badge, bool opening)
