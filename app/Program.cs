@@ -45,9 +45,11 @@ public static class Program
                 return UsageError;
             }
         }
+        // SIGTERM and SIGINT end the run through the game's own shutdown, which saves.
+        using var signals = ShutdownSignals.Install();
         try
         {
-            return Run(options, script);
+            return signals.ExitCode(Run(options, script));
         }
         catch (Exception ex)
         {
@@ -59,11 +61,8 @@ public static class Program
 
     private static int Run(CommandLine options, InputScript? script)
     {
-        using var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = DataPaths.Resolve(options.DataDir),
-            LogToFile = true,
-        });
+        // The log file is written in every mode: headless runs and the tools that read their log need it too.
+        using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
         host.FrameTime = options.FrameTime;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.

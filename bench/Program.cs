@@ -4,7 +4,8 @@ namespace Kerbside.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
-/// stopwatch (fast, for notes and CI logs); `-- render` runs the render stress comparison and `-- gameplay` (options: see
+/// stopwatch (fast, for notes and CI logs); `-- scene` only those taken headless in the real gameplay scene (lookups,
+/// tween animators, the trigger pass); `-- render` runs the render stress comparison and `-- gameplay` (options: see
 /// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop (both need a display, e.g. under xvfb-run); any other
 /// arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
@@ -22,6 +23,10 @@ public static class Program
                 Console.WriteLine($"traffic fixed step, same scene with traffic logic: median {traffic.medianStep:0.000} ms (traffic logic {traffic.medianTrafficLogic:0.000} ms)");
                 var level = Gameplay.GameplayBenchmark.HeadlessFrames(600, 3600);
                 Console.WriteLine($"headless level {Gameplay.GameplayBenchmark.Level} frame, autopilot: median {level.Median:0.000} ms, worst {level.Worst:0.000} ms after warm-up");
+                SceneFigures();
+                return 0;
+            case "scene":
+                SceneFigures();
                 return 0;
             case "gameplay":
                 var options = Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray());
@@ -35,5 +40,22 @@ public static class Program
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    private static void SceneFigures()
+    {
+        var lookups = GameplaySceneBenchmark.Lookups(2000);
+        Console.WriteLine($"gameplay scene lookups ({lookups.transforms} transforms): by tag {lookups.tagMicroseconds:0.00} µs, {lookups.tagBytes:0} B; "
+            + $"by type {lookups.typeMicroseconds:0.00} µs, {lookups.typeBytes:0} B; missing tag {lookups.missMicroseconds:0.00} µs, {lookups.missBytes:0} B");
+        var tweens = GameplaySceneBenchmark.Tweens(3000);
+        Console.WriteLine($"gameplay scene tween animators ({tweens.animators}): {tweens.frameMicroseconds:0.00} µs and {tweens.frameBytes:0} B per frame");
+        foreach (var everyStep in new[] { true, false })
+        {
+            var triggers = GameplaySceneBenchmark.Triggers(1500, everyStep);
+            Console.WriteLine($"gameplay scene trigger pass ({triggers.triggers} triggers, {triggers.staticTriggers} static), autopilot on level 0, "
+                + (everyStep ? "every trigger every step" : "static triggers only when something moved near") + ": "
+                + $"median {triggers.medianMicroseconds:0.0} µs, mean {triggers.meanMicroseconds:0.0} µs, {triggers.queriesPerStep:0.0} broad-phase queries per step; "
+                + $"whole frame median {triggers.medianFrameMilliseconds:0.000} ms");
+        }
     }
 }

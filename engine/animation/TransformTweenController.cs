@@ -20,15 +20,57 @@ public sealed record TweenPose(string parameter, int value, IReadOnlyList<TweenT
 /// </summary>
 public sealed class TransformTweenController : AnimatorController
 {
+    // The parts one animator moves, by index into the controller's part paths, with where each stood at first.
     private sealed class Rest
     {
-        public readonly Dictionary<string, (Transform? T, Vector3 P, Quaternion R, Vector3 S)> parts = new();
+        public Rest(int count)
+        {
+            parts = new Transform?[count];
+            positions = new Vector3[count];
+            rotations = new Quaternion[count];
+            scales = new Vector3[count];
+        }
+
+        public readonly Transform?[] parts;
+        public readonly Vector3[] positions;
+        public readonly Quaternion[] rotations;
+        public readonly Vector3[] scales;
     }
+
+    // Worked out once for every animator that shares the controller: the distinct part paths in first-seen order,
+    // and for each pose, per part, the index of its target (or -1) and the target rotations.
+    private readonly TweenPose[] poseArray;
+    private readonly string[] partPaths;
+    private readonly int[][] targetOfPart;
+    private readonly Quaternion[][] targetRotations;
 
     public TransformTweenController(IReadOnlyList<TweenPose> poses, float sharpness = 8f)
     {
         this.poses = poses ?? throw new ArgumentNullException(nameof(poses));
         this.sharpness = sharpness;
+        poseArray = poses.ToArray();
+        var paths = new List<string>();
+        foreach (var pose in poseArray)
+            foreach (var target in pose.targets)
+                if (!paths.Contains(target.path)) paths.Add(target.path);
+        partPaths = paths.ToArray();
+        targetOfPart = new int[poseArray.Length][];
+        targetRotations = new Quaternion[poseArray.Length][];
+        for (var i = 0; i < poseArray.Length; i++)
+        {
+            var targets = poseArray[i].targets;
+            var map = new int[partPaths.Length];
+            Array.Fill(map, -1);
+            var rotations = new Quaternion[targets.Count];
+            for (var t = 0; t < targets.Count; t++)
+            {
+                rotations[t] = Rotation.Euler(targets[t].localEulerAngles);
+                var part = Array.IndexOf(partPaths, targets[t].path);
+                if (map[part] < 0) map[part] = t;   // the first target of a path wins, as before
+            }
+            targetOfPart[i] = map;
+            targetRotations[i] = rotations;
+        }
     }
 
     public IReadOnlyList<TweenPose> poses { get; }
@@ -43,28 +85,29 @@ public sealed class TransformTweenController : AnimatorController
             rest = CaptureRest(animator);
             animator.SetState(this, rest);
         }
-        TweenPose? active = null;
-        foreach (var pose in poses)
-            if (Reads(animator, pose.parameter) == pose.value) { active = pose; break; }
+        var active = -1;
+        for (var i = 0; i < poseArray.Length; i++)
+            if (Reads(animator, poseArray[i].parameter) == poseArray[i].value) { active = i; break; }
 
         var k = 1f - MathF.Exp(-sharpness * MathF.Max(0f, deltaTime));
-        foreach (var (path, part) in rest.parts)
+        var parts = rest.parts;
+        for (var i = 0; i < parts.Length; i++)
         {
-            if (part.T is null) continue;
-            Vector3 p = part.P, s = part.S;
-            var r = part.R;
-            if (active is not null)
-                foreach (var target in active.targets)
-                    if (target.path == path)
-                    {
-                        p = target.localPosition;
-                        r = Rotation.Euler(target.localEulerAngles);
-                        s = target.localScale;
-                        break;
-                    }
-            part.T.localPosition = Vector3.Lerp(part.T.localPosition, p, k);
-            part.T.localRotation = Rotation.Slerp(part.T.localRotation, r, k);
-            part.T.localScale = Vector3.Lerp(part.T.localScale, s, k);
+            var t = parts[i];
+            if (t is null) continue;
+            Vector3 p = rest.positions[i], s = rest.scales[i];
+            var r = rest.rotations[i];
+            var target = active < 0 ? -1 : targetOfPart[active][i];
+            if (target >= 0)
+            {
+                var goal = poseArray[active].targets[target];
+                p = goal.localPosition;
+                r = targetRotations[active][target];
+                s = goal.localScale;
+            }
+            t.localPosition = Vector3.Lerp(t.localPosition, p, k);
+            t.localRotation = Rotation.Slerp(t.localRotation, r, k);
+            t.localScale = Vector3.Lerp(t.localScale, s, k);
         }
     }
 
@@ -73,14 +116,21 @@ public sealed class TransformTweenController : AnimatorController
 
     private Rest CaptureRest(Animator animator)
     {
-        var rest = new Rest();
-        foreach (var pose in poses)
-            foreach (var target in pose.targets)
+        var rest = new Rest(partPaths.Length);
+        for (var i = 0; i < partPaths.Length; i++)
+        {
+            var t = Resolve(animator, partPaths[i]);
+            rest.parts[i] = t;
+            if (t is null)
             {
-                if (rest.parts.ContainsKey(target.path)) continue;
-                var t = Resolve(animator, target.path);
-                rest.parts[target.path] = t is null ? (null, default, Quaternion.Identity, Vector3.One) : (t, t.localPosition, t.localRotation, t.localScale);
+                rest.rotations[i] = Quaternion.Identity;
+                rest.scales[i] = Vector3.One;
+                continue;
             }
+            rest.positions[i] = t.localPosition;
+            rest.rotations[i] = t.localRotation;
+            rest.scales[i] = t.localScale;
+        }
         return rest;
     }
 }

@@ -7,6 +7,7 @@ namespace Kerbside.Engine.Core;
 public abstract class Component : EngineObject
 {
     internal GameObject? owner;
+    internal int typeSlot = -1;   // place in the lookup index of its type, -1 while not live
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

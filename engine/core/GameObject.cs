@@ -21,6 +21,7 @@ public sealed class GameObject : EngineObject
     internal Scene? sceneRef;
     internal readonly List<Component> components = new(4);
     internal long serial;
+    internal int tagSlot = -1;   // place in the lookup index of its tag, -1 while not live
 
     /// <summary>Creates an object in the scene being built, or the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.SceneForNewObjects()) { }
@@ -40,6 +41,7 @@ public sealed class GameObject : EngineObject
         sceneRef = scene;
         scene?.AddRoot(this);
         activeInHierarchyFlag = scene is not null;
+        if (scene is { isLoaded: true }) World.OnObjectCreatedLive(this);
     }
 
     /// <summary>Creates a template: an object outside every scene, kept only to be copied.</summary>
@@ -62,7 +64,12 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+        set
+        {
+            var old = _tag;
+            _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (!string.Equals(old, _tag, StringComparison.Ordinal)) World.OnTagChanged(this, old);
+        }
     }
 
     public bool CompareTag(string t) => string.Equals(_tag, t, StringComparison.Ordinal);

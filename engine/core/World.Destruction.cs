@@ -98,7 +98,7 @@ internal static partial class World
             Coroutines.StopAll(b);
             Unregister(b);
         }
-        if (live || notify) c.OnLiveChanged(false);
+        if (live || notify) SetLive(c, false);
         c.destroyed = true;
         if (detach) c.owner?.components.Remove(c);
     }

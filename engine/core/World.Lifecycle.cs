@@ -56,7 +56,7 @@ internal static partial class World
     internal static void OnComponentAdded(Component component)
     {
         if (component.owner is null || !IsLive(component.owner)) return;
-        component.OnLiveChanged(true);
+        SetLive(component, true);
         if (component is Behaviour b && component.owner.activeInHierarchyFlag) SetUp(new List<Behaviour> { b });
     }
 
@@ -227,7 +227,7 @@ internal static partial class World
     internal static void NotifyLive(GameObject go, bool live)
     {
         foreach (var c in go.components)
-            if (!c.destroyed) c.OnLiveChanged(live);
+            if (!c.destroyed) SetLive(c, live);
         foreach (var child in go.transform.childList) NotifyLive(child.gameObject, live);
     }
 

@@ -1,63 +1,282 @@
 namespace Kerbside.Engine.Core;
 
-// Finding running objects by tag, name and component type. Only active objects are found.
+// Finding running objects by tag, name and component type. Only active objects are found, and of several the one
+// first in hierarchy order (the active scene, then the kept one; roots in order; parents before their children).
+//
+// Tags and component types are looked up in an index of everything live (in a loaded scene, active or not),
+// kept up to date as objects and components go live, leave and change tag, so a lookup costs the few candidates
+// of its tag or type instead of a walk of the whole scene. Names change freely and are found by a walk.
 internal static partial class World
 {
-    private static IEnumerable<GameObject> ActiveObjects()
+    // Beyond this many active candidates, the order is settled by one walk rather than by comparing them.
+    private const int CandidatesCompared = 32;
+
+    private static readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, List<Component>> byType = new();
+    // For each type asked for, the buckets of the component types assignable to it (filled as types appear).
+    private static readonly Dictionary<Type, List<List<Component>>> bucketsFor = new();
+    private static readonly List<GameObject> objectCandidates = new();
+    private static readonly List<Component> componentCandidates = new();
+    private static readonly Comparison<GameObject> hierarchyOrder = CompareHierarchy;
+    private static readonly Comparison<Component> componentOrder = CompareComponents;
+
+    private static void ResetLookups()
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots.ToArray())
-                foreach (var go in Walk(root))
-                    yield return go;
+        byTag.Clear();
+        byType.Clear();
+        bucketsFor.Clear();
+        objectCandidates.Clear();
+        componentCandidates.Clear();
     }
 
-    private static IEnumerable<GameObject> Walk(GameObject go)
+    // ---- Keeping the index ----
+
+    /// <summary>A component's object joined a running scene or left it: the index follows, then the component is told.</summary>
+    internal static void SetLive(Component c, bool live)
     {
-        if (go.destroyed || !go.activeInHierarchyFlag) yield break;
-        yield return go;
-        foreach (var child in go.transform.childList.ToArray())
-            foreach (var d in Walk(child.gameObject))
-                yield return d;
+        if (c is Transform t)
+        {
+            if (live) IndexTag(t.gameObject);
+            else UnindexTag(t.gameObject);
+        }
+        if (live) IndexType(c);
+        else UnindexType(c);
+        c.OnLiveChanged(live);
     }
+
+    /// <summary>A new object made straight into a running scene (it gets no live call of its own).</summary>
+    internal static void OnObjectCreatedLive(GameObject go)
+    {
+        IndexTag(go);
+        IndexType(go.transform);
+    }
+
+    internal static void OnTagChanged(GameObject go, string oldTag)
+    {
+        if (go.tagSlot < 0) return;
+        RemoveAt(byTag[oldTag], go.tagSlot, static (o, slot) => o.tagSlot = slot);
+        go.tagSlot = -1;
+        IndexTag(go);
+    }
+
+    private static void IndexTag(GameObject go)
+    {
+        if (go.tagSlot >= 0) return;
+        if (!byTag.TryGetValue(go.tag, out var list)) byTag[go.tag] = list = new List<GameObject>();
+        go.tagSlot = list.Count;
+        list.Add(go);
+    }
+
+    private static void UnindexTag(GameObject go)
+    {
+        if (go.tagSlot < 0) return;
+        RemoveAt(byTag[go.tag], go.tagSlot, static (o, slot) => o.tagSlot = slot);
+        go.tagSlot = -1;
+    }
+
+    private static void IndexType(Component c)
+    {
+        if (c.typeSlot >= 0) return;
+        var type = c.GetType();
+        if (!byType.TryGetValue(type, out var list))
+        {
+            byType[type] = list = new List<Component>();
+            foreach (var (asked, buckets) in bucketsFor)
+                if (asked.IsAssignableFrom(type)) buckets.Add(list);
+        }
+        c.typeSlot = list.Count;
+        list.Add(c);
+    }
+
+    private static void UnindexType(Component c)
+    {
+        if (c.typeSlot < 0) return;
+        RemoveAt(byType[c.GetType()], c.typeSlot, static (o, slot) => o.typeSlot = slot);
+        c.typeSlot = -1;
+    }
+
+    // Swap-remove: buckets are unordered, lookups settle the order.
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        var last = list.Count - 1;
+        if (slot != last)
+        {
+            list[slot] = list[last];
+            setSlot(list[slot], slot);
+        }
+        list.RemoveAt(last);
+    }
+
+    private static List<List<Component>> BucketsFor(Type asked)
+    {
+        if (bucketsFor.TryGetValue(asked, out var buckets)) return buckets;
+        buckets = new List<List<Component>>();
+        foreach (var (type, list) in byType)
+            if (asked.IsAssignableFrom(type)) buckets.Add(list);
+        bucketsFor[asked] = buckets;
+        return buckets;
+    }
+
+    // ---- Lookups ----
 
     internal static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in ActiveObjects())
-            if (go.CompareTag(tag)) return go;
-        return null;
+        if (!CollectTagged(tag)) return null;
+        GameObject? best = null;
+        if (objectCandidates.Count > CandidatesCompared) best = FirstInWalk(static (go, tag) => go.CompareTag(tag), tag);
+        else
+            foreach (var go in objectCandidates)
+                if (best is null || CompareHierarchy(go, best) < 0) best = go;
+        objectCandidates.Clear();
+        return best;
     }
 
     internal static GameObject[] FindAllWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var go in ActiveObjects())
-            if (go.CompareTag(tag)) list.Add(go);
-        return list.ToArray();
+        if (!CollectTagged(tag)) return Array.Empty<GameObject>();
+        objectCandidates.Sort(hierarchyOrder);
+        var found = objectCandidates.ToArray();
+        objectCandidates.Clear();
+        return found;
     }
 
-    internal static GameObject? FindByName(string name)
+    private static bool CollectTagged(string tag)
     {
-        foreach (var go in ActiveObjects())
-            if (go.name == name) return go;
-        return null;
+        objectCandidates.Clear();
+        if (!byTag.TryGetValue(tag ?? throw new ArgumentNullException(nameof(tag)), out var list)) return false;
+        foreach (var go in list)
+            if (go.activeInHierarchyFlag && !go.destroyed) objectCandidates.Add(go);
+        return objectCandidates.Count > 0;
     }
+
+    internal static GameObject? FindByName(string name) => FirstInWalk(static (go, name) => go.name == name, name);
 
     internal static T? FindObjectOfType<T>() where T : class
     {
-        foreach (var go in ActiveObjects())
-            foreach (var c in go.components)
-                if (c is T t && Counts(c)) return t;
-        return null;
+        if (!CollectOfType<T>()) return null;
+        Component? best = null;
+        if (componentCandidates.Count > CandidatesCompared)
+        {
+            var owner = FirstInWalk(static (go, _) => FirstOnObject<T>(go) is not null, 0);
+            componentCandidates.Clear();
+            return owner is null ? null : FirstOnObject<T>(owner);
+        }
+        foreach (var c in componentCandidates)
+            if (best is null || CompareComponents(c, best) < 0) best = c;
+        componentCandidates.Clear();
+        return best as T;
     }
 
     internal static T[] FindObjectsOfType<T>() where T : class
     {
-        var list = new List<T>();
-        foreach (var go in ActiveObjects())
-            foreach (var c in go.components)
-                if (c is T t && Counts(c)) list.Add(t);
-        return list.ToArray();
+        if (!CollectOfType<T>()) return Array.Empty<T>();
+        var found = new T[componentCandidates.Count];
+        if (componentCandidates.Count > CandidatesCompared)
+        {
+            // Many: one walk gives the order, taking what is on each object in its own order.
+            var n = 0;
+            componentCandidates.Clear();
+            for (var s = 0; s < 2; s++)
+                if (LoadedScene(s) is { } scene)
+                    foreach (var root in scene.roots)
+                        n = CollectInWalk(root, found, n);
+            return n == found.Length ? found : found[..n];
+        }
+        componentCandidates.Sort(componentOrder);
+        for (var i = 0; i < found.Length; i++) found[i] = (T)(object)componentCandidates[i];
+        componentCandidates.Clear();
+        return found;
+    }
+
+    private static bool CollectOfType<T>() where T : class
+    {
+        componentCandidates.Clear();
+        foreach (var bucket in BucketsFor(typeof(T)))
+            foreach (var c in bucket)
+                if (Counts(c) && c.owner is { activeInHierarchyFlag: true, destroyed: false }) componentCandidates.Add(c);
+        return componentCandidates.Count > 0;
     }
 
     private static bool Counts(Component c) => !c.destroyed && (c is not Behaviour b || b.enabled);
+
+    private static T? FirstOnObject<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.components)
+            if (c is T t && Counts(c)) return t;
+        return null;
+    }
+
+    // ---- Walking in hierarchy order (no copies; lookups never change the hierarchy) ----
+
+    private static GameObject? FirstInWalk<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
+    {
+        for (var s = 0; s < 2; s++)
+            if (LoadedScene(s) is { } scene)
+                foreach (var root in scene.roots)
+                    if (FirstInWalk(root, match, arg) is { } found) return found;
+        return null;
+    }
+
+    // The loaded scenes in lookup order, without an iterator: 0 the active one, 1 the kept one.
+    private static Engine.Scenes.Scene? LoadedScene(int index) => index == 0 ? ActiveScene : keptScene;
+
+    private static GameObject? FirstInWalk<TArg>(GameObject go, Func<GameObject, TArg, bool> match, TArg arg)
+    {
+        if (go.destroyed || !go.activeInHierarchyFlag) return null;
+        if (match(go, arg)) return go;
+        var children = go.transform.childList;
+        for (var i = 0; i < children.Count; i++)
+            if (FirstInWalk(children[i].gameObject, match, arg) is { } found) return found;
+        return null;
+    }
+
+    private static int CollectInWalk<T>(GameObject go, T[] into, int n) where T : class
+    {
+        if (go.destroyed || !go.activeInHierarchyFlag || n == into.Length) return n;
+        foreach (var c in go.components)
+            if (c is T t && Counts(c) && n < into.Length) into[n++] = t;
+        var children = go.transform.childList;
+        for (var i = 0; i < children.Count; i++) n = CollectInWalk(children[i].gameObject, into, n);
+        return n;
+    }
+
+    // ---- Hierarchy order ----
+
+    private static int CompareComponents(Component a, Component b)
+    {
+        if (ReferenceEquals(a.owner, b.owner)) return a.owner!.components.IndexOf(a).CompareTo(b.owner!.components.IndexOf(b));
+        return CompareHierarchy(a.owner!, b.owner!);
+    }
+
+    private static int CompareHierarchy(GameObject a, GameObject b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        var sceneA = SceneRank(a);
+        var sceneB = SceneRank(b);
+        if (sceneA != sceneB) return sceneA.CompareTo(sceneB);
+        Transform ta = a.transform, tb = b.transform;
+        var depthA = Depth(ta);
+        var depthB = Depth(tb);
+        for (var d = depthA; d > depthB; d--) ta = ta.parent!;
+        for (var d = depthB; d > depthA; d--) tb = tb.parent!;
+        // One is the other's ancestor: the parent comes first.
+        if (ReferenceEquals(ta, tb)) return depthA.CompareTo(depthB);
+        while (!ReferenceEquals(ta.parent, tb.parent))
+        {
+            ta = ta.parent!;
+            tb = tb.parent!;
+        }
+        if (ta.parent is { } parent) return parent.childList.IndexOf(ta).CompareTo(parent.childList.IndexOf(tb));
+        var roots = ta.gameObject.sceneRef!.roots;
+        return roots.IndexOf(ta.gameObject).CompareTo(roots.IndexOf(tb.gameObject));
+    }
+
+    private static int SceneRank(GameObject go) => ReferenceEquals(go.sceneRef, ActiveScene) ? 0 : 1;
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
 }

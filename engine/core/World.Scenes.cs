@@ -48,7 +48,12 @@ internal static partial class World
         old?.RemoveRoot(root);
         keptScene.AddRoot(root);
         SetSceneRecursive(root, keptScene);
-        if (old is not { isLoaded: true }) RefreshActivation(root);
+        if (old is not { isLoaded: true })
+        {
+            // Kept before its own scene ran: it runs from now on, in the kept scene.
+            NotifyLive(root, true);
+            RefreshActivation(root);
+        }
     }
 
     internal static void RequestLoad(int buildIndex) => requestedLoad = buildIndex;

@@ -50,6 +50,7 @@ internal static partial class World
         ResetLifecycle();
         ResetDestruction();
         ResetScenes();
+        ResetLookups();
         Action[] hooks;
         lock (resetHooks) hooks = resetHooks.ToArray();
         foreach (var hook in hooks) hook();

@@ -17,8 +17,8 @@ public sealed class GameHostOptions
     /// <summary>Rethrow exceptions from behaviours instead of logging them and going on (tests want faults loud).</summary>
     public bool RethrowBehaviourExceptions { get; init; }
 
-    /// <summary>Write a log file in the data folder.</summary>
-    public bool LogToFile { get; init; }
+    /// <summary>Write a log file in the data folder (in every mode, windowed or headless, whenever there is a data folder).</summary>
+    public bool LogToFile { get; init; } = true;
 
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; init; } = true;

@@ -37,6 +37,7 @@ public static class Physics
         gravity = DefaultGravity;
         queriesHitTriggers = true;
         Array.Clear(ignoredLayers);
+        layerMatrixVersion++;
     }
 
     /// <summary>
@@ -107,6 +108,7 @@ public static class Physics
     {
         CheckLayer(layer1, nameof(layer1));
         CheckLayer(layer2, nameof(layer2));
+        layerMatrixVersion++;
         if (ignore)
         {
             ignoredLayers[layer1] |= 1 << layer2;
@@ -126,6 +128,9 @@ public static class Physics
         CheckLayer(layer2, nameof(layer2));
         return LayersIgnore(layer1, layer2);
     }
+
+    /// <summary>Counts changes of the layer matrix, so that cached overlap results know when to be redone.</summary>
+    internal static int layerMatrixVersion;
 
     internal static bool LayersIgnore(int layer1, int layer2) => (ignoredLayers[layer1] & (1 << layer2)) != 0;
 

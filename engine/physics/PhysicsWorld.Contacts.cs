@@ -3,7 +3,8 @@ using Jitter2.Dynamics;
 
 namespace Kerbside.Engine.Physics;
 
-// Collision reports from Jitter's contacts: a shape pair touches while its contact set holds a valid point.
+// Collision reports from Jitter's contacts: a shape pair touches while its contact set holds a valid point, or one
+// the solver used in the step just taken.
 internal sealed partial class PhysicsWorld
 {
     private sealed class CollisionPair(Collider a, Rigidbody? bodyA, Collider b, Rigidbody? bodyB)
@@ -29,7 +30,9 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            var valid = cd.UsageMask & 0xF;
+            // Bits 0-3 mark points valid now, bits 4-7 points the solver used in this step: a hard hit pushes the
+            // bodies apart within the step that brought them together, and must still be reported.
+            var valid = (cd.UsageMask | cd.UsageMask >> 4) & 0xF;
             if (valid == 0) continue;
             if (!byShapeId.TryGetValue(cd.Key.Key1, out var ea) || !byShapeId.TryGetValue(cd.Key.Key2, out var eb)) continue;
             if (ea.body?.body is not { } ba || eb.body?.body is not { } bb) continue;

@@ -29,6 +29,9 @@ internal sealed partial class PhysicsWorld
     private readonly List<Behaviour> receivers = new();
     private static readonly ConcurrentDictionary<Type, int> handledKinds = new();
 
+    /// <summary>Sees every report before it is delivered: the step, its kind and the two colliders (tests compare runs with it).</summary>
+    internal Action<int, EventKind, Collider, Collider>? observer;
+
     private void DeliverEvents()
     {
         try
@@ -36,6 +39,7 @@ internal sealed partial class PhysicsWorld
             for (var i = 0; i < events.Count; i++)
             {
                 var ev = events[i];
+                observer?.Invoke(stepIndex, ev.kind, ev.a, ev.b);
                 if (ev.kind <= EventKind.TriggerExit)
                 {
                     SendTrigger(ev.kind, ev.a, ev.bodyA, ev.b);

@@ -56,6 +56,8 @@ internal sealed partial class PhysicsWorld
         var trigger = c.isTrigger;
         var moved = ChainChanged(c.transform, e.stamp);
         if (!moved && trigger == e.isTrigger && parameters.Same(in e.parameters)) return;
+        // A changed shape or trigger flag can change overlaps without anything moving; the next trigger pass looks again.
+        if (trigger != e.isTrigger || !parameters.Same(in e.parameters)) structureVersion++;
 
         if (moved)
         {

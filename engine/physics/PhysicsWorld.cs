@@ -78,6 +78,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         return current;
     }
 
+    /// <summary>Fixed steps taken so far; the number of the step whose reports are being delivered.</summary>
+    internal int StepIndex => stepIndex;
+
     internal int ColliderCount => shapes.Count;
 
     internal int BodyCount => bodies.Count;
@@ -101,6 +104,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
             collider.entry = e;
         }
         if (e.registered) return;
+        structureVersion++;
         e.registered = true;
         e.index = shapes.Count;
         shapes.Add(e);
@@ -114,6 +118,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     {
         var e = collider.entry;
         if (e is null || !ReferenceEquals(e.world, this) || !e.registered) return;
+        structureVersion++;
         Detach(e);
         var last = shapes.Count - 1;
         var moved = shapes[last];
@@ -129,6 +134,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     {
         if (disposed) return;
         if (rb.entry is { index: >= 0 } old && ReferenceEquals(old.world, this)) return;
+        structureVersion++;
         var be = BodyEntry.ForRigidbody(this, rb);
         rb.entry = be;
         be.index = bodies.Count;
@@ -144,6 +150,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     {
         var be = rb.entry;
         if (be is null || !ReferenceEquals(be.world, this) || be.index < 0) return;
+        structureVersion++;
         for (var i = be.shapes.Count - 1; i >= 0; i--)
         {
             unsettled.Add(be.shapes[i]);
@@ -176,6 +183,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
 
     private void Attach(ShapeEntry e, BodyEntry? rbEntry)
     {
+        structureVersion++;
         if (rbEntry is not null)
         {
             e.body = rbEntry;
@@ -216,6 +224,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     {
         var be = e.body;
         if (be is null) return;
+        structureVersion++;
         if (be.body is not null && e.shape.RigidBody is not null) be.body.RemoveShape(e.shape, MassInertiaUpdateMode.Preserve);
         be.shapes.Remove(e);
         if (be.IsStatic)
@@ -232,6 +241,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
 
     private void CreateSimulatedBody(BodyEntry be)
     {
+        structureVersion++;
         var rb = be.rigidbody!;
         var t = be.transform;
         var b = world.CreateRigidBody();
@@ -265,6 +275,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
 
     private void DestroySimulatedBody(BodyEntry be)
     {
+        structureVersion++;
         var b = be.body!;
         foreach (var e in be.shapes)
             if (e.shape.RigidBody is not null) b.RemoveShape(e.shape, MassInertiaUpdateMode.Preserve);

@@ -1,3 +1,4 @@
+using Jitter2.LinearMath;
 using Kerbside.Engine.Core;
 
 namespace Kerbside.Engine.Physics;
@@ -27,6 +28,38 @@ internal sealed class ShapeEntry
     internal ColliderParams parameters;
     internal int layer;
     internal bool isTrigger;
+
+    /// <summary>A trigger's current pairs, in the order of the other colliders' ids.</summary>
+    internal List<PhysicsWorld.TriggerPair>? triggerPairs;
+
+    // Where the shape stood at the last trigger pass that looked at it.
+    internal bool passSeen;
+    internal JBoundingBox passBox;
+    internal JVector passPosition;
+    internal JQuaternion passOrientation;
+    internal int passLayer;
+
+    /// <summary>Whether the shape stands exactly as at the last trigger pass that looked at it, on <paramref name="body"/>.</summary>
+    internal bool SameAsLastPass(Jitter2.Dynamics.RigidBody body)
+    {
+        if (!passSeen || passLayer != layer) return false;
+        var p = body.Position;
+        var q = body.Orientation;
+        if (p.X != passPosition.X || p.Y != passPosition.Y || p.Z != passPosition.Z) return false;
+        if (q.X != passOrientation.X || q.Y != passOrientation.Y || q.Z != passOrientation.Z || q.W != passOrientation.W) return false;
+        var box = shape.WorldBoundingBox;
+        return box.Min.X == passBox.Min.X && box.Min.Y == passBox.Min.Y && box.Min.Z == passBox.Min.Z
+            && box.Max.X == passBox.Max.X && box.Max.Y == passBox.Max.Y && box.Max.Z == passBox.Max.Z;
+    }
+
+    internal void RememberPass(Jitter2.Dynamics.RigidBody body)
+    {
+        passSeen = true;
+        passLayer = layer;
+        passPosition = body.Position;
+        passOrientation = body.Orientation;
+        passBox = shape.WorldBoundingBox;
+    }
 
     internal ShapeEntry(PhysicsWorld world, Collider collider, int id)
     {

@@ -19,7 +19,7 @@ public static class Log
 
     /// <summary>
     /// A developer setting: keep diagnostic (debug and info) lines even after the game has switched them off.
-    /// Set from the environment variable KERBSIDE_DIAGNOSTICS=1 or the app's --diagnostics flag.
+    /// Set from the environment variable KERBSIDE_DIAGNOSTICS=1.
     /// </summary>
     public static bool KeepDiagnostics { get; set; } = Environment.GetEnvironmentVariable("KERBSIDE_DIAGNOSTICS") == "1";
 

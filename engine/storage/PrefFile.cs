@@ -95,7 +95,14 @@ internal static class PrefFile
     /// </summary>
     /// <exception cref="JsonException">The bytes are not JSON.</exception>
     /// <exception cref="PrefFileFormatException">The JSON is not a saved-key file.</exception>
-    public static Dictionary<string, PrefValue> Parse(ReadOnlyMemory<byte> utf8, List<string> skipped)
+    public static Dictionary<string, PrefValue> Parse(ReadOnlyMemory<byte> utf8, List<string> skipped) => Parse(utf8, skipped, out _);
+
+    /// <summary>
+    /// <see cref="Parse(ReadOnlyMemory{byte}, List{string})"/>, also telling whether rewriting the file would lose
+    /// anything besides the skipped entries: <paramref name="beyondUs"/> names what this version does not know (a
+    /// newer "format", other sections, other fields of an entry), or is null when everything was understood.
+    /// </summary>
+    public static Dictionary<string, PrefValue> Parse(ReadOnlyMemory<byte> utf8, List<string> skipped, out string? beyondUs)
     {
         using var document = JsonDocument.Parse(utf8, readerOptions);
         var root = document.RootElement;
@@ -104,12 +111,24 @@ internal static class PrefFile
         if (!root.TryGetProperty(KeysProperty, out var keys) || keys.ValueKind != JsonValueKind.Object)
             throw new PrefFileFormatException($"there is no \"{KeysProperty}\" object");
 
+        beyondUs = null;
+        // A file without "format" (written by hand) is read as this format.
+        if (root.TryGetProperty(FormatProperty, out var format) && !(format.ValueKind == JsonValueKind.Number && format.TryGetInt32(out var n) && n == Format))
+            beyondUs = $"it is format {format.GetRawText()}, this version writes format {Format}";
+        foreach (var section in root.EnumerateObject())
+            if (section.Name is not (FormatProperty or KeysProperty))
+                beyondUs ??= $"it has a section \"{section.Name}\" this version does not know";
+
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var entry in keys.EnumerateObject())
         {
             // A repeated key (only possible by hand-editing) keeps its last value, as JSON readers usually do.
             if (TryReadValue(entry.Value, out var value)) values[entry.Name] = value;
             else skipped.Add(entry.Name);
+            if (entry.Value.ValueKind == JsonValueKind.Object)
+                foreach (var field in entry.Value.EnumerateObject())
+                    if (field.Name is not (IntProperty or FloatProperty or BitsProperty or StringProperty))
+                        beyondUs ??= $"its entry \"{entry.Name}\" has a field \"{field.Name}\" this version does not know";
         }
         return values;
     }

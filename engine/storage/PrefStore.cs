@@ -13,8 +13,11 @@ namespace Kerbside.Engine.Storage;
 /// Writes land in memory at once and reach the disk on <see cref="Save"/>, on a clean shutdown, and on their own
 /// every <see cref="AutoSaveIntervalSeconds"/> while something is unsaved. Each write replaces the file
 /// atomically, so a crash or a kill mid-write leaves the previous complete file. A damaged file is moved aside
-/// and the game starts from missing-key values; a failed write is logged and retried. Neither ever throws into
-/// the game. Main thread only.
+/// and the game starts from missing-key values; a file this version does not fully understand (written by a newer
+/// one, or partly unreadable) is copied aside before anything overwrites it, and is never overwritten when no copy
+/// could be made. A failed write is logged and retried, and what is in memory is kept. None of this ever throws
+/// into the game; <see cref="Status"/> says whether progress is being saved, for the game to tell the player.
+/// Main thread only, except that a flush at process exit may come from another thread (writes are locked).
 /// </para>
 /// </summary>
 public static class PrefStore
@@ -29,16 +32,48 @@ public static class PrefStore
     internal const long MaxFileBytes = 64L * 1024 * 1024;
 
     private static readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
     private static string? filePath;
     private static bool dirty;
     private static double secondsSinceWrite;
     private static int failedWritesInARow;
+    private static bool folderUnusable;
+    private static string? refusal;   // why the file must not be overwritten, or null
+
+    /// <summary>How a file is copied aside (tests replace it to make the copy fail).</summary>
+    internal static Action<string, string> copyAside = static (from, to) => File.Copy(from, to);
+
+    static PrefStore()
+    {
+        // A quit that skips the host's shutdown (Environment.Exit, the end of Main without disposing) still flushes.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAtExit();
+    }
+
+    /// <summary>Whether progress is reaching the disk; the game shows a notice for anything but <see cref="SaveStatus.Saving"/>.</summary>
+    public static SaveStatus Status
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (filePath is null) return SaveStatus.Saving;
+                if (refusal is not null || folderUnusable) return SaveStatus.WillNotSave;
+                return failedWritesInARow > 0 ? SaveStatus.SaveFailed : SaveStatus.Saving;
+            }
+        }
+    }
 
     /// <summary>The full path of the saved-key file, or null while the store is memory-only.</summary>
     public static string? FilePath => filePath;
 
     /// <summary>True when some value written to a file-backed store has not reached the disk yet.</summary>
-    public static bool HasUnsavedChanges => filePath is not null && dirty;
+    public static bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate) return filePath is not null && dirty;
+        }
+    }
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public static bool HasKey(string key) => values.ContainsKey(Checked(key));
@@ -70,15 +105,19 @@ public static class PrefStore
     /// <summary>Removes <paramref name="key"/> (for tools; the game never deletes keys).</summary>
     public static void DeleteKey(string key)
     {
-        if (values.Remove(Checked(key))) dirty = true;
+        lock (gate)
+            if (values.Remove(Checked(key))) dirty = true;
     }
 
     /// <summary>Removes every key (for tools; the game never deletes keys).</summary>
     public static void DeleteAll()
     {
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        lock (gate)
+        {
+            if (values.Count == 0) return;
+            values.Clear();
+            dirty = true;
+        }
     }
 
     /// <summary>
@@ -88,8 +127,11 @@ public static class PrefStore
     /// </summary>
     public static bool Save()
     {
-        if (filePath is null || !dirty) return true;
-        return Write(loudly: true);
+        lock (gate)
+        {
+            if (filePath is null || !dirty) return true;
+            return Write(loudly: true);
+        }
     }
 
     /// <summary>
@@ -100,53 +142,76 @@ public static class PrefStore
     internal static void Open(string? folder)
     {
         Close();
-        Forget();
-        if (string.IsNullOrWhiteSpace(folder)) return;
+        lock (gate)
+        {
+            Forget();
+            if (string.IsNullOrWhiteSpace(folder)) return;
 
-        string fullFolder;
-        try
-        {
-            fullFolder = Path.GetFullPath(folder);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
-        {
-            Log.Warning($"Saved keys stay in memory only: the data folder \"{folder}\" is not a usable path ({ex.Message}).");
-            return;
-        }
+            string fullFolder;
+            try
+            {
+                fullFolder = Path.GetFullPath(folder);
+            }
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
+            {
+                Log.Warning($"Progress will not be saved: the data folder \"{folder}\" is not a usable path ({ex.Message}).");
+                return;
+            }
 
-        filePath = Path.Combine(fullFolder, FileName);
-        try
-        {
-            Directory.CreateDirectory(fullFolder);
+            filePath = Path.Combine(fullFolder, FileName);
+            try
+            {
+                Directory.CreateDirectory(fullFolder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Keep the path: the folder may become usable, and the scheduled retries will pick that up.
+                folderUnusable = true;
+                Log.Warning($"Progress will not be saved: the data folder {fullFolder} cannot be created ({ex.Message}). The game plays on and keeps trying.");
+                return;
+            }
+            RemoveLeftoverTemp(filePath);
+            Load(filePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Keep the path: the folder may become writable, and the scheduled retries will pick that up.
-            Log.Warning($"Could not create the data folder {fullFolder}: {ex.Message}. Saved keys start empty.");
-            return;
-        }
-        RemoveLeftoverTemp(filePath);
-        Load(filePath);
     }
 
     /// <summary>Advances the save schedule by <paramref name="unscaledDelta"/> real seconds; writes when due.</summary>
     internal static void Tick(float unscaledDelta)
     {
-        if (filePath is null) return;
-        if (float.IsFinite(unscaledDelta) && unscaledDelta > 0f) secondsSinceWrite += unscaledDelta;
-        if (dirty && secondsSinceWrite >= AutoSaveIntervalSeconds) Write(loudly: false);
+        lock (gate)
+        {
+            if (filePath is null) return;
+            if (float.IsFinite(unscaledDelta) && unscaledDelta > 0f) secondsSinceWrite += unscaledDelta;
+            if (dirty && secondsSinceWrite >= AutoSaveIntervalSeconds) Write(loudly: false);
+        }
     }
 
     /// <summary>Flushes unsaved changes and detaches the file; the values stay readable in memory.</summary>
     internal static void Close()
     {
-        if (filePath is null) return;
-        if (dirty) Write(loudly: true);
-        filePath = null;
+        lock (gate)
+        {
+            if (filePath is null) return;
+            if (dirty) Write(loudly: true);
+            filePath = null;
+        }
+    }
+
+    /// <summary>Writes what is unsaved now, from any thread (a termination signal, the process ending); true when nothing is left unsaved.</summary>
+    internal static bool FlushAtExit()
+    {
+        lock (gate)
+        {
+            if (filePath is null || !dirty) return true;
+            return Write(loudly: true);
+        }
     }
 
     /// <summary>Forgets every value and detaches any file without writing it (a new host).</summary>
-    internal static void Reset() => Forget();
+    internal static void Reset()
+    {
+        lock (gate) Forget();
+    }
 
     private static void Forget()
     {
@@ -154,6 +219,8 @@ public static class PrefStore
         filePath = null;
         dirty = false;
         failedWritesInARow = 0;
+        folderUnusable = false;
+        refusal = null;
         // The first change after opening is written at the next tick; later ones are batched.
         secondsSinceWrite = AutoSaveIntervalSeconds;
     }
@@ -163,15 +230,20 @@ public static class PrefStore
     private static void Put(string key, PrefValue value)
     {
         Checked(key);
-        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
-        values[key] = value;
-        dirty = true;
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+            values[key] = value;
+            dirty = true;
+        }
     }
 
     private static bool Write(bool loudly)
     {
         var path = filePath!;
         secondsSinceWrite = 0;
+        // A file we do not fully understand and could not copy aside is never overwritten; values stay in memory.
+        if (refusal is not null) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -180,14 +252,16 @@ public static class PrefStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             failedWritesInARow++;
-            // A full disk would otherwise log every few seconds for the rest of the session.
-            if (loudly || failedWritesInARow == 1)
-                Log.Warning($"Could not save the saved keys to {path}: {ex.Message}. Retrying every {AutoSaveIntervalSeconds} s.");
+            // A full disk would otherwise log every few seconds for the rest of the session; an unusable folder
+            // was reported when the store opened.
+            if (loudly || (failedWritesInARow == 1 && !folderUnusable))
+                Log.Warning($"Could not save the saved keys to {path}: {ex.Message}. Progress is kept in memory; retrying every {AutoSaveIntervalSeconds} s.");
             return false;
         }
-        if (failedWritesInARow > 0)
+        if (failedWritesInARow > 0 || folderUnusable)
             Log.Info($"Saved keys written to {path} after {failedWritesInARow} failed attempt(s).");
         failedWritesInARow = 0;
+        folderUnusable = false;
         dirty = false;
         return true;
     }
@@ -196,10 +270,27 @@ public static class PrefStore
     {
         // A temp file only outlives a write that was killed before its rename; the real file still holds the
         // last complete save, so the leftover is never newer data worth keeping.
-        var temp = AtomicFile.TempPathFor(path);
-        if (!File.Exists(temp)) return;
-        if (AtomicFile.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
-        else Log.Warning($"Could not remove {temp}, left by an interrupted save; it is ignored.");
+        foreach (var temp in new[] { AtomicFile.TempPathFor(path), AtomicFile.AlternativeTempPathFor(path) })
+        {
+            if (File.Exists(temp))
+            {
+                if (AtomicFile.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
+                else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");
+            }
+            else if (Directory.Exists(temp))
+            {
+                // Not ours: removed only when empty, else saves go through another temporary name.
+                try
+                {
+                    Directory.Delete(temp);
+                    Log.Info($"Removed the empty folder {temp}, which stood where saves are written first.");
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"A folder {temp} stands where saves are written first ({ex.Message}); saves go around it.");
+                }
+            }
+        }
     }
 
     private static void Load(string path)
@@ -224,9 +315,10 @@ public static class PrefStore
 
         var skipped = new List<string>();
         Dictionary<string, PrefValue> loaded;
+        string? beyondUs;
         try
         {
-            loaded = PrefFile.Parse(WithoutByteOrderMark(bytes), skipped);
+            loaded = PrefFile.Parse(WithoutByteOrderMark(bytes), skipped, out beyondUs);
         }
         catch (Exception ex) when (ex is JsonException or PrefFileFormatException or ArgumentException or FormatException)
         {
@@ -235,35 +327,50 @@ public static class PrefStore
         }
 
         foreach (var (key, value) in loaded) values[key] = value;
-        if (skipped.Count > 0)
+        if (beyondUs is not null)
+        {
+            // Probably written by a newer version: what we read is in use, and the next save would drop the rest,
+            // so the original is kept first.
+            KeepBeforeOverwriting(path, $"not fully understood by this version ({beyondUs})", "kept");
+        }
+        else if (skipped.Count > 0)
         {
             // The good entries are in use and will be rewritten without the bad ones, so keep the original.
             var names = string.Join(", ", skipped.Take(10).Select(k => $"\"{k}\""));
-            SetAside(path, $"partly unreadable ({skipped.Count} entries ignored: {names})", copy: true);
+            KeepBeforeOverwriting(path, $"partly unreadable ({skipped.Count} entries ignored: {names})", "corrupt");
         }
+    }
+
+    private static void KeepBeforeOverwriting(string path, string problem, string label)
+    {
+        if (SetAside(path, problem, copy: true, label)) return;
+        refusal = problem;
+        Log.Warning($"Progress will not be saved: {path} is {problem} and no copy of it could be kept, so it is left as it is.");
     }
 
     // Editors on some desktops add a BOM when someone hand-edits the file; JSON readers reject it.
     private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
         bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
-    private static void SetAside(string path, string problem, bool copy)
+    /// <summary>Moves or copies the file to a time-stamped name beside it; false (after a warning) when that failed.</summary>
+    private static bool SetAside(string path, string problem, bool copy, string label = "corrupt")
     {
         var stamp = Device.Now.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var aside = $"{path}.{label}-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{label}-{stamp}-{n}";
         try
         {
-            if (copy) File.Copy(path, aside);
+            if (copy) copyAside(path, aside);
             else File.Move(path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The saved-key file {path} is {problem} and could not be set aside ({ex.Message}); "
                 + (copy ? "the readable keys are in use." : "saved keys start empty and the file will be replaced on the next save."));
-            return;
+            return false;
         }
         Log.Warning($"The saved-key file {path} is {problem}; kept a copy as {aside}. "
             + (copy ? "The readable keys are in use." : "Saved keys start empty."));
+        return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine.Animation;
+using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
@@ -15,7 +16,8 @@ namespace Kerbside.Game.Level;
 /// The game's own component on every bus: opens and closes the doors at a stop while the body kneels and
 /// rises, hides and restores the driving controls around the stop, adds 60 s per door opening in the time
 /// trial, and applies the driving penalties (red lights, passenger hits, collisions while moving), each with a
-/// pop-up at the "XpPoint" anchor.
+/// pop-up at the "XpPoint" anchor. Penalties are per bus, however many colliders it has: one per trigger the bus
+/// enters, one per collision with another body.
 /// </summary>
 public class BusPhysics : Behaviour
 {
@@ -38,6 +40,9 @@ public class BusPhysics : Behaviour
     public bool isTimeTrailMode;
 
     private VehicleController? vehicle;
+
+    // The bus's colliders each report the triggers they enter; a penalty is for the bus entering one.
+    [NotCopied] private BodyTouches penaltyTriggers = new();
 
     public override void Start()
     {
@@ -96,6 +101,10 @@ public class BusPhysics : Behaviour
         {
             manager.pickCounter = 0;
             manager.dropCounter = 0;
+            // No stop is being served until the next one hands over its counts: a closed stop's counts (0 and 0
+            // at a stop with nobody to serve) would otherwise match again and bring the door-close button back.
+            manager.picks = -1;
+            manager.drops = -1;
             manager.passengersToDrop = false;
             manager.doorClosing?.SetActive(false);
             if (manager.doorOpening?.GetComponent<Image>() is { } image) image.enabled = true;
@@ -126,6 +135,7 @@ public class BusPhysics : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (!IsPenaltyTrigger(other) || !penaltyTriggers.Enter(other)) return;
         var manager = DummyGameManager.instance;
         if (manager is null) return;
         if (other.CompareTag("RedLightTrigger") && !isRedLightCrossed)
@@ -143,6 +153,15 @@ public class BusPhysics : Behaviour
             Popup(xpsDeduction, "*Passengers Hit*\n" + playerXps.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (IsPenaltyTrigger(other)) penaltyTriggers.Exit(other);
+    }
+
+    public override void OnDisable() => penaltyTriggers.Clear();
+
+    private static bool IsPenaltyTrigger(Collider other) => other.CompareTag("RedLightTrigger") || other.CompareTag("FailedTrigger");
 
     /// <summary>D = trunc(100 × bus rotation y) − trunc(100 × the trigger parent's local rotation y).</summary>
     public static int RedLightDifference(Quaternion busRotation, Quaternion triggerParentLocalRotation) =>
@@ -164,8 +183,8 @@ public class BusPhysics : Behaviour
 
     private static void AddXp(DummyGameManager manager, int delta)
     {
-        manager.passengerXPText += delta;
-        if (delta < 0) manager.penaltyXpText -= delta;
+        manager.passengerXPText = Saturating.Add(manager.passengerXPText, delta);
+        if (delta < 0) manager.penaltyXpText = Saturating.Add(manager.penaltyXpText, -delta);
         if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Level;
 
@@ -51,7 +52,7 @@ public class CharacterControl : PassengerWalk
             manager.pickCounter++;
             manager.totalPickCounter++;
             if (manager.passengerCounter is not null) manager.passengerCounter.text = manager.totalPickCounter.ToString(CultureInfo.InvariantCulture);
-            manager.passengerXPText += playerXps;
+            manager.passengerXPText = Saturating.Add(manager.passengerXPText, playerXps);
             if (manager.passengerXP is not null) manager.passengerXP.text = manager.passengerXPText.ToString(CultureInfo.InvariantCulture);
         }
         Popup.Show(playerXpsText, "XP's Earned :\n " + playerXps.ToString(CultureInfo.InvariantCulture), xp_IP_Point);

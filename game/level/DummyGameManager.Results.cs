@@ -34,7 +34,7 @@ public partial class DummyGameManager
         levelBonusText = passengerCashText;
         timeBonusText = 3 * (int)(levelTimer * 0.5f);
         totalScoreText = levelBonusText + timeBonusText;
-        totalXpText = passengerXPText + CompletionXp;
+        totalXpText = Saturating.Add(passengerXPText, CompletionXp);
         SetText(timeBonus, timeBonusText);
         SetText(totalScore, totalScoreText);
         SetText(totalXps, totalXpText);
@@ -52,7 +52,7 @@ public partial class DummyGameManager
     {
         var n = currentLevel;
         SavedState.TotalCashEarned += totalScoreText;
-        SavedState.TotalXpsEarned += totalXpText;
+        SavedState.TotalXpsEarned = Saturating.Add(SavedState.TotalXpsEarned, totalXpText);
         SavedState.UnlockLevel(n + 1);
         SavedState.Focus = n + 1;
         if (LevelRules.AdvancesLevelToLoad(n))

@@ -189,7 +189,7 @@ public partial class MainMenuManager
         var cash = DailyRewardRows.Cash[row];
         var xp = DailyRewardRows.Xp[row];
         totalCashEarned += cash;
-        totalXpsEarned += xp;
+        totalXpsEarned = Saturating.Add(totalXpsEarned, xp);
         SavedState.TotalCashEarned = totalCashEarned;
         SavedState.TotalXpsEarned = totalXpsEarned;
         SetText(dailyRewards_cash, "Cash : " + cash.ToString(CultureInfo.InvariantCulture));
@@ -250,7 +250,7 @@ public partial class MainMenuManager
         if (video2)
         {
             video2 = false;
-            totalXpsEarned += VideoXp;
+            totalXpsEarned = Saturating.Add(totalXpsEarned, VideoXp);
             ShowVideoMessage(VideoXpMessage);
         }
         StartCoroutine(removeMsg());
@@ -270,7 +270,7 @@ public partial class MainMenuManager
     public void Add_Balance(int coins, int xp)
     {
         totalCashEarned += coins;
-        totalXpsEarned += xp;
+        totalXpsEarned = Saturating.Add(totalXpsEarned, xp);
         SavedState.TotalCashEarned = totalCashEarned;
         SavedState.TotalXpsEarned = totalXpsEarned;
         SetText(totalCashEarnedText, RealText(totalCashEarned));

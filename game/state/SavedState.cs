@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kerbside.Engine.Services;
 using Kerbside.Engine.Storage;
 
 namespace Kerbside.Game.State;
@@ -11,10 +13,22 @@ public static class SavedState
 {
     // ---- Wallet ----
 
+    /// <summary>
+    /// The player's cash. A stored value that is not a finite number (only a hand-edited store holds one) reads as
+    /// 0, with a warning, and is put right in the store so that later earnings count again; infinite sums are held
+    /// at the largest cash there is.
+    /// </summary>
     public static float TotalCashEarned
     {
-        get => PrefStore.GetFloat(SavedKeys.TotalCashEarned);
-        set => PrefStore.SetFloat(SavedKeys.TotalCashEarned, value);
+        get
+        {
+            var cash = PrefStore.GetFloat(SavedKeys.TotalCashEarned);
+            if (float.IsFinite(cash)) return cash;
+            Log.Warning($"The saved cash is {cash.ToString(CultureInfo.InvariantCulture)}, which is no amount; it is read as 0.");
+            PrefStore.SetFloat(SavedKeys.TotalCashEarned, 0f);
+            return 0f;
+        }
+        set => PrefStore.SetFloat(SavedKeys.TotalCashEarned, float.IsNaN(value) ? 0f : Math.Clamp(value, float.MinValue, float.MaxValue));
     }
 
     public static int TotalXpsEarned

@@ -14,12 +14,15 @@ namespace Kerbside.Game.View;
 /// <summary>
 /// The guidance line of a stop: every 0.2 s (plus a frame) it plans a path over the roads from the stop to the bus,
 /// copies it into the line, and writes the straight-line distance to the HUD's label in kilometres
-/// (100 world units count as one kilometre). Its navigation agent only plans; it never walks.
+/// (the city is laid out in metres, so 1000 world units make one kilometre). Its navigation agent only plans; it never walks.
 /// </summary>
 public class LineDraw : Behaviour
 {
     /// <summary>The tag of the bus end of the line.</summary>
     public const string BusTag = "TP_Bus";
+
+    /// <summary>World units (metres: speeds are m/s × 3.6, blocks 200 apart) in a kilometre of the label.</summary>
+    public const float MetresPerKilometre = 1000f;
 
     /// <summary>Seconds between planning cycles (plus one frame).</summary>
     public const float Interval = 0.2f;
@@ -93,7 +96,7 @@ public class LineDraw : Behaviour
     /// <summary>The label text for a distance in world units: kilometres to two decimals, shortest form, then " KM".</summary>
     public static string DistanceText(float worldUnits)
     {
-        var km = Math.Round((double)(worldUnits / 100f), 2, MidpointRounding.ToEven);
+        var km = Math.Round((double)(worldUnits / MetresPerKilometre), 2, MidpointRounding.ToEven);
         return km.ToString(CultureInfo.InvariantCulture) + " KM";
     }
 }

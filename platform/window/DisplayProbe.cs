@@ -26,13 +26,16 @@ public static unsafe class DisplayProbe
             reason = "the X11 library (libX11.so.6) is not installed";
             return false;
         }
-        try
+        // The library stays loaded: the window library uses it next, and libX11 does not take being unloaded well.
         {
             if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
             {
                 reason = "libX11 lacks XOpenDisplay";
                 return false;
             }
+            // The window library calls XInitThreads before anything else, as Xlib requires of threaded programs; it
+            // must come first here too, or Xlib's state is set up unlocked and later opens can fail.
+            if (NativeLibrary.TryGetExport(lib, "XInitThreads", out var initThreads)) ((delegate* unmanaged<int>)initThreads)();
             var name = System.Text.Encoding.ASCII.GetBytes(x11 + "\0");
             nint display;
             fixed (byte* p = name) display = ((delegate* unmanaged<byte*, nint>)open)(p);
@@ -43,10 +46,6 @@ public static unsafe class DisplayProbe
             }
             ((delegate* unmanaged<nint, int>)close)(display);
             return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
         }
     }
 }

@@ -1,39 +1,66 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Services;
 using Raylib_cs;
 
 namespace Kerbside.Platform.Window;
 
 /// <summary>The native window: opened resizable with vsync and, when the starting quality wants it, 4x multisampling.</summary>
-public static class GameWindow
+public static unsafe class GameWindow
 {
+    /// <summary>Exit code when the window library cannot start.</summary>
+    public const int NoWindowExitCode = 1;
+
+    private static bool opening;
+
     /// <summary>Opens the window; false when there is no display to open it on (<paramref name="reason"/> says why).</summary>
     public static bool Open(WindowOptions options, out string reason)
     {
-        if (!DisplayProbe.IsAvailable(out reason)) return false;
+        // The window library may be started once only, and crashes the process when it cannot start: ask first.
+        var display = GlProbe.Probe(Environment.GetEnvironmentVariable("DISPLAY"));
+        reason = display.Reason;
+        if (!display.Usable) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnRaylibMessage);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        var msaa = RenderQuality.Level(options.Quality).msaaSamples > 0;
-        if (!TryInit(options, msaa ? flags | ConfigFlags.Msaa4xHint : flags))
+        // Multisampling only where the display offers such a surface (otherwise the window would not be made).
+        if (RenderQuality.Level(options.Quality).msaaSamples > 0 && display.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        opening = true;
+        try
         {
-            // Some displays offer no multisampled surface: try once more without it.
-            if (!msaa || !TryInit(options, flags))
-            {
-                reason = "the window could not be made";
-                return false;
-            }
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            opening = false;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            reason = "the window could not be made";
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (back)
         Raylib.SetWindowMinSize(320, 180);
         return true;
     }
 
-    private static bool TryInit(WindowOptions options, ConfigFlags flags)
+    // raylib's messages go to our log. One of them matters more: raylib carries on after its windowing library failed
+    // to start and then crashes on the missing GL context, so that failure ends the run here, cleanly.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnRaylibMessage(int level, sbyte* format, sbyte* args)
     {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (Raylib.IsWindowReady()) return true;
-        return false;
+        var message = "raylib: " + Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+        if (level >= (int)TraceLogLevel.Error) Log.Error(message);
+        else if (level >= (int)TraceLogLevel.Warning) Log.Warning(message);
+        else Log.Info(message);
+        if (!opening || !message.Contains("Failed to initialize GLFW", StringComparison.Ordinal)) return;
+        const string reason = "Could not open a window: the window library could not reach the display";
+        Log.Error(reason + ".");
+        Console.Error.WriteLine(reason + ". Use --headless to run without one.");
+        Environment.Exit(NoWindowExitCode);
     }
 
     /// <summary>Whether the window fills the screen (borderless).</summary>

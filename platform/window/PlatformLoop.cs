@@ -37,6 +37,7 @@ public static class PlatformLoop
         RenderQuality.Index = options.Quality;
         if (!GameWindow.Open(options, out var reason))
         {
+            Log.Error($"Could not open a window: {reason}.");
             Console.Error.WriteLine($"Could not open a window: {reason}. Use --headless to run without one.");
             return 1;
         }

@@ -48,6 +48,36 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Easing_a_pose_with_several_parts_allocates_nothing_per_frame_and_the_first_target_of_a_path_wins()
+    {
+        var bus = new GameObject("Bus");
+        var left = new GameObject("Left");
+        left.transform.SetParent(bus.transform, false);
+        var right = new GameObject("Right");
+        right.transform.SetParent(bus.transform, false);
+        var animator = bus.AddComponent<Animator>();
+        animator.controller = new TransformTweenController(new[]
+        {
+            new TweenPose("Door", 1, new[]
+            {
+                new TweenTarget("Left", new Vector3(1, 0, 0), Vector3.Zero, Vector3.One),
+                new TweenTarget("Right", new Vector3(0, 0, 2), new Vector3(0, 45, 0), Vector3.One),
+                new TweenTarget("Left", new Vector3(9, 9, 9), Vector3.Zero, Vector3.One),
+                new TweenTarget("Missing", Vector3.One, Vector3.Zero, Vector3.One),
+            }),
+        }, sharpness: 40f);
+        animator.SetInteger("Door", 1);
+        Host.RunFor(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) animator.controller.Animate(animator, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(1, 0, 0), left.transform.localPosition);
+        Assert.Equal(new Vector3(0, 0, 2), right.transform.localPosition);
+        Assert.Equal(45f, Yaw(right.transform), 1);
+    }
+
+    [Fact]
     public void A_disabled_animator_leaves_its_parts_alone()
     {
         var (animator, hinge) = MakeBus();

@@ -58,6 +58,31 @@ public class CollisionTests : PhysicsTest
     }
 
     [Fact]
+    public void A_glancing_hard_hit_that_parts_within_its_step_is_still_reported_to_both()
+    {
+        // A heavy body sliding along z and a light one thrown at its flank: the solver pushes them apart in the very
+        // step that brings them together, so their contact is no longer valid when the step ends.
+        var heavy = Box("heavy", new Vector3(0, 0, 0), new Vector3(2.5f, 3, 12), body: true).GetComponent<Rigidbody>()!;
+        heavy.mass = 12000f;
+        heavy.useGravity = false;
+        var light = Box("light", new Vector3(7.5f, 0.5f, 1f), new Vector3(4.5f, 1.5f, 1.8f), body: true).GetComponent<Rigidbody>()!;
+        light.mass = 1200f;
+        light.useGravity = false;
+        var heavyReports = Listen(heavy.gameObject, "heavy");
+        var lightReports = Listen(light.gameObject, "light");
+        heavy.velocity = new Vector3(0, 0, 8.33f);
+        light.velocity = new Vector3(-8.33f, 0, 0);
+
+        StepFixed(40);
+
+        var hit = heavyReports.collisions.First(c => c.kind == "CollisionEnter");
+        Assert.True(hit.relativeVelocity.Length() > 10f, $"closing speed {hit.relativeVelocity}");
+        Assert.NotEmpty(hit.contacts);
+        Assert.Contains(lightReports.collisions, c => c.kind == "CollisionEnter");
+        Assert.Contains(heavyReports.collisions, c => c.kind == "CollisionExit");
+    }
+
+    [Fact]
     public void Resting_contact_stays_every_step_and_lifting_the_ball_away_exits()
     {
         var (ball, _, rb) = Drop(3f);

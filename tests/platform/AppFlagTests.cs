@@ -72,6 +72,8 @@ public sealed class AppFlagTests
         {
             var result = AppProcess.Run(null, "--headless", "--frames", "120", "--scene", "Demo", "--data-dir", folder);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            // Headless runs keep their log too.
+            Assert.Contains("Scene \"Demo\" loaded", File.ReadAllText(Path.Combine(folder, "kerbside.log")));
         }
         finally
         {
@@ -103,4 +105,111 @@ public sealed class AppFlagTests
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("Could not open a window", result.Error);
     }
+
+    [DisplayFact]
+    public void On_a_display_without_OpenGL_a_window_run_exits_with_a_message_instead_of_crashing()
+    {
+        var display = VirtualDisplay.WithoutOpenGl;
+        Assert.True(display is not null, VirtualDisplay.Problem);
+        var folder = Directory.CreateTempSubdirectory("kerbside-nogl").FullName;
+        try
+        {
+            var result = AppProcess.Run(display, "--scene", "Demo", "--frames", "3", "--no-audio", "--data-dir", folder);
+            Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("Could not open a window", result.Error);
+            Assert.Contains("OpenGL", result.Error);
+            Assert.DoesNotContain("   at ", result.Error);
+            Assert.Contains("Could not open a window", File.ReadAllText(Path.Combine(folder, "kerbside.log")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public async Task A_termination_signal_ends_a_run_through_its_shutdown_which_saves(int signal)
+    {
+        var folder = Directory.CreateTempSubdirectory("kerbside-signal").FullName;
+        try
+        {
+            // Through env, which puts both signals back to their default handling and then becomes the game: a test
+            // run started in the background inherits an ignored SIGINT, and a game started so rightly ignores it.
+            var info = new System.Diagnostics.ProcessStartInfo("env")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("--default-signal=INT,TERM");
+            info.ArgumentList.Add("dotnet");
+            info.ArgumentList.Add(typeof(Kerbside.App.Program).Assembly.Location);
+            foreach (var a in new[] { "--headless", "--level", "3", "--data-dir", folder }) info.ArgumentList.Add(a);
+            using var process = System.Diagnostics.Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            // Running once the level is loaded (the log file is written line by line) and a first save is made.
+            var log = Path.Combine(folder, "kerbside.log");
+            for (var i = 0; i < 300 && !process.HasExited; i++)
+            {
+                if (File.Exists(log) && ReadShared(log).Contains("Scene \"ITS_Test2\" loaded", StringComparison.Ordinal)) break;
+                await Task.Delay(100);
+            }
+            // The message is read only once the game has stopped: reading its error stream waits for its end.
+            if (process.HasExited) Assert.Fail("the game stopped by itself: " + await error);
+            await Task.Delay(500);
+
+            Assert.Equal(0, SendSignal(process.Id, signal));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            try
+            {
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill();
+                Assert.Fail("the game did not stop on the signal");
+            }
+            await output;
+
+            Assert.Equal(128 + signal, process.ExitCode);
+            Assert.DoesNotContain("   at ", await error);
+            Assert.Contains($"Stopping on signal {signal}", ReadShared(log));
+            Assert.Contains("\"LeveltoLoad\"", File.ReadAllText(Path.Combine(folder, "prefs.json")));
+            Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_does_not_stop_the_game_which_says_once_that_progress_will_not_be_saved()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "kerbside-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the data folder should go");
+        try
+        {
+            var result = AppProcess.Run(null, "--headless", "--frames", "240", "--level", "1", "--data-dir", Path.Combine(blocker, "kerbside"));
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            Assert.DoesNotContain("   at ", result.Error);
+            Assert.Single(result.Error.Split('\n'), line => line.Contains("Progress will not be saved", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

@@ -38,6 +38,22 @@ internal static class AppProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>
+    /// <see cref="Run"/> for a windowed run, tried again (up to twice) when the window library could not reach a display
+    /// that had just answered the game's own probe: on a machine busy with several test runs an X connection now and
+    /// then fails for a moment, and the game then exits saying so rather than drawing.
+    /// </summary>
+    public static Result RunWindowed(string display, params string[] args)
+    {
+        var result = Run(display, args);
+        for (var attempt = 0; attempt < 2 && result.ExitCode == 1 && result.Error.Contains("could not reach the display", StringComparison.Ordinal); attempt++)
+        {
+            Thread.Sleep(200);
+            result = Run(display, args);
+        }
+        return result;
+    }
+
     /// <summary>A PNG's pixels as RGBA bytes, row by row from the top (raylib reads it; no window needed).</summary>
     public static (int Width, int Height, byte[] Rgba) ReadPng(string path)
     {

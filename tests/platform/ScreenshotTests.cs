@@ -13,8 +13,8 @@ public sealed class ScreenshotTests : IDisposable
         var path = Path.Combine(folder, name + ".png");
         var args = new List<string> { "--scene", "Demo", "--screenshot", path, "--frames", "30", "--size", "640x360", "--no-audio", "--data-dir", folder };
         args.AddRange(extra);
-        var result = AppProcess.Run(display, args.ToArray());
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        var result = AppProcess.RunWindowed(display!, args.ToArray());
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}\n{result.Output}");
         Assert.True(File.Exists(path), $"no screenshot; stderr: {result.Error}");
         var image = AppProcess.ReadPng(path);
         Assert.Equal(640, image.Width);

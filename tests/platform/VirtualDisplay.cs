@@ -10,7 +10,8 @@ namespace Kerbside.Tests.Platform;
 internal static class VirtualDisplay
 {
     private static readonly Lazy<string?> display = new(Start, isThreadSafe: true);
-    private static Process? xvfb;
+    private static readonly Lazy<string?> withoutGl = new(() => Launch("-extension GLX"), isThreadSafe: true);
+    private static readonly List<Process> servers = new();
 
     /// <summary>Whether a display could be had: one is set, or Xvfb is installed.</summary>
     public static bool CanProvide => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
@@ -19,6 +20,9 @@ internal static class VirtualDisplay
     public static string? Name => display.Value;
 
     public static string Problem { get; private set; } = "";
+
+    /// <summary>A display of our own whose X server offers no OpenGL (no GLX extension), or null when Xvfb cannot be had.</summary>
+    public static string? WithoutOpenGl => withoutGl.Value;
 
     private static string? FindXvfb()
     {
@@ -34,55 +38,82 @@ internal static class VirtualDisplay
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && DisplayProbe.IsAvailable(existing, out _)) return existing;
+        return Launch("");
+    }
+
+    private static string? Launch(string extraArguments)
+    {
         var binary = FindXvfb();
         if (binary is null)
         {
             Problem = "no display and no Xvfb available";
             return null;
         }
-        // Xvfb picks a free display number itself and writes it to the descriptor given with -displayfd
-        // (its standard output here), so two test runs on one machine never race for the same display.
-        var process = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        // A display number of our own, claimed through Xvfb's lock file (/tmp/.X<n>-lock), which it takes atomically
+        // and which every locking server respects: two test runs on one machine never share a server. (Servers
+        // started with -displayfd take no lock at all, so two of them can end up sharing a socket, and one's exit
+        // cuts the other's clients off.) Numbers are drawn far above the low ones that servers picking the first
+        // free number take. -noreset: by default the server resets whenever its last client leaves, and a window
+        // opening during that reset cannot reach the display (seen when two test runs load the machine).
+        for (var attempt = 0; attempt < 20; attempt++)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        });
-        if (process is not null)
-        {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var line = process.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result?.Trim(), out var number))
+            var number = Random.Shared.Next(400, 30000);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var process = Process.Start(new ProcessStartInfo(binary, $":{number} -screen 0 1920x1080x24 -nolisten tcp -noreset {extraArguments}")
             {
-                var name = $":{number}";
-                for (var i = 0; i < 100 && !process.HasExited; i++)
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+            if (process is null) break;
+            process.ErrorDataReceived += (_, _) => { };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            var name = $":{number}";
+            for (var i = 0; i < 100 && !process.HasExited; i++)
+            {
+                if (OwnsLock(number, process.Id) && DisplayProbe.IsAvailable(name, out _))
                 {
-                    if (DisplayProbe.IsAvailable(name, out _))
-                    {
-                        xvfb = process;
-                        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                        return name;
-                    }
-                    Thread.Sleep(50);
+                    lock (servers) servers.Add(process);
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Terminate(process);
+                    return name;
                 }
+                Thread.Sleep(50);
             }
-            if (!process.HasExited) process.Kill();
+            Terminate(process);
         }
         Problem = "Xvfb would not start";
         return null;
     }
 
-    private static void Stop()
+    private static bool OwnsLock(int number, int pid)
     {
         try
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner) && owner == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    // SIGTERM lets Xvfb remove its socket and lock file; a kill (SIGKILL) would leave both behind.
+    private static void Terminate(Process process)
+    {
+        try
+        {
+            if (process.HasExited) return;
+            if (SendSignal(process.Id, 15) != 0 || !process.WaitForExit(3000)) process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }
 
 /// <summary>A test that needs a display: skipped, saying so, when neither a display nor Xvfb exists.</summary>

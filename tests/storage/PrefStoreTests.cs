@@ -187,7 +187,6 @@ public class PrefStoreTests : StoreTest
         { "{ // edited\n \"keys\": {\"k\": {\"string\": \"a\"},},}", "k", PrefKind.String, "a" },
         { "{\"keys\": {\"k\": {\"float\": 0.1}}}", "k", PrefKind.Float, "0.1" },
         { "{\"keys\": {\"k\": {\"float\": \"-Infinity\"}}}", "k", PrefKind.Float, "-Infinity" },
-        { "{\"format\": 9, \"keys\": {\"k\": {\"int\": -2, \"note\": \"from a later version\"}}}", "k", PrefKind.Int, "-2" },
     };
 
     [Theory]
@@ -291,40 +290,24 @@ public class PrefStoreTests : StoreTest
         Assert.True(PrefStore.HasUnsavedChanges);
     }
 
-    public enum Blockage
-    {
-        TempPathIsAFolder,
-        DataFolderIsAFile,
-    }
-
-    [Theory]
-    [InlineData(Blockage.TempPathIsAFolder)]
-    [InlineData(Blockage.DataFolderIsAFile)]
-    public void A_failed_write_is_reported_retried_on_schedule_and_succeeds_once_possible(Blockage blockage)
+    [Fact]
+    public void A_failed_write_is_reported_retried_on_schedule_and_succeeds_once_possible()
     {
         PrefStore.Open(Folder);
-        Action unblock;
-        if (blockage == Blockage.TempPathIsAFolder)
-        {
-            Directory.CreateDirectory(FilePath + ".tmp");
-            unblock = () => Directory.Delete(FilePath + ".tmp");
-        }
-        else
-        {
-            Directory.Delete(Folder);
-            File.WriteAllText(Folder, "in the way");
-            unblock = () => File.Delete(Folder);
-        }
+        Assert.Equal(SaveStatus.Saving, PrefStore.Status);
+        Directory.Delete(Folder);
+        File.WriteAllText(Folder, "in the way");
 
         PrefStore.SetInt("Coins", 3);
         Assert.False(PrefStore.Save());
         Assert.Single(Logged.Warnings);
         Assert.True(PrefStore.HasUnsavedChanges);
         Assert.Equal(3, PrefStore.GetInt("Coins"));
+        Assert.Equal(SaveStatus.SaveFailed, PrefStore.Status);
 
         PrefStore.Tick(3f);                 // retried and failed again, without another warning
         Assert.Single(Logged.Warnings);
-        unblock();
+        File.Delete(Folder);
         PrefStore.Tick(1f);                 // the failed retry restarted the schedule
         Assert.False(File.Exists(FilePath));
         PrefStore.Tick(2f);
@@ -332,6 +315,116 @@ public class PrefStoreTests : StoreTest
         Assert.False(PrefStore.HasUnsavedChanges);
         Assert.Equal(3, OnDisk()["Coins"].Int);
         Assert.Contains(Logged.Infos, line => line.Contains("2 failed"));
+        Assert.Equal(SaveStatus.Saving, PrefStore.Status);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_progress_in_memory_says_so_once_and_saves_once_it_can()
+    {
+        var blocker = Folder + "-file";
+        File.WriteAllText(blocker, "a file where a folder should go");
+        try
+        {
+            var under = Path.Combine(blocker, "kerbside");
+            PrefStore.Open(under);
+            Assert.Equal(SaveStatus.WillNotSave, PrefStore.Status);
+            Assert.Contains("will not be saved", Assert.Single(Logged.Warnings));
+
+            PrefStore.SetInt("Coins", 9);
+            PrefStore.Tick(3f);
+            PrefStore.Tick(3f);
+            Assert.Single(Logged.Warnings);
+            Assert.Equal(9, PrefStore.GetInt("Coins"));
+            Assert.Equal(SaveStatus.WillNotSave, PrefStore.Status);
+
+            File.Delete(blocker);
+            PrefStore.Tick(3f);
+            Assert.Equal(SaveStatus.Saving, PrefStore.Status);
+            Assert.True(File.Exists(Path.Combine(under, PrefStore.FileName)));
+        }
+        finally
+        {
+            if (File.Exists(blocker)) File.Delete(blocker);
+            else if (Directory.Exists(blocker)) Directory.Delete(blocker, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_standing_at_the_temporary_name_is_removed_when_empty_and_stepped_around_when_not()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        PrefStore.Open(Folder);
+        Assert.False(Directory.Exists(FilePath + ".tmp"));
+
+        Directory.CreateDirectory(FilePath + ".tmp");
+        File.WriteAllText(Path.Combine(FilePath + ".tmp", "someone's"), "not ours");
+        PrefStore.SetInt("Coins", 4);
+        Assert.True(PrefStore.Save());
+        PrefStore.SetInt("Coins", 5);
+        PrefStore.Tick(3f);
+
+        Assert.Equal(5, OnDisk()["Coins"].Int);
+        Assert.Equal(SaveStatus.Saving, PrefStore.Status);
+        Assert.Equal([PrefStore.FileName, PrefStore.FileName + ".tmp"], FilesInFolder());
+        Assert.Empty(Logged.Warnings);
+
+        // A later run says once that it goes around the folder, and saves all the same.
+        Reopen();
+        Assert.Equal(5, PrefStore.GetInt("Coins"));
+        Assert.Contains("saves go around it", Assert.Single(Logged.Warnings));
+    }
+
+    public static TheoryData<string, string> FilesOfANewerVersion() => new()
+    {
+        { "a higher format", "{\"format\": 2, \"keys\": {\"Coins\": {\"int\": 12}}}" },
+        { "a section we do not know", "{\"format\": 1, \"keys\": {\"Coins\": {\"int\": 12}}, \"achievements\": [\"first stop\"]}" },
+        { "a field we do not know", "{\"format\": 1, \"keys\": {\"Coins\": {\"int\": 12, \"changed\": \"2027-01-01\"}}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesOfANewerVersion))]
+    public void A_file_not_fully_understood_is_read_and_copied_aside_before_anything_overwrites_it(string what, string json)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, json);
+
+        PrefStore.Open(Folder);
+
+        Assert.Equal(12, PrefStore.GetInt("Coins"));
+        const string kept = PrefStore.FileName + ".kept-20261223T021500";
+        Assert.Equal(json, File.ReadAllText(Path.Combine(Folder, kept)));
+        Assert.Contains("not fully understood", Assert.Single(Logged.Warnings));
+        PrefStore.SetInt("Coins", 13);
+        Assert.True(PrefStore.Save(), what);
+        Assert.Equal(13, OnDisk()["Coins"].Int);
+        Assert.Equal(json, File.ReadAllText(Path.Combine(Folder, kept)));
+    }
+
+    [Theory]
+    [InlineData("{\"format\": 2, \"keys\": {\"Coins\": {\"int\": 12}}}")]
+    [InlineData("{\"format\": 1, \"keys\": {\"Coins\": {\"int\": 12}, \"Bad\": 7}}")]
+    public void A_file_not_fully_understood_is_never_overwritten_when_no_copy_can_be_kept(string json)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, json);
+        PrefStore.copyAside = static (_, _) => throw new IOException("No space left on device");
+        try
+        {
+            PrefStore.Open(Folder);
+        }
+        finally
+        {
+            PrefStore.copyAside = static (from, to) => File.Copy(from, to);
+        }
+
+        Assert.Equal(SaveStatus.WillNotSave, PrefStore.Status);
+        Assert.Contains(Logged.Warnings, w => w.Contains("will not be saved"));
+        PrefStore.SetInt("Coins", 13);
+        Assert.False(PrefStore.Save());
+        PrefStore.Tick(3f);
+        PrefStore.Close();
+        Assert.Equal(json, File.ReadAllText(FilePath));
+        Assert.Equal(13, PrefStore.GetInt("Coins"));
     }
 
     [Fact]
@@ -350,6 +443,25 @@ public class PrefStoreTests : StoreTest
 
         PrefStore.Open(Folder);
         Assert.Equal(1, PrefStore.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_flush_at_exit_writes_what_the_schedule_has_not_yet_written_and_only_that()
+    {
+        PrefStore.Open(Folder);
+        PrefStore.SetInt("Coins", 1);
+        PrefStore.Tick(0.1f);                // the first change is written at once
+        PrefStore.SetInt("Coins", 2);
+        PrefStore.Tick(0.5f);                // the next one waits for the schedule
+        Assert.Equal(1, OnDisk()["Coins"].Int);
+
+        Assert.True(PrefStore.FlushAtExit());
+        Assert.Equal(2, OnDisk()["Coins"].Int);
+        Assert.False(PrefStore.HasUnsavedChanges);
+        var written = File.GetLastWriteTimeUtc(FilePath);
+        File.SetLastWriteTimeUtc(FilePath, written.AddMinutes(-5));
+        Assert.True(PrefStore.FlushAtExit());  // nothing unsaved: the file is left alone
+        Assert.Equal(written.AddMinutes(-5), File.GetLastWriteTimeUtc(FilePath));
     }
 
     [Fact]

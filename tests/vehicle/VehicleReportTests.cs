@@ -54,6 +54,13 @@ public class VehicleReportTests : EngineTest
     private static Collision Hit(Collider other, float relativeSpeed, int contacts = 1) =>
         new(other, new Vector3(0f, 0f, -relativeSpeed), Enumerable.Repeat(new ContactPoint(Vector3.Zero, Vector3.UnitZ, 0f), contacts).ToArray());
 
+    /// <summary>A collision as the physics world reports it: the enter, then the exit once the two part.</summary>
+    private static void Collide(VehicleController bus, Collider other, float relativeSpeed)
+    {
+        bus.OnCollisionEnter(Hit(other, relativeSpeed));
+        bus.OnCollisionExit(new Collision(other, Vector3.Zero, Array.Empty<ContactPoint>()));
+    }
+
     [Theory]
     [InlineData(30f, 8.3f, 1, 1)]    // a real crash
     [InlineData(30f, 5.0f, 1, 1)]    // exactly the minimum force counts
@@ -82,17 +89,17 @@ public class VehicleReportTests : EngineTest
         var wall = new GameObject("Wall").AddComponent<BoxCollider>();
         bus.speed = 30f;
 
-        bus.OnCollisionEnter(Hit(carrier, 8f));
+        Collide(bus, carrier, 8f);
         Assert.Empty(Engine.Audio.AudioWorld.PendingOneShots);
 
-        bus.OnCollisionEnter(Hit(wall, 3f));
+        Collide(bus, wall, 3f);
         Assert.Empty(Engine.Audio.AudioWorld.PendingOneShots);
 
-        bus.OnCollisionEnter(Hit(wall, 8f));
+        Collide(bus, wall, 8f);
         Assert.Same(bus.crashSounds[0], Assert.Single(Engine.Audio.AudioWorld.PendingOneShots).clip);
 
         bus.crashSounds = Array.Empty<Engine.Audio.AudioClip>();
-        bus.OnCollisionEnter(Hit(wall, 8f));
+        Collide(bus, wall, 8f);
         Assert.Single(Engine.Audio.AudioWorld.PendingOneShots);
         Assert.Equal(3, penalty.calls);   // the penalty does not depend on the sound
     }

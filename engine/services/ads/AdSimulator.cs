@@ -14,7 +14,11 @@ public static class AdSimulator
 {
     private static readonly List<(double Due, Action Complete)> pending = new();
     private static readonly List<BannerView> banners = new();
+    private static readonly Queue<string> requests = new();
     private static double now;
+
+    /// <summary>How many of the latest requests <see cref="Requests"/> keeps.</summary>
+    public const int RequestsKept = 64;
 
     static AdSimulator() => ClassWideState.RegisterReset(Reset);
 
@@ -22,6 +26,19 @@ public static class AdSimulator
 
     /// <summary>Banners that have been created and not destroyed.</summary>
     public static IReadOnlyList<BannerView> Banners => banners;
+
+    /// <summary>
+    /// The latest show and hide requests made of the SDKs, oldest first ("show banner", "hide medium banner",
+    /// "show interstitial", "show video rewardedVideo"), whether or not anything could be shown: what the game asked
+    /// for and in which order.
+    /// </summary>
+    public static IReadOnlyCollection<string> Requests => requests;
+
+    internal static void Record(string request)
+    {
+        if (requests.Count == RequestsKept) requests.Dequeue();
+        requests.Enqueue(request);
+    }
 
     /// <summary>The interstitial on screen, if any.</summary>
     public static InterstitialAd? ShownInterstitial { get; internal set; }
@@ -110,6 +127,7 @@ public static class AdSimulator
     {
         pending.Clear();
         banners.Clear();
+        requests.Clear();
         ShownInterstitial = null;
         ShownVideo = null;
         now = 0;

@@ -44,12 +44,14 @@ public sealed class BannerView
     public void Show()
     {
         ThrowIfDestroyed();
+        AdSimulator.Record("show " + Name);
         IsShown = true;
     }
 
     public void Hide()
     {
         ThrowIfDestroyed();
+        AdSimulator.Record("hide " + Name);
         IsShown = false;
     }
 
@@ -78,6 +80,9 @@ public sealed class BannerView
         OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
         OnAdClosed?.Invoke(this, EventArgs.Empty);
     }
+
+    // Test mode gives every banner the same unit, so requests name a banner by its size.
+    private string Name => Size == AdSize.MediumRectangle ? "medium banner" : Size == AdSize.Banner ? "banner" : $"{Size.Width}x{Size.Height} banner";
 
     private void ThrowIfDestroyed()
     {

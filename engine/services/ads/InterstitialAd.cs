@@ -37,6 +37,7 @@ public sealed class InterstitialAd(string adUnitId)
     /// <summary>Shows it over everything if it is loaded; otherwise nothing happens. Each interstitial shows once.</summary>
     public void Show()
     {
+        AdSimulator.Record("show interstitial");
         if (!IsLoaded() || AdSimulator.ShownInterstitial is not null || AdSimulator.ShownVideo is not null) return;
         used = true;
         ShownAt = AdSimulator.Now;

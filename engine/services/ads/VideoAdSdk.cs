@@ -34,6 +34,7 @@ public static class VideoAdSdk
     public static void Show(string? placementId = null, ShowOptions? options = null)
     {
         var placement = placementId ?? DefaultPlacement;
+        AdSimulator.Record("show video " + placement);
         if (!IsReady(placement))
         {
             options?.resultCallback?.Invoke(ShowResult.Failed);

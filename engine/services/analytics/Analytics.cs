@@ -13,6 +13,7 @@ public static class Analytics
 {
     private static readonly List<AnalyticsEvent> recent = new();
     private static string? filePath;
+    private static bool appendFailing;
 
     static Analytics() => ClassWideState.RegisterReset(Reset);
 
@@ -22,10 +23,23 @@ public static class Analytics
     /// <summary>Where events are appended, or null.</summary>
     public static string? FilePath => filePath;
 
-    /// <summary>Starts appending events to the data folder's analytics file.</summary>
+    /// <summary>
+    /// Starts appending events to the data folder's analytics file. A folder that cannot be made is said once in the
+    /// log, and events are then kept in memory only; the game plays on.
+    /// </summary>
     public static void Open(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        filePath = null;
+        appendFailing = false;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Analytics: events are kept in memory only, the data folder {dataFolder} cannot be created ({ex.Message}).");
+            return;
+        }
         filePath = Path.Combine(dataFolder, "analytics.jsonl");
     }
 
@@ -40,10 +54,13 @@ public static class Analytics
         try
         {
             File.AppendAllText(filePath, ToJson(e) + "\n");
+            appendFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Analytics: could not append \"{name}\" to {filePath}: {ex.Message}");
+            // Said once until an append succeeds again, not at every event.
+            if (!appendFailing) Log.Warning($"Analytics: could not append \"{name}\" to {filePath}: {ex.Message}");
+            appendFailing = true;
         }
     }
 
@@ -78,5 +95,6 @@ public static class Analytics
     {
         recent.Clear();
         filePath = null;
+        appendFailing = false;
     }
 }

@@ -1,9 +1,10 @@
 using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
-using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
+using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Level;
+using Kerbside.Game.Scenes.Ui;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Hud;
@@ -108,6 +109,10 @@ public sealed partial class GameplayHud
     /// <summary>Pop-up templates (outside the scene; copied by the game): time bonus, penalties, cash, XP.</summary>
     public Text timeBonusPopup = null!, penaltyPopup = null!, cashPopup = null!, xpPopup = null!;
 
+    // ---- Saving ----
+    /// <summary>Shown while progress is not reaching the disk.</summary>
+    public SaveNotice saveNotice = null!;
+
     /// <summary>
     /// Builds the HUD into the scene being built (or the running scene) and assigns its panels, labels and
     /// buttons to <paramref name="manager"/> and its gauges and notices to <paramref name="dashboard"/>.
@@ -137,6 +142,8 @@ public sealed partial class GameplayHud
             hud.BuildFailed(manager);
             hud.BuildCompleted(manager);
             hud.BuildLoading();
+            // Over everything, below the top bar: a save that fails is said on screen, not only in the log.
+            hud.saveNotice = SaveNotice.Build(hud.canvas, Placement.Top(600f, 48f, 0f, BannerHeight + BannerGap + TopBarHeight + 10f));
 
             var under = hud.victoryPanel.AddComponent<HiddenUnder>();
             under.part = hud.victoryPanel.transform.Find("Band")!.gameObject;

@@ -4,6 +4,7 @@ using Kerbside.Engine.Events;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.Ui;
 
 namespace Kerbside.Game.Scenes.Menu;
 
@@ -47,6 +48,10 @@ public sealed partial class MainMenuUi : Behaviour
     // ---- Loading overlays ----
     public GameObject loadingPanel = null!, garageLoadingPanel = null!, levelsLoadingPanel = null!, staticLoading = null!;
 
+    // ---- Saving ----
+    /// <summary>Shown while progress is not reaching the disk.</summary>
+    public SaveNotice saveNotice = null!;
+
     // ---- Click sound ----
     public GameObject clickSoundTemplate = null!;
 
@@ -74,6 +79,8 @@ public sealed partial class MainMenuUi : Behaviour
             ui.BuildHeader();
             ui.BuildLeaderboard();
             ui.FinishTitle();
+            // Over the panels: a save that fails is said on screen, not only in the log.
+            ui.saveNotice = SaveNotice.Build(canvas, Placement.Bottom(600f, 48f, 0f, 14f));
             ui.BuildLoading();
             // Over the overlays: Escape can open it while the garage is still loading.
             ui.BuildExit();

@@ -127,4 +127,35 @@ public class AdsManagerTests : EngineTest
         Assert.Null(AdSimulator.ShownVideo);
         Assert.Contains(lines, l => l.Contains("watched to the end"));
     }
+
+    [Theory]
+    [InlineData(nameof(AdsManager.showBanner))]
+    [InlineData(nameof(AdsManager.hideBanner))]
+    [InlineData(nameof(AdsManager.showBanner_Medium))]
+    [InlineData(nameof(AdsManager.hideBanner_Medium))]
+    [InlineData(nameof(AdsManager.showBanner_Medium_buttomleft))]
+    public void An_error_inside_an_sdk_call_is_logged_with_the_manager_and_the_game_goes_on(string operation)
+    {
+        var ads = BuildAndStart();
+        using var logged = new Kerbside.Tests.Services.LogCapture();
+        // A destroyed banner throws on every call, as a real SDK does on a banner it has let go.
+        ads.bannerView!.Destroy();
+        ads.bannerViewMedium!.Destroy();
+
+        Action call = operation switch
+        {
+            nameof(AdsManager.showBanner) => ads.showBanner,
+            nameof(AdsManager.hideBanner) => ads.hideBanner,
+            nameof(AdsManager.showBanner_Medium) => ads.showBanner_Medium,
+            nameof(AdsManager.hideBanner_Medium) => ads.hideBanner_Medium,
+            _ => ads.showBanner_Medium_buttomleft,
+        };
+        call();
+
+        var error = Assert.Single(logged.Warnings);
+        Assert.StartsWith($"AdsManager on \"ads\": {operation} failed: The banner for ", error);
+        // Nothing was shown, and the next placement still works.
+        ads.ShowInterstitialAd();
+        Assert.NotNull(AdSimulator.ShownInterstitial);
+    }
 }

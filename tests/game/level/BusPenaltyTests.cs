@@ -143,13 +143,19 @@ public class BusPenaltyTests : EngineTest
         var f = Build();
         f.Bus.transform.rotation = YRotation(1f);
         var light = Trigger("RedLightTrigger");
-        f.BusPhysics.OnTriggerEnter(light);
+        // Each crossing as the physics world reports it: the bus enters the trigger and later leaves it.
+        void Cross()
+        {
+            f.BusPhysics.OnTriggerEnter(light);
+            f.BusPhysics.OnTriggerExit(light);
+        }
+        Cross();
         Assert.Equal(-20, f.Manager.passengerXPText);
         Host.RunFor(2f);
-        f.BusPhysics.OnTriggerEnter(light);
+        Cross();
         Assert.Equal(-20, f.Manager.passengerXPText);
         Host.RunFor(1.1f);
-        f.BusPhysics.OnTriggerEnter(light);
+        Cross();
         Assert.Equal(-40, f.Manager.passengerXPText);
         Assert.Equal(40, f.Manager.penaltyXpText);   // what the results show as penalties
     }

@@ -114,6 +114,26 @@ public class DummyGameManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_level_clock_s_text_is_rebuilt_only_when_the_second_it_shows_changes()
+    {
+        var m = Start(0);
+        m.ObjectiveOK();
+        m.levelTimer = 65.95f;
+        Host.Step();
+        var text = fixture.LevelClock.text;
+        Assert.Equal("1:05", text);
+        var rebuilt = 0;
+        for (var frame = 0; frame < 120; frame++)   // two seconds at 60 frames a second
+        {
+            Host.Step();
+            if (!ReferenceEquals(text, fixture.LevelClock.text)) rebuilt++;
+            text = fixture.LevelClock.text;
+        }
+        Assert.Equal("1:03", text);
+        Assert.Equal(2, rebuilt);
+    }
+
+    [Fact]
     public void Before_the_start_the_clock_shows_the_whole_time_limit()
     {
         var m = Start(0);
@@ -187,6 +207,38 @@ public class DummyGameManagerTests : EngineTest
         Host.RunFor(5f);
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
         if (expected == SceneNames.Gameplay) Assert.Equal(4, DummyGameManager.instance!.currentLevel);
+    }
+
+    // Home and Next wait 1.5 s, then the shared load steps (the load is not nearly done when first read: 0.5 s, a
+    // frame, 1 s, then 0.5 s and a frame before activation): the new scene takes over about 3.5 s after the press.
+    // Restart reloads at once.
+    [Theory]
+    [InlineData("Home", 3, SceneNames.MainMenu, 3.5f)]
+    [InlineData("Next", 3, SceneNames.Gameplay, 3.5f)]
+    [InlineData("Next", 9, SceneNames.MainMenu, 3.5f)]
+    [InlineData("Restart", 3, SceneNames.Gameplay, 0f)]
+    public void Leaving_loads_the_next_scene_after_the_fixed_waits(string leave, int level, string expected, float seconds)
+    {
+        var m = Start(level);
+        m.levelTimer = 300f;
+        m.ObjectiveOK();
+        Host.Step();
+        switch (leave)
+        {
+            case "Home": m.HomeBtn(); break;
+            case "Restart": m.RestartBtn(); break;
+            default: m.NextBtn(); break;
+        }
+        var elapsed = 0f;
+        const float step = 0.01f;
+        while (DummyGameManager.instance == m && SceneManager.GetActiveScene().name == SceneNames.Gameplay && elapsed < 10f)
+        {
+            Host.Step(step);
+            elapsed += step;
+        }
+        Assert.Equal(expected, SceneManager.GetActiveScene().name);
+        // Each wait ends on the first frame at or past its time: a few 10 ms frames late at most.
+        Assert.InRange(elapsed, seconds, seconds + 0.06f);
     }
 
     [Theory]

@@ -65,6 +65,41 @@ public class LevelResultTests : EngineTest
         Assert.InRange(SavedState.GetLevelTime(level), 77.25f, 77.3f);
     }
 
+    public static TheoryData<string, float, int, float, int> WalletsAtTheEdges() => new()
+    {
+        // what the wallet held, what it holds after a level paying 440 cash and 270 XP
+        { "tampered NaN cash", float.NaN, 10, 440f, 280 },
+        { "tampered infinite cash", float.PositiveInfinity, 10, 440f, 280 },
+        { "tampered negative infinite cash", float.NegativeInfinity, 10, 440f, 280 },
+        { "XP just below the limit", 100f, int.MaxValue - 100, 540f, int.MaxValue },
+        { "XP at the limit", 100f, int.MaxValue, 540f, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(WalletsAtTheEdges))]
+    public void A_level_s_pay_reaches_a_wallet_at_the_edges_without_trapping_or_wrapping(string what, float cash, int xp, float cashAfter, int xpAfter)
+    {
+        var m = Start(3);
+        Engine.Storage.PrefStore.SetFloat(SavedKeys.TotalCashEarned, cash);
+        SavedState.TotalXpsEarned = xp;
+        m.passengerCashText = 380;
+        m.passengerXPText = 120;
+        m.levelTimer = 40.9f;
+        m.levelComplete = true;
+        Host.Step();
+
+        Assert.True(cashAfter == SavedState.TotalCashEarned, $"{what}: cash {SavedState.TotalCashEarned}");
+        Assert.True(xpAfter == SavedState.TotalXpsEarned, $"{what}: XP {SavedState.TotalXpsEarned}");
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(-30, 55, 25)]
+    [InlineData(int.MaxValue, int.MinValue, -1)]
+    public void Sums_of_xp_stop_at_the_ends_of_the_range(int total, int change, int expected) =>
+        Assert.Equal(expected, Saturating.Add(total, change));
+
     [Fact]
     public void A_worse_completion_replaces_the_saved_results()
     {

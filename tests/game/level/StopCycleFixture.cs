@@ -45,10 +45,14 @@ public sealed class StopCycleFixture
     public LevelManager Level = null!;
     public GameObject[] Stops = null!;
     public GameObject FinalChild = null!;
+    private GameObject? busTemplate;
 
-    public static StopCycleFixture Build(GameHost host, int level, params StopDesign[] stops)
+    public static StopCycleFixture Build(GameHost host, int level, params StopDesign[] stops) => Build(host, level, null, stops);
+
+    /// <summary>The fixture with <paramref name="busTemplate"/> (one the game builds) as the bus, given the fixture's pop-ups.</summary>
+    public static StopCycleFixture Build(GameHost host, int level, GameObject? busTemplate, params StopDesign[] stops)
     {
-        var f = new StopCycleFixture();
+        var f = new StopCycleFixture { busTemplate = busTemplate };
         f.Create(level, stops);
         host.Step();
         // The bus hands itself to the dashboard at its start; detach it so the test sets the speed shown.
@@ -161,7 +165,12 @@ public sealed class StopCycleFixture
         var managerObject = new GameObject("Game Manager");
         managerObject.SetActive(false);
         Manager = managerObject.AddComponent<DummyGameManager>();
-        Manager.objectToSelect = new[] { BusTemplate(timePopup, penaltyPopup) };
+        if (busTemplate?.GetComponent<BusPhysics>() is { } real)
+        {
+            real.playerXpsText = timePopup;
+            real.xpsDeduction = penaltyPopup;
+        }
+        Manager.objectToSelect = new[] { busTemplate ?? BusTemplate(timePopup, penaltyPopup) };
         Manager.levelsParent = levels;
         Manager.levelsParentPos = starts;
         Manager.controllers = Controllers;

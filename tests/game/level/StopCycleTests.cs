@@ -130,6 +130,64 @@ public class StopCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_stop_with_nobody_to_pick_up_or_set_down_is_ready_to_leave_as_soon_as_it_starts()
+    {
+        var f = Build(new StopDesign(Bay, Picks: 0, Drops: 0), new StopDesign(Bay + new Vector3(0f, 0f, 60f), Picks: 2));
+        f.PlaceBus(new Vector3(-40f, 0.5f, 0f));   // nowhere near the bay
+        Host.Step();
+
+        Assert.Equal((0, 0), (f.Manager.picks, f.Manager.drops));
+        Assert.True(f.Manager.readyToLeave);
+        Assert.True(StopCycleFixture.Shown(f.DoorClosing));
+        Assert.False(StopCycleFixture.Shown(f.DoorOpening));
+        Assert.False(f.Manager.isDoorOpened);
+
+        f.Manager.DoorClose();
+        // Until the next stop hands over its counts the closed one's 0 and 0 must not match again: the door-close
+        // button would come back and could close the next stop unserved.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Host.Step();
+            Assert.False(StopCycleFixture.Shown(f.DoorClosing), $"frame {frame}: the door-close button is back");
+        }
+        Assert.True(f.Stops[0] == null);
+        Assert.True(f.Stops[1].activeSelf);
+        Assert.Equal(2, f.Manager.picks);
+        Host.RunFor(2f);   // the bus's own reset has run: the next stop waits for its passengers
+        Assert.False(f.Manager.readyToLeave);
+        Assert.False(StopCycleFixture.Shown(f.DoorClosing));
+    }
+
+    [Fact]
+    public void A_final_zone_that_opens_while_the_bus_already_stands_in_it_completes_the_level_once()
+    {
+        var f = Build(new StopDesign(Bay, Picks: 1));
+        var zone = new GameObject("Final Zone");
+        zone.transform.position = new Vector3(-40f, 0.5f, 0f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(6f, 4f, 14f);
+        var complete = zone.AddComponent<LevelCompleteCollider>();
+        var gate = zone.AddComponent<FinalZoneGate>();
+        gate.level = f.Level;
+        gate.zoneTrigger = trigger;
+        var requests = new GameObject("Watcher").AddComponent<CompletionWatcher>();
+        Host.Step();
+
+        f.PlaceBus(zone.transform.position);   // driven straight to the end: the zone is still closed
+        Host.RunFor(1f);
+        Assert.False(gate.IsOpen);
+        Assert.Equal(0, requests.Count);
+
+        f.Manager.stopCounters = 1;            // the last stop served: the zone opens around the bus
+        Assert.True(Host.StepUntil(() => requests.Count > 0, 10));
+        Assert.True(gate.IsOpen);
+        Assert.True(complete.once);
+        Host.RunFor(4f);
+        Assert.Equal(1, requests.Count);
+    }
+
+    [Fact]
     public void A_barrier_opens_while_the_bus_is_in_its_trigger_and_not_for_anything_else()
     {
         var f = Build(new StopDesign(Bay, Picks: 1));

@@ -200,4 +200,62 @@ public class DashboardTests : EngineTest
         Assert.Equal(360f - 90f, needles.KMHNeedle.transform.eulerAngles.Z, 1);   // 45 km/h × 2 degrees
         Assert.Equal(360f - 20f, needles.RPMNeedle.transform.eulerAngles.Z, 1);   // 1000 rpm / 50
     }
+
+    private static float Z(GameObject needle) => needle.transform.eulerAngles.Z;
+
+    private static float Shown(float angle) => ((-angle % 360f) + 360f) % 360f;
+
+    [Theory]
+    [InlineData(SpeedUnit.KMH, 30f, 45f, 60f)]       // 1.5 degrees per km/h on the main face, 2 on the second
+    [InlineData(SpeedUnit.KMH, 80f, 120f, 160f)]
+    [InlineData(SpeedUnit.MPH, 30f, 18.6f, 18.6f)]   // 0.62 per unit on both
+    [InlineData(SpeedUnit.MPH, 100f, 62f, 62f)]
+    public void Each_needle_turns_by_its_own_factor(SpeedUnit units, float speed, float mainSpeedAngle, float secondSpeedAngle)
+    {
+        VehicleSettings.units = units;
+        var needles = new Dictionary<string, GameObject>();
+        foreach (var name in new[] { "rpm", "kmh", "boost", "nos", "fuel", "temp" }) needles[name] = new GameObject(name + " needle");
+        (dash.RPMNeedle, dash.KMHNeedle, dash.BoostNeedle, dash.NoSNeedle, dash.fuelNeedle, dash.tempNeedle) =
+            (needles["rpm"], needles["kmh"], needles["boost"], needles["nos"], needles["fuel"], needles["temp"]);
+        var second = new GameObject("second face").AddComponent<Dasboard_UI>();
+        second.KMHNeedle = new GameObject("second kmh needle");
+        second.RPMNeedle = new GameObject("second rpm needle");
+        Drive(-1f, speed);           // nothing burnt
+        car.engineRPM = 2100f;       // 42 degrees at 50 rpm a degree
+        car.turboBoost = 10f;        // 90: a 30 boost turns 270
+        car.NoS = 40f;               // 108: a 100 of nitrous turns 270
+        dash.fuel = 400f;            // 50 at 0.125 a unit
+        dash.temp = 15f;             // below 20 it does not cool; at this speed only heat could change it
+        if (speed > 35f) dash.temp = 181f;   // at 180 and more it does not heat either
+        Host.Step();
+
+        Assert.Equal(Shown(42f), Z(needles["rpm"]), 2);
+        Assert.Equal(Shown(mainSpeedAngle), Z(needles["kmh"]), 2);
+        Assert.Equal(Shown(90f), Z(needles["boost"]), 2);
+        Assert.Equal(Shown(108f), Z(needles["nos"]), 2);
+        Assert.Equal(Shown(50f), Z(needles["fuel"]), 2);
+        Assert.Equal(Shown(dash.temp), Z(needles["temp"]), 2);
+        Host.Step();
+        Assert.Equal(Shown(secondSpeedAngle), Z(second.KMHNeedle), 2);
+        Assert.Equal(Shown(42f), Z(second.RPMNeedle), 2);
+    }
+
+    [Theory]
+    [InlineData(DashboardStyle.Classic, true)]
+    [InlineData(DashboardStyle.Digital, true)]
+    [InlineData(DashboardStyle.None, false)]
+    public void Only_the_style_without_a_dashboard_switches_it_off_and_for_good(DashboardStyle style, bool shown)
+    {
+        VehicleSettings.dashboardStyle = style;
+        Drive(1f, 20f);
+        Host.Step();
+        Assert.Equal(shown, dash.gameObject.activeSelf);
+        Assert.Equal(shown, dash.fuel < 500f);
+
+        VehicleSettings.dashboardStyle = DashboardStyle.Classic;
+        dash.gameObject.SetActive(true);
+        var fuel = dash.fuel;
+        Host.Step();
+        Assert.Equal(shown, dash.fuel < fuel);
+    }
 }

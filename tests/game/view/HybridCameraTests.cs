@@ -135,6 +135,86 @@ public class HybridCameraTests : EngineTest
         Assert.True(Vector3.Distance(OnOrbit(orbit), orbit.transform.position) < 1e-4f);
     }
 
+    public enum Turn
+    {
+        Automatic,
+        Mouse,
+        Touch,
+    }
+
+    // Per frame at 60 frames a second: the automatic turn adds rotationSpeed × xSpeed × 0.02 × dt to the yaw, a mouse
+    // drag the axes × speed × 0.02, a finger its pixels × speed × 0.008 (the pitch goes the other way).
+    [Theory]
+    [InlineData(Turn.Automatic, 0f, 0f, 0.25f, 0f)]
+    [InlineData(Turn.Touch, 12f, 5f, 24f, -4.8f)]
+    [InlineData(Turn.Touch, -3f, -10f, -6f, 9.6f)]
+    [InlineData(Turn.Mouse, 4f, 2f, float.NaN, float.NaN)]
+    [InlineData(Turn.Mouse, -6f, -3f, float.NaN, float.NaN)]
+    public void Each_way_of_turning_moves_the_yaw_and_pitch_by_its_own_factor(Turn how, float dx, float dy, float yawStep, float pitchStep)
+    {
+        if (how == Turn.Touch) Device.Reset(new TestDeviceServices { IsMobilePlatform = true });
+        var orbit = Orbit(startPitch: 30f);
+        if (how == Turn.Automatic) orbit.rotationSpeed = 3f;
+        Host.Step();
+        var at = new Vector2(600, 400);
+        if (how == Turn.Mouse)
+        {
+            Host.Scripted.MoveMouse(at);
+            Host.Step();
+            Host.Scripted.PressMouse();
+            Host.Step();
+            at += new Vector2(10, 10);
+            Host.Scripted.MoveMouse(at);
+            Host.Step();
+        }
+        else if (how == Turn.Touch)
+        {
+            Host.Scripted.SetTouches(Finger(0, at));
+            Host.Step();
+            at += new Vector2(10, 10);
+            Host.Scripted.SetTouches(Finger(0, at, new Vector2(10, 10)));
+            Host.Step();
+        }
+        Assert.Equal(how != Turn.Automatic, HybridCamera.dragging);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var (yaw, pitch) = (orbit.yaw, orbit.pitch);
+            at += new Vector2(dx, dy);
+            if (how == Turn.Mouse) Host.Scripted.MoveMouse(at);
+            if (how == Turn.Touch) Host.Scripted.SetTouches(Finger(0, at, new Vector2(dx, dy)));
+            Host.Step();
+            if (how == Turn.Mouse)
+            {
+                // The axes' own scale is the input layer's; the camera's factors are what is pinned here.
+                yawStep = Engine.Input.Input.GetAxis("Mouse X") * 250f * 0.02f;
+                pitchStep = -Engine.Input.Input.GetAxis("Mouse Y") * 120f * 0.02f;
+                Assert.NotEqual(0f, yawStep);
+                Assert.NotEqual(0f, pitchStep);
+            }
+            Assert.Equal(yawStep, orbit.yaw - yaw, 3);
+            Assert.Equal(pitchStep, orbit.pitch - pitch, 3);
+        }
+    }
+
+    [Fact]
+    public void A_blocked_probe_eases_the_camera_a_quarter_of_the_way_per_second_toward_the_wall()
+    {
+        var orbit = Orbit();
+        orbit.CamOcclusion = LayerMask.Of(14);
+        Wall(bus.position + ProbeMiddle(0f, 0f), layer: 14);
+        Host.StepFrames(3);
+
+        var from = bus.position + new Vector3(0f, 2f, 0f);
+        var to = from + new Vector3(0f, orbit.DistanceUp, 0f) - Vector3.Transform(Vector3.One, Rotation.Euler(0f, 0f, 0f)) * orbit.minDistance;
+        Assert.True(Engine.Physics.Physics.Linecast(from, to, out var hit, LayerMask.Of(14)));
+        var onOrbit = OnOrbit(orbit);
+        var goal = new Vector3(hit.point.X + hit.normal.X * 0.5f, onOrbit.Y, hit.point.Z + hit.normal.Z * 0.5f);
+        var expected = Vector3.Lerp(onOrbit, goal, 4f / 60f);
+        Assert.True(Vector3.Distance(expected, orbit.transform.position) < 1e-3f, $"at {orbit.transform.position}, expected {expected}");
+        Assert.Equal(4f, orbit.smooth);
+    }
+
     // Half way along the probe of the second and later frames (pull-back distance 1), relative to the bus.
     private static Vector3 ProbeMiddle(float pitch, float yaw)
     {

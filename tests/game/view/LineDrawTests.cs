@@ -37,11 +37,15 @@ public class LineDrawTests : EngineTest
     }
 
     [Theory]
-    [InlineData(153f, "1.53 KM")]
-    [InlineData(150f, "1.5 KM")]
-    [InlineData(2000f, "20 KM")]
+    [InlineData(1530f, "1.53 KM")]
+    [InlineData(1500f, "1.5 KM")]
+    [InlineData(20000f, "20 KM")]
+    [InlineData(270f, "0.27 KM")]
+    [InlineData(2700f, "2.7 KM")]
     [InlineData(0f, "0 KM")]
-    [InlineData(12.5f, "0.12 KM")]
+    [InlineData(125f, "0.12 KM")]      // 0.125 exactly: the half goes to the even digit
+    [InlineData(375f, "0.38 KM")]      // 0.375 exactly: up to the even digit
+    [InlineData(4f, "0 KM")]
     public void The_label_shows_the_straight_distance_in_kilometres_in_its_shortest_form(float units, string expected)
     {
         bus.position = new Vector3(0f, 0f, units);
@@ -87,7 +91,7 @@ public class LineDrawTests : EngineTest
     public void Without_a_path_the_line_keeps_its_last_points_and_the_label_is_still_renewed()
     {
         NavMesh.Active = null;
-        bus.position = new Vector3(0f, 0f, 300f);
+        bus.position = new Vector3(0f, 0f, 3000f);
         var (_, line, _) = Guidance(Vector3.Zero);
         var earlier = new[] { Vector3.Zero, new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 250f) };
         line.SetPositions(earlier);

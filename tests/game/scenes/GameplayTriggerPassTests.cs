@@ -1,0 +1,37 @@
+using Kerbside.Engine.Host;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Tests.Physics;
+using Kerbside.Tests.Support;
+
+namespace Kerbside.Tests.Game.Scenes;
+
+/// <summary>The trigger pass in the real gameplay scene: remembering quiet static triggers changes no report.</summary>
+public class GameplayTriggerPassTests : EngineTest
+{
+    private static TriggerPassTests.Run Drive(bool everyTriggerEveryStep)
+    {
+        using var host = new GameHost(GameHostOptions.ForTests());
+        SavedState.LeveltoLoad = 1;
+        SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose
+        BusAutopilot.autoplay = true;
+        GameScenes.Register(host);
+        host.LoadFirstScene(GameplayScene.Name);
+        return TriggerPassTests.Record(host, everyTriggerEveryStep, 1500);
+    }
+
+    [Fact]
+    public void Thirty_seconds_of_a_route_with_traffic_report_exactly_the_same_triggers_with_fewer_queries()
+    {
+        var everyStep = Drive(everyTriggerEveryStep: true);
+        var remembered = Drive(everyTriggerEveryStep: false);
+
+        Assert.Null(TriggerPassTests.FirstDifference(everyStep.Reports, remembered.Reports));
+        // The bus drove over red-light lines (static triggers), with both of its colliders.
+        Assert.Contains(everyStep.Reports, r => r.Contains("TriggerEnter RedLightTrigger Hopper(Clone)"));
+        Assert.Contains(everyStep.Reports, r => r.Contains("TriggerEnter RedLightTrigger Nose collider"));
+        Assert.Contains(everyStep.Reports, r => r.Contains("TriggerExit RedLightTrigger"));
+        Assert.True(remembered.Queries < everyStep.Queries * 0.6, $"{remembered.Queries} queries against {everyStep.Queries}");
+    }
+}
