@@ -20,7 +20,7 @@ public sealed partial class MainMenuUi
         var panel = UiBuilder.Rect(canvas, "Main Menu Panel", Placement.Fill);
         mainMenuPanel = panel.gameObject;
 
-        ThemeWidgets.Outlined(panel, "Logo", "KERBSIDE", Placement.TopLeft(620f, 96f, 48f, 30f), 84f, HudTheme.Accent, Alignment.Left);
+        ThemeWidgets.Outlined(panel, "Logo", "KERBSIDE", Placement.TopLeft(620f, 96f, 48f, 30f), 70f, HudTheme.Accent, Alignment.Left);
         ThemeWidgets.Value(panel, "Tagline", "Drive the city. Serve every stop.", Placement.TopLeft(620f, 32f, 52f, 124f), 22f,
             Alignment.Left, HudTheme.Ink);
 

@@ -80,7 +80,8 @@ public sealed partial class MainMenuUi : Behaviour
             ui.BuildLeaderboard();
             ui.FinishTitle();
             // Over the panels: a save that fails is said on screen, not only in the log.
-            ui.saveNotice = SaveNotice.Build(canvas, Placement.Bottom(600f, 48f, 0f, 14f));
+            // Top centre, between the view's heading on the left and the wallet on the right, clear of every view's controls.
+            ui.saveNotice = SaveNotice.Build(canvas, Placement.Top(300f, 60f, 0f, 12f));
             ui.BuildLoading();
             // Over the overlays: Escape can open it while the garage is still loading.
             ui.BuildExit();

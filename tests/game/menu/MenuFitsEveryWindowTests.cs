@@ -23,7 +23,18 @@ public class MenuFitsEveryWindowTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Situations))]
-    public void The_menu_fits_every_window(string situation)
+    public void The_menu_fits_every_window(string situation) => Check(situation, saveNotice: false);
+
+    // The notice that progress is not reaching the disk stays up in every view; it must not cover the controls.
+    [Theory]
+    [InlineData("title")]
+    [InlineData("owned bus")]
+    [InlineData("bus for sale")]
+    [InlineData("city list")]
+    [InlineData("settings")]
+    public void The_menu_fits_every_window_with_the_save_notice(string situation) => Check(situation, saveNotice: true);
+
+    private void Check(string situation, bool saveNotice)
     {
         SavedState.PlayerName = "Wolfgang Amadeus Mo";   // the longest name the profile takes
         SavedState.TotalCashEarned = 9999999f;
@@ -116,7 +127,8 @@ public class MenuFitsEveryWindowTests : EngineTest
                 break;
             case "reward videos": manager.RewardedVideosPanel(); break;
         }
+        if (saveNotice) ui.saveNotice.panel.SetActive(true);
         Host.Step();
-        LayoutCheck.AssertFitsEveryWindow(Host, situation);
+        LayoutCheck.AssertFitsEveryWindow(Host, saveNotice ? situation + " with the save notice" : situation);
     }
 }
