@@ -19,7 +19,7 @@ public class HudFitsEveryWindowTests : EngineTest
     {
         "objective", "driving", "countdown", "warnings", "refill", "at a stop", "boarding", "ready to leave", "steering wheel", "tilt",
         "cockpit view", "door view", "orbit view", "paused with its advertisement", "paused", "failed", "victory", "results",
-        "snow time-out", "loading",
+        "snow time-out", "loading", "save notice",
     };
 
     [Theory]
@@ -72,6 +72,8 @@ public class HudFitsEveryWindowTests : EngineTest
             case "victory" or "results": manager.LevelStatus(1); break;
             case "snow time-out": manager.levelTimer = 0.5f; break;
             case "loading": manager.loadingPanel!.SetActive(true); break;
+            // Saves failing while the bus is driven: the notice stays up over the driving view.
+            case "save notice": EngineObject.FindObjectOfType<Kerbside.Game.Scenes.Ui.SaveNotice>()!.panel.SetActive(true); break;
         }
         // Real seconds, so panels slide in and ads load even while the pause slows game time.
         Host.RunFor(1.5f);
