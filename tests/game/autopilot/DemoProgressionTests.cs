@@ -22,16 +22,7 @@ public class DemoProgressionTests : EngineTest
     [InlineData(15, 0, true)]    // after the last level the demo starts again
     public void After_a_completed_level_the_demo_plays_the_next(int level, int next, bool throughMenu)
     {
-        for (var i = 0; i <= level; i++) SavedState.UnlockLevel(i);
-        SavedState.LeveltoLoad = level;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 20f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        var first = DummyGameManager.instance!;
-        Assert.True(Host.StepUntil(() => first.isObjectiveDone, 100));
-        first.levelComplete = true;
+        var first = CompleteWithTheDemo(level);
 
         var sawMenu = false;
         var sawAd = false;
@@ -52,16 +43,7 @@ public class DemoProgressionTests : EngineTest
     [Fact]
     public void A_player_who_goes_home_from_the_results_arrives_on_the_title_not_on_a_demo_s_next_level()
     {
-        SavedState.UnlockLevel(0);
-        SavedState.LeveltoLoad = 0;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 20f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        var manager = DummyGameManager.instance!;
-        Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 100));
-        manager.levelComplete = true;
+        var manager = CompleteWithTheDemo(0);
         Assert.True(Host.StepUntil(() => manager.levelCompletedPanel!.activeInHierarchy && !AdSimulator.CoversScreen, 60 * 20));
 
         // Home just before the demo's own pause runs out: the load behind the loading panel outlasts that pause.
@@ -75,6 +57,22 @@ public class DemoProgressionTests : EngineTest
         var ui = EngineObject.FindObjectOfType<Kerbside.Game.Scenes.Menu.MainMenuUi>()!;
         Assert.True(ui.mainMenuPanel.activeInHierarchy);
         Assert.False(ui.levelsPanel.activeInHierarchy, "the menu opened on the level list, as after Next");
+    }
+
+    // Level <paramref name="level"/> (and those before it) open, the demo driving: past the objective, then completed.
+    private DummyGameManager CompleteWithTheDemo(int level)
+    {
+        for (var i = 0; i <= level; i++) SavedState.UnlockLevel(i);
+        SavedState.LeveltoLoad = level;
+        BusAutopilot.autoplay = true;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 20f;
+        Host.LoadFirstScene(GameplayScene.Name);
+        Host.StepFrames(2);
+        var manager = DummyGameManager.instance!;
+        Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 100));
+        manager.levelComplete = true;
+        return manager;
     }
 
     [Fact]
