@@ -30,27 +30,7 @@ public sealed class PartMesh
     public PartMesh Add(Mesh shape, Matrix4x4 placement, Color colour)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        Matrix4x4.Invert(placement, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var vertices = shape.vertices;
-        var normals = shape.normals;
-        var uv = shape.uv;
-        var triangles = shape.triangles;
-        var start = builder.vertexCount;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var n = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
-            var length = n.Length();
-            builder.AddVertex(Vector3.Transform(vertices[i], placement), length > 1e-8f ? n / length : Vector3.UnitY,
-                i < uv.Length ? uv[i] : Vector2.Zero, colour);
-        }
-        // A mirroring placement turns every triangle inside out: swap two corners to keep the fronts outside.
-        var mirrored = placement.GetDeterminant() < 0f;
-        for (var t = 0; t < triangles.Length; t += 3)
-        {
-            if (mirrored) builder.AddTriangle(start + triangles[t], start + triangles[t + 2], start + triangles[t + 1]);
-            else builder.AddTriangle(start + triangles[t], start + triangles[t + 1], start + triangles[t + 2]);
-        }
+        builder.AddMesh(shape, placement, colour);
         return this;
     }
 
