@@ -104,16 +104,22 @@ public class StopCycleTests : EngineTest
         Assert.False(f.FinalChild.activeSelf);
     }
 
-    [Fact]
-    public void Entering_the_final_zone_completes_the_level_once_however_long_the_bus_stays()
+    // The level's final zone: a trigger box beside the route with the level-complete component on it.
+    private static (GameObject zone, BoxCollider trigger, LevelCompleteCollider complete) FinalZone()
     {
-        var f = Build(new StopDesign(Bay, Picks: 1));
         var zone = new GameObject("Final Zone");
         zone.transform.position = new Vector3(-40f, 0.5f, 0f);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(6f, 4f, 14f);
-        var complete = zone.AddComponent<LevelCompleteCollider>();
+        return (zone, trigger, zone.AddComponent<LevelCompleteCollider>());
+    }
+
+    [Fact]
+    public void Entering_the_final_zone_completes_the_level_once_however_long_the_bus_stays()
+    {
+        var f = Build(new StopDesign(Bay, Picks: 1));
+        var (zone, _, complete) = FinalZone();
         var requests = new GameObject("Watcher").AddComponent<CompletionWatcher>();
         Host.Step();
 
@@ -162,12 +168,7 @@ public class StopCycleTests : EngineTest
     public void A_final_zone_that_opens_while_the_bus_already_stands_in_it_completes_the_level_once()
     {
         var f = Build(new StopDesign(Bay, Picks: 1));
-        var zone = new GameObject("Final Zone");
-        zone.transform.position = new Vector3(-40f, 0.5f, 0f);
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(6f, 4f, 14f);
-        var complete = zone.AddComponent<LevelCompleteCollider>();
+        var (zone, trigger, complete) = FinalZone();
         var gate = zone.AddComponent<FinalZoneGate>();
         gate.level = f.Level;
         gate.zoneTrigger = trigger;
