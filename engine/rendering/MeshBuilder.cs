@@ -124,9 +124,10 @@ public sealed class MeshBuilder
     /// <summary>
     /// Adds <paramref name="source"/> moved by <paramref name="transform"/> (its normals turned with it), as one
     /// mesh drawn where several parts were: what a part's scale, turn and place did, done once here. With
-    /// <paramref name="paint"/> every vertex takes that colour; else the source's own vertex colours, if any.
+    /// <paramref name="tint"/>, the source's vertex colours are multiplied by it (a source without colours takes
+    /// the tint itself); without, the source's own colours, if any, are kept.
     /// </summary>
-    public void AddMesh(Mesh source, Matrix4x4 transform, Color? paint = null)
+    public void AddMesh(Mesh source, Matrix4x4 transform, Color? tint = null)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -139,7 +140,7 @@ public sealed class MeshBuilder
         {
             var normal = n.Length == v.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            AddVertex(Vector3.Transform(v[i], transform), normal, uv.Length == v.Length ? uv[i] : Vector2.Zero, paint ?? (c.Length == v.Length ? c[i] : null));
+            AddVertex(Vector3.Transform(v[i], transform), normal, uv.Length == v.Length ? uv[i] : Vector2.Zero, c.Length != v.Length ? tint : tint is { } shade ? c[i] * shade : c[i]);
         }
         var t = source.triangles;
         var mirrored = transform.GetDeterminant() < 0f;

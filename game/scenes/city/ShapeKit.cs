@@ -104,30 +104,7 @@ internal static class ShapeKit
     }
 
     /// <summary>Copies <paramref name="source"/> into the builder through <paramref name="world"/>, its colours times <paramref name="tint"/>.</summary>
-    public static void Append(MeshBuilder b, Mesh source, Matrix4x4 world, Color tint)
-    {
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var mirrored = world.GetDeterminant() < 0f;
-        var vertices = source.vertices;
-        var normals = source.normals;
-        var uvs = source.uv;
-        var colors = source.colors;
-        var first = b.vertexCount;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var n = normals.Length == vertices.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Up;
-            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Up;
-            var c = colors.Length == vertices.Length ? colors[i] * tint : tint;
-            b.AddVertex(Vector3.Transform(vertices[i], world), n, uvs.Length == vertices.Length ? uvs[i] : Vector2.Zero, c);
-        }
-        var t = source.triangles;
-        for (var i = 0; i + 2 < t.Length; i += 3)
-        {
-            if (mirrored) b.AddTriangle(first + t[i], first + t[i + 2], first + t[i + 1]);
-            else b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
-        }
-    }
+    public static void Append(MeshBuilder b, Mesh source, Matrix4x4 world, Color tint) => b.AddMesh(source, world, tint);
 
     /// <summary>Scale, then turn, then move: the matrix for <see cref="Append"/>.</summary>
     public static Matrix4x4 Place(Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
