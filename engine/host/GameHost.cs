@@ -47,6 +47,8 @@ public sealed class GameHost : IDisposable
             PrefStore.Open(Options.DataFolder);
             Analytics.Open(Options.DataFolder);
         }
+        // The one number that makes a run repeatable: the app takes it back with --seed.
+        Log.Info($"Random seed {Options.RandomSeed}");
     }
 
     public GameHostOptions Options { get; }

@@ -143,7 +143,7 @@ public partial class MainMenuManager
     }
 
     /// <summary>Draws a prize row (0 to 7, truncated) and pays it; 7 pays nothing.</summary>
-    public void DailyRewardsContainers() => PayDailyRewardRow(DailyRewardRows.RowOf(RandomNumbers.Range(0f, DailyRewardRows.MaxDraw)));
+    public void DailyRewardsContainers() => PayDailyRewardRow(DailyRewardRows.RowOf(RandomNumbers.Menu.Range(0f, DailyRewardRows.MaxDraw)));
 
     /// <summary>Closes the reward panel; the claim is recorded 5 s later unless the menu is left first.</summary>
     public void RewardOkayBtn()
