@@ -86,7 +86,10 @@ public static class AdSimulator
     {
         if (!CoversScreen) return;
         var close = AdLayout.CloseControl(screen);
-        var pressed = devices.GetKeyDown(KeyCode.Escape) || devices.GetGamepadButtonDown(GamepadButton.East)
+        var escape = devices.GetKeyDown(KeyCode.Escape);
+        // The Escape that dismisses the advertisement is still down when the game gets the devices back.
+        if (escape) Input.Input.TakePress(KeyCode.Escape);
+        var pressed = escape || devices.GetGamepadButtonDown(GamepadButton.East)
             || devices.GetGamepadButtonDown(GamepadButton.Start)
             || devices.GetMouseButtonDown(0) && close.Contains(devices.MousePosition);
         foreach (var finger in devices.Touches)
