@@ -69,18 +69,25 @@ public static class RandomNumbers
     /// </summary>
     public static int DeriveSeed(int master, string name, int level, int play)
     {
-        // FNV-1a over the name, then SplitMix64's finaliser over everything, so neighbouring inputs land far apart.
+        // FNV-1a over the name, then each input folded in through SplitMix64's finaliser in turn, so every input
+        // moves every bit of the result and neighbouring inputs land far apart.
         var h = 14695981039346656037UL;
         foreach (var c in name)
         {
             h ^= c;
             h *= 1099511628211UL;
         }
-        var x = h ^ (uint)master ^ ((ulong)(uint)level << 32) ^ ((ulong)(uint)play * 0x9E3779B97F4A7C15UL);
+        h = Mix(h ^ (uint)master);
+        h = Mix(h ^ (uint)level);
+        h = Mix(h ^ (uint)play);
+        return unchecked((int)(h ^ (h >> 32)));
+    }
+
+    private static ulong Mix(ulong x)
+    {
         x = unchecked((x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL);
         x = unchecked((x ^ (x >> 27)) * 0x94D049BB133111EBUL);
-        x ^= x >> 31;
-        return unchecked((int)(x ^ (x >> 32)));
+        return x ^ (x >> 31);
     }
 
     /// <summary>A uniform float in [0, 1] from the general stream, both ends included (in steps of 1/(2^24 - 1)).</summary>

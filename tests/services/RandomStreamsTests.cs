@@ -100,9 +100,9 @@ public sealed class RandomStreamsTests
     }
 
     [Theory]
-    [InlineData(12345, "passengers", 0, 0, 383637745)]
-    [InlineData(12345, "traffic", 0, 0, 1428376992)]
-    [InlineData(-1, "menu", 15, 3, -797495982)]
+    [InlineData(12345, "passengers", 0, 0, -68654504)]
+    [InlineData(12345, "traffic", 0, 0, -1529526464)]
+    [InlineData(-1, "menu", 15, 3, 654629388)]
     public void A_derived_seed_is_the_same_on_every_machine_and_moves_with_every_input(int master, string name, int level, int play, int expected)
     {
         // A seed written in a log must replay the same streams anywhere, so derived seeds are pinned.
