@@ -69,6 +69,8 @@ public static class Program
             RandomSeed = options.Seed ?? RandomNumbers.EntropySeed(),
         });
         host.FrameTime = options.FrameTime;
+        // Without a window nobody can close an advertisement.
+        host.NobodyClosesAds = options.Headless;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();

@@ -62,6 +62,13 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public InputScriptPlayer? InputScript { get; set; }
 
+    /// <summary>
+    /// True for runs where no player can close an advertisement (headless runs): unless an input script is still
+    /// playing (and so closes them itself, when it means to), each then closes by itself once a player could have
+    /// closed it (<see cref="AdSimulatorSettings.MinimumShowTime"/>), so a level load behind an interstitial goes on.
+    /// </summary>
+    public bool NobodyClosesAds { get; set; }
+
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -102,6 +109,8 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         InputScript?.Advance(deltaTime);
+        if (NobodyClosesAds)
+            AdSimulator.Settings.AutoDismissAfter = InputScript is { Finished: false } ? null : AdSimulator.Settings.MinimumShowTime;
         var held = AdSimulator.CoversScreen;
         InputState.BeginFrame(deltaTime, block: held);
         if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);
