@@ -254,7 +254,7 @@ public partial class MainMenuManager
     public void _LeaderBoard(bool isLeaderBoard)
     {
         leaderBoardPanel?.SetActive(!isLeaderBoard);
-        Log.Info((!isLeaderBoard).ToString(CultureInfo.InvariantCulture));
+        Log.Info($"MainMenuManager: records panel {(isLeaderBoard ? "closed" : "opened")} (shown: {!isLeaderBoard})");
     }
 
     /// <summary>Opens the exit dialog without slowing time.</summary>

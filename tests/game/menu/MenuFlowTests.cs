@@ -200,6 +200,20 @@ public class MenuFlowTests : EngineTest
     }
 
     [Fact]
+    public void Opening_and_closing_the_records_says_so_in_the_log_not_a_bare_true_or_false()
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        using var log = new Kerbside.Tests.Services.LogCapture();
+        scene.Tap(scene.ui.leaderboardButton);
+        scene.Tap(scene.ui.leaderboardClose);
+        Assert.Equal(
+            new[] { "MainMenuManager: records panel opened (shown: True)", "MainMenuManager: records panel closed (shown: False)" },
+            log.Infos.Where(l => l.Contains("records", StringComparison.Ordinal)));
+        Assert.DoesNotContain("True", log.Infos);
+        Assert.DoesNotContain("False", log.Infos);
+    }
+
+    [Fact]
     public void Escape_in_the_garage_view_does_nothing()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
