@@ -40,6 +40,9 @@ public sealed class CommandLine
     /// <summary>The menu's developer keys (Space grants a daily reward, holding L wipes buses and wallet).</summary>
     public bool Developer { get; private set; }
 
+    /// <summary>The master seed of the game's random numbers; null draws one from the operating system.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>A file of timed inputs to play (see <see cref="Usage"/>).</summary>
     public string? InputPath { get; private set; }
     public bool Help { get; private set; }
@@ -81,6 +84,8 @@ public sealed class CommandLine
                                 NAME, or NAME(ARGUMENT) with that argument (press _PlayBtn, press Next,
                                 press z1_Level_No(3)); "type TEXT" types into the focused field. A bad line
                                 stops the run before it starts.
+          --seed N              start the random numbers (passengers, traffic, daily rewards, names) from seed
+                                N, so a run repeats exactly; every run writes the seed it used to the log
           --developer           the menu's developer keys: Space grants a daily reward, holding L wipes the
                                 buses, cash and XP
           --help                show this text
@@ -156,6 +161,9 @@ public sealed class CommandLine
                             _ => throw new FormatException($"--sky is day, night or snow, not \"{sky}\"."),
                         };
                         break;
+                    case "--seed":
+                        c.Seed = Int(arg, Value(), int.MinValue, int.MaxValue);
+                        break;
                     case "--data-dir":
                         c.DataDir = Value();
                         break;
@@ -194,9 +202,12 @@ public sealed class CommandLine
     private static int Int(string flag, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
-            throw new FormatException(max == int.MaxValue
-                ? $"{flag} needs a whole number of at least {min}, not \"{text}\"."
-                : $"{flag} needs a whole number from {min} to {max}, not \"{text}\".");
+            throw new FormatException((min, max) switch
+            {
+                (int.MinValue, int.MaxValue) => $"{flag} needs a whole number (from {min} to {max}), not \"{text}\".",
+                (_, int.MaxValue) => $"{flag} needs a whole number of at least {min}, not \"{text}\".",
+                _ => $"{flag} needs a whole number from {min} to {max}, not \"{text}\".",
+            });
         return v;
     }
 

@@ -62,8 +62,15 @@ public static class Program
     private static int Run(CommandLine options, InputScript? script)
     {
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
-        using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
+        // A player's run draws its seed from the operating system; the host writes it to the log, and --seed repeats it.
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = DataPaths.Resolve(options.DataDir),
+            RandomSeed = options.Seed ?? RandomNumbers.EntropySeed(),
+        });
         host.FrameTime = options.FrameTime;
+        // Without a window nobody can close an advertisement.
+        host.NobodyClosesAds = options.Headless;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();

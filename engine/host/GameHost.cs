@@ -47,6 +47,8 @@ public sealed class GameHost : IDisposable
             PrefStore.Open(Options.DataFolder);
             Analytics.Open(Options.DataFolder);
         }
+        // The one number that makes a run repeatable: the app takes it back with --seed.
+        Log.Info($"Random seed {Options.RandomSeed}");
     }
 
     public GameHostOptions Options { get; }
@@ -59,6 +61,13 @@ public sealed class GameHost : IDisposable
     /// or null. Its clock is the unscaled time stepped since it was set.
     /// </summary>
     public InputScriptPlayer? InputScript { get; set; }
+
+    /// <summary>
+    /// True for runs where no player can close an advertisement (headless runs): unless an input script is still
+    /// playing (and so closes them itself, when it means to), each then closes by itself once a player could have
+    /// closed it (<see cref="AdSimulatorSettings.MinimumShowTime"/>), so a level load behind an interstitial goes on.
+    /// </summary>
+    public bool NobodyClosesAds { get; set; }
 
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
@@ -100,6 +109,8 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         InputScript?.Advance(deltaTime);
+        if (NobodyClosesAds)
+            AdSimulator.Settings.AutoDismissAfter = InputScript is { Finished: false } ? null : AdSimulator.Settings.MinimumShowTime;
         var held = AdSimulator.CoversScreen;
         InputState.BeginFrame(deltaTime, block: held);
         if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);

@@ -11,7 +11,10 @@ public sealed class GameHostOptions
     /// <summary>Device services; null uses the desktop's.</summary>
     public IDeviceServices? Device { get; init; }
 
-    /// <summary>Seed for the engine's random numbers, so headless runs repeat exactly.</summary>
+    /// <summary>
+    /// Master seed of the engine's random streams, so a run with the same seed repeats exactly. Tests and
+    /// benchmarks keep this fixed value; the app passes a seed from the operating system's entropy unless told one.
+    /// </summary>
     public int RandomSeed { get; init; } = 12345;
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them and going on (tests want faults loud).</summary>

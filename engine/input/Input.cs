@@ -37,6 +37,9 @@ public static class Input
     private static readonly List<Touch> visibleTouches = new();
     private static IReadOnlyList<Touch> frameTouches = Array.Empty<Touch>();
 
+    // Keys whose current press something has already acted on (see TakePress), kept until they are let go.
+    private static readonly List<KeyCode> takenPresses = new();
+
     /// <summary>The input source for the running host.</summary>
     public static IInputSource Source
     {
@@ -50,6 +53,7 @@ public static class Input
     internal static void BeginFrame(float unscaledDelta, bool block = false)
     {
         source.BeginFrame();
+        ForgetReleasedPresses();
         isBlocked = block;
         HideButtons();
         frameTouches = VisibleTouches();
@@ -67,6 +71,26 @@ public static class Input
         fingersSwallowed.Clear();
         visibleTouches.Clear();
         frameTouches = Array.Empty<Touch>();
+        takenPresses.Clear();
+    }
+
+    /// <summary>
+    /// Marks the press of <paramref name="key"/> that is going on now as acted on (a panel closed by Escape, an
+    /// advertisement dismissed), so that a rule reading the key while it is held (<see cref="PressTaken"/>) leaves
+    /// this press alone. The mark lasts until the key is let go; the next press is fresh.
+    /// </summary>
+    public static void TakePress(KeyCode key)
+    {
+        if (!takenPresses.Contains(key)) takenPresses.Add(key);
+    }
+
+    /// <summary>True while the press of <paramref name="key"/> going on now was taken by something (<see cref="TakePress"/>).</summary>
+    public static bool PressTaken(KeyCode key) => takenPresses.Contains(key);
+
+    private static void ForgetReleasedPresses()
+    {
+        for (var i = takenPresses.Count - 1; i >= 0; i--)
+            if (!source.GetKey(takenPresses[i]) && !source.GetKeyDown(takenPresses[i])) takenPresses.RemoveAt(i);
     }
 
     /// <summary>True for a frame in which the game gets no input (a full-screen advertisement has the player).</summary>

@@ -11,6 +11,11 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<KeyCode> held = new(), heldBefore = new();
     private readonly HashSet<int> buttons = new(), buttonsBefore = new();
     private readonly HashSet<GamepadButton> pad = new(), padBefore = new();
+
+    // Pressed and let go again before the next frame: each such tap shows as one frame's press.
+    private readonly HashSet<KeyCode> tappedKeys = new();
+    private readonly HashSet<int> tappedButtons = new();
+    private readonly HashSet<GamepadButton> tappedPad = new();
     private readonly Dictionary<GamepadAxis, float> padAxes = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> frameTouches = new();
@@ -34,18 +39,25 @@ public sealed class ScriptedInput : IInputSource
 
     public void Press(KeyCode key) => held.Add(key);
 
-    public void Release(KeyCode key) => held.Remove(key);
+    /// <summary>Lets the key go; one pressed since the last frame still shows as pressed in the next.</summary>
+    public void Release(KeyCode key)
+    {
+        if (held.Remove(key) && !heldBefore.Contains(key)) tappedKeys.Add(key);
+    }
 
     public void SetKey(KeyCode key, bool down)
     {
-        if (down) held.Add(key); else held.Remove(key);
+        if (down) Press(key); else Release(key);
     }
 
     public void MoveMouse(Vector2 position) => mouse = position;
 
     public void PressMouse(int button = 0) => buttons.Add(button);
 
-    public void ReleaseMouse(int button = 0) => buttons.Remove(button);
+    public void ReleaseMouse(int button = 0)
+    {
+        if (buttons.Remove(button) && !buttonsBefore.Contains(button)) tappedButtons.Add(button);
+    }
 
     public void Scroll(Vector2 delta) => pendingScroll += delta;
 
@@ -53,7 +65,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressGamepad(GamepadButton button) => pad.Add(button);
 
-    public void ReleaseGamepad(GamepadButton button) => pad.Remove(button);
+    public void ReleaseGamepad(GamepadButton button)
+    {
+        if (pad.Remove(button) && !padBefore.Contains(button)) tappedPad.Add(button);
+    }
 
     public void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[axis] = value;
 
@@ -78,15 +93,17 @@ public sealed class ScriptedInput : IInputSource
 
     public void BeginFrame()
     {
-        Diff(held, heldBefore, frameHeld, framePressed, frameReleased);
-        Diff(buttons, buttonsBefore, frameButtons, frameButtonsDown, frameButtonsUp);
+        Diff(held, tappedKeys, heldBefore, frameHeld, framePressed, frameReleased);
+        Diff(buttons, tappedButtons, buttonsBefore, frameButtons, frameButtonsDown, frameButtonsUp);
         framePad.Clear();
         framePad.UnionWith(pad);
+        framePad.UnionWith(tappedPad);
         framePadDown.Clear();
-        foreach (var b in pad)
+        foreach (var b in framePad)
             if (!padBefore.Contains(b)) framePadDown.Add(b);
         padBefore.Clear();
-        padBefore.UnionWith(pad);
+        padBefore.UnionWith(framePad);
+        tappedPad.Clear();
 
         mouseDelta = firstFrame ? Vector2.Zero : mouse - mouseBefore;
         mouseBefore = mouse;
@@ -100,18 +117,21 @@ public sealed class ScriptedInput : IInputSource
         firstFrame = false;
     }
 
-    private static void Diff<T>(HashSet<T> now, HashSet<T> before, HashSet<T> frame, HashSet<T> down, HashSet<T> up)
+    // What the frame sees: what is held now and what was tapped since the last frame (held for this one frame).
+    private static void Diff<T>(HashSet<T> now, HashSet<T> tapped, HashSet<T> before, HashSet<T> frame, HashSet<T> down, HashSet<T> up)
     {
         frame.Clear();
         frame.UnionWith(now);
+        frame.UnionWith(tapped);
+        tapped.Clear();
         down.Clear();
         up.Clear();
-        foreach (var k in now)
+        foreach (var k in frame)
             if (!before.Contains(k)) down.Add(k);
         foreach (var k in before)
-            if (!now.Contains(k)) up.Add(k);
+            if (!frame.Contains(k)) up.Add(k);
         before.Clear();
-        before.UnionWith(now);
+        before.UnionWith(frame);
     }
 
     public bool GetKey(KeyCode key) => frameHeld.Contains(key);

@@ -116,7 +116,7 @@ public sealed partial class AICar : Behaviour
         {
             0 => null,
             1 => options[0],
-            _ => options[Services.RandomNumbers.Range(0, options.Count)],
+            _ => options[Services.RandomNumbers.Traffic.Range(0, options.Count)],
         };
     }
 }

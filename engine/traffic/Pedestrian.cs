@@ -91,7 +91,7 @@ public sealed class Pedestrian : Behaviour
         var options = corner.pathList;
         if (options.Count == 0) return null;
         if (options.Count == 1) return options[0];
-        var pick = Services.RandomNumbers.Range(0, options.Count - (cameBy is null ? 0 : 1));
+        var pick = Services.RandomNumbers.Traffic.Range(0, options.Count - (cameBy is null ? 0 : 1));
         foreach (var option in options)
         {
             if (ReferenceEquals(option, cameBy)) continue;

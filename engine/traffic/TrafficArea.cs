@@ -109,7 +109,7 @@ public sealed partial class TrafficArea : Behaviour
     public AICar SpawnCar(Lane lane, float distanceAlong, float initialSpeed = 0f, int style = -1, int colour = -1)
     {
         ArgumentNullException.ThrowIfNull(lane);
-        var carStyle = (CarStyle)(style >= 0 ? style % CarStyles.Count : RandomNumbers.Range(0, CarStyles.Count));
+        var carStyle = (CarStyle)(style >= 0 ? style % CarStyles.Count : RandomNumbers.Traffic.Range(0, CarStyles.Count));
         var size = CarStyles.Size(carStyle);
         var go = new GameObject($"AI {carStyle}") { layer = carLayer };
         var body = go.AddComponent<Rigidbody>();
@@ -122,9 +122,9 @@ public sealed partial class TrafficArea : Behaviour
         var car = go.AddComponent<AICar>();
         car.length = size.Z;
         car.width = size.X;
-        car.speedFactor = 0.85f + RandomNumbers.Range(0, 16) / 100f;
+        car.speedFactor = 0.85f + RandomNumbers.Traffic.Range(0, 16) / 100f;
         car.PlaceOn(lane, distanceAlong, initialSpeed);
-        DecorateCar(car, carStyle, colour >= 0 ? colour : RandomNumbers.Range(0, 1 << 16));
+        DecorateCar(car, carStyle, colour >= 0 ? colour : RandomNumbers.Traffic.Range(0, 1 << 16));
         return car;
     }
 
@@ -142,9 +142,9 @@ public sealed partial class TrafficArea : Behaviour
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         var walker = go.AddComponent<Pedestrian>();
-        walker.walkSpeed = 1.1f + RandomNumbers.Range(0, 50) / 100f;
+        walker.walkSpeed = 1.1f + RandomNumbers.Traffic.Range(0, 50) / 100f;
         walker.PlaceAt(start, path, walked);
-        DecoratePedestrian(walker, RandomNumbers.Range(0, 1 << 16));
+        DecoratePedestrian(walker, RandomNumbers.Traffic.Range(0, 1 << 16));
         return walker;
     }
 
@@ -159,9 +159,9 @@ public sealed partial class TrafficArea : Behaviour
         if (sidewalks.Count == 0) return result;
         for (var i = 0; i < count; i++)
         {
-            var path = sidewalks[RandomNumbers.Range(0, sidewalks.Count)];
-            var start = RandomNumbers.Range(0, 2) == 0 ? path.a : path.b;
-            result.Add(SpawnPedestrian(start, path, path.length * RandomNumbers.Range(5, 95) / 100f));
+            var path = sidewalks[RandomNumbers.Traffic.Range(0, sidewalks.Count)];
+            var start = RandomNumbers.Traffic.Range(0, 2) == 0 ? path.a : path.b;
+            result.Add(SpawnPedestrian(start, path, path.length * RandomNumbers.Traffic.Range(5, 95) / 100f));
         }
         return result;
     }

@@ -119,9 +119,9 @@ public sealed class TrafficSpawner : Behaviour
         var attempts = budget * 8;
         while (owned.Count < wanted && budget > 0 && attempts-- > 0)
         {
-            var lane = candidates[RandomNumbers.Range(0, candidates.Count)];
+            var lane = candidates[RandomNumbers.Traffic.Range(0, candidates.Count)];
             if (lane.length < 2f * spawnClearance) continue;
-            var s = spawnClearance + (lane.length - 2f * spawnClearance) * RandomNumbers.Range(0, 1001) / 1000f;
+            var s = spawnClearance + (lane.length - 2f * spawnClearance) * RandomNumbers.Traffic.Range(0, 1001) / 1000f;
             var p = lane.PointAt(s);
             var distance = FlatDistance(p, here);
             if (distance < minimumSpawnDistance || distance > radius || InView(p) || !Clear(lane, s)) continue;

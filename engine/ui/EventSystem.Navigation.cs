@@ -31,6 +31,8 @@ public sealed partial class EventSystem
         if (scope?.cancelButton is { } cancel && cancel.IsInteractable()
             && (scope.escapeCancels && InputState.GetKeyDown(KeyCode.Escape) || InputState.GetGamepadButtonDown(GamepadButton.East)))
         {
+            // This Escape has done its job: whatever reads the key while it stays down must not act on it again.
+            if (InputState.GetKeyDown(KeyCode.Escape)) InputState.TakePress(KeyCode.Escape);
             ExecuteEvents.Execute(cancel.gameObject, false, ExecuteEvents.submit);
             return;
         }

@@ -205,16 +205,16 @@ public class AdsManager : Behaviour
 
     // ---- SDK events ----
 
-    public void HandleOnAdLoaded1(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
+    public void HandleOnAdLoaded1(object? sender, EventArgs args) => Log.Info("AdsManager top banner: HandleAdLoaded event received");
 
     public void HandleOnAdFailedToLoad1(object? sender, AdErrorEventArgs args) =>
         Log.Warning("HandleFailedToReceiveAd event received with message: " + args.Message);
 
-    public void HandleOnAdOpened1(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
+    public void HandleOnAdOpened1(object? sender, EventArgs args) => Log.Info("AdsManager top banner: HandleAdOpened event received");
 
-    public void HandleOnAdClosed1(object? sender, EventArgs args) => Log.Info("HandleAdClosed event received");
+    public void HandleOnAdClosed1(object? sender, EventArgs args) => Log.Info("AdsManager top banner: HandleAdClosed event received");
 
-    public void HandleOnAdLeavingApplication1(object? sender, EventArgs args) => Log.Info("HandleAdLeavingApplication event received");
+    public void HandleOnAdLeavingApplication1(object? sender, EventArgs args) => Log.Info("AdsManager top banner: HandleAdLeavingApplication event received");
 
     /// <summary>A shown interstitial was closed: load a fresh one for the next show.</summary>
     public void splashHandleOnAdClosed(object? sender, EventArgs args)

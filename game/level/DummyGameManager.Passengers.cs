@@ -13,8 +13,8 @@ public partial class DummyGameManager
     {
         if (charInstCounter < drops)
         {
-            var r = RandomNumbers.Range(0, 5);
-            if (r == temp) r = RandomNumbers.Range(0, 5);
+            var r = RandomNumbers.Passengers.Range(0, 5);
+            if (r == temp) r = RandomNumbers.Passengers.Range(0, 5);
             randRange = r;
             temp = r;
             if (r < inBusPassengers.Length && instPointInBus is not null)

@@ -65,10 +65,12 @@ public class CarsValues : Behaviour
         if (carIndex == LastStoredBus) SavedState.FirstTime = 1;
     }
 
-    // A stored value outside the garage's scale (a damaged or edited store) would break the bars: the bus's own
-    // value stands in for it.
+    // A value never stored (bus 7 comes after bus 6 in the line-up, so a fresh profile has stopped storing before
+    // reaching it) would read as 0, and a stored value outside the garage's scale (a damaged or edited store)
+    // would break the bars: in both cases the bus's own value stands in.
     private float Stored(BusStat stat, float own)
     {
+        if (!SavedState.HasCarStat(carIndex, stat)) return own;
         var stored = SavedState.GetCarStat(carIndex, stat);
         return float.IsFinite(stored) && stored >= 0f && stored <= MaxValue ? stored : own;
     }

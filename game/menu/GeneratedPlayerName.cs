@@ -25,10 +25,10 @@ public static class GeneratedPlayerName
         var digits = 0;
         do
         {
-            name.Append(Digits[RandomNumbers.Range(0, Digits.Length)]);
+            name.Append(Digits[RandomNumbers.Menu.Range(0, Digits.Length)]);
             digits++;
         }
-        while (digits < RandomNumbers.Range(MinDigits, MaxDigits + 1));
+        while (digits < RandomNumbers.Menu.Range(MinDigits, MaxDigits + 1));
         return name.ToString();
     }
 }

@@ -72,12 +72,6 @@ public partial class MainMenuManager
 
     public override void Update()
     {
-        if (IsOn(menuCamera) && !IsOn(profilePanel) && !IsOn(settingsPanel) && Input.GetKey(KeyCode.Escape))
-        {
-            Exitpanel?.SetActive(true);
-            Time.timeScale = ExitDialogTimeScale;
-        }
-
         UpdateDailyReward();
 
         if (developerKeys && Input.GetKeyDown(KeyCode.Space)) GrantDailyRewardRow();
@@ -89,6 +83,22 @@ public partial class MainMenuManager
         UpdateGarageLabels();
 
         ShowWallet();
+    }
+
+    /// <summary>
+    /// Escape held in the title view opens the exit dialog and slows the menu a hundredfold. Only an Escape that
+    /// nothing else took counts: the press that just closed a panel or dismissed an advertisement is still down
+    /// on the next frames, when the title shows again, and must not ask to quit as well. Read after every
+    /// update, so a panel's own Escape (handled in the UI's update this frame) is known.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (IsOn(menuCamera) && !IsOn(profilePanel) && !IsOn(settingsPanel)
+            && Input.GetKey(KeyCode.Escape) && !Input.PressTaken(KeyCode.Escape))
+        {
+            Exitpanel?.SetActive(true);
+            Time.timeScale = ExitDialogTimeScale;
+        }
     }
 
     // The saved keys only: the wallet fields keep their values, so the next change of cash or XP writes the
@@ -244,7 +254,7 @@ public partial class MainMenuManager
     public void _LeaderBoard(bool isLeaderBoard)
     {
         leaderBoardPanel?.SetActive(!isLeaderBoard);
-        Log.Info((!isLeaderBoard).ToString(CultureInfo.InvariantCulture));
+        Log.Info($"MainMenuManager: records panel {(isLeaderBoard ? "closed" : "opened")} (shown: {!isLeaderBoard})");
     }
 
     /// <summary>Opens the exit dialog without slowing time.</summary>

@@ -134,6 +134,7 @@ public partial class MainMenuManager
         {
             rewardPanel?.SetActive(true);
             DailyRewardsContainers();
+            RecordDailyClaim();
         }
         else
         {
@@ -143,7 +144,7 @@ public partial class MainMenuManager
     }
 
     /// <summary>Draws a prize row (0 to 7, truncated) and pays it; 7 pays nothing.</summary>
-    public void DailyRewardsContainers() => PayDailyRewardRow(DailyRewardRows.RowOf(RandomNumbers.Range(0f, DailyRewardRows.MaxDraw)));
+    public void DailyRewardsContainers() => PayDailyRewardRow(DailyRewardRows.RowOf(RandomNumbers.Menu.Range(0f, DailyRewardRows.MaxDraw)));
 
     /// <summary>Closes the reward panel; the claim is recorded 5 s later unless the menu is left first.</summary>
     public void RewardOkayBtn()
@@ -168,7 +169,19 @@ public partial class MainMenuManager
         rewardNotReady?.SetActive(false);
     }
 
-    /// <summary>Records the claim: 5 s after the confirmation, "LastLogIn" := the day of the month it was made on.</summary>
+    // The claim is on disk the moment the prize is paid: opening the gift again before the confirmation's 5 s have
+    // passed, or the game ending in that time, must not let the same day's reward be paid twice.
+    private void RecordDailyClaim()
+    {
+        SavedState.LastLogIn = ReadLocalClock().Day;
+        isRewardActive = false;
+        SavedState.Flush();
+    }
+
+    /// <summary>
+    /// 5 s after the confirmation, "LastLogIn" := the day of the month it was made on (the claim itself was
+    /// already recorded when the prize was paid; this keeps the confirmation's own timing).
+    /// </summary>
     public IEnumerator SaveLastLoginTime()
     {
         var now = ReadLocalClock();
@@ -214,6 +227,7 @@ public partial class MainMenuManager
         {
             rewardedVideosPanel?.SetActive(true);
             ShowVideoButtons();
+            if (!vid1BtnActive) ShowVideoMessage(VideosUsedMessage);
         }
         else
         {
@@ -259,11 +273,15 @@ public partial class MainMenuManager
         SavedState.Flush();
     }
 
-    /// <summary>Hides the reward videos' message after 3 s.</summary>
+    /// <summary>
+    /// Hides the reward videos' message after 3 s; once the visit's videos are used up, the panel says so instead,
+    /// so the greyed controls never leave the player guessing.
+    /// </summary>
     public IEnumerator removeMsg()
     {
         yield return new WaitForSeconds(VideoMessageSeconds);
-        RewardedVideoSuccesMsg?.gameObject.SetActive(false);
+        if (!vid1BtnActive && IsOn(rewardedVideosPanel)) ShowVideoMessage(VideosUsedMessage);
+        else RewardedVideoSuccesMsg?.gameObject.SetActive(false);
     }
 
     /// <summary>Adds to the wallet, saves both keys and writes the totals into the header's labels.</summary>
@@ -313,8 +331,11 @@ public partial class MainMenuManager
             RewardPlayer();
             return;
         }
+        // Nothing was paid, so the stopped video does not use up the visit's videos: both may be watched again.
+        if (video1) vid1BtnActive = true;
         video1 = false;
         video2 = false;
+        ShowVideoButtons();
         ShowVideoMessage(VideoStoppedMessage);
         StartCoroutine(removeMsg());
     }

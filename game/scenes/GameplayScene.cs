@@ -35,6 +35,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        // The level's passengers and traffic draw from streams started afresh for this play of the level, before
+        // the city's walkers are placed, so the same seed plays the same level the same way.
+        Engine.Services.RandomNumbers.BeginLevel(State.SavedState.LeveltoLoad);
         // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
         _ = GameplayHud.PaintAhead();
         var musicLoop = Task.Run(ClipSynth.MusicLoop);

@@ -87,6 +87,9 @@ public static class SavedState
 
     public static void SetCarStat(int bus, BusStat stat, float value) => PrefStore.SetFloat(SavedKeys.CarStat(bus, stat), value);
 
+    /// <summary>Whether a value of bus <paramref name="bus"/> was ever stored (a key never written reads as 0).</summary>
+    public static bool HasCarStat(int bus, BusStat stat) => PrefStore.HasKey(SavedKeys.CarStat(bus, stat));
+
     public static int FirstTime
     {
         get => PrefStore.GetInt(SavedKeys.FirstTime);

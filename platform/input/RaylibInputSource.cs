@@ -24,10 +24,10 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Strongest lean from keys, as the sideways share of gravity (about 35 degrees).</summary>
     public const float KeyTilt = 0.57f;
 
-    private readonly bool[] held = new bool[KeyMap.Pairs.Length];
-    private readonly bool[] pressed = new bool[KeyMap.Pairs.Length];
-    private readonly bool[] released = new bool[KeyMap.Pairs.Length];
+    private readonly ButtonFrame[] keys = new ButtonFrame[KeyMap.Pairs.Length];
+    private readonly bool[] queuedPress = new bool[KeyMap.Pairs.Length];
     private readonly Dictionary<KeyCode, int> keyIndex = new();
+    private readonly Dictionary<KeyboardKey, int> raylibKeyIndex = new();
     private readonly bool[] mouse = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
     private readonly bool[] pad = new bool[14], padDown = new bool[14];
     private readonly float[] padAxes = new float[6];
@@ -48,7 +48,11 @@ public sealed class RaylibInputSource : IInputSource
 
     public RaylibInputSource()
     {
-        for (var i = 0; i < KeyMap.Pairs.Length; i++) keyIndex[KeyMap.Pairs[i].Key] = i;
+        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+        {
+            keyIndex[KeyMap.Pairs[i].Key] = i;
+            raylibKeyIndex.TryAdd(KeyMap.Pairs[i].Raylib, i);
+        }
     }
 
     /// <summary>The left mouse button acts as the first touch.</summary>
@@ -66,12 +70,15 @@ public sealed class RaylibInputSource : IInputSource
 
     public void BeginFrame()
     {
+        // The window queues every key that went down since the last frame, even one already let go again (a fast
+        // tap, or a slow frame): those count as pressed, once, like any other press.
+        Array.Clear(queuedPress);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (raylibKeyIndex.TryGetValue((KeyboardKey)k, out var queued)) queuedPress[queued] = true;
         for (var i = 0; i < KeyMap.Pairs.Length; i++)
         {
             var k = KeyMap.Pairs[i].Raylib;
-            held[i] = Raylib.IsKeyDown(k);
-            pressed[i] = Raylib.IsKeyPressed(k);
-            released[i] = Raylib.IsKeyReleased(k);
+            keys[i].Advance(Raylib.IsKeyDown(k), queuedPress[i] || Raylib.IsKeyPressed(k));
         }
         screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var m = Raylib.GetMousePosition();
@@ -138,11 +145,11 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    public bool GetKey(KeyCode key) => keyIndex.TryGetValue(key, out var i) && held[i];
+    public bool GetKey(KeyCode key) => keyIndex.TryGetValue(key, out var i) && keys[i].held;
 
-    public bool GetKeyDown(KeyCode key) => keyIndex.TryGetValue(key, out var i) && pressed[i];
+    public bool GetKeyDown(KeyCode key) => keyIndex.TryGetValue(key, out var i) && keys[i].pressed;
 
-    public bool GetKeyUp(KeyCode key) => keyIndex.TryGetValue(key, out var i) && released[i];
+    public bool GetKeyUp(KeyCode key) => keyIndex.TryGetValue(key, out var i) && keys[i].released;
 
     public Vector2 MousePosition => mousePosition;
 

@@ -24,6 +24,9 @@ public sealed class AppFlagTests
     [InlineData("--level", "two")]
     [InlineData("--level", "2", "--bus", "8")]
     [InlineData("--bus", "3")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "lucky")]
+    [InlineData("--seed", "2147483648")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -44,6 +47,17 @@ public sealed class AppFlagTests
         Assert.Equal(Kerbside.App.Demo.DemoSky.Night, c.Sky);
         Assert.True(c.ShowFps);
         Assert.Equal("/tmp/k", c.DataDir);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--seed", "42" }, 42)]
+    [InlineData(new[] { "--seed", "-7" }, -7)]
+    public void A_seed_is_read_when_given_and_left_to_the_system_otherwise(string[] args, int? seed)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(seed, c!.Seed);
     }
 
     [Fact]

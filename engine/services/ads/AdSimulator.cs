@@ -86,7 +86,10 @@ public static class AdSimulator
     {
         if (!CoversScreen) return;
         var close = AdLayout.CloseControl(screen);
-        var pressed = devices.GetKeyDown(KeyCode.Escape) || devices.GetGamepadButtonDown(GamepadButton.East)
+        var escape = devices.GetKeyDown(KeyCode.Escape);
+        // The Escape that dismisses the advertisement is still down when the game gets the devices back.
+        if (escape) Input.Input.TakePress(KeyCode.Escape);
+        var pressed = escape || devices.GetGamepadButtonDown(GamepadButton.East)
             || devices.GetGamepadButtonDown(GamepadButton.Start)
             || devices.GetMouseButtonDown(0) && close.Contains(devices.MousePosition);
         foreach (var finger in devices.Touches)
@@ -112,8 +115,10 @@ public static class AdSimulator
         if (ShownInterstitial is { } shown && dismiss is not null && now - shown.ShownAt >= dismiss.Value) shown.Close();
         if (ShownVideo is { } video)
         {
-            if (now - video.StartedAt >= Settings.VideoLength) video.End(ShowResult.Finished);
-            else if (dismiss is not null && now - video.StartedAt >= dismiss.Value) video.End(ShowResult.Finished);
+            var played = now - video.StartedAt;
+            if (played >= Settings.VideoLength) video.End(ShowResult.Finished);
+            // A reward video pays only when watched through, so only the skippable kind is cut short.
+            else if (dismiss is not null && video.Skippable && played >= System.Math.Max(dismiss.Value, Settings.SkipAfter)) video.End(ShowResult.Finished);
         }
     }
 

@@ -26,8 +26,13 @@ public sealed class AdSimulatorSettings
     public float SkipAfter { get; set; } = 5f;
 
     /// <summary>
-    /// When set, a shown interstitial closes and a shown video finishes by itself after this many seconds
-    /// (headless runs and the demo mode, where nobody taps the close control). Null: they wait for the player.
+    /// When set, a shown interstitial closes, and a skippable video ends, by itself after this many seconds (but
+    /// never before the video may be skipped); a reward video still plays to its end. A host whose runs nobody can
+    /// close advertisements in (<see cref="Host.GameHost.NobodyClosesAds"/>, the app's headless runs) sets it to
+    /// <see cref="MinimumShowTime"/> while no input script is playing. Null: they wait for the player.
     /// </summary>
     public float? AutoDismissAfter { get; set; }
+
+    /// <summary>How long an advertisement stays up before a player could be rid of it: the wait before a skip.</summary>
+    public float MinimumShowTime => SkipAfter;
 }

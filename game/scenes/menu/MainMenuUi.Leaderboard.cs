@@ -57,8 +57,8 @@ public sealed partial class MainMenuUi
             list.times[level] = ThemeWidgets.Value(row, "Time", "-", Placement.Left(90f, 36f, timeX), 19f, Alignment.Left);
         }
         leaderboard = list;
-        // It opens over the title view, where Escape asks to quit; the gamepad's East button closes it.
-        ThemeWidgets.Focus(panel, leaderboardClose, leaderboardClose, escapeCancels: false);
+        // Escape and the gamepad's East button close it; the exit dialog asks only from the bare title.
+        ThemeWidgets.Focus(panel, leaderboardClose, leaderboardClose);
         leaderBoardPanel = panel;
         leaderBoardPanel.SetActive(false);
     }

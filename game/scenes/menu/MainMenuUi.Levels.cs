@@ -147,9 +147,11 @@ public sealed partial class MainMenuUi
         lockMark.raycastTarget = false;
         ThemeWidgets.Icon(lockMark, "Padlock", MenuIcons.Padlock, Placement.Center(34f, 34f), HudTheme.Ink);
 
+        // The description first: the level pick that follows writes the card's last word, the locked text for a
+        // locked level and the open-level text for an open one.
         button.onClick.Add(manager, nameof(MainMenuManager.z2_Level_Image), picture);
-        button.onClick.Add(manager, nameof(MainMenuManager.z1_Level_No), level.Number);
         button.onClick.Add(manager, nameof(MainMenuManager.z3_Level_Description), Description(level));
+        button.onClick.Add(manager, nameof(MainMenuManager.z1_Level_No), level.Number);
         button.onClick.Add(manager, nameof(MainMenuManager.z5_Leve_BtnPos), button.gameObject);
         return (button, lockMark.gameObject, stars);
     }

@@ -16,6 +16,7 @@ public sealed partial class MainMenuUi
 
     public GameObject profilePanel = null!;
     public InputField nameField = null!;
+    public Text nameLength = null!;
     public Text playerName = null!, playerProgress = null!;
     public Image playerPhoto = null!;
     public Button[] avatarButtons = Array.Empty<Button>();
@@ -41,9 +42,16 @@ public sealed partial class MainMenuUi
 
         var right = UiBuilder.Rect(card, "Choices", Placement.TopRight(560f, 360f, 30f, 96f));
         PanelParts.Section(right, "YOUR NAME", Placement.TopBar(20f));
-        nameField = UiBuilder.InputField(right, "Name Field", Placement.TopBar(54f).Offset(0f, -26f), "Type a name, or leave it for one of ours",
+        nameField = UiBuilder.InputField(right, "Name Field", Placement.TopBar(50f).Offset(0f, -26f), "Type a name, or leave it for one of ours",
             NameLength, 22f);
         nameField.caretColor = HudTheme.Ink;
+        // Enter in the field confirms the profile, as DONE does, rather than leaving a field that no longer types.
+        nameField.onSubmit.calls.Add(manager, nameof(MainMenuManager.ProfileSettingsOK));
+        nameLength = PanelParts.Note(right, "Name Length", "", Placement.TopBar(22f).Offset(0f, -77f), Alignment.Right);
+        var counter = nameField.gameObject.AddComponent<NameLengthNote>();
+        counter.field = nameField;
+        counter.label = nameLength;
+        (counter.normalColor, counter.fullColor) = (HudTheme.InkDim, HudTheme.Accent);
         PanelParts.Section(right, "AVATAR", Placement.TopBar(20f).Offset(0f, -100f));
 
         var gridWidth = AvatarColumns * AvatarSide + (AvatarColumns - 1) * AvatarGap;
@@ -60,8 +68,11 @@ public sealed partial class MainMenuUi
             button.onClick.Add(manager, nameof(MainMenuManager._AvatarCurrent), button.gameObject);
             avatarButtons[i] = button;
         }
-        // Drawn over the buttons; the manager moves it onto the chosen one.
+        // Drawn over the buttons; the manager moves it onto the chosen one. Green with a tick, so the chosen avatar
+        // never looks like the yellow outline of the control the keyboard is on.
         avatarFrame = PanelParts.Frame(grid, "Current Avatar", PanelParts.Centred(Placement.TopLeft(AvatarSide + 8f, AvatarSide + 8f, -4f, -4f)), 18f);
+        avatarFrame.GetComponent<Image>()!.color = HudTheme.Go;
+        PanelParts.CheckMark(avatarFrame.GetComponent<RectTransform>()!, "Chosen", Placement.TopRight(30f, 30f, -6f, -6f));
 
         ThemeWidgets.Focus(panel, nameField, profileDone);
         profilePanel = panel;

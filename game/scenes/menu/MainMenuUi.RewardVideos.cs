@@ -31,7 +31,8 @@ public sealed partial class MainMenuUi
         PanelParts.Note(card, "Video Note", "Watch a video to the end to be paid. The cash video plays once per visit to the menu.",
             Placement.Bottom(780f, 48f, 0f, 24f), Alignment.Center);
 
-        ThemeWidgets.Focus(panel, cashVideoButton, videosClose, escapeCancels: false);
+        // Escape closes it, as East does; the exit dialog asks only from the bare title.
+        ThemeWidgets.Focus(panel, cashVideoButton, videosClose);
         rewardedVideosPanel = panel;
         manager.rewardedVideosPanel = rewardedVideosPanel;
         manager.RewardedVideoSuccesMsg = videoMessage;

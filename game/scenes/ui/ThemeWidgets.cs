@@ -99,7 +99,8 @@ public static class ThemeWidgets
     /// <summary>
     /// Makes <paramref name="panel"/> a place the keyboard and gamepad stay in while it is open, starting on
     /// <paramref name="first"/>, with <paramref name="cancel"/> pressed by the gamepad's East button and, unless
-    /// <paramref name="escapeCancels"/> is false (panels of the title view, where Escape opens the exit dialog), Escape.
+    /// <paramref name="escapeCancels"/> is false (a panel whose only control must not be pressed by Escape, such as
+    /// the daily reward's Collect), Escape.
     /// </summary>
     public static FocusScope Focus(GameObject panel, Component? first = null, Button? cancel = null, bool escapeCancels = true)
     {

@@ -127,7 +127,7 @@ public class PassengerFlowTests : EngineTest
         var f = Build();
         const int riders = 40;
         RandomNumbers.InitState(seed);
-        var draws = Enumerable.Range(0, 2 * riders).Select(_ => RandomNumbers.Range(0, 5)).ToArray();
+        var draws = Enumerable.Range(0, 2 * riders).Select(_ => RandomNumbers.Passengers.Range(0, 5)).ToArray();
 
         RandomNumbers.InitState(seed);
         f.Manager.drops = riders;

@@ -58,11 +58,68 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Contains((int)SavedState.TotalCashEarned, DailyRewardRows.Cash);   // paid on opening
         scene.Tap(scene.ui.rewardCollect);
         Assert.False(Shown(scene.ui.rewardPanel));
-        Assert.Equal(0, SavedState.LastLogIn);
+        Assert.Equal(10, SavedState.LastLogIn);   // recorded with the payment
 
         host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
         Assert.Equal(10, SavedState.LastLogIn);
         Assert.Equal("02:44:30", scene.ui.rewardTimerText.text);
+    }
+
+    [Fact]
+    public void Opening_the_gift_again_and_again_before_the_confirmations_5_s_pays_once()
+    {
+        SetClock(10, 12, 0, 0);
+        SavedState.TotalCashEarned = 1f;
+        var scene = LoadToTitle(host);
+        scene.Tap(scene.ui.dailyRewardButton);
+        scene.Tap(scene.ui.rewardCollect);
+        var paid = SavedState.TotalCashEarned;
+        var xp = SavedState.TotalXpsEarned;
+        Assert.True(paid > 1f, "the first opening paid nothing");
+
+        // Ten more tries within 4 s: the gift is no longer ready, so each shows the not-ready note instead.
+        for (var i = 0; i < 10; i++)
+        {
+            scene.Tap(scene.ui.dailyRewardButton);
+            Assert.False(Shown(scene.ui.rewardPanel), $"try {i + 1} opened the reward again");
+            host.RunFor(0.35f);
+        }
+        Assert.Equal(paid, SavedState.TotalCashEarned);
+        Assert.Equal(xp, SavedState.TotalXpsEarned);
+        Assert.Equal(paid, scene.manager.totalCashEarned);
+    }
+
+    [Fact]
+    public void The_claim_is_on_disk_the_moment_the_prize_is_paid_so_a_kill_before_the_confirmation_cannot_pay_it_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("kerbside-daily").FullName;
+        try
+        {
+            var clock = new TestDeviceServices();
+            clock.Clock.Now = new DateTime(2026, 3, 14, 20, 0, 0, DateTimeKind.Local);
+            float paid;
+            using (var first = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false }))
+            {
+                var scene = LoadToTitle(first);
+                scene.Tap(scene.ui.dailyRewardButton);
+                Assert.True(Shown(scene.ui.rewardPanel));
+                paid = SavedState.TotalCashEarned;
+                // Nothing waits to be written: the process could end here.
+                Assert.False(Engine.Storage.PrefStore.HasUnsavedChanges);
+                var onDisk = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+                Assert.Matches("\"LastLogIn\":\\s*\\{\\s*\"int\":\\s*14", onDisk);
+            }
+            using var second = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false });
+            var again = LoadToTitle(second);
+            Assert.NotEqual(MainMenuManager.DailyRewardReadyText, again.ui.rewardTimerText.text);
+            again.Tap(again.ui.dailyRewardButton);
+            Assert.False(Shown(again.ui.rewardPanel));
+            Assert.Equal(paid, SavedState.TotalCashEarned);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -151,7 +208,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_menu_during_the_5_s_confirmation_leaves_the_claim_unrecorded()
+    public void Leaving_the_menu_during_the_5_s_confirmation_keeps_the_claim_that_was_paid()
     {
         SetClock(10, 12, 0, 0);
         var scene = LoadToTitle(host);
@@ -160,7 +217,7 @@ public sealed class DailyRewardTests : IDisposable
         host.RunFor(2f);
         host.LoadFirstScene(GameplayScene.Name);
         host.RunFor(MainMenuManager.ClaimRecordDelay);
-        Assert.Equal(0, SavedState.LastLogIn);
+        Assert.Equal(10, SavedState.LastLogIn);
     }
 
     [Fact]

@@ -241,6 +241,27 @@ public class GarageTests : EngineTest
         Assert.Equal(MainMenuManager.RealText(Template(m, 1).brakes), m.brakesVal!.text);
     }
 
+    [Fact]
+    public void On_a_fresh_profile_the_dearest_bus_shows_its_own_values_not_zeros()
+    {
+        var scene = OpenGarage();
+        var m = scene.manager;
+        // Through the line-up in order: bus 6 switches every bus from storing its values to reading them, and
+        // bus 7, which comes after it, never stored any.
+        for (var i = 0; i < 7; i++) scene.Tap(scene.ui.nextBus);
+        Host.Step();
+        Assert.Equal(7, ShownBus(m));
+        Assert.Equal(1, SavedState.FirstTime);
+        var v = Template(m, 7);
+        Assert.True(v.engine > 0f && v.accleration > 0f && v.handling > 0f && v.brakes > 0f);
+        Assert.Equal(MainMenuManager.RealText(v.engine), m.enigneVal!.text);
+        Assert.Equal(MainMenuManager.RealText(v.accleration), m.powerVal!.text);
+        Assert.Equal(MainMenuManager.RealText(v.handling), m.acclerationVal!.text);
+        Assert.Equal(MainMenuManager.RealText(v.brakes), m.brakesVal!.text);
+        Assert.Equal(v.engine / 100f, m.valueBars[0].fillAmount, 4);
+        Assert.Equal(v.brakes / 100f, m.valueBars[3].fillAmount, 4);
+    }
+
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]

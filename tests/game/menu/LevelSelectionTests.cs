@@ -92,10 +92,25 @@ public class LevelSelectionTests : EngineTest
         scene.Tap(scene.ui.levelButtons[3]);
         Assert.Equal(3, SavedState.LeveltoLoad);
         Assert.Equal("Level 4", m.currentLevelNo!.text);
-        Assert.StartsWith("Hilltop Loop\n", m.currentLevelText!.text);
+        // Level 4 is locked on a fresh profile: its card says so, not what the route is.
+        Assert.Equal("this is level 04\nUnlock this level to play the challenge", m.currentLevelText!.text);
         Assert.Same(scene.ui.levelButtons[3].transform.Find("Picture")!.GetComponent<Image>()!.texture, m.currentLevelImage!.texture);
         Assert.Equal(scene.ui.levelButtons[3].transform.position, m.currentLevel!.transform.position);
         Assert.False(m.playbtn!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true, "Ready to drive. Pick the weather and time of day, or drive now.")]
+    [InlineData(1, false, "this is level 02\nUnlock this level to play the challenge")]
+    [InlineData(11, true, "Ready to drive. Pick the weather and time of day, or drive now.")]
+    [InlineData(12, false, "this is level 03\nUnlock this level to play the challenge")]
+    public void A_level_buttons_press_leaves_the_locked_text_on_a_locked_card_and_the_open_text_on_an_open_one(int level, bool open, string text)
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        var m = scene.manager;
+        scene.ui.levelButtons[level].onClick.Invoke();   // every operation the button calls, in the scene's order
+        Assert.Equal(text, m.currentLevelText!.text);
+        Assert.Equal(open, m.playbtn!.activeSelf);
     }
 
     [Theory]

@@ -106,6 +106,113 @@ public class MenuFlowTests : EngineTest
         Assert.False(Shown(scene.ui.exitPanel));
     }
 
+    // Opens a panel the way a player would, and says which object shows it.
+    private GameObject OpenPanel(MenuTestScene scene, string panel)
+    {
+        switch (panel)
+        {
+            case "garage":
+                scene.Tap(scene.ui.playButton);
+                Host.RunFor(4.1f);
+                return scene.ui.selectionPanel;
+            case "settings":
+                scene.Tap(scene.ui.settingsButton);
+                return scene.ui.settingsPanel;
+            case "controls page":
+                scene.Tap(scene.ui.settingsButton);
+                scene.ui.OpenControlsPage();
+                Host.Step();
+                return scene.ui.controlsPage;
+            case "profile":
+                scene.manager.ProfileButton();
+                Host.Step();
+                return scene.ui.profilePanel;
+            case "records":
+                scene.Tap(scene.ui.leaderboardButton);
+                return scene.ui.leaderBoardPanel;
+            case "videos":
+                scene.Tap(scene.ui.videosButton);
+                return scene.ui.rewardedVideosPanel;
+            default:
+                throw new ArgumentException(panel);
+        }
+    }
+
+    [Theory]
+    [InlineData("garage")]
+    [InlineData("settings")]
+    [InlineData("controls page")]
+    [InlineData("profile")]
+    [InlineData("records")]
+    [InlineData("videos")]
+    public void An_escape_held_like_a_real_press_closes_the_panel_and_does_not_also_ask_to_quit(string panel)
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        var shown = OpenPanel(scene, panel);
+        Assert.True(Shown(shown), $"the {panel} did not open");
+
+        Host.Scripted.Press(KeyCode.Escape);
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Host.Step();
+            Assert.False(Shown(scene.ui.exitPanel), $"frame {frame + 1} of the press asked to quit");
+        }
+        Host.Scripted.Release(KeyCode.Escape);
+        Host.Step();
+        if (panel != "controls page") Assert.False(Shown(shown), $"Escape did not close the {panel}");
+        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.Equal(1f, Time.timeScale);
+
+        // Back on the bare title, the next press is a fresh one and asks to quit.
+        Host.RunFor(5f);
+        if (panel == "controls page") scene.Key(KeyCode.Escape);   // the settings under it
+        Host.RunFor(5f);
+        Assert.True(Shown(scene.ui.mainMenuPanel));
+        Assert.False(Shown(scene.ui.exitPanel));
+        Host.Scripted.Press(KeyCode.Escape);
+        Host.Step();
+        Assert.True(Shown(scene.ui.exitPanel));
+        Assert.Equal(MainMenuManager.ExitDialogTimeScale, Time.timeScale);
+    }
+
+    [Fact]
+    public void An_escape_that_ends_a_reward_video_does_not_ask_to_quit_when_the_game_gets_the_keys_back()
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
+        scene.Tap(scene.ui.videosButton);
+        scene.Tap(scene.ui.cashVideoButton);
+        Assert.NotNull(AdSimulator.ShownVideo);
+        Host.RunFor(2f);
+
+        Host.Scripted.Press(KeyCode.Escape);
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Host.Step();
+            Assert.False(Shown(scene.ui.exitPanel), $"frame {frame + 1} of the press asked to quit");
+        }
+        Host.Scripted.Release(KeyCode.Escape);
+        Host.Step();
+        Assert.Null(AdSimulator.ShownVideo);
+        Assert.True(Shown(scene.ui.rewardedVideosPanel));   // the press ended the video only
+        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Opening_and_closing_the_records_says_so_in_the_log_not_a_bare_true_or_false()
+    {
+        var scene = MenuTestScene.LoadToTitle(Host);
+        using var log = new Kerbside.Tests.Services.LogCapture();
+        scene.Tap(scene.ui.leaderboardButton);
+        scene.Tap(scene.ui.leaderboardClose);
+        Assert.Equal(
+            new[] { "MainMenuManager: records panel opened (shown: True)", "MainMenuManager: records panel closed (shown: False)" },
+            log.Infos.Where(l => l.Contains("records", StringComparison.Ordinal)));
+        Assert.DoesNotContain("True", log.Infos);
+        Assert.DoesNotContain("False", log.Infos);
+    }
+
     [Fact]
     public void Escape_in_the_garage_view_does_nothing()
     {

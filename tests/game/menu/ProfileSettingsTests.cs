@@ -89,6 +89,64 @@ public class ProfileSettingsTests : EngineTest
     }
 
     [Fact]
+    public void A_backspace_tapped_faster_than_a_frame_still_deletes_a_letter()
+    {
+        var scene = LoadToTitle(Host, firstRun: true);
+        Host.Step();
+        Host.Scripted.Type("Robin");
+        Host.Step();
+        Host.Step();
+        Host.Scripted.Press(KeyCode.Backspace);
+        Host.Scripted.Release(KeyCode.Backspace);
+        Host.Step();
+        Host.Step();
+        Assert.Equal("Robi", scene.ui.nameField.text);
+    }
+
+    [Fact]
+    public void Enter_in_the_name_field_confirms_the_profile_with_the_typed_name()
+    {
+        var scene = LoadToTitle(Host, firstRun: true);
+        Host.Step();
+        Host.Scripted.Type("Robin");
+        Host.Step();
+        Host.Step();
+        scene.Key(KeyCode.Return);
+        Assert.False(Shown(scene.ui.profilePanel));
+        Assert.Equal("Robin", SavedState.PlayerName);
+        Assert.Equal("Robin", scene.ui.playerNameInfo.text);
+    }
+
+    [Theory]
+    [InlineData("", "0 / 20")]
+    [InlineData("Ada", "3 / 20")]
+    [InlineData("Nineteen characters", "19 / 20")]
+    [InlineData("Twenty characters ok", "20 / 20  the most a name can hold")]
+    public void The_name_field_counts_its_characters_and_says_when_the_limit_is_reached(string typed, string shown)
+    {
+        var scene = LoadToTitle(Host, firstRun: true);
+        Host.Step();
+        Host.Scripted.Type(typed + (typed.Length == 20 ? "and more" : ""));
+        Host.Step();
+        Host.Step();
+        Assert.Equal(System.Math.Min(typed.Length, 20), scene.ui.nameField.text.Length);
+        Assert.Equal(shown, scene.ui.nameLength.text);
+        Assert.True(scene.ui.nameLength.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_chosen_avatars_frame_does_not_look_like_the_keyboards_outline()
+    {
+        var scene = LoadToTitle(Host);
+        scene.Tap(scene.ui.profileButton);
+        var ring = EventSystem.current!.GetComponent<SelectionHighlight>()!;
+        var frame = scene.ui.avatarFrame.GetComponent<Image>()!;
+        Assert.Equal(UiColor.Hex("#2FB35A"), frame.color);   // green, the game's "chosen" colour
+        Assert.NotEqual(ring.color, frame.color);
+        Assert.NotNull(scene.ui.avatarFrame.transform.Find("Chosen"));   // and a tick on it
+    }
+
+    [Fact]
     public void A_saved_name_avatar_and_progress_fill_the_profile_and_the_card()
     {
         SavedState.PlayerName = "Robin";

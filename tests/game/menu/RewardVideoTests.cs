@@ -131,6 +131,46 @@ public sealed class RewardVideoTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_cash_video_early_leaves_the_xp_video_to_watch()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        host.RunFor(2f);
+        AdSimulator.PressClose();   // the player closes it before its end
+        host.Step();
+        Assert.Null(AdSimulator.ShownVideo);
+        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
+        Assert.True(scene.ui.xpVideoButton.interactable);
+
+        host.RunFor(AdSimulator.Settings.VideoReadyDelay);
+        scene.Tap(scene.ui.xpVideoButton);
+        Assert.NotNull(AdSimulator.ShownVideo);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal(30, SavedState.TotalXpsEarned);
+        Assert.Equal(0f, SavedState.TotalCashEarned);
+    }
+
+    [Fact]
+    public void Once_the_cash_video_has_paid_the_panel_says_why_the_videos_no_longer_play()
+    {
+        var scene = OpenVideos();
+        scene.Tap(scene.ui.cashVideoButton);
+        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Assert.Equal("you have earned 500 Cash ", scene.ui.videoMessage.text);
+        Assert.False(scene.ui.xpVideoButton.interactable);
+
+        host.RunFor(MainMenuManager.VideoMessageSeconds + 0.1f);
+        Assert.True(scene.ui.videoMessage.gameObject.activeInHierarchy);
+        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.videoMessage.text);
+
+        // Closed and opened again, it still says so.
+        scene.Tap(scene.ui.videosClose);
+        scene.Tap(scene.ui.videosButton);
+        Assert.True(scene.ui.videoMessage.gameObject.activeInHierarchy);
+        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.videoMessage.text);
+    }
+
+    [Fact]
     public void With_no_video_ready_nothing_is_flagged_and_the_player_is_told()
     {
         AdSimulator.Settings.NoVideos = true;
