@@ -71,6 +71,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         var streets = area ?? TrafficArea.current;
         if (streets?.network is not { } net) return;
+        streets.SetPlayer(GetComponentInParent<Vehicle.VehicleController>());
         var here = transform.position;
         for (var i = owned.Count - 1; i >= 0; i--)
         {

@@ -34,6 +34,9 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>Speed through a turn at a junction, km/h.</summary>
     public float turnSpeed = 15f;
 
+    /// <summary>Speed through a tight turn (to the kerb side), km/h.</summary>
+    public float tightTurnSpeed = 10f;
+
     /// <summary>Planned braking, m/s².</summary>
     public float comfortableBraking = 1.2f;
 
@@ -62,6 +65,7 @@ public sealed partial class BusAutopilot : Behaviour
     private VehicleController? vehicle;
     private Rigidbody? body;
     private float frontOffset = 6f;
+    private float busLength = 12f;
 
     public override void OnDisable() => VehicleInputs.ClearScripted();
 
@@ -106,13 +110,17 @@ public sealed partial class BusAutopilot : Behaviour
         // The ray for traffic ahead starts just past the bus's nose, so it never meets the bus itself.
         var forward = bus.transform.forward;
         var front = 0f;
+        var back = 0f;
         foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
         {
             if (box.isTrigger) continue;
             var nose = box.transform.TransformPoint(box.center + new Vector3(0f, 0f, box.size.Z / 2f));
+            var tail = box.transform.TransformPoint(box.center - new Vector3(0f, 0f, box.size.Z / 2f));
             front = MathF.Max(front, Vector3.Dot(nose - bus.transform.position, forward));
+            back = MathF.Max(back, -Vector3.Dot(tail - bus.transform.position, forward));
         }
         frontOffset = front > 0f ? front + 0.5f : 7f;
+        busLength = front + back > 1f ? front + back : 12f;
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>

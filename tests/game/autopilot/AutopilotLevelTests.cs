@@ -12,7 +12,7 @@ namespace Kerbside.Tests.Game.Autopilot;
 
 /// <summary>
 /// Every route, driven end to end by the autopilot in the real gameplay scene with traffic: the level must be
-/// completed within its time limit, without running dry or overheating, and the completion saved.
+/// completed within its time limit, without running dry or overheating or crossing a red light, and the completion saved.
 /// </summary>
 public class AutopilotLevelTests : EngineTest
 {
@@ -73,6 +73,7 @@ public class AutopilotLevelTests : EngineTest
         Assert.True(dash.fuel > 50f, $"fuel {dash.fuel}");
         Assert.True(pilot.highestTemperature < 120f, $"engine at {pilot.highestTemperature}");
         Assert.Equal(design.Stops.Count, manager.stopCounters);
+        Assert.Equal(0, redLightsRun);   // it stops for the lights like a careful driver
         Assert.Equal(design.Stops.Count, pilot.doorsOpened);
         Assert.True(SavedState.IsLevelUnlocked(level + 1));
         Assert.Equal(manager.totalStars, SavedState.GetLevelStars(level));
