@@ -164,7 +164,8 @@ public sealed partial class AICar
     private bool SignallingBusAhead(out float gapToIt)
     {
         gapToIt = float.MaxValue;
-        if (TrafficArea.current is not { player: { } bus } area || bus.indicatorsOn == Vehicle.IndicatorState.Off) return false;
+        if (TrafficArea.current is not { } area || area.player == null || area.player.indicatorsOn == Vehicle.IndicatorState.Off) return false;
+        var bus = area.player;
         var busTransform = bus.transform;
         var forward = transform.forward;
         if (Vector3.Dot(busTransform.forward, forward) < 0.8f || MathF.Abs(bus.forwardSpeed) > 4f) return false;
