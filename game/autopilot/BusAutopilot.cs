@@ -83,8 +83,15 @@ public sealed partial class BusAutopilot : Behaviour
         if (manager is null || vehicle is null || body is null || bus is null) return;
         if (!manager.isObjectiveDone || body.isKinematic || manager.isDoorOpened || LevelEnded(manager))
         {
+            servingStop |= manager.isDoorOpened;
             Hold();
             return;
+        }
+        // Leaving a served stop: signal to pull out, so the traffic lets the bus go.
+        if (servingStop)
+        {
+            servingStop = false;
+            SignalPullingOut();
         }
         var next = CurrentTarget(manager);
         if (next != target)
@@ -92,6 +99,7 @@ public sealed partial class BusAutopilot : Behaviour
             target = next;
             if (target is not null) Replan();
         }
+        EndPullingOut();
         if (target is null)
         {
             Hold();
@@ -138,6 +146,29 @@ public sealed partial class BusAutopilot : Behaviour
             if (child.activeSelf && child.GetComponent<StopAlignController>() is not null) return child;
         }
         return null;
+    }
+
+    /// <summary>Metres from the stop after which the bus is out in the traffic and stops signalling.</summary>
+    public const float PullOutDistance = 20f;
+
+    private Vector3 pullOutFrom;
+    private bool pullingOut, servingStop;
+
+    /// <summary>True while the bus signals to pull out of a stop it has served.</summary>
+    public bool isPullingOut => pullingOut;
+
+    private void SignalPullingOut()
+    {
+        pullingOut = true;
+        pullOutFrom = bus!.transform.position;
+        vehicle!.indicatorsOn = IndicatorState.Left;
+    }
+
+    private void EndPullingOut()
+    {
+        if (!pullingOut || Vector3.Distance(bus!.transform.position, pullOutFrom) < PullOutDistance) return;
+        pullingOut = false;
+        if (vehicle!.indicatorsOn == IndicatorState.Left) vehicle.indicatorsOn = IndicatorState.Off;
     }
 
     private static bool LevelEnded(DummyGameManager manager) =>
