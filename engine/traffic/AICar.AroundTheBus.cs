@@ -7,8 +7,8 @@ using Kerbside.Engine.Timing;
 namespace Kerbside.Engine.Traffic;
 
 // How a car behaves around the player's bus (and anything else standing in its lane): it goes round a bus that
-// stands at a stop by the free lane beside it, backs away from one that meets it head-on, and holds back
-// for a bus that signals to pull out.
+// stands at a stop by the free lane beside it, backs away from one that meets it head-on (and goes round it if
+// it is still there when the car meets it again), and holds back for a bus that signals to pull out.
 public sealed partial class AICar
 {
     /// <summary>Seconds stopped behind something standing still before going round it by the lane beside.</summary>
@@ -35,6 +35,7 @@ public sealed partial class AICar
     [NotCopied] private float stoppedBehindFor;
     [NotCopied] private float headOnFor;
     [NotCopied] private float reversing;
+    [NotCopied] private bool backedOff;
     [NotCopied] private float laneChangeLeft;
     [NotCopied] private Vector3 laneChangeFrom;
 
@@ -62,9 +63,18 @@ public sealed partial class AICar
         var stopped = speed < 0.3f && hold == AICarHold.Obstacle;
         headOnFor = stopped && obstacleHeadOn ? headOnFor + dt : 0f;
         stoppedBehindFor = stopped && obstacleStanding && !obstacleHeadOn ? stoppedBehindFor + dt : 0f;
+        if (hold == AICarHold.None) backedOff = false;
         if (headOnFor >= HeadOnPatience)
         {
             headOnFor = 0f;
+            // Backed away once and it is still there: go round it by the lane beside if that is free.
+            if (backedOff && TryChangeLane())
+            {
+                backedOff = false;
+                hold = AICarHold.Overtaking;
+                return false;
+            }
+            backedOff = true;
             reversing = BackOffDistance;
             speed = 0f;
             hold = AICarHold.BackingOff;

@@ -114,4 +114,22 @@ public class AICarAroundTheBusTests : EngineTest
         Assert.True(stoppedAt - car.distanceAlong >= AICar.BackOffDistance - 0.5f, $"backed off {stoppedAt - car.distanceAlong:0.0} m in 8 s");
         Assert.Same(kerbLane, car.lane);
     }
+
+    [Fact]
+    public void A_car_that_backed_away_from_a_bus_still_standing_head_on_goes_round_it_by_the_free_lane()
+    {
+        var bus = StandingBus(facingTraffic: true);
+        var car = area.SpawnCar(kerbLane, kerbLane.length - 200f, initialSpeed: 12f, style: (int)CarStyle.Sedan);
+
+        var backedOff = false;
+        var passed = Host.StepUntil(() =>
+        {
+            backedOff |= car.isBackingOff;
+            return Ahead(car, bus) > 15f;
+        }, 60 * 40);
+
+        Assert.True(backedOff);
+        Assert.True(passed, $"the car is {-Ahead(car, bus):0.0} m short of the bus, held by {car.hold}");
+        Assert.Same(innerLane, car.lane);
+    }
 }
