@@ -131,7 +131,7 @@ public static class TrafficStepBenchmark
         spawner.minimumSpawnDistance = 30f;
         spawner.removeDistance = 600f;
         spawner.viewConeDegrees = 0f;
-        spawner.carsPerQualityLevel = new[] { Cars };
+        spawner.carCount = Cars;
         spawner.Check();
         var walkers = area.SpawnPedestrians(Walkers);
         return (area, spawner, walkers, boxes);

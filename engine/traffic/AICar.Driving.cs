@@ -34,6 +34,8 @@ public sealed partial class AICar
         FindCarAhead(lookahead, ref gap, ref leaderSpeed);
         FindStopLine(ref gap, ref leaderSpeed);
         FindObstacle(lookahead, ref gap, ref leaderSpeed);
+        GiveWayToSignallingBus(ref gap, ref leaderSpeed);
+        if (AroundObstacles(dt)) return;
 
         var a = FollowingAcceleration(desired, gap, leaderSpeed);
         speed = MathF.Max(0f, speed + a * dt);
@@ -147,6 +149,8 @@ public sealed partial class AICar
 
     private void FindObstacle(float lookahead, ref float gap, ref float leaderSpeed)
     {
+        obstacleStanding = false;
+        obstacleHeadOn = false;
         var forward = transform.forward;
         var range = _lane!.isConnector ? MathF.Min(lookahead, 12f) : lookahead;
         var origin = transform.position + forward * (length / 2f + 0.05f) + Vector3.UnitY * rayHeight;
@@ -155,6 +159,11 @@ public sealed partial class AICar
         if (otherBody is null || ReferenceEquals(otherBody, body)) return;
         var otherCar = otherBody.GetComponent<AICar>();
         var otherSpeed = otherCar is not null ? otherCar.speed * Vector3.Dot(otherCar.transform.forward, forward) : Vector3.Dot(otherBody.velocity, forward);
+        if (otherCar is null)
+        {
+            obstacleStanding = otherBody.velocity.LengthSquared() < 0.25f;
+            obstacleHeadOn = hit.distance < HeadOnRange && Vector3.Dot(otherBody.transform.forward, forward) < -0.5f;
+        }
         Offer(hit.distance, MathF.Max(0f, otherSpeed), otherCar is not null ? AICarHold.CarAhead : AICarHold.Obstacle, ref gap, ref leaderSpeed);
     }
 
@@ -176,17 +185,6 @@ public sealed partial class AICar
             SetLane(next);
             if (!next.isConnector) PlanConnection();
         }
-        _lane.Sample(_distanceAlong, out var p, out var d);
-        var rotation = Rotation.LookRotation(d);
-        if (body is not null)
-        {
-            // Kinematic: the body travels there over the physics step, pushing the bus if it is in the way.
-            body.MovePosition(p);
-            body.MoveRotation(rotation);
-        }
-        else
-        {
-            transform.SetPositionAndRotation(p, rotation);
-        }
+        Pose();
     }
 }

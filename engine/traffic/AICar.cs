@@ -13,6 +13,8 @@ namespace Kerbside.Engine.Traffic;
 /// keeps a gap to whatever is ahead (cars on its lanes, and anything with a rigid body its forward rays meet,
 /// the player's bus included), stops at the stop line on red and yellow, gives way on left turns, does not
 /// enter an intersection it cannot leave, and picks its turns at random (engine random numbers, so seeded runs repeat).
+/// Around the player's bus it goes round one standing at a stop by the free lane beside, backs away from one
+/// that meets it head-on, and holds back for one that signals to pull out (the partial file AroundTheBus).
 /// Speeds in m/s unless named km/h; distances in world units.
 /// </summary>
 public sealed partial class AICar : Behaviour

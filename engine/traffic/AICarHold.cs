@@ -17,4 +17,10 @@ public enum AICarHold
 
     /// <summary>Giving way at the stop line: crossing traffic, oncoming traffic, or no room beyond the intersection.</summary>
     GiveWay,
+
+    /// <summary>Backing away from something that met it head-on in its lane.</summary>
+    BackingOff,
+
+    /// <summary>Moving across to the lane beside to go round something standing in its own.</summary>
+    Overtaking,
 }

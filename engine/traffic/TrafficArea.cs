@@ -23,6 +23,12 @@ public sealed partial class TrafficArea : Behaviour
     /// <summary>Physics layer of AI cars.</summary>
     public int carLayer;
 
+    /// <summary>The player's vehicle, which the cars go round, back away from and let out of a stop (set by the spawner on it).</summary>
+    [NotCopied] public Vehicle.VehicleController? player;
+
+    /// <summary>Half the length and half the width of <see cref="player"/>'s body, world units.</summary>
+    [NotCopied] public float playerHalfLength = 6f, playerHalfWidth = 1.3f;
+
     [NotCopied] private RoadNetwork? _network;
     [NotCopied] private readonly List<TrafficLightController> controllerList = new();
 
@@ -100,6 +106,30 @@ public sealed partial class TrafficArea : Behaviour
         }
         controller.SetCycleTime(node.phaseOffset);
         return controller;
+    }
+
+    /// <summary>Takes <paramref name="vehicle"/> as the player's, measuring its body from its solid box colliders.</summary>
+    public void SetPlayer(Vehicle.VehicleController? vehicle)
+    {
+        if (ReferenceEquals(vehicle, player)) return;
+        player = vehicle;
+        if (vehicle is null) return;
+        var t = vehicle.transform;
+        float front = 0f, back = 0f, side = 0f;
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.isTrigger) continue;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = box.center + new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * box.size;
+                var offset = box.transform.TransformPoint(local) - t.position;
+                front = MathF.Max(front, Vector3.Dot(offset, t.forward));
+                back = MathF.Max(back, -Vector3.Dot(offset, t.forward));
+                side = MathF.Max(side, MathF.Abs(Vector3.Dot(offset, t.right)));
+            }
+        }
+        if (front + back > 1f) playerHalfLength = (front + back) / 2f;
+        if (side > 0.3f) playerHalfWidth = side;
     }
 
     /// <summary>

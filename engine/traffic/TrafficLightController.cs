@@ -63,6 +63,13 @@ public sealed class TrafficLightController : Behaviour
         return local < greenTime + yellowTime ? 0f : cycleLength - local;
     }
 
+    /// <summary>Seconds until a signal group shows red: the rest of its green and yellow; 0 while it is red.</summary>
+    public float TimeUntilRed(int group)
+    {
+        var local = Local(group, cycleTime);
+        return local < greenTime + yellowTime ? greenTime + yellowTime - local : 0f;
+    }
+
     private float Local(int group, float time) =>
         Math.Mathf.Repeat(time - (group == 0 ? 0f : greenTime + yellowTime + allRedTime), cycleLength);
 

@@ -9,8 +9,9 @@ namespace Kerbside.Engine.Traffic;
 /// <summary>
 /// Keeps a number of AI cars around itself (the game hangs it on the bus): it makes cars on road lanes within
 /// <see cref="radius"/>, no nearer than <see cref="minimumSpawnDistance"/> and out of view, and removes the
-/// cars it made once they are farther than <see cref="removeDistance"/>. The number follows the quality level
-/// through <see cref="carsPerQualityLevel"/>. Distances in world units, times in seconds.
+/// cars it made once they are farther than <see cref="removeDistance"/>. The number is <see cref="carCount"/>, which
+/// the scene sets from the level being played; the graphics quality never changes it, so a level plays the same
+/// at every quality. Distances in world units, times in seconds.
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
@@ -26,11 +27,8 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>The spawner's cars beyond this distance are removed.</summary>
     public float removeDistance = 230f;
 
-    /// <summary>Cars wanted at quality levels 0 to 4 (higher levels use the last entry).</summary>
-    public int[] carsPerQualityLevel = { 6, 10, 16, 24, 32 };
-
-    /// <summary>The quality level to follow; -1 follows <see cref="engineQualityLevel"/>.</summary>
-    public int qualityLevel = -1;
+    /// <summary>Cars kept around the spawner (the level's traffic); lowering it removes the farthest first.</summary>
+    public int carCount = 16;
 
     /// <summary>Seconds between checks.</summary>
     public float checkInterval = 0.25f;
@@ -50,31 +48,16 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>A test of whether a world point can be seen (a camera frustum check); replaces the view cone when set.</summary>
     [NotCopied] public Func<Vector3, bool>? isInView;
 
-    /// <summary>The engine's quality level when the spawner follows it: the renderer's quality index unless replaced.</summary>
-    public static Func<int> engineQualityLevel = DefaultQualityLevel;
-
     [NotCopied] private readonly List<AICar> owned = new();
     [NotCopied] private readonly List<Lane> candidates = new();
     [NotCopied] private float nextCheck;
     [NotCopied] private bool filled;
 
-    static TrafficSpawner() => ClassWideState.RegisterReset(() => engineQualityLevel = DefaultQualityLevel);
-
-    private static int DefaultQualityLevel() => Rendering.RenderQuality.Index;
-
     /// <summary>The cars this spawner made that still exist.</summary>
     public IReadOnlyList<AICar> cars => owned;
 
-    /// <summary>How many cars the spawner keeps at the quality level in force.</summary>
-    public int targetCount
-    {
-        get
-        {
-            if (carsPerQualityLevel.Length == 0) return 0;
-            var level = qualityLevel >= 0 ? qualityLevel : engineQualityLevel();
-            return carsPerQualityLevel[System.Math.Clamp(level, 0, carsPerQualityLevel.Length - 1)];
-        }
-    }
+    /// <summary>How many cars the spawner keeps now (<see cref="carCount"/>, never below zero).</summary>
+    public int targetCount => System.Math.Max(0, carCount);
 
     public override void FixedUpdate()
     {
@@ -88,6 +71,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         var streets = area ?? TrafficArea.current;
         if (streets?.network is not { } net) return;
+        streets.SetPlayer(GetComponentInParent<Vehicle.VehicleController>());
         var here = transform.position;
         for (var i = owned.Count - 1; i >= 0; i--)
         {
@@ -103,7 +87,7 @@ public sealed class TrafficSpawner : Behaviour
         var wanted = targetCount;
         if (owned.Count > wanted)
         {
-            // Quality went down: drop the farthest first.
+            // The count went down: drop the farthest first.
             owned.Sort((a, b) => FlatDistance(b.transform.position, here).CompareTo(FlatDistance(a.transform.position, here)));
             while (owned.Count > wanted)
             {

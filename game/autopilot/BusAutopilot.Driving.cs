@@ -24,16 +24,28 @@ public sealed partial class BusAutopilot
     public const float BackOffSeconds = 3f;
     private const float RayLength = 35f;
 
+    // Stopping for the lights, metres, m/s² and seconds.
+    private const float LightWatch = 60f;           // lights farther ahead than this are not looked at yet
+    private const float LineGap = 1f;               // the nose stops this far before the stop line
+    private const float LineOverrun = 2f;           // a nose this far over the line has passed it
+    private const float ClearBeyond = 2f;           // the bus is clear of the line this far past it
+    private const float LightBraking = 1.0f;        // planned braking for a light
+    private const float BrakeLagSeconds = 0.6f;
+    private const float HardestLightBraking = 3.5f; // no harder than this to stop for one
+    private const float StartingAcceleration = 0.8f;
+
     private readonly LaneRoute route = new();
     private int segment;
+    private int nextStopLine;
     private float crossTrack;
     private float stuckFor, backingOff;
 
     private void Replan()
     {
         if (bus is null || target is null) return;
-        route.Plan(bus.transform.position, bus.transform.forward, target.transform.position);
+        route.Plan(TrafficArea.current?.network, bus.transform.position, bus.transform.forward, target.transform.position, target.transform.forward);
         segment = 0;
+        nextStopLine = 0;
     }
 
     private void Hold() => VehicleInputs.SetScripted(0f, 0f, 0f, 1f);
@@ -105,7 +117,8 @@ public sealed partial class BusAutopilot
             var d = Distance(i) - along;
             if (d > 80f) break;
             if (d < -6f) continue;
-            v = MathF.Min(v, MathF.Sqrt(Sq(turnSpeed / 3.6f) + 2f * a * MathF.Max(0f, d - 4f)));
+            var through = (route.isTightTurn[i] ? tightTurnSpeed : turnSpeed) / 3.6f;
+            v = MathF.Min(v, MathF.Sqrt(Sq(through) + 2f * a * MathF.Max(0f, d - 4f)));
         }
 
         // The goal: slow to the approach speed before it, creep over the last metres.
@@ -115,6 +128,8 @@ public sealed partial class BusAutopilot
         else v = MathF.Min(v, MathF.Sqrt(Sq(slow) + 2f * a * (left - approachDistance)));
         if (IsFinalZone && left < 1f) v = 0f;
 
+        v = MathF.Min(v, ForTheLights(along, vehicle!.forwardSpeed));
+
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
         if (float.IsNaN(ray.X)) ray = forward;
@@ -123,6 +138,32 @@ public sealed partial class BusAutopilot
         if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
             && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
             v = MathF.Min(v, MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap)));
+        return v;
+    }
+
+    // The next stop line with a light: go on only if the whole bus will be over it before the light turns red;
+    // otherwise stop with the nose before the line, unless it is too late to stop (braking harder than a driver would).
+    private float ForTheLights(float along, float speed)
+    {
+        var v = float.MaxValue;
+        while (nextStopLine < route.StopLineCount)
+        {
+            var nose = route.stopLineAt[nextStopLine] - along - frontOffset;
+            if (nose < -LineOverrun) { nextStopLine++; continue; }
+            if (route.stopLineApproach[nextStopLine] is not { intersection.lights: { } controller } approach) { nextStopLine++; continue; }
+            if (nose > LightWatch) break;
+            var untilRed = controller.TimeUntilRed(approach.signalGroup);
+            var clear = MathF.Max(0f, nose) + busLength + ClearBeyond;
+            var pace = MathF.Max(speed, MathF.Sqrt(2f * StartingAcceleration * clear) / 2f);
+            if (nose < 0f || clear / MathF.Max(0.1f, pace) < untilRed - 0.5f) break;   // over the line already, or clear in time
+            var toStop = MathF.Max(0f, nose - LineGap);
+            var needed = speed * speed / (2f * MathF.Max(0.1f, toStop));
+            if (needed > HardestLightBraking) break;   // too late: better over than stopped on the crossing
+            // The brakes take a moment to bite: plan the stop from where the bus will be by then.
+            var planned = MathF.Max(0f, toStop - speed * BrakeLagSeconds);
+            v = toStop < 0.5f ? 0f : MathF.Sqrt(2f * LightBraking * planned);
+            break;
+        }
         return v;
     }
 

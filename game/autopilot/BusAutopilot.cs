@@ -34,6 +34,9 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>Speed through a turn at a junction, km/h.</summary>
     public float turnSpeed = 15f;
 
+    /// <summary>Speed through a tight turn (to the kerb side), km/h.</summary>
+    public float tightTurnSpeed = 10f;
+
     /// <summary>Planned braking, m/s².</summary>
     public float comfortableBraking = 1.2f;
 
@@ -62,6 +65,7 @@ public sealed partial class BusAutopilot : Behaviour
     private VehicleController? vehicle;
     private Rigidbody? body;
     private float frontOffset = 6f;
+    private float busLength = 12f;
 
     public override void OnDisable() => VehicleInputs.ClearScripted();
 
@@ -79,8 +83,15 @@ public sealed partial class BusAutopilot : Behaviour
         if (manager is null || vehicle is null || body is null || bus is null) return;
         if (!manager.isObjectiveDone || body.isKinematic || manager.isDoorOpened || LevelEnded(manager))
         {
+            servingStop |= manager.isDoorOpened;
             Hold();
             return;
+        }
+        // Leaving a served stop: signal to pull out, so the traffic lets the bus go.
+        if (servingStop)
+        {
+            servingStop = false;
+            SignalPullingOut();
         }
         var next = CurrentTarget(manager);
         if (next != target)
@@ -88,6 +99,7 @@ public sealed partial class BusAutopilot : Behaviour
             target = next;
             if (target is not null) Replan();
         }
+        EndPullingOut();
         if (target is null)
         {
             Hold();
@@ -106,13 +118,17 @@ public sealed partial class BusAutopilot : Behaviour
         // The ray for traffic ahead starts just past the bus's nose, so it never meets the bus itself.
         var forward = bus.transform.forward;
         var front = 0f;
+        var back = 0f;
         foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
         {
             if (box.isTrigger) continue;
             var nose = box.transform.TransformPoint(box.center + new Vector3(0f, 0f, box.size.Z / 2f));
+            var tail = box.transform.TransformPoint(box.center - new Vector3(0f, 0f, box.size.Z / 2f));
             front = MathF.Max(front, Vector3.Dot(nose - bus.transform.position, forward));
+            back = MathF.Max(back, -Vector3.Dot(tail - bus.transform.position, forward));
         }
         frontOffset = front > 0f ? front + 0.5f : 7f;
+        busLength = front + back > 1f ? front + back : 12f;
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>
@@ -130,6 +146,29 @@ public sealed partial class BusAutopilot : Behaviour
             if (child.activeSelf && child.GetComponent<StopAlignController>() is not null) return child;
         }
         return null;
+    }
+
+    /// <summary>Metres from the stop after which the bus is out in the traffic and stops signalling.</summary>
+    public const float PullOutDistance = 20f;
+
+    private Vector3 pullOutFrom;
+    private bool pullingOut, servingStop;
+
+    /// <summary>True while the bus signals to pull out of a stop it has served.</summary>
+    public bool isPullingOut => pullingOut;
+
+    private void SignalPullingOut()
+    {
+        pullingOut = true;
+        pullOutFrom = bus!.transform.position;
+        vehicle!.indicatorsOn = IndicatorState.Left;
+    }
+
+    private void EndPullingOut()
+    {
+        if (!pullingOut || Vector3.Distance(bus!.transform.position, pullOutFrom) < PullOutDistance) return;
+        pullingOut = false;
+        if (vehicle!.indicatorsOn == IndicatorState.Left) vehicle.indicatorsOn = IndicatorState.Off;
     }
 
     private static bool LevelEnded(DummyGameManager manager) =>

@@ -1,31 +1,33 @@
 using System.Numerics;
-using Kerbside.Engine.Navigation;
-using Kerbside.Game.Scenes.City;
+using Kerbside.Engine.Traffic;
 
 namespace Kerbside.Game.Autopilot;
 
 /// <summary>
-/// A drivable line to a goal: the navigation mesh's corners snapped to the street grid's junctions, then laid
-/// into the kerb-side lane, where the stop bays are. Right turns swing out to the inner lane (a bus cannot turn
-/// kerb lane to kerb lane without mounting the corner), and left turns end there too so that a wide exit
-/// does not carry the bus onto the far kerb; both drift back to the kerb lane over the following block.
-/// Positions are world metres on the ground (y = 0).
+/// A drivable line to a goal over the traffic lanes the AI cars drive: the shortest chain of lanes, turning
+/// connections and lane changes from the lane the bus is in to the lane of the goal. The line follows the lanes'
+/// own centre lines, so it fits whatever shape the streets have. Where the chain turns, the line cuts the
+/// corner where the two lanes' lines meet (a 12 m bus cannot follow a car's tight turn); a right turn leaves
+/// into the lane beside the kerb lane and drifts back to the kerb over the following <see cref="KerbReturn"/>
+/// metres, as a bus swings wide. The line records every signalled stop line on it, with its approach, so the
+/// driver can stop for the lights. Positions are world metres on the ground (y = 0).
 /// </summary>
 public sealed class LaneRoute
 {
-    /// <summary>How far from a junction's centre a path corner may lie and still be taken as a turn there, metres.</summary>
-    public const float JunctionSnap = 30f;
-
-    /// <summary>Lateral offset of the inner lane's middle from the centre line, metres.</summary>
-    public const float InnerLaneOffset = CityPlan.LaneWidth / 2f;
-
-    /// <summary>How far past a turn the bus is back in the kerb lane, metres.</summary>
+    /// <summary>How far past a right turn the bus is back in the kerb lane, metres.</summary>
     public const float KerbReturn = 45f;
 
-    private const int MaxPoints = 96;
-    private readonly NavMeshPath path = new();
-    private readonly Vector3[] corners = new Vector3[MaxPoints];
-    private readonly Vector2[] nodes = new Vector2[MaxPoints];   // junction grid indices (column, row) as floats
+    /// <summary>Distance over which the bus moves across to a neighbouring lane, metres.</summary>
+    public const float LaneChangeLength = 25f;
+
+    /// <summary>Metres a lane change counts for in the search, so the line keeps to its lane when it can.</summary>
+    public const float LaneChangeCost = 15f;
+
+    /// <summary>How far a lane may lie from the bus or the goal and still be taken as theirs, metres.</summary>
+    public const float LaneSnap = 12f;
+
+    private const int MaxPoints = 160;
+    private const int MaxLanes = 64;
 
     /// <summary>The line's points, start first; <see cref="Count"/> are valid.</summary>
     public readonly Vector3[] points = new Vector3[MaxPoints];
@@ -33,87 +35,285 @@ public sealed class LaneRoute
     /// <summary>True where the line turns at a junction (the bus slows for it).</summary>
     public readonly bool[] isTurn = new bool[MaxPoints];
 
+    /// <summary>True where the turn is a tight one (to the kerb side), taken slower.</summary>
+    public readonly bool[] isTightTurn = new bool[MaxPoints];
+
+    /// <summary>Distance along the line of each signalled stop line on it, metres; <see cref="StopLineCount"/> are valid.</summary>
+    public readonly float[] stopLineAt = new float[MaxLanes];
+
+    /// <summary>The approach whose light governs each stop line in <see cref="stopLineAt"/>.</summary>
+    public readonly Approach?[] stopLineApproach = new Approach?[MaxLanes];
+
     public int Count { get; private set; }
+
+    public int StopLineCount { get; private set; }
 
     /// <summary>The goal the line leads to.</summary>
     public Vector3 Goal { get; private set; }
 
+    /// <summary>The lanes of the chain, in order (road lanes, connections, and each lane changed into).</summary>
+    public readonly Lane?[] lanes = new Lane?[MaxLanes];
+
+    /// <summary>Valid entries of <see cref="lanes"/>.</summary>
+    public int LaneCount { get; private set; }
+
+    // Search state, sized to the network and kept between plans.
+    private float[] cost = Array.Empty<float>();
+    private float[] entry = Array.Empty<float>();
+    private int[] previous = Array.Empty<int>();
+    private bool[] done = Array.Empty<bool>();
+    private float length;
+
     /// <summary>
-    /// Plans from <paramref name="from"/> (the bus, heading <paramref name="forward"/>) to <paramref name="goal"/>.
-    /// False when the mesh has no path; the line is then the straight one to the goal.
+    /// Plans from <paramref name="from"/> (the bus, heading <paramref name="forward"/>) to <paramref name="goal"/>, a
+    /// place in a lane travelled along <paramref name="goalForward"/>. False when the lanes give no way there; the
+    /// line is then the straight one to the goal.
     /// </summary>
-    public bool Plan(Vector3 from, Vector3 forward, Vector3 goal)
+    public bool Plan(RoadNetwork? network, Vector3 from, Vector3 forward, Vector3 goal, Vector3 goalForward)
     {
         from.Y = 0f;
         goal.Y = 0f;
         Goal = goal;
         Count = 0;
-        var found = NavMesh.CalculatePath(from, goal, path) && path.corners.Length >= 2;
-        var n = found ? path.GetCornersNonAlloc(corners) : 0;
-        n = System.Math.Min(n, MaxPoints);
-
-        // Junctions the mesh path turns at, in order, without repeats.
-        var nodeCount = 0;
-        for (var i = 1; i < n - 1; i++)
+        StopLineCount = 0;
+        LaneCount = 0;
+        length = 0f;
+        var startLane = network is null ? null : LaneAt(network, from, forward, roadOnly: false);
+        var goalLane = network is null ? null : LaneAt(network, goal, goalForward, roadOnly: true);
+        if (network is null || startLane is null || goalLane is null || !Search(network, startLane, from, goalLane, goal))
         {
-            var c = MathF.Round(corners[i].X / CityPlan.Spacing);
-            var r = MathF.Round(corners[i].Z / CityPlan.Spacing);
-            var centre = new Vector2(c * CityPlan.Spacing, r * CityPlan.Spacing);
-            if (Vector2.Distance(centre, new Vector2(corners[i].X, corners[i].Z)) > JunctionSnap) continue;
-            var node = new Vector2(c, r);
-            if (nodeCount > 0 && nodes[nodeCount - 1] == node) continue;
-            // A diagonal step between junctions goes round the block, keeping the heading it had.
-            if (nodeCount > 0 && nodes[nodeCount - 1].X != node.X && nodes[nodeCount - 1].Y != node.Y && nodeCount < MaxPoints - 1)
-            {
-                var prev = nodes[nodeCount - 1];
-                var along = nodeCount > 1 ? nodes[nodeCount - 1] - nodes[nodeCount - 2] : new Vector2(forward.X, forward.Z);
-                nodes[nodeCount++] = MathF.Abs(along.X) >= MathF.Abs(along.Y) ? new Vector2(node.X, prev.Y) : new Vector2(prev.X, node.Y);
-            }
-            if (nodeCount < MaxPoints - 1) nodes[nodeCount++] = node;
+            Add(from, false);
+            Add(goal, false);
+            return false;
         }
-
-        Add(from, false);
-        var heading = Axis(nodeCount > 0 ? Junction(0) - from : goal - from, forward);
-        var leavingTurn = false;
-        for (var i = 0; i < nodeCount; i++)
-        {
-            var junction = Junction(i);
-            var next = i + 1 < nodeCount ? Junction(i + 1) : goal;
-            var outHeading = Axis(next - junction, heading);
-            if (Vector3.Dot(outHeading, heading) > 0.5f) continue;   // straight on: no point needed
-            var exitOffset = InnerLaneOffset;
-            var entryOffset = leavingTurn ? InnerLaneOffset : CityPlan.KerbLaneOffset;
-            var turn = junction + RightOf(heading) * entryOffset + RightOf(outHeading) * exitOffset;
-            Add(turn, true);
-            leavingTurn = true;
-            var rejoin = junction + outHeading * KerbReturn + RightOf(outHeading) * CityPlan.KerbLaneOffset;
-            if (Vector3.Dot(next - rejoin, outHeading) > 10f)
-            {
-                Add(rejoin, false);
-                leavingTurn = false;
-            }
-            heading = outHeading;
-        }
-        Add(goal, false);
-        return found;
+        Lay(from, goal);
+        return true;
     }
 
-    private Vector3 Junction(int i) => new(nodes[i].X * CityPlan.Spacing, 0f, nodes[i].Y * CityPlan.Spacing);
-
-    private void Add(Vector3 p, bool turn)
+    /// <summary>The lane nearest <paramref name="p"/> that runs the way of <paramref name="heading"/>, within <see cref="LaneSnap"/>.</summary>
+    private static Lane? LaneAt(RoadNetwork network, Vector3 p, Vector3 heading, bool roadOnly)
     {
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-6f) return null;
+        heading = Vector3.Normalize(heading);
+        Lane? best = null;
+        var bestD = LaneSnap * LaneSnap;
+        var list = roadOnly ? network.roadLanes : network.lanes;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var lane = list[i];
+            var s = lane.Project(p, out _, out var d2);
+            if (d2 >= bestD || Vector3.Dot(lane.DirectionAt(s), heading) < 0.5f) continue;
+            bestD = d2;
+            best = lane;
+        }
+        return best;
+    }
+
+    // ---- The search: cheapest chain of lanes, where reaching a lane costs the metres driven to its start ----
+
+    private bool Search(RoadNetwork network, Lane start, Vector3 from, Lane goalLane, Vector3 goal)
+    {
+        var all = network.lanes;
+        if (cost.Length != all.Count)
+        {
+            cost = new float[all.Count];
+            entry = new float[all.Count];
+            previous = new int[all.Count];
+            done = new bool[all.Count];
+        }
+        Array.Fill(cost, float.MaxValue);
+        Array.Fill(previous, -1);
+        Array.Fill(done, false);
+        var s0 = start.Project(from, out _, out _);
+        var sGoal = goalLane.Project(goal, out _, out _);
+
+        // The goal further along the lane the bus is in, or the one beside it: no junction to pass.
+        if ((ReferenceEquals(start, goalLane) || AreSideBySide(start, goalLane)) && sGoal > s0 + 1f)
+        {
+            if (!ReferenceEquals(start, goalLane)) previous[goalLane.id] = start.id;
+            return Chain(all, start, goalLane);
+        }
+
+        cost[start.id] = -s0;
+        entry[start.id] = s0;
+        var reached = false;
+        while (true)
+        {
+            var u = -1;
+            var least = float.MaxValue;
+            for (var i = 0; i < cost.Length; i++)
+                if (!done[i] && cost[i] < least) { least = cost[i]; u = i; }
+            if (u < 0) break;
+            done[u] = true;
+            if (u == goalLane.id)
+            {
+                // Reached past the goal (a lane change beside the start, say): no way round from here.
+                reached = sGoal > entry[u] + 1f;
+                break;
+            }
+            var lane = all[u];
+            var atEnd = least + lane.length;
+            foreach (var next in lane.next) Relax(u, next.id, atEnd, 0f);
+            if (!lane.isConnector && entry[u] + LaneChangeLength < lane.length)
+                foreach (var side in SideBySide(lane))
+                    Relax(u, side.id, least + LaneChangeCost, entry[u] + LaneChangeLength);
+        }
+        return reached && Chain(all, start, goalLane);
+    }
+
+    private void Relax(int from, int to, float value, float entering)
+    {
+        if (done[to] || value >= cost[to]) return;
+        cost[to] = value;
+        entry[to] = entering;
+        previous[to] = from;
+    }
+
+    /// <summary>Road lanes running beside <paramref name="lane"/> the same way, into the same stop line.</summary>
+    private static IReadOnlyList<Lane> SideBySide(Lane lane) => lane.approach?.lanes ?? Array.Empty<Lane>();
+
+    private static bool AreSideBySide(Lane a, Lane b) => !ReferenceEquals(a, b) && a.approach is { } approach && ReferenceEquals(approach, b.approach);
+
+    private bool Chain(IReadOnlyList<Lane> all, Lane start, Lane goalLane)
+    {
+        var n = 0;
+        for (var id = goalLane.id; ; id = previous[id])
+        {
+            if (id < 0 || n >= MaxLanes) return false;
+            n++;
+            if (id == start.id) break;
+        }
+        LaneCount = n;
+        var k = n - 1;
+        for (var id = goalLane.id; k >= 0; id = previous[id]) lanes[k--] = all[id];
+        return true;
+    }
+
+    // ---- Laying the line over the chain ----
+
+    private void Lay(Vector3 from, Vector3 goal)
+    {
+        Add(from, false);
+        // Off the lane (after a swerve, say): join it some way ahead rather than square across.
+        var s = lanes[0]!.Project(from, out _, out var offLane);
+        s = MathF.Min(s + 3f * MathF.Sqrt(offLane), lanes[0]!.length);
+        for (var i = 0; i < LaneCount; i++)
+        {
+            var lane = lanes[i]!;
+            var next = i + 1 < LaneCount ? lanes[i + 1] : null;
+            if (next is null)
+            {
+                var sGoal = lane.Project(goal, out _, out _);
+                AddAlong(lane, s, sGoal);
+                break;
+            }
+            if (AreSideBySide(lane, next))
+            {
+                // Across to the next lane as soon as there is room, so a turn or a stop finds the bus ready.
+                var sNext = MathF.Min(s + LaneChangeLength, next.length - 1f);
+                Add(Flat(lane.PointAt(s)), false);
+                s = MathF.Max(0f, sNext);
+                Add(Flat(next.PointAt(s)), false);
+                continue;
+            }
+            if (lane.isConnector)
+            {
+                s = 0f;
+                continue;   // laid with the road lane it leaves from
+            }
+
+            // To the stop line at the end of the road lane.
+            AddAlong(lane, s, lane.length);
+
+            if (lane.approach is { light: not null } approach && StopLineCount < MaxLanes)
+            {
+                stopLineAt[StopLineCount] = length;
+                stopLineApproach[StopLineCount++] = approach;
+            }
+            // Through the junction: the connection leads to the lane after it.
+            var exit = i + 2 < LaneCount ? lanes[i + 2] : next.next.Count > 0 ? next.next[0] : null;
+            s = 0f;
+            if (next.turn is TurnKind.Straight || exit is null)
+            {
+                AddAlong(next, 0f, next.length);
+                continue;
+            }
+            var wide = next.turn == TurnKind.Right ? InnerBeside(exit) : null;
+            var into = wide ?? exit;
+            if (Corner(lane.end, lane.DirectionAt(lane.length), into.start, into.DirectionAt(0f)) is { } corner) Add(corner, true, next.turn == TurnKind.Right);
+            else AddAlong(next, 0f, next.length);
+            if (wide is not null)
+            {
+                if (i + 3 < LaneCount && ReferenceEquals(lanes[i + 3], wide))
+                {
+                    // The chain wants the inner lane here anyway: stay in it.
+                    s = 5f;
+                    i += 2;
+                    continue;
+                }
+                var back = MathF.Min(KerbReturn, exit.length * 0.5f);
+                if (i + 2 == LaneCount - 1) back = MathF.Min(back, exit.Project(goal, out _, out _) - 5f);
+                if (back > 5f)
+                {
+                    Add(Flat(wide.PointAt(5f)), false);
+                    Add(Flat(exit.PointAt(back)), false);
+                    s = back;
+                }
+            }
+            i++;   // the connection is done
+        }
+        Add(goal, false);
+    }
+
+    /// <summary>The lane beside <paramref name="kerbLane"/> on the centre-line side, if its road has one.</summary>
+    private static Lane? InnerBeside(Lane kerbLane)
+    {
+        if (kerbLane.approach is not { } approach) return null;
+        Lane? inner = null;
+        foreach (var lane in approach.lanes)
+            if (lane.laneIndex == kerbLane.laneIndex - 1) inner = lane;
+        return inner;
+    }
+
+    /// <summary>Where the line through <paramref name="a"/> along <paramref name="da"/> meets the one through <paramref name="b"/> along <paramref name="db"/>.</summary>
+    private static Vector3? Corner(Vector3 a, Vector3 da, Vector3 b, Vector3 db)
+    {
+        var cross = da.X * db.Z - da.Z * db.X;
+        if (MathF.Abs(cross) < 0.2f) return null;   // nearly parallel: no corner to cut
+        var t = ((b.X - a.X) * db.Z - (b.Z - a.Z) * db.X) / cross;
+        if (t < 0f || t > 60f) return null;
+        return new Vector3(a.X + da.X * t, 0f, a.Z + da.Z * t);
+    }
+
+    /// <summary>Adds the lane's own points strictly between distances <paramref name="s0"/> and <paramref name="s1"/>, then the point at s1.</summary>
+    private void AddAlong(Lane lane, float s0, float s1)
+    {
+        var pts = lane.points;
+        var d = 0f;
+        for (var i = 1; i < pts.Length - 1; i++)
+        {
+            d += Vector3.Distance(pts[i - 1], pts[i]);
+            if (d > s0 + 0.5f && d < s1 - 0.5f) Add(Flat(pts[i]), false);
+        }
+        Add(Flat(lane.PointAt(MathF.Max(s0, s1))), false);
+    }
+
+    private void Add(Vector3 p, bool turn, bool tight = false)
+    {
+        if (Count > 0 && Vector3.DistanceSquared(points[Count - 1], p) < 0.01f)
+        {
+            isTurn[Count - 1] |= turn;
+            isTightTurn[Count - 1] |= tight;
+            return;
+        }
         if (Count >= MaxPoints) return;
+        if (Count > 0) length += Vector3.Distance(points[Count - 1], p);
         points[Count] = p;
         isTurn[Count] = turn;
+        isTightTurn[Count] = tight;
         Count++;
     }
 
-    /// <summary>The grid axis closest to <paramref name="v"/> on the ground (or <paramref name="fallback"/>'s when v is tiny).</summary>
-    private static Vector3 Axis(Vector3 v, Vector3 fallback)
-    {
-        if (v.X * v.X + v.Z * v.Z < 1f) v = fallback;
-        return MathF.Abs(v.X) >= MathF.Abs(v.Z) ? new Vector3(MathF.Sign(v.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(v.Z));
-    }
-
-    private static Vector3 RightOf(Vector3 d) => new(d.Z, 0f, -d.X);
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

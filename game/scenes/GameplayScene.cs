@@ -41,7 +41,9 @@ public static class GameplayScene
         // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
         _ = GameplayHud.PaintAhead();
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
-        var city = CityBuilder.Build();
+        // The level sets how busy the streets are; the graphics quality only changes what is drawn.
+        var traffic = LevelTraffic.For(State.SavedState.LeveltoLoad);
+        var city = CityBuilder.Build(new CityOptions { pedestrianCount = traffic.Pedestrians });
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();
@@ -75,6 +77,7 @@ public static class GameplayScene
 
         var spawner = new GameObject("Traffic Spawner").AddComponent<TrafficSpawner>();
         spawner.area = city.traffic;
+        spawner.carCount = traffic.Cars;
         manager.trafficSpawner = spawner.gameObject;
 
         var music = new GameObject("Game Music").AddComponent<AudioSource>();

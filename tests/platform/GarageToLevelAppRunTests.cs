@@ -19,7 +19,7 @@ public class GarageToLevelAppRunTests
             File.WriteAllText(Path.Combine(folder, "prefs.json"),
                 """{ "format": 1, "keys": { "TotalCashEarned": { "float": 1500 }, "TotalXpsEarned": { "int": 600 }, "New": { "int": 1 } } }""");
             var script = Path.Combine(Path.GetDirectoryName(SourceFile())!, "..", "game", "menu", "GarageToLevel.input");
-            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "5100",
+            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "5820",
                 "--data-dir", folder, "--input", script);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 

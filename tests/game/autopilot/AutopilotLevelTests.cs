@@ -12,7 +12,7 @@ namespace Kerbside.Tests.Game.Autopilot;
 
 /// <summary>
 /// Every route, driven end to end by the autopilot in the real gameplay scene with traffic: the level must be
-/// completed within its time limit, without running dry or overheating, and the completion saved.
+/// completed within its time limit, without running dry or overheating or crossing a red light, and the completion saved.
 /// </summary>
 public class AutopilotLevelTests : EngineTest
 {
@@ -45,8 +45,13 @@ public class AutopilotLevelTests : EngineTest
         var allowed = level == 10 ? limit + BusPhysics.TimeTrialBonus * design.Stops.Count : limit;
 
         var lastLog = 0f;
+        var lights = manager.selectedObj!.GetComponent<BusPhysics>()!;
+        var redLightsRun = 0;
+        var wasCrossed = false;
         var ended = Host.StepUntil(() =>
         {
+            if (lights.isRedLightCrossed && !wasCrossed) redLightsRun++;
+            wasCrossed = lights.isRedLightCrossed;
             if (manager.timer - lastLog >= 20f)
             {
                 lastLog = manager.timer;
@@ -60,7 +65,7 @@ public class AutopilotLevelTests : EngineTest
         var dash = DashboardInputs.instance!;
         var used = SavedState.GetLevelTime(level);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level}: limit {limit:0} s, used {used:0.0} s, fuel left {dash.fuel:0}, bought {pilot.fuelBought:0}, hottest {pilot.highestTemperature:0.0}, score {manager.totalScoreText}, stars {manager.totalStars}, XP {manager.totalXpText}"));
+            $"level {level}: limit {limit:0} s, used {used:0.0} s, fuel left {dash.fuel:0}, bought {pilot.fuelBought:0}, hottest {pilot.highestTemperature:0.0}, red lights run {redLightsRun}, score {manager.totalScoreText}, stars {manager.totalStars}, XP {manager.totalXpText}"));
         Assert.True(ended, "the level neither completed nor failed in the time allowed");
         Assert.True(manager.victoryPanel!.activeSelf, $"level {level} did not complete (stops served {manager.stopCounters})");
         Assert.Equal(0, manager.failedTrigger);   // the clock never ran out
@@ -68,6 +73,7 @@ public class AutopilotLevelTests : EngineTest
         Assert.True(dash.fuel > 50f, $"fuel {dash.fuel}");
         Assert.True(pilot.highestTemperature < 120f, $"engine at {pilot.highestTemperature}");
         Assert.Equal(design.Stops.Count, manager.stopCounters);
+        Assert.Equal(0, redLightsRun);   // it stops for the lights like a careful driver
         Assert.Equal(design.Stops.Count, pilot.doorsOpened);
         Assert.True(SavedState.IsLevelUnlocked(level + 1));
         Assert.Equal(manager.totalStars, SavedState.GetLevelStars(level));

@@ -1,58 +1,134 @@
 using System.Numerics;
+using Kerbside.Engine.Traffic;
 using Kerbside.Game.Autopilot;
-using Kerbside.Game.Scenes.City;
 using Kerbside.Tests.Support;
+using Kerbside.Tests.Traffic;
 
 namespace Kerbside.Tests.Game.Autopilot;
 
-/// <summary>The autopilot's line over the real city's navigation mesh: lanes, turn points and the way back to the kerb.</summary>
+/// <summary>
+/// The autopilot's line over the traffic lanes: on a 3 × 3 grid 200 m apart with two 3.5 m lanes each way
+/// (inner lane 1.75 m right of the centre line, kerb lane 5.25 m), and on streets off any grid.
+/// </summary>
 public class LaneRouteTests : EngineTest
 {
-    private const float Kerb = CityPlan.KerbLaneOffset;
-    private const float Inner = LaneRoute.InnerLaneOffset;
+    private const float Inner = 1.75f, Kerb = 5.25f;
+    private static readonly Vector3 North = Vector3.UnitZ, East = Vector3.UnitX, South = -Vector3.UnitZ;
 
-    private LaneRoute PlanInCity(Vector3 from, float heading, Vector3 goal)
+    private static Vector3 RightOf(Vector3 d) => new(d.Z, 0f, -d.X);
+
+    private static Vector3 Junction(int c, int r) => new(c * 200f, 0f, r * 200f);
+
+    private static Vector3 KerbLane(int c, int r, Vector3 heading, float distance) => Junction(c, r) + heading * distance + RightOf(heading) * Kerb;
+
+    private static RoadNetwork Grid() => Streets.Build(RoadLayout.Grid(3, 3, 200f)).network!;
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_stop_straight_ahead_gives_a_straight_kerb_lane_line_with_the_stop_line_on_it()
     {
-        Host.AddScene("City", _ => CityBuilder.Build(new CityOptions { qualityLevel = 1 }));
-        Host.LoadFirstScene("City");
-        Host.Step();
         var route = new LaneRoute();
-        Assert.True(route.Plan(from, CityPlan.Direction(heading), goal));
-        return route;
-    }
+        var start = KerbLane(0, 1, East, 40f);
+        var goal = KerbLane(1, 1, East, 100f);
+        Assert.True(route.Plan(Grid(), start, East, goal, East));
 
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
-
-    [Theory]
-    // East along row 0, left at junction (3,0) into the northbound lane.
-    [InlineData(0, 0, CityPlan.East, 3, 0, CityPlan.North)]
-    // East along row 1, right at junction (3,1) into the southbound lane.
-    [InlineData(0, 1, CityPlan.East, 3, 1, CityPlan.South)]
-    public void A_turn_leaves_the_kerb_lane_into_the_inner_lane_and_rejoins_the_kerb_lane_down_the_block(
-        int fromColumn, int row, float heading, int column, int turnRow, float outHeading)
-    {
-        var start = CityPlan.KerbLane(fromColumn, row, heading, 40f);
-        var goal = CityPlan.KerbLane(column, turnRow, outHeading, 100f);
-        var route = PlanInCity(start, heading, goal);
-
-        var junction = CityPlan.Intersection(column, turnRow);
-        Assert.Equal(4, route.Count);
-        Near(start with { Y = 0f }, route.points[0]);
-        Near(junction + CityPlan.RightOf(heading) * Kerb + CityPlan.RightOf(outHeading) * Inner, route.points[1]);
-        Assert.True(route.isTurn[1]);
-        Near(junction + CityPlan.Direction(outHeading) * LaneRoute.KerbReturn + CityPlan.RightOf(outHeading) * Kerb, route.points[2]);
-        Assert.False(route.isTurn[2]);
-        Near(goal, route.points[3]);
+        Assert.All(route.points.Take(route.Count), p => Assert.Equal(200f - Kerb, p.Z, 2));
+        Near(start, route.points[0]);
+        Near(goal, route.points[route.Count - 1]);
+        Assert.DoesNotContain(true, route.isTurn.Take(route.Count));
+        // The junction at (1, 1) is signalled; its stop line is where the eastbound lanes end, 7 m short of its centre... plus the corner radius.
+        Assert.Equal(1, route.StopLineCount);
+        var approach = route.stopLineApproach[0]!;
+        Assert.Equal(90f, approach.heading, 1);
+        Assert.Equal(approach.stopLineCenter.X - start.X, route.stopLineAt[0], 1);
     }
 
     [Fact]
-    public void A_stop_straight_ahead_gives_a_straight_kerb_lane_line()
+    public void A_left_turn_moves_to_the_inner_lane_first_and_turns_inner_lane_to_inner_lane()
     {
-        var start = CityPlan.KerbLane(0, 2, CityPlan.East, 30f);
-        var goal = CityPlan.KerbLane(2, 2, CityPlan.East, 100f);
-        var route = PlanInCity(start, CityPlan.East, goal);
-        Assert.Equal(2, route.Count);
-        Assert.All(route.points.Take(route.Count), p => Assert.Equal(2 * CityPlan.Spacing - Kerb, p.Z, 2));
+        var route = new LaneRoute();
+        var start = KerbLane(0, 1, East, 30f);
+        var goal = KerbLane(1, 1, North, 120f);
+        Assert.True(route.Plan(Grid(), start, East, goal, North));
+
+        // Across to the inner lane over 25 m, before the junction.
+        Near(start, route.points[0]);
+        Near(Junction(0, 1) + East * 55f + RightOf(East) * Inner, route.points[1]);
+        var turn = Array.IndexOf(route.isTurn, true, 0, route.Count);
+        Assert.True(turn > 1);
+        Near(Junction(1, 1) + RightOf(East) * Inner + RightOf(North) * Inner, route.points[turn]);
+        Assert.Single(route.isTurn.Take(route.Count), t => t);
+        // Back to the kerb lane on the new street, for the stop.
+        Near(goal, route.points[route.Count - 1]);
+        Assert.Equal(Kerb, route.points[route.Count - 2].X - 200f, 1);
     }
+
+    [Fact]
+    public void A_right_turn_swings_out_into_the_inner_lane_and_drifts_back_to_the_kerb_lane()
+    {
+        var route = new LaneRoute();
+        var start = KerbLane(0, 1, East, 30f);
+        var goal = KerbLane(1, 1, South, 120f);
+        Assert.True(route.Plan(Grid(), start, East, goal, South));
+
+        var turn = Array.IndexOf(route.isTurn, true, 0, route.Count);
+        Near(Junction(1, 1) + RightOf(East) * Kerb + RightOf(South) * Inner, route.points[turn]);
+        Assert.True(route.isTightTurn[turn]);
+        // Every point before the turn is in the kerb lane: no lane change.
+        for (var i = 0; i < turn; i++) Assert.Equal(200f - Kerb, route.points[i].Z, 2);
+        // Back in the kerb lane 45 m down the new street (which starts where the junction's mouth is).
+        Assert.Equal(200f - Kerb, route.points[turn + 2].X, 1);
+        Assert.InRange(route.points[turn + 2].Z, 200f - 20f - LaneRoute.KerbReturn, 200f - 5f - LaneRoute.KerbReturn);
+        Near(goal, route.points[route.Count - 1]);
+    }
+
+    [Fact]
+    public void The_line_follows_streets_that_are_not_on_a_grid()
+    {
+        // A crooked street: east 130 m, then north-east 120 m, then north; no light anywhere.
+        var layout = new RoadLayout();
+        var a = layout.AddIntersection(new Vector3(0f, 0f, 0f), signalled: false);
+        var b = layout.AddIntersection(new Vector3(130f, 0f, 0f), signalled: false);
+        var c = layout.AddIntersection(new Vector3(215f, 0f, 85f), signalled: false);
+        var d = layout.AddIntersection(new Vector3(215f, 0f, 260f), signalled: false);
+        layout.AddRoad(a, b);
+        layout.AddRoad(b, c);
+        layout.AddRoad(c, d);
+        var network = Streets.Build(layout).network!;
+        var route = new LaneRoute();
+        var from = new Vector3(20f, 0f, -Kerb);
+        var goal = new Vector3(215f + Kerb, 0f, 200f);
+
+        Assert.True(route.Plan(network, from, East, goal, North));
+
+        Near(goal, route.points[route.Count - 1]);
+        Assert.Equal(0, route.StopLineCount);
+        // Every point lies in a lane the traffic drives the same way, and none on the grid a 200 m city would give.
+        var diagonal = false;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var p = route.points[i];
+            var lane = network.NearestLanePoint(p)!.Value;
+            Assert.True(Vector3.Distance(Flat(lane.point), p) < 4f, $"point {i} {p} is {Vector3.Distance(Flat(lane.point), p):0.0} m off the lanes");
+            if (i > 0 && Vector3.Distance(route.points[i - 1], p) > 50f)
+                diagonal |= Vector3.Dot(Vector3.Normalize(p - route.points[i - 1]), Vector3.Normalize(new Vector3(1f, 0f, 1f))) > 0.99f;
+        }
+        Assert.True(diagonal, "the line does not run along the diagonal street");
+        var first = route.lanes[0]!;
+        Assert.Equal(0f, first.DirectionAt(0f).Z, 2);
+        Assert.True(first.DirectionAt(0f).X > 0.99f);
+    }
+
+    [Fact]
+    public void Without_lanes_the_line_is_straight_to_the_goal()
+    {
+        var route = new LaneRoute();
+        Assert.False(route.Plan(null, Vector3.Zero, East, new Vector3(0f, 0f, 50f), North));
+        Assert.Equal(2, route.Count);
+        Near(new Vector3(0f, 0f, 50f), route.points[1]);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
