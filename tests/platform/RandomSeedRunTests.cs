@@ -58,17 +58,18 @@ public sealed class RandomSeedRunTests
         Assert.Equal(LoggedSeed(plain.Log), LoggedSeed(again.Log));
     }
 
-    // A whole level driven by the autopilot: the saved results of two runs of one seed match to the bit.
+    // A whole level driven by the autopilot: the saved results of two runs of one seed match to the bit. Level 2 has
+    // traffic enough that another seed changes the drive (level 0's few cars never meet the bus).
     private static string AutoplayedLevel(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("kerbside-seed-level").FullName;
         try
         {
-            var result = AppProcess.Run(null, "--headless", "--autoplay", "--level", "0", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var result = AppProcess.Run(null, "--headless", "--autoplay", "--level", "2", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--dt", "0.0333333", "--frames", "9000", "--no-audio", "--data-dir", folder);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             var prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
-            Assert.Contains("\"TimeLevel01\"", prefs);   // the level was completed and its result saved
+            Assert.Contains("\"TimeLevel02\"", prefs);   // level 2 was completed and its result saved
             return prefs;
         }
         finally
