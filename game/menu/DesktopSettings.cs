@@ -17,6 +17,7 @@ public static class DesktopSettings
         AudioMixer.effectsVolume = SavedState.EffectsVolume;
         AudioMixer.musicVolume = SavedState.MusicVolume;
         Device.fullScreen = SavedState.Fullscreen;
+        PlayerBindings.Restore();
         Device.FullScreenChanged -= SaveWindowMode;
         Device.FullScreenChanged += SaveWindowMode;
     }
