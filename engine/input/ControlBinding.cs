@@ -59,6 +59,9 @@ public sealed class ControlBinding
     /// </summary>
     public bool exclusive { get; init; } = true;
 
+    /// <summary>Goes up by one whenever a slot changes, so a label showing the binding knows when to redraw.</summary>
+    public int version { get; private set; }
+
     /// <summary>The bound keys, in slot order, without the empty slots.</summary>
     public IReadOnlyList<KeyCode> Keys => keyList;
 
@@ -198,6 +201,7 @@ public sealed class ControlBinding
     // The lists the readers walk are rebuilt only when a slot changes, never per frame.
     private void Rebuild()
     {
+        version++;
         keyList.Clear();
         foreach (var key in keys)
             if (key != KeyCode.None) keyList.Add(key);
