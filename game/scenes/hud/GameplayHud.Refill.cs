@@ -62,6 +62,8 @@ public sealed partial class GameplayHud
         // The caption keeps clear of the "VIDEO" tag on the right.
         Placement.Stretch(46f, 0f, 70f, 0f).ApplyTo(freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<RectTransform>()!);
         UiBuilder.Label(freeRefillButton, "Tag", "VIDEO", Placement.Right(54f, 18f, 10f), 12f, HudTheme.Ink, Alignment.Right, FontStyle.Bold);
+        var offer = freeRefillButton.gameObject.AddComponent<RewardVideoButton>();
+        (offer.button, offer.caption, offer.onCaption) = (freeRefillButton, freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<Text>(), "FREE +100");
 
         var error = UiBuilder.Panel(panel, "Cash Error", Placement.TopLeft(RefillRowWidth, 30f, 14f, 302f), HudTheme.Stop, 15f);
         error.raycastTarget = false;
