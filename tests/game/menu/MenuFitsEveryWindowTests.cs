@@ -18,7 +18,7 @@ public class MenuFitsEveryWindowTests : EngineTest
     {
         "start-up", "title", "records", "exit", "garage loading", "owned bus", "bus for sale", "warning", "paint shop",
         "modes loading", "modes", "city list", "snow list", "weather", "level loading", "profile", "first-run profile",
-        "settings", "controls", "daily reward", "reward not ready", "reward videos",
+        "settings", "controls", "desktop settings", "daily reward", "reward not ready", "reward videos",
     };
 
     [Theory]
@@ -119,6 +119,10 @@ public class MenuFitsEveryWindowTests : EngineTest
             case "controls":
                 manager._SettingsBtn();
                 scene.Tap(ui.controlsPageButton);
+                break;
+            case "desktop settings":
+                manager._SettingsBtn();
+                scene.Tap(ui.desktopPageButton);
                 break;
             case "daily reward":
             case "reward not ready":
