@@ -95,6 +95,8 @@ public static class DrivingViews
         var (cameraButton, pickingButton) = Buttons(hud, switcher);
         // The instrument cluster goes with the outside views: the cockpit has its own dials.
         switcher.TPP_UI_Element = hud.cluster;
+        // In the cockpit, big figures of speed and gear stand in for the cluster's speedometer.
+        hud.BuildCockpitReadout(dash);
         return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton, cockpit);
     }
 
