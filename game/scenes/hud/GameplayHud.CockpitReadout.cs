@@ -23,10 +23,10 @@ public sealed partial class GameplayHud
         HudOrder.UnderPanels(this, panel.gameObject);
         var display = panel.gameObject.AddComponent<VehicleDashboardDisplay>();
 
-        var gearBox = UiBuilder.Panel(panel, "Gear Box", Placement.Left(68f, 68f, 12f), UiColor.Hex("#0A1220"), 10f);
+        var gearBox = UiBuilder.Panel(panel, "Gear Box", Placement.TopLeft(64f, 60f, 14f, 8f), UiColor.Hex("#0A1220"), 10f);
         gearBox.raycastTarget = false;
-        cockpitGear = Value(gearBox, "Gear", "N", Placement.Fill, 44f, Alignment.Center, HudTheme.Accent);
-        Caption(panel, "GEAR", Placement.BottomLeft(68f, 14f, 12f, 2f), Alignment.Center, HudTheme.InkDim, 11f);
+        cockpitGear = Value(gearBox, "Gear", "N", Placement.Fill, 40f, Alignment.Center, HudTheme.Accent);
+        Caption(panel, "GEAR", Placement.BottomLeft(64f, 14f, 14f, 4f), Alignment.Center, HudTheme.InkDim, 11f);
         cockpitSpeed = Outlined(panel, "Speed", "0", Placement.Stretch(92f, 6f, 92f, 6f), 62f, HudTheme.Ink, Alignment.Right);
         var unit = Value(panel, "Unit", "KM/H", Placement.Right(76f, 30f, 12f), 20f, Alignment.Left, HudTheme.InkDim);
         (display.speedText, display.gearText, display.unitText) = (cockpitSpeed, cockpitGear, unit);
