@@ -24,7 +24,7 @@ public sealed partial class MainMenuUi
 
     private void BuildDesktopPage()
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Desktop Page", "WINDOW, CONTROLS AND ADS", new Vector2(900f, 520f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(canvas, "Desktop Page", "WINDOW, CONTROLS AND ADS", new Vector2(900f, 470f), HudTheme.Accent);
         card.color = card.color with { a = 1f };   // it opens over the settings, whose card must not show through
         desktopPageClose = ThemeWidgets.PictogramButton(card, "Desktop Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(this, nameof(CloseDesktopPage)));
@@ -71,8 +71,8 @@ public sealed partial class MainMenuUi
     {
         PanelParts.Section(card, caption, Placement.TopLeft(280f, 22f, 30f, RowY(row) + 2f));
         var text = PanelParts.Note(card, caption + " Note", note, Placement.TopLeft(290f, 36f, 30f, RowY(row) + 24f));
+        text.fontSize = 15f;
         FitOneLine(text, 11f);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
     private (Button down, Text value, Button up) Stepper(Component card, int row, string name, DesktopSettingsPage page, string operation)
