@@ -261,11 +261,12 @@ public class AdsManager : Behaviour
         LoadInterstitial();
     }
 
-    // With advertisements off the call is logged and goes no further.
+    // With advertisements off the call is logged and goes no further. As a warning, so that it is still written
+    // once a level has switched the diagnostic lines off: a call that shows nothing must be traceable.
     private static bool Skipped(string call)
     {
         if (!adsOff) return false;
-        Log.Info($"AdsManager: {call}: advertisements are off, nothing shown.");
+        Log.Warning($"AdsManager: {call}: advertisements are off, nothing shown.");
         return true;
     }
 

@@ -25,23 +25,9 @@ public class AdsOffTests : EngineTest
         return manager;
     }
 
-    // The level switches diagnostic lines off once it runs; a developer keeps them to read these.
+    // Logged even though the level has switched the diagnostic lines off.
     [Fact]
     public void Pausing_goes_straight_to_the_pause_panel_and_every_call_is_logged()
-    {
-        var keep = Log.KeepDiagnostics;
-        Log.KeepDiagnostics = true;
-        try
-        {
-            PauseWithAdsOff();
-        }
-        finally
-        {
-            Log.KeepDiagnostics = keep;
-        }
-    }
-
-    private void PauseWithAdsOff()
     {
         var m = StartLevel(adsOff: true);
         using var log = new LogCapture();
@@ -59,7 +45,7 @@ public class AdsOffTests : EngineTest
                 "AdsManager: showBanner_Medium: advertisements are off, nothing shown.",
                 "AdsManager: ShowVideoAd: advertisements are off, nothing shown.",
             ],
-            log.Infos.Where(l => l.StartsWith("AdsManager:", StringComparison.Ordinal)).ToArray());
+            log.Warnings.Where(l => l.StartsWith("AdsManager:", StringComparison.Ordinal)).ToArray());
 
         // The pause panel answers at once: resuming needs no advertisement closed first.
         m.ResumeBtn();
