@@ -17,10 +17,11 @@ public enum TouchControlsMode
 
 /// <summary>
 /// Shows the on-screen driving controls only while they are what the player drives with. In
-/// <see cref="TouchControlsMode.Automatic"/> a desktop starts with them hidden; a mouse press or a touch that no
-/// other control of the HUD takes shows them (in time for that very press to work them, as this runs before the UI
-/// routes the press), and driving with the keys or a gamepad hides them again, though never while a pointer is
-/// still down, so a held pedal is always let go. A phone or tablet starts with them shown.
+/// <see cref="TouchControlsMode.Automatic"/> a desktop starts with them hidden; a mouse press or a touch where one
+/// of them would be shows them (in time for that very press to work it, as this runs before the UI routes the
+/// press), and driving with the keys or a gamepad hides them again, though never while a pointer is still down, so a
+/// held pedal is always let go. Presses elsewhere (the HUD's buttons, dragging the camera) leave them hidden. A phone
+/// or tablet starts with them shown.
 /// <para>
 /// Hidden means drawn and hit by nothing: the controls' own canvas (<see cref="controls"/>) is switched off while
 /// their objects stay active, so the horn and the pedals' lamps keep answering the keys.
@@ -43,7 +44,17 @@ public sealed class TouchControlsVisibility : Behaviour
     /// <summary>In <see cref="TouchControlsMode.Automatic"/>: whether they are shown now.</summary>
     public bool shownByUse;
 
+    // The controls a pointer works (pedals, arrows, the wheel, the horn), found once.
+    private readonly List<RectTransform> pressable = new();
+
     public override void Awake() => shownByUse = Device.isMobilePlatform;
+
+    public override void Start()
+    {
+        if (controls is null) return;
+        foreach (var handler in controls.GetComponentsInChildren<IPointerDownHandler>(includeInactive: true))
+            if (handler is Component c && c.gameObject.GetComponent<RectTransform>() is { } rect) pressable.Add(rect);
+    }
 
     public override void Update()
     {
@@ -60,13 +71,17 @@ public sealed class TouchControlsVisibility : Behaviour
     {
         var touches = Input.touches;
         for (var i = 0; i < touches.Count; i++)
-            if (touches[i].phase == TouchPhase.Began && FreeAt(touches[i].position)) return true;
-        return touches.Count == 0 && Input.GetMouseButtonDown(0) && FreeAt(new System.Numerics.Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+            if (touches[i].phase == TouchPhase.Began && OnAControl(touches[i].position)) return true;
+        return touches.Count == 0 && Input.GetMouseButtonDown(0) && OnAControl(new System.Numerics.Vector2(Input.mousePosition.X, Input.mousePosition.Y));
     }
 
-    // Nothing else of the HUD takes a press there (the controls themselves are not hit while hidden).
-    private bool FreeAt(System.Numerics.Vector2 point)
+    // On one of the controls of the scheme in use, and on nothing else of the HUD (which the hidden controls are not).
+    private bool OnAControl(System.Numerics.Vector2 point)
     {
+        var on = false;
+        for (var i = 0; i < pressable.Count && !on; i++)
+            on = pressable[i].gameObject.activeInHierarchy && pressable[i].screenRect.Contains(point);
+        if (!on) return false;
         var hit = EventSystem.current?.RaycastTopmost(point);
         return hit is null || controls is not null && hit.transform.IsChildOf(controls.transform);
     }

@@ -74,6 +74,26 @@ public class TouchControlsTests : EngineTest
         Assert.False(touch.controls.enabled);
     }
 
+    [Fact]
+    public void A_press_on_the_open_road_away_from_every_control_leaves_them_hidden()
+    {
+        var touch = Start();
+        Host.Scripted.MoveMouse(new System.Numerics.Vector2(UiScreen.size.X / 2f, UiScreen.size.Y / 2f));
+        Host.Scripted.PressMouse();
+        Host.Step();
+        Host.Scripted.ReleaseMouse();
+        Host.Step();
+        Assert.False(touch.controls!.enabled);
+        // The horn is one of them.
+        Host.Scripted.MoveMouse(EngineObject.FindObjectOfType<HornInput>()!.gameObject.GetComponent<RectTransform>()!.screenRect.center);
+        Host.Scripted.PressMouse();
+        Host.Step();
+        Assert.True(touch.controls.enabled);
+        Assert.True(EngineObject.FindObjectOfType<HornInput>()!.pressing);
+        Host.Scripted.ReleaseMouse();
+        Host.Step();
+    }
+
     [Theory]
     [InlineData(TouchControlsMode.Always, true)]
     [InlineData(TouchControlsMode.Never, false)]
