@@ -112,6 +112,21 @@ public class DesktopSettingsPageTests : EngineTest
     }
 
     [Fact]
+    public void The_keyboard_alone_reaches_and_presses_every_row()
+    {
+        var scene = OpenPage();
+        Assert.Same(scene.ui.smallerWindowButton.gameObject, EventSystem.current!.currentSelectedGameObject);
+        for (var i = 0; i < 4; i++) scene.Key(Kerbside.Engine.Input.KeyCode.DownArrow);
+        Assert.Same(scene.ui.adsButtons[0].gameObject, EventSystem.current.currentSelectedGameObject);
+        scene.Key(Kerbside.Engine.Input.KeyCode.RightArrow);
+        scene.Key(Kerbside.Engine.Input.KeyCode.Return);
+        Assert.True(AdsManager.adsOff);
+        scene.Key(Kerbside.Engine.Input.KeyCode.UpArrow);
+        scene.Key(Kerbside.Engine.Input.KeyCode.Return);
+        Assert.Equal(TouchControlsMode.Always, TouchControlsVisibility.mode);
+    }
+
+    [Fact]
     public void Escape_closes_the_page_back_to_the_settings()
     {
         var scene = OpenPage();
