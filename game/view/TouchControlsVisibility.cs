@@ -60,14 +60,14 @@ public sealed class TouchControlsVisibility : Behaviour
     {
         if (mode == TouchControlsMode.Automatic)
         {
-            if (PointerPressedOnNothingElse()) shownByUse = true;
+            if (PressedOnAControl()) shownByUse = true;
             else if (shownByUse && DrivenByKeysOrPad() && !PointerDown()) shownByUse = false;
         }
         var shown = mode == TouchControlsMode.Always || mode == TouchControlsMode.Automatic && shownByUse;
         if (controls is not null && controls.enabled != shown) controls.enabled = shown;
     }
 
-    private bool PointerPressedOnNothingElse()
+    private bool PressedOnAControl()
     {
         var touches = Input.touches;
         for (var i = 0; i < touches.Count; i++)
