@@ -13,6 +13,12 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+
+    /// <summary>Whether --size was given (the window size saved in the settings then stands aside).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Advertisements are neither shown nor waited for in this run (the saved setting is left as it is).</summary>
+    public bool NoAds { get; private set; }
     public int Quality { get; private set; } = Engine.Rendering.RenderQuality.DefaultIndex;
 
     /// <summary>Whether --quality was given (the boot's choice from memory then stands aside).</summary>
@@ -59,7 +65,7 @@ public sealed class CommandLine
           --frames N            run N frames, then exit
           --dt SECONDS          frame time of headless runs and screenshots (default 1/60)
           --screenshot PATH     save the last of the --frames frames as a PNG, then exit
-          --size WxH            window size in pixels (default 1280x720)
+          --size WxH            window size in pixels (default: the size chosen in the settings, else 1280x720)
           --quality Q           rendering quality 0 (lowest) to 4 (highest)
           --fps                 show frame time and draw calls
           --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
@@ -72,6 +78,8 @@ public sealed class CommandLine
           --data-dir PATH       where saved settings and the log go
           --mobile              the mouse acts as a touch screen
           --no-audio            do not open the audio device
+          --no-ads              show no advertisements this run: the ad calls are only logged, the pause
+                                goes straight to its panel and reward videos are unavailable
           --debug-draw          start with the debug lines shown (F3 toggles them)
           --click X,Y           click the left mouse button at window pixel X,Y (from the top left)
                                 halfway through the --frames run (for screenshot tests)
@@ -113,6 +121,7 @@ public sealed class CommandLine
                     case "--fps": c.ShowFps = true; break;
                     case "--mobile": c.ForceMobile = true; break;
                     case "--no-audio": c.NoAudio = true; break;
+                    case "--no-ads": c.NoAds = true; break;
                     case "--debug-draw": c.DebugDraw = true; break;
                     case "--developer": c.Developer = true; break;
                     case "--input":
@@ -134,6 +143,7 @@ public sealed class CommandLine
                         break;
                     case "--size":
                         (c.Width, c.Height) = Size(Value());
+                        c.SizeGiven = true;
                         break;
                     case "--quality":
                         c.Quality = Int(arg, Value(), 0, Engine.Rendering.RenderQuality.LevelCount - 1);

@@ -74,6 +74,10 @@ public static class Program
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();
+        if (options.NoAds) Game.Ads.AdsManager.SetAdsOff(true);
+        // A size on the command line is for this run only; the window otherwise opens at the size chosen last time.
+        if (options.SizeGiven) DisplaySettings.windowSize = null;
+        var windowSize = DisplaySettings.windowSize ?? (options.Width, options.Height);
         RenderQuality.Index = options.Quality;
         DemoScene.Sky = options.Sky;
         DemoScene.BuildUi = DemoUi.Build;
@@ -91,8 +95,9 @@ public static class Program
         if (options.Headless) return RunHeadless(host, options);
         return PlatformLoop.Run(host, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = windowSize.width,
+            Height = windowSize.height,
+            VSync = DisplaySettings.vsync,
             Quality = StartingQuality(options),
             ShowFps = options.ShowFps,
             Frames = options.Frames,

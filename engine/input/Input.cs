@@ -57,7 +57,7 @@ public static class Input
         isBlocked = block;
         HideButtons();
         frameTouches = VisibleTouches();
-        horizontal = Ease(horizontal, KeyAxis(HorizontalKeys), unscaledDelta);
+        horizontal = Ease(horizontal, HorizontalKeyAxis(), unscaledDelta);
         vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
     }
 
@@ -153,7 +153,7 @@ public static class Input
     /// <summary>A named axis without easing: keys give -1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Combine(KeyAxis(HorizontalKeys), GetGamepadAxis(GamepadAxis.LeftX)),
+        "Horizontal" => Combine(HorizontalKeyAxis(), GetGamepadAxis(GamepadAxis.LeftX)),
         "Vertical" => Combine(KeyAxis(VerticalKeys), GetGamepadAxis(GamepadAxis.LeftY)),
         _ => GetAxis(axisName),
     };
@@ -163,6 +163,25 @@ public static class Input
 
     /// <summary>The keys of the "Vertical" axis: the first two push it toward 1 (up), the last two toward -1 (down).</summary>
     public static IReadOnlyList<KeyCode> VerticalKeys { get; } = Array.AsReadOnly(new[] { KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow });
+
+    private static ControlBinding? horizontalRight, horizontalLeft;
+
+    /// <summary>
+    /// Lets two actions the player can rebind drive the "Horizontal" axis instead of <see cref="HorizontalKeys"/>:
+    /// holding <paramref name="right"/> pushes it toward 1, <paramref name="left"/> toward -1. It stays bound for the
+    /// life of the process; the actions' own keys and buttons say what moves it.
+    /// </summary>
+    public static void BindHorizontal(ControlBinding right, ControlBinding left)
+    {
+        horizontalRight = right ?? throw new ArgumentNullException(nameof(right));
+        horizontalLeft = left ?? throw new ArgumentNullException(nameof(left));
+    }
+
+    private static float HorizontalKeyAxis()
+    {
+        if (horizontalRight is null || horizontalLeft is null) return KeyAxis(HorizontalKeys);
+        return (horizontalRight.IsHeld() ? 1f : 0f) - (horizontalLeft.IsHeld() ? 1f : 0f);
+    }
 
     private static float KeyAxis(IReadOnlyList<KeyCode> keys)
     {

@@ -14,11 +14,11 @@ public sealed partial class VehicleController
     /// <summary>Keys that switch the left and right indicators, and the hazard lights.</summary>
     public const KeyCode LeftIndicatorKey = KeyCode.Q, RightIndicatorKey = KeyCode.E, HazardKey = KeyCode.X;
 
-    public static readonly ControlBinding LowBeam = new("Low beam", [LowBeamKey]);
-    public static readonly ControlBinding HighBeam = new("High beam", [HighBeamKey]);
-    public static readonly ControlBinding LeftIndicator = new("Left indicator", [LeftIndicatorKey]);
-    public static readonly ControlBinding RightIndicator = new("Right indicator", [RightIndicatorKey]);
-    public static readonly ControlBinding Hazards = new("Hazard lights", [HazardKey]);
+    public static readonly ControlBinding LowBeam = new("Low beam", [LowBeamKey]) { id = "LowBeam" };
+    public static readonly ControlBinding HighBeam = new("High beam", [HighBeamKey]) { id = "HighBeam" };
+    public static readonly ControlBinding LeftIndicator = new("Left indicator", [LeftIndicatorKey]) { id = "LeftIndicator" };
+    public static readonly ControlBinding RightIndicator = new("Right indicator", [RightIndicatorKey]) { id = "RightIndicator" };
+    public static readonly ControlBinding Hazards = new("Hazard lights", [HazardKey]) { id = "Hazards" };
 
     /// <summary>The lamp keys in the order a help page lists them.</summary>
     public static readonly IReadOnlyList<ControlBinding> LampBindings = [LowBeam, HighBeam, LeftIndicator, RightIndicator, Hazards];

@@ -10,7 +10,8 @@ namespace Kerbside.Engine.Vehicle;
 /// every physics step through <see cref="Read"/>. An autopilot drives through <see cref="SetScripted"/>, which
 /// replaces every device until <see cref="ClearScripted"/>.
 /// <list type="bullet">
-/// <item>Keyboard: W or Up throttle, S or Down brake (and reverse from a standstill), A/D or Left/Right steer, Space handbrake.</item>
+/// <item>Keyboard: W or Up throttle, S or Down brake (and reverse from a standstill), A/D or Left/Right steer, Space handbrake
+/// (the player can rebind each of these; the bindings below say what is read).</item>
 /// <item>Gamepad: right trigger throttle, left trigger brake, left stick steer, South or West button handbrake.</item>
 /// <item>On screen: gas and brake pedals, and steering from the wheel (<see cref="VehicleSettings.useSteeringWheel"/>),
 /// from tilt (<see cref="VehicleSettings.useTilt"/>) or else from the arrow buttons; a handbrake button.</item>
@@ -38,26 +39,34 @@ public static class VehicleInputs
     public static float tiltForFullLock = 0.5f;
 
     /// <summary>Throttle: keys, or the right trigger.</summary>
-    public static readonly ControlBinding Throttle = new("Accelerate", [KeyCode.W, KeyCode.UpArrow], axes: [GamepadAxis.RightTrigger]);
+    public static readonly ControlBinding Throttle = new("Accelerate", [KeyCode.W, KeyCode.UpArrow], axes: [GamepadAxis.RightTrigger]) { id = "Throttle" };
 
     /// <summary>Brake (and reverse from a standstill): keys, or the left trigger.</summary>
-    public static readonly ControlBinding Brake = new("Brake, reverse when stopped", [KeyCode.S, KeyCode.DownArrow], axes: [GamepadAxis.LeftTrigger]);
+    public static readonly ControlBinding Brake = new("Brake, reverse when stopped", [KeyCode.S, KeyCode.DownArrow], axes: [GamepadAxis.LeftTrigger]) { id = "Brake" };
 
-    /// <summary>Steering: the "Horizontal" axis, whose keys these are (left, right, left, right), or the left stick.</summary>
-    public static readonly ControlBinding Steer = new("Steer left and right",
-        [InputState.HorizontalKeys[2], InputState.HorizontalKeys[0], InputState.HorizontalKeys[3], InputState.HorizontalKeys[1]],
-        axes: [GamepadAxis.LeftX]);
+    /// <summary>Steering left: the "Horizontal" axis's left keys, or the left stick.</summary>
+    public static readonly ControlBinding SteerLeft = new("Steer left", [InputState.HorizontalKeys[2], InputState.HorizontalKeys[3]],
+        axes: [GamepadAxis.LeftX]) { id = "SteerLeft" };
+
+    /// <summary>Steering right: the "Horizontal" axis's right keys, or the left stick.</summary>
+    public static readonly ControlBinding SteerRight = new("Steer right", [InputState.HorizontalKeys[0], InputState.HorizontalKeys[1]],
+        axes: [GamepadAxis.LeftX]) { id = "SteerRight" };
 
     /// <summary>Handbrake: held key or buttons.</summary>
-    public static readonly ControlBinding Handbrake = new("Handbrake", [KeyCode.Space], [GamepadButton.South, GamepadButton.West]);
+    public static readonly ControlBinding Handbrake = new("Handbrake", [KeyCode.Space], [GamepadButton.South, GamepadButton.West]) { id = "Handbrake" };
 
     /// <summary>The driving controls in the order a help page lists them.</summary>
-    public static readonly IReadOnlyList<ControlBinding> Bindings = [Throttle, Brake, Steer, Handbrake];
+    public static readonly IReadOnlyList<ControlBinding> Bindings = [Throttle, Brake, SteerLeft, SteerRight, Handbrake];
 
     private static bool scripted;
     private static DriverInput scriptedInput;
 
-    static VehicleInputs() => ClassWideState.RegisterReset(Reset);
+    static VehicleInputs()
+    {
+        // The steering keys the player binds are the ones the eased "Horizontal" axis reads.
+        InputState.BindHorizontal(SteerRight, SteerLeft);
+        ClassWideState.RegisterReset(Reset);
+    }
 
     /// <summary>True while an autopilot drives through <see cref="SetScripted"/>.</summary>
     public static bool isScripted => scripted;
@@ -100,6 +109,7 @@ public static class VehicleInputs
         gasPedal = brakePedal = steeringWheel = 0f;
         leftArrow = rightArrow = handbrakeButton = false;
         tiltForFullLock = 0.5f;
+        foreach (var binding in Bindings) binding.ResetToDefaults();
         ClearScripted();
     }
 }

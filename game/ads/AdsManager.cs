@@ -10,6 +10,11 @@ namespace Kerbside.Game.Ads;
 /// interstitial from the banner SDK, and skippable and rewarded videos from the video SDK. Created once in the
 /// first scene and kept across loads; it decides nothing about when ads appear and grants no rewards.
 /// Every SDK call is guarded: an error is logged with the ad manager as context and the game goes on.
+/// <para>
+/// With <see cref="adsOff"/> (the player's setting, or the app's <c>--no-ads</c>) every show call still runs and is
+/// logged, but shows nothing, so nothing covers the game and nothing waits for an advertisement: the pause goes
+/// straight to its panel, and a rewarded video reports that none can be shown.
+/// </para>
 /// </summary>
 [ExecutionOrder(-900)]
 public class AdsManager : Behaviour
@@ -18,7 +23,28 @@ public class AdsManager : Behaviour
 
     private static AdsManager? _instance;
 
-    static AdsManager() => ClassWideState.RegisterReset(() => _instance = null);
+    static AdsManager() => ClassWideState.RegisterReset(() =>
+    {
+        _instance = null;
+        adsOff = false;
+    });
+
+    /// <summary>True while advertisements are turned off: show calls are logged and show nothing.</summary>
+    public static bool adsOff { get; private set; }
+
+    /// <summary>Turns advertisements off (hiding any banner on show at once) or back on.</summary>
+    public static void SetAdsOff(bool off)
+    {
+        if (adsOff == off) return;
+        adsOff = off;
+        Log.Info(off ? "AdsManager: advertisements turned off; show calls will show nothing." : "AdsManager: advertisements turned on.");
+        if (!off || _instance is null) return;
+        _instance.Guard("hiding the banners", () =>
+        {
+            _instance.bannerView?.Hide();
+            _instance.bannerViewMedium?.Hide();
+        });
+    }
 
     // Settings (set on the scene object).
     public string bannerId = "";
@@ -111,11 +137,19 @@ public class AdsManager : Behaviour
 
     public void InitializeVideoAds() => Guard(nameof(InitializeVideoAds), () => VideoAdSdk.Initialize(videoGameId, Test_Ads));
 
-    public void showBanner() => Guard(nameof(showBanner), () => bannerView?.Show());
+    public void showBanner()
+    {
+        if (Skipped(nameof(showBanner))) return;
+        Guard(nameof(showBanner), () => bannerView?.Show());
+    }
 
     public void hideBanner() => Guard(nameof(hideBanner), () => bannerView?.Hide());
 
-    public void showBanner_Medium() => Guard(nameof(showBanner_Medium), () => bannerViewMedium?.Show());
+    public void showBanner_Medium()
+    {
+        if (Skipped(nameof(showBanner_Medium))) return;
+        Guard(nameof(showBanner_Medium), () => bannerViewMedium?.Show());
+    }
 
     public void hideBanner_Medium() => Guard(nameof(hideBanner_Medium), () => bannerViewMedium?.Hide());
 
@@ -123,18 +157,20 @@ public class AdsManager : Behaviour
     public void showBanner_Medium_buttomleft() => Guard(nameof(showBanner_Medium_buttomleft), () =>
     {
         bannerViewMedium?.SetPosition(AdPosition.BottomLeft);
-        bannerViewMedium?.Show();
+        if (!Skipped(nameof(showBanner_Medium_buttomleft))) bannerViewMedium?.Show();
     });
 
     /// <summary>Shows the interstitial if one has finished loading; otherwise nothing.</summary>
     public void ShowInterstitialAd() => Guard(nameof(ShowInterstitialAd), () =>
     {
+        if (Skipped(nameof(ShowInterstitialAd))) return;
         if (sp_interstitial is not null && sp_interstitial.IsLoaded()) sp_interstitial.Show();
     });
 
     /// <summary>Shows a skippable video in the default placement if one is ready; otherwise nothing.</summary>
     public void ShowVideoAd() => Guard(nameof(ShowVideoAd), () =>
     {
+        if (Skipped(nameof(ShowVideoAd))) return;
         if (VideoAdSdk.IsReady()) VideoAdSdk.Show();
     });
 
@@ -150,6 +186,7 @@ public class AdsManager : Behaviour
     /// <summary>Shows the rewarded placement with <see cref="AdCallbackhandler"/> as its result callback, if ready.</summary>
     public void ShowRewardedVideoAd() => Guard(nameof(ShowRewardedVideoAd), () =>
     {
+        if (Skipped(nameof(ShowRewardedVideoAd))) return;
         var options = new ShowOptions { resultCallback = AdCallbackhandler };
         if (VideoAdSdk.IsReady(RewardedPlacement)) VideoAdSdk.Show(RewardedPlacement, options);
     });
@@ -157,12 +194,13 @@ public class AdsManager : Behaviour
     /// <summary>
     /// Shows the rewarded placement if it is ready and tells <paramref name="whenEnded"/> how it ended, after
     /// <see cref="AdCallbackhandler"/> has logged it, so the control that asked can pay for a finished video.
-    /// False, with nothing shown and nothing told, when no rewarded video is ready.
+    /// False, with nothing shown and nothing told, when no rewarded video is ready or advertisements are off.
     /// </summary>
     public bool ShowRewardedVideoAd(Action<ShowResult> whenEnded)
     {
         ArgumentNullException.ThrowIfNull(whenEnded);
         var shown = false;
+        if (Skipped(nameof(ShowRewardedVideoAd))) return false;
         Guard(nameof(ShowRewardedVideoAd), () =>
         {
             if (!VideoAdSdk.IsReady(RewardedPlacement)) return;
@@ -221,6 +259,15 @@ public class AdsManager : Behaviour
     {
         Log.Info("Interstitial closed; loading the next one");
         LoadInterstitial();
+    }
+
+    // With advertisements off the call is logged and goes no further. As a warning, so that it is still written
+    // once a level has switched the diagnostic lines off: a call that shows nothing must be traceable.
+    private static bool Skipped(string call)
+    {
+        if (!adsOff) return false;
+        Log.Warning($"AdsManager: {call}: advertisements are off, nothing shown.");
+        return true;
     }
 
     private void Guard(string what, Action call)

@@ -57,6 +57,7 @@ public partial class DummyGameManager
 
     public void RestartBtn()
     {
+        ShowDueResultInterstitial();
         Time.timeScale = 1f;
         HideBanners();
         loadingPanel?.SetActive(true);
@@ -66,6 +67,7 @@ public partial class DummyGameManager
 
     public void NextBtn()
     {
+        ShowDueResultInterstitial();
         fromGP = true;
         var scene = LevelRules.IsLastOfMode(currentLevel) ? SceneNames.MainMenu : SceneNames.Gameplay;
         StartCoroutine(LoadScene(scene));
@@ -76,6 +78,7 @@ public partial class DummyGameManager
 
     public void HomeBtn()
     {
+        ShowDueResultInterstitial();
         Time.timeScale = 1f;
         loadingPanel?.SetActive(true);
         HideBanners();

@@ -96,11 +96,23 @@ public partial class DummyGameManager
         StopAllCoroutines();
     }
 
-    private static void ShowResultAds()
+    // The result's interstitial waits until the player leaves the result (Next, Restart or Home), so a full-screen
+    // advertisement never covers the panel before it has been seen.
+    private void ShowResultAds()
     {
         var ads = AdsManager.Instance;
         ads?.hideBanner();
         ads?.showBanner_Medium();
-        ads?.ShowInterstitialAd();
+        resultInterstitialDue = true;
+    }
+
+    /// <summary>True from a result panel's showing until the player leaves it, when its interstitial is shown.</summary>
+    public bool resultInterstitialDue;
+
+    private void ShowDueResultInterstitial()
+    {
+        if (!resultInterstitialDue) return;
+        resultInterstitialDue = false;
+        AdsManager.Instance?.ShowInterstitialAd();
     }
 }

@@ -1,13 +1,17 @@
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Services;
+using Kerbside.Game.Ads;
 using Kerbside.Game.State;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Menu;
 
 /// <summary>
-/// The settings a desktop player expects beyond the game's own: full screen or a window, and the volumes of the
-/// sound effects and of the music. <see cref="Restore"/> applies the saved choices when the game starts and from
-/// then on saves the window mode whenever it changes, from the settings panel or from the F11 key anywhere.
+/// The settings a desktop player expects beyond the game's own: full screen or a window and the window's size,
+/// vsync and a frame cap, the volumes of the sound effects and of the music, the rebound keys, when the on-screen
+/// driving controls show, and whether advertisements are shown. <see cref="Restore"/> applies the saved choices
+/// when the game starts and from then on saves the window mode whenever it changes, from the settings panel or
+/// from the F11 key anywhere; each setter here applies its choice at once and keeps it.
 /// </summary>
 public static class DesktopSettings
 {
@@ -17,6 +21,12 @@ public static class DesktopSettings
         AudioMixer.effectsVolume = SavedState.EffectsVolume;
         AudioMixer.musicVolume = SavedState.MusicVolume;
         Device.fullScreen = SavedState.Fullscreen;
+        DisplaySettings.windowSize = SavedState.WindowSize;
+        DisplaySettings.vsync = SavedState.VSync;
+        DisplaySettings.frameCap = SavedState.FrameCap;
+        TouchControlsVisibility.mode = SavedState.TouchControls is >= 0 and <= 2 ? (TouchControlsMode)SavedState.TouchControls : TouchControlsMode.Automatic;
+        AdsManager.SetAdsOff(SavedState.AdsOff);
+        PlayerBindings.Restore();
         Device.FullScreenChanged -= SaveWindowMode;
         Device.FullScreenChanged += SaveWindowMode;
     }
@@ -33,6 +43,41 @@ public static class DesktopSettings
     {
         AudioMixer.musicVolume = volume;
         SavedState.MusicVolume = AudioMixer.musicVolume;
+    }
+
+    /// <summary>Sizes the window (when it is not full screen) and keeps the size.</summary>
+    public static void SetWindowSize(int width, int height)
+    {
+        DisplaySettings.windowSize = (width, height);
+        SavedState.WindowSize = (width, height);
+    }
+
+    /// <summary>Turns vsync on or off and keeps the choice.</summary>
+    public static void SetVSync(bool on)
+    {
+        DisplaySettings.vsync = on;
+        SavedState.VSync = on;
+    }
+
+    /// <summary>Caps the frames a second (0: no cap) and keeps the cap.</summary>
+    public static void SetFrameCap(int framesPerSecond)
+    {
+        DisplaySettings.frameCap = framesPerSecond;
+        SavedState.FrameCap = DisplaySettings.frameCap;
+    }
+
+    /// <summary>Chooses when the on-screen driving controls show and keeps the choice.</summary>
+    public static void SetTouchControls(TouchControlsMode mode)
+    {
+        TouchControlsVisibility.mode = mode;
+        SavedState.TouchControls = (int)mode;
+    }
+
+    /// <summary>Turns the advertisements off or on and keeps the choice.</summary>
+    public static void SetAdsOff(bool off)
+    {
+        AdsManager.SetAdsOff(off);
+        SavedState.AdsOff = off;
     }
 
     private static void SaveWindowMode(bool fullScreen) => SavedState.Fullscreen = fullScreen;

@@ -33,6 +33,7 @@ public partial class MainMenuManager
     public const string VideoXpMessage = "you have earned 30 Xps ";
     public const string VideoStoppedMessage = "The video stopped before the end: no reward this time.";
     public const string VideoNotReadyMessage = "No video is ready yet. Try again in a moment.";
+    public const string VideosOffMessage = "Reward videos are unavailable while advertisements are off (Settings).";
     public const string VideosUsedMessage = "Videos used up for this visit. Drive a route and come back for more.";
 
     // ---- Daily reward (set by the scene unless marked) ----
@@ -304,6 +305,12 @@ public partial class MainMenuManager
     // Nothing is flagged while no video can play, so a press before the first video is ready costs nothing.
     private void PlayRewardedVideo(bool cash)
     {
+        if (AdsManager.adsOff)
+        {
+            ShowVideoMessage(VideosOffMessage);
+            StartCoroutine(removeMsg());
+            return;
+        }
         if (!vid1BtnActive)
         {
             ShowVideoMessage(VideosUsedMessage);

@@ -34,6 +34,12 @@ public static class SavedKeys
     public const string Fullscreen = "Fullscreen";
     public const string EffectsVolume = "EffectsVolume";
     public const string MusicVolume = "MusicVolume";
+    public const string TouchControls = "TouchControls";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string VSync = "VSync";
+    public const string FrameCap = "FrameCap";
+    public const string AdsOff = "AdsOff";
 
     // Written and never read back.
     public const string First = "first";
@@ -58,6 +64,9 @@ public static class SavedKeys
 
     /// <summary>"TimeLevel0" + n: seconds the clock had run at the most recent completion of level n.</summary>
     public static string TimeLevel(int level) => "TimeLevel0" + Number(level);
+
+    /// <summary>"Binding" + an action's name: the keys and gamepad buttons the player gave that action.</summary>
+    public static string Binding(string action) => "Binding" + action;
 
     /// <summary>"Car" + n: 1 when bus n is owned.</summary>
     public static string Car(int bus) => "Car" + Number(bus);

@@ -186,6 +186,55 @@ public static class SavedState
         set => PrefStore.SetFloat(SavedKeys.MusicVolume, value);
     }
 
+    /// <summary>The on-screen driving controls: 0 shown when the mouse or a finger uses them, 1 always, 2 never.</summary>
+    public static int TouchControls
+    {
+        get => PrefStore.GetInt(SavedKeys.TouchControls);
+        set => PrefStore.SetInt(SavedKeys.TouchControls, value);
+    }
+
+    /// <summary>The window size the player chose, in pixels, or null for the size the game opens at.</summary>
+    public static (int width, int height)? WindowSize
+    {
+        get
+        {
+            var w = PrefStore.GetInt(SavedKeys.WindowWidth);
+            var h = PrefStore.GetInt(SavedKeys.WindowHeight);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        set
+        {
+            PrefStore.SetInt(SavedKeys.WindowWidth, value?.width ?? 0);
+            PrefStore.SetInt(SavedKeys.WindowHeight, value?.height ?? 0);
+        }
+    }
+
+    /// <summary>Whether frames wait for the screen's refresh; on until the player turns it off.</summary>
+    public static bool VSync
+    {
+        get => PrefStore.GetInt(SavedKeys.VSync, 1) != 0;
+        set => PrefStore.SetInt(SavedKeys.VSync, value ? 1 : 0);
+    }
+
+    /// <summary>The most frames a second, or 0 for no cap.</summary>
+    public static int FrameCap
+    {
+        get => Math.Max(0, PrefStore.GetInt(SavedKeys.FrameCap));
+        set => PrefStore.SetInt(SavedKeys.FrameCap, Math.Max(0, value));
+    }
+
+    /// <summary>Whether the player turned the advertisements off.</summary>
+    public static bool AdsOff
+    {
+        get => PrefStore.GetInt(SavedKeys.AdsOff) == 1;
+        set => PrefStore.SetInt(SavedKeys.AdsOff, value ? 1 : 0);
+    }
+
+    /// <summary>The keys and buttons the player gave an action, or "" for the game's own.</summary>
+    public static string GetBinding(string action) => PrefStore.GetString(SavedKeys.Binding(action));
+
+    public static void SetBinding(string action, string text) => PrefStore.SetString(SavedKeys.Binding(action), text);
+
     // ---- Written, never read back ----
 
     public static void WriteFirst(int value) => PrefStore.SetInt(SavedKeys.First, value);

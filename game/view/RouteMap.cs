@@ -55,7 +55,8 @@ public class RouteMap : Behaviour
     /// <summary>Says which way the map is turned ("NORTH UP", "HEADING UP").</summary>
     public Text? orientationLabel;
 
-    public KeyCode toggleKey = KeyCode.M;
+    /// <summary>Turns the map between north up and heading up: M, or the right stick's press.</summary>
+    public static readonly ControlBinding TurnMap = new("Route map north or heading up", [KeyCode.M], [GamepadButton.RightStick]) { id = "TurnMap" };
 
     private Transform? bus;
     private RectTransform? frame;
@@ -88,7 +89,7 @@ public class RouteMap : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(toggleKey)) ToggleOrientation();
+        if (TurnMap.WasPressed()) ToggleOrientation();
     }
 
     public override void LateUpdate()

@@ -16,7 +16,8 @@ namespace Kerbside.Platform.Window;
 /// Runs a <see cref="GameHost"/> in the native window. Each frame the host steps (input, updates, late
 /// updates) and, in its render phase, the scene is drawn, then the UI, then any advertisement on show, then the
 /// <see cref="Overlays"/> in order (developer views), then the frame is shown. The window follows the wanted
-/// <see cref="Device.fullScreen"/>, which F11 flips anywhere; F3 toggles the debug lines.
+/// <see cref="Device.fullScreen"/>, which F11 flips anywhere, and <see cref="DisplaySettings"/> (size, vsync, frame
+/// cap); F3 toggles the debug lines.
 /// </summary>
 public static class PlatformLoop
 {
@@ -49,6 +50,7 @@ public static class PlatformLoop
         var renderer = new SceneRenderer();
         var sound = new SoundSystem(options.Audio);
         var fps = new FpsOverlay();
+        var display = new DisplayApplier();
         var frame = 0;
         var capture = false;
         var exitCode = 0;
@@ -58,6 +60,7 @@ public static class PlatformLoop
         {
             if (InputState.GetKeyDown(Device.FullScreenKey)) Device.fullScreen = !Device.fullScreen;
             GameWindow.SetFullscreen(Device.fullScreen);
+            display.Apply();
             if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
             Raylib.BeginDrawing();
             renderer.Render();

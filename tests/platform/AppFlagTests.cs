@@ -61,6 +61,19 @@ public sealed class AppFlagTests
     }
 
     [Fact]
+    public void No_ads_and_a_given_size_are_read_and_off_by_default()
+    {
+        var plain = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.False(plain.NoAds);
+        Assert.False(plain.SizeGiven);
+        var c = CommandLine.Parse(new[] { "--no-ads", "--size", "1024x768" }, out var error);
+        Assert.Null(error);
+        Assert.True(c!.NoAds);
+        Assert.True(c.SizeGiven);
+        Assert.Contains("--no-ads", CommandLine.Usage);
+    }
+
+    [Fact]
     public void A_level_and_bus_start_the_gameplay_scene()
     {
         var c = CommandLine.Parse(new[] { "--level", "12", "--bus", "3" }, out var error);

@@ -10,7 +10,8 @@ using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 namespace Kerbside.Game.Scenes.Hud;
 
 // The vehicle package's on-screen driving controls (pedals always, one steering group per scheme), dressed in
-// the HUD's colours. Their places and sizes stay the package's own.
+// the HUD's colours. Their places and sizes stay the package's own. They show while the player drives with them
+// (TouchControlsVisibility).
 public sealed partial class GameplayHud
 {
     private void BuildControls()
@@ -32,6 +33,11 @@ public sealed partial class GameplayHud
         DressWheel();
         DressTilt();
         BuildHorn();
+
+        // Their own canvas, switched off to hide them from sight and from the pointer while they stay active.
+        touchControls = controls.root.AddComponent<Canvas>();
+        touchVisibility = canvas.gameObject.AddComponent<TouchControlsVisibility>();
+        touchVisibility.controls = touchControls;
     }
 
     // Above the gas pedal, inside the driving controls so it hides with them. The horn sounds while its

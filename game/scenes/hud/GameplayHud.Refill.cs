@@ -26,7 +26,9 @@ public sealed partial class GameplayHud
         refillOpen = UiBuilder.Button(canvas, "Refill Open", "", Placement.TopLeft(84f, 84f, HudTheme.Margin, 100f),
             calls => calls.Add(manager, nameof(DummyGameManager.RefillPanel)), HudTheme.Glass);
         Icon(refillOpen, "Icon", HudIcons.FuelPump, Placement.Top(40f, 40f, 0f, 10f), HudTheme.Accent);
-        Caption(refillOpen, "FUEL", Placement.Bottom(76f, 18f, 0f, 9f), Alignment.Center, HudTheme.Ink);
+        var fuelCaption = Caption(refillOpen, KeyHint.Text("FUEL", GameplayKeys.Refill), Placement.Bottom(76f, 18f, 0f, 9f), Alignment.Center, HudTheme.Ink);
+        var hint = refillOpen.gameObject.AddComponent<KeyHint>();
+        (hint.label, hint.caption, hint.binding) = (fuelCaption, "FUEL", GameplayKeys.Refill);
 
         // The panel slides inside a fixed slot, so its open and closed positions do not depend on the screen's shape.
         var slot = UiBuilder.Rect(canvas, "Refill Slot", RefillSlotPlace);
@@ -60,6 +62,8 @@ public sealed partial class GameplayHud
         // The caption keeps clear of the "VIDEO" tag on the right.
         Placement.Stretch(46f, 0f, 70f, 0f).ApplyTo(freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<RectTransform>()!);
         UiBuilder.Label(freeRefillButton, "Tag", "VIDEO", Placement.Right(54f, 18f, 10f), 12f, HudTheme.Ink, Alignment.Right, FontStyle.Bold);
+        var offer = freeRefillButton.gameObject.AddComponent<RewardVideoButton>();
+        (offer.button, offer.caption, offer.onCaption) = (freeRefillButton, freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<Text>(), "FREE +100");
 
         var error = UiBuilder.Panel(panel, "Cash Error", Placement.TopLeft(RefillRowWidth, 30f, 14f, 302f), HudTheme.Stop, 15f);
         error.raycastTarget = false;

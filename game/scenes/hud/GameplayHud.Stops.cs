@@ -65,7 +65,9 @@ public sealed partial class GameplayHud
         var image = button.GetComponent<Image>()!;
         image.texture = icon;
         image.cornerRadius = 0f;
-        var label = Outlined(button, "Caption", caption, Placement.Bottom(170f, 24f, 0f, -28f), 17f, HudTheme.Ink);
+        var label = Outlined(button, "Caption", KeyHint.Text(caption, GameplayKeys.Doors), Placement.Bottom(170f, 24f, 0f, -28f), 17f, HudTheme.Ink);
+        var hint = button.gameObject.AddComponent<KeyHint>();
+        (hint.label, hint.caption, hint.binding) = (label, caption, GameplayKeys.Doors);
         var follower = button.gameObject.AddComponent<GraphicFollower>();
         follower.source = image;
         follower.followers = new Graphic[] { label };

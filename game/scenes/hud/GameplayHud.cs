@@ -61,6 +61,10 @@ public sealed partial class GameplayHud
 
     // ---- Driving controls ----
     public VehicleControlSet controls = null!;
+
+    /// <summary>The on-screen driving controls' own canvas, and what shows and hides it.</summary>
+    public Canvas touchControls = null!;
+    public TouchControlsVisibility touchVisibility = null!;
     /// <summary>The scheme widgets as the manager indexes them: [0] tilt, [1] arrows, [2] steering wheel.</summary>
     public GameObject[] controlsBtn = Array.Empty<GameObject>();
     /// <summary>The horn control (held) and the horn it sounds while held.</summary>

@@ -16,6 +16,7 @@ public sealed partial class MainMenuUi
         BuildProfile();
         BuildSettings();
         BuildControlsPage();
+        BuildDesktopPage();
         profileButton = AddTitleButton("Profile", "PROFILE", MenuIcons.Person, HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager.ProfileButton)));
     }

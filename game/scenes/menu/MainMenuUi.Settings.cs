@@ -9,7 +9,8 @@ using Kerbside.Game.Scenes.Ui;
 namespace Kerbside.Game.Scenes.Menu;
 
 // The settings: sound and music with their volumes; the driving controls (arrows, steering wheel, tilt) and the
-// keyboard-and-gamepad page; the graphics level and the window mode. Every choice acts at once and is kept.
+// keyboard-and-gamepad page; the graphics level and the window mode, with the desktop page (window size, frame
+// pacing, on-screen controls, advertisements). Every choice acts at once and is kept.
 public sealed partial class MainMenuUi
 {
     public GameObject settingsPanel = null!;
@@ -156,7 +157,8 @@ public sealed partial class MainMenuUi
         var marks = column.gameObject.AddComponent<WindowModeMarks>();
         marks.windowedMark = windowedMark;
         marks.fullScreenMark = fullScreenMark;
-        PanelParts.Note(column, "Window Note", ControlNames.Key(Device.FullScreenKey) + " switches at any time.", Placement.TopLeft(ColumnWidth, 24f, 0f, 318f));
+        desktopPageButton = ThemeWidgets.IconButton(column, "Window And Ads", "SIZE, FRAMES, ADS...", SettingsArt.Window,
+            Placement.TopLeft(ColumnWidth, 32f, 0f, 318f), HudTheme.Calm, calls => calls.Add(this, nameof(OpenDesktopPage)), 17f, 22f);
 
         manager.graphicsQualitySelection = graphicsButtons.Select(b => b.gameObject).ToArray();
         manager.curentQualitySettings = graphicsFrame;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
@@ -94,16 +95,22 @@ public static class DrivingViews
         var (cameraButton, pickingButton) = Buttons(hud, switcher);
         // The instrument cluster goes with the outside views: the cockpit has its own dials.
         switcher.TPP_UI_Element = hud.cluster;
+        // In the cockpit, big figures of speed and gear stand in for the cluster's speedometer.
+        hud.BuildCockpitReadout(dash);
         return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton, cockpit);
     }
 
     // A square top-row button: the view's picture over its name and key.
-    private static Button ViewButton(GameplayHud hud, string name, string caption, HudTexture icon, float fromRight, Action<Engine.Events.PersistentCallList> onClick)
+    private static Button ViewButton(GameplayHud hud, string name, string caption, ControlBinding key, HudTexture icon, float fromRight,
+        Action<Engine.Events.PersistentCallList> onClick)
     {
         var button = UiBuilder.Button(hud.canvas, name, "", Placement.TopRight(ButtonWidth, GameplayHud.TopBarHeight, fromRight, HudTheme.Margin), onClick, HudTheme.Glass);
         var picture = UiBuilder.Image(button, "Icon", Placement.Top(30f, 30f, 0f, 8f), icon, HudTheme.Ink, preserveAspect: true);
         picture.raycastTarget = false;
-        UiBuilder.Label(button, "Label", caption, Placement.Bottom(ButtonWidth - 6f, 18f, 0f, 6f), 12f, HudTheme.Caption, Alignment.Center, FontStyle.Bold);
+        var label = UiBuilder.Label(button, "Label", KeyHint.Text(caption, key), Placement.Bottom(ButtonWidth - 6f, 18f, 0f, 6f), 12f,
+            HudTheme.Caption, Alignment.Center, FontStyle.Bold);
+        var hint = button.gameObject.AddComponent<KeyHint>();
+        (hint.label, hint.caption, hint.binding) = (label, caption, key);
         return button;
     }
 
@@ -125,9 +132,9 @@ public static class DrivingViews
         UiTheme.current = HudTheme.Widgets();
         try
         {
-            var camera = ViewButton(hud, "Camera Button", "VIEW  C", HudIcons.Camera, GameplayHud.TopRowRightInset,
+            var camera = ViewButton(hud, "Camera Button", "VIEW", CameraKeys.NextView, HudIcons.Camera, GameplayHud.TopRowRightInset,
                 calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)));
-            var picking = ViewButton(hud, "Picking Angle Button", "DOORS  V", HudIcons.DoorOpen, GameplayHud.TopRowRightInset + ButtonWidth + ButtonGap,
+            var picking = ViewButton(hud, "Picking Angle Button", "DOORS", CameraKeys.DoorView, HudIcons.DoorOpen, GameplayHud.TopRowRightInset + ButtonWidth + ButtonGap,
                 calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)));
             HudOrder.UnderPanels(hud, camera.gameObject);
             HudOrder.UnderPanels(hud, picking.gameObject);

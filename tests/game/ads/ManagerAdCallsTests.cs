@@ -81,13 +81,14 @@ public class ManagerAdCallsTests : EngineTest
     }
 
     // LevelStatus: 1 completes the level, anything else fails it; either result hides the top banner and shows the
-    // medium banner and an interstitial, once its panel is up.
+    // medium banner once its panel is up. Its interstitial waits for the player to leave the result: a full-screen
+    // advertisement never covers a result that has not been seen.
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void A_level_s_result_comes_with_the_medium_banner_and_an_interstitial(int status, bool completed)
+    public void A_level_s_result_comes_with_the_medium_banner_and_nothing_covering_it(int status, bool completed)
     {
         var m = Start();
         m.ObjectiveOK();
@@ -96,8 +97,33 @@ public class ManagerAdCallsTests : EngineTest
             m.LevelStatus(status);
             Host.RunFor(9f);
         });
-        Assert.Equal(["hide banner", "show medium banner", "show interstitial"], requests);
+        Assert.Equal(["hide banner", "show medium banner"], requests);
+        Assert.False(AdSimulator.CoversScreen);
         Assert.Equal(completed, m.levelCompletedPanel!.activeSelf);
         Assert.Equal(!completed, m.levelFailedPanel!.activeSelf);
+        // However long the player reads it.
+        Host.RunFor(60f);
+        Assert.False(AdSimulator.CoversScreen);
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Next")]
+    [InlineData("Home")]
+    public void Leaving_a_result_shows_its_interstitial_once(string leave)
+    {
+        var m = Start();
+        m.ObjectiveOK();
+        m.LevelStatus(1);
+        Host.RunFor(9f);
+        Action press = leave switch
+        {
+            "Restart" => m.RestartBtn,
+            "Next" => m.NextBtn,
+            _ => m.HomeBtn,
+        };
+        Assert.Equal(["show interstitial", "hide banner", "hide medium banner"], During(press));
+        Assert.True(AdSimulator.CoversScreen);
+        Assert.False(m.resultInterstitialDue);
     }
 }

@@ -18,7 +18,7 @@ public class MenuFitsEveryWindowTests : EngineTest
     {
         "start-up", "title", "records", "exit", "garage loading", "owned bus", "bus for sale", "warning", "paint shop",
         "modes loading", "modes", "city list", "snow list", "weather", "level loading", "profile", "first-run profile",
-        "settings", "controls", "daily reward", "reward not ready", "reward videos",
+        "settings", "controls", "controls rebound", "desktop settings", "daily reward", "reward not ready", "reward videos",
     };
 
     [Theory]
@@ -119,6 +119,18 @@ public class MenuFitsEveryWindowTests : EngineTest
             case "controls":
                 manager._SettingsBtn();
                 scene.Tap(ui.controlsPageButton);
+                break;
+            // A key moved over from an action with a long name: the page says so.
+            case "controls rebound":
+                manager._SettingsBtn();
+                scene.Tap(ui.controlsPageButton);
+                scene.Tap(ui.bindingCells[0]);
+                scene.Key(Kerbside.Engine.Input.KeyCode.S);
+                Assert.Equal("S moved here from Brake, reverse when stopped, which now has W.", ui.rebinder.message!.text);
+                break;
+            case "desktop settings":
+                manager._SettingsBtn();
+                scene.Tap(ui.desktopPageButton);
                 break;
             case "daily reward":
             case "reward not ready":

@@ -366,7 +366,10 @@ public class ProfileSettingsTests : EngineTest
         var bindings = Kerbside.Game.Scenes.Menu.MainMenuUi.LevelBindings().ToList();
         Assert.Equal(bindings.Count, scene.ui.controlRows.Count);
         Assert.Contains(("Accelerate", "W / Up", "RT"), scene.ui.controlRows);
-        Assert.Contains(("Steer left and right", "A / D / Left / Right", "Left stick"), scene.ui.controlRows);
+        Assert.Contains(("Steer left", "A / Left", "Left stick"), scene.ui.controlRows);
+        Assert.Contains(("Steer right", "D / Right", "Left stick"), scene.ui.controlRows);
+        Assert.Contains(("Horn", "H", "L3"), scene.ui.controlRows);
+        Assert.Contains(("Route map north or heading up", "M", "R3"), scene.ui.controlRows);
         Assert.Contains(("Handbrake", "Space", "A / X"), scene.ui.controlRows);
         Assert.Contains(("Open or close the doors", "O", "Y"), scene.ui.controlRows);
         Assert.Contains(("Next camera view", "C", "RB"), scene.ui.controlRows);

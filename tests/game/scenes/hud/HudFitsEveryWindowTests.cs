@@ -22,10 +22,19 @@ public class HudFitsEveryWindowTests : EngineTest
         "snow time-out", "loading", "save notice",
     };
 
+    // The on-screen driving controls shown (as on a touch screen, or with the setting "always")...
     [Theory]
     [MemberData(nameof(Situations))]
-    public void The_hud_fits_every_window(string situation)
+    public void The_hud_fits_every_window(string situation) => Check(situation, TouchControlsMode.Always);
+
+    // ... and hidden, as on a desktop driven with the keys.
+    [Theory]
+    [MemberData(nameof(Situations))]
+    public void The_hud_fits_every_window_with_the_touch_controls_hidden(string situation) => Check(situation, TouchControlsMode.Never);
+
+    private void Check(string situation, TouchControlsMode touch)
     {
+        TouchControlsVisibility.mode = touch;
         // The articulated bus for the cockpit.
         var manager = GameplaySceneRun.Start(Host, situation == "snow time-out" ? 12 : 0, situation == "cockpit view" ? 1 : 0, confirm: false);
         var dashboard = DashboardInputs.instance!;
@@ -87,6 +96,7 @@ public class HudFitsEveryWindowTests : EngineTest
         else while (AdSimulator.PressClose()) Host.Step();
         if (situation == "snow time-out") Assert.True(manager.levelCompletedPanel!.activeSelf);
 
-        LayoutCheck.AssertFitsEveryWindow(Host, situation, map);
+        Assert.Equal(touch == TouchControlsMode.Always, EngineObject.FindObjectOfType<TouchControlsVisibility>()!.controls!.enabled);
+        LayoutCheck.AssertFitsEveryWindow(Host, touch == TouchControlsMode.Always ? situation : situation + " (touch controls hidden)", map);
     }
 }
