@@ -28,8 +28,17 @@ public static class PrefStore
     /// <summary>Unsaved changes reach the disk at most this many seconds (real, unscaled time) after the previous write.</summary>
     public const float AutoSaveIntervalSeconds = 3f;
 
-    // Far beyond anything the game writes; a bigger file is damage and must not be read into memory whole.
+    /// <summary>
+    /// Far beyond anything the game writes; a bigger file is damage and must not be read into memory whole. The
+    /// writer holds itself to the same bound, so it never writes what the next launch would refuse.
+    /// </summary>
     internal const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The bound in force (tests lower it rather than build 64 MB stores).</summary>
+    internal static long maxFileBytes = MaxFileBytes;
+
+    /// <summary>The file system the store goes through (tests replace it to make any one step fail).</summary>
+    internal static IStoreFileSystem fileSystem = DiskFileSystem.Instance;
 
     private static readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private static readonly object gate = new();
@@ -246,8 +255,12 @@ public static class PrefStore
         if (refusal is not null) return false;
         try
         {
+            var bytes = PrefFile.Serialize(values);
+            // The next launch would refuse a bigger file and start from nothing; keep the last one it can read.
+            if (bytes.Length > maxFileBytes)
+                throw new StoreTooLargeException($"the saved keys would take {bytes.Length} bytes, more than the {maxFileBytes} a launch reads");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, PrefFile.Serialize(values));
+            AtomicFile.Write(fileSystem, path, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -270,25 +283,38 @@ public static class PrefStore
     {
         // A temp file only outlives a write that was killed before its rename; the real file still holds the
         // last complete save, so the leftover is never newer data worth keeping.
-        foreach (var temp in new[] { AtomicFile.TempPathFor(path), AtomicFile.AlternativeTempPathFor(path) })
+        var folder = Path.GetDirectoryName(path)!;
+        string[] leftovers;
+        try
         {
-            if (File.Exists(temp))
+            leftovers = Directory.GetFiles(folder, AtomicFile.TempPatternFor(Path.GetFileName(path)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            leftovers = [];
+        }
+        foreach (var temp in leftovers.Append(AtomicFile.SharedTempPathFor(path)).Distinct(StringComparer.Ordinal))
+        {
+            switch (fileSystem.KindOf(temp))
             {
-                if (AtomicFile.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
-                else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");
-            }
-            else if (Directory.Exists(temp))
-            {
-                // Not ours: removed only when empty, else saves go through another temporary name.
-                try
-                {
-                    Directory.Delete(temp);
-                    Log.Info($"Removed the empty folder {temp}, which stood where saves are written first.");
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    Log.Warning($"A folder {temp} stands where saves are written first ({ex.Message}); saves go around it.");
-                }
+                case StoreEntryKind.Missing:
+                    break;
+                case StoreEntryKind.Folder:
+                    // Not ours: removed only when empty; saves never write through it anyway.
+                    try
+                    {
+                        Directory.Delete(temp);
+                        Log.Info($"Removed the empty folder {temp}, which stood where saves used to be written first.");
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Warning($"A folder {temp} stands beside the saved keys ({ex.Message}); saves go around it.");
+                    }
+                    break;
+                default:
+                    if (fileSystem.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
+                    else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");
+                    break;
             }
         }
     }
@@ -298,14 +324,25 @@ public static class PrefStore
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
+            switch (fileSystem.KindOf(path))
             {
-                SetAside(path, $"implausibly large ({info.Length} bytes)", copy: false);
-                return;
+                case StoreEntryKind.Missing:
+                    return;
+                case StoreEntryKind.Folder:
+                    // Every save would fail on it for ever.
+                    SetAside(path, "a folder, not a file", copy: false);
+                    return;
+                case StoreEntryKind.Other:
+                    // A named pipe would hang the launch; a device could be endless.
+                    SetAside(path, "not a regular file", copy: false);
+                    return;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = fileSystem.ReadAll(path, maxFileBytes);
+        }
+        catch (StoreTooLargeException ex)
+        {
+            SetAside(path, ex.Message, copy: false);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -320,8 +357,10 @@ public static class PrefStore
         {
             loaded = PrefFile.Parse(WithoutByteOrderMark(bytes), skipped, out beyondUs);
         }
-        catch (Exception ex) when (ex is JsonException or PrefFileFormatException or ArgumentException or FormatException)
+        catch (Exception ex)
         {
+            // Whatever the reader throws at (JSON that is not a saved-key file, a lone surrogate escape another
+            // tool wrote, a nesting too deep), the file is damage: starting afresh beats never starting again.
             SetAside(path, $"corrupt ({ex.Message})", copy: false);
             return;
         }
@@ -357,11 +396,11 @@ public static class PrefStore
     {
         var stamp = Device.Now.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.{label}-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{label}-{stamp}-{n}";
+        for (var n = 1; fileSystem.KindOf(aside) != StoreEntryKind.Missing; n++) aside = $"{path}.{label}-{stamp}-{n}";
         try
         {
             if (copy) copyAside(path, aside);
-            else File.Move(path, aside);
+            else fileSystem.Move(path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
