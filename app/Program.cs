@@ -4,6 +4,7 @@ using Kerbside.Engine.Host;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.Storage;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
@@ -17,6 +18,9 @@ public static class Program
 {
     /// <summary>Exit code for a bad command line.</summary>
     public const int UsageError = 2;
+
+    /// <summary>Exit code when another running game holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
 
     public static int Main(string[] args)
     {
@@ -61,8 +65,13 @@ public static class Program
 
     private static int Run(CommandLine options, InputScript? script)
     {
+        // One game per data folder: a second one would save over the first one's progress.
+        var dataFolder = DataPaths.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+        if (folderLock is null) return RefuseSecondLaunch(dataFolder);
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
-        using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
+        using var host = new GameHost(new GameHostOptions { DataFolder = dataFolder });
+        if (lockProblem is not null) Log.Warning($"Data folder lock: {lockProblem}.");
         host.FrameTime = options.FrameTime;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
@@ -96,6 +105,15 @@ public static class Program
             Audio = !options.NoAudio,
             Click = options.Click,
         });
+    }
+
+    private static int RefuseSecondLaunch(string dataFolder)
+    {
+        // Said in the log too: a player who launched from a desktop icon sees no terminal.
+        Log.OpenFile(dataFolder);
+        Log.Error($"{DataFolderLock.AlreadyRunningMessage} ({dataFolder}); this launch ends and leaves the folder alone.");
+        Log.CloseFile();
+        return AlreadyRunning;
     }
 
     // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu

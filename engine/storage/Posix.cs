@@ -30,7 +30,7 @@ internal static class Posix
     public const int EBADF = 9;
     public static int EINVAL => 22;
     public static int ENOTSUP => Mac ? 45 : 95;
-    public static int ESPIPE => 29;
+    public static int EWOULDBLOCK => Mac ? 35 : 11;
 
     /// <summary>An open file descriptor, or -1 with the error in <see cref="Marshal.GetLastPInvokeError"/>.</summary>
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
