@@ -101,7 +101,12 @@ public static class Log
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(folder);
+                // A log in a folder others can write to could be pointed at someone else's file.
+                if (DataPaths.PrepareFolder(folder) is { } unsafeFolder)
+                {
+                    Console.Error.WriteLine($"Not writing a log file: {unsafeFolder}.");
+                    return;
+                }
                 UseFileLocked(LogFile.Open(Path.Combine(folder, fileName)));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

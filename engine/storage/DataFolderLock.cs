@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kerbside.Engine.Services;
 
 namespace Kerbside.Engine.Storage;
 
@@ -33,7 +34,12 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            Directory.CreateDirectory(folder);
+            if (DataPaths.PrepareFolder(folder) is { } unsafeFolder)
+            {
+                // The store will not save there either, so two games cannot write over each other.
+                problem = $"not locking: {unsafeFolder}";
+                return new DataFolderLock(null);
+            }
             // Unshared: .NET takes the lock itself (flock on Linux and macOS); it is taken again explicitly below,
             // so a setting that turns .NET's own file locking off cannot turn this lock off.
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);

@@ -170,7 +170,13 @@ public static class PrefStore
             filePath = Path.Combine(fullFolder, FileName);
             try
             {
-                Directory.CreateDirectory(fullFolder);
+                if (DataPaths.PrepareFolder(fullFolder) is { } unsafeFolder)
+                {
+                    // Not read either: what is there may not be the player's.
+                    refusal = unsafeFolder;
+                    Log.Warning($"Progress will not be saved: {unsafeFolder}. Give the game a folder of your own (--data-dir or {DataPaths.EnvironmentVariable}).");
+                    return;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

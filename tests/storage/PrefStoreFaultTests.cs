@@ -291,4 +291,25 @@ public class PrefStoreFaultTests : StoreTest
         Assert.Contains("more than the 2000 a launch reads", Assert.Single(Logged.Warnings));
         Assert.Equal([PrefStore.FileName], FilesInFolder());
     }
+
+    [Fact]
+    public void A_data_folder_other_users_can_write_to_is_neither_read_nor_written_and_the_player_is_told()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(FilePath, PrefFile.Serialize(new Dictionary<string, PrefValue> { ["Coins"] = PrefValue.Of(999999) }));
+        var planted = File.ReadAllBytes(FilePath);
+        File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
+
+        PrefStore.Open(Folder);
+
+        Assert.False(PrefStore.HasKey("Coins"));
+        Assert.Equal(SaveStatus.WillNotSave, PrefStore.Status);
+        Assert.Contains($"Progress will not be saved: other users can write to {Folder}", Assert.Single(Logged.Warnings));
+        PrefStore.SetInt("Coins", 1);
+        Assert.False(PrefStore.Save());
+        PrefStore.Tick(3f);
+        Assert.Equal(planted, File.ReadAllBytes(FilePath));
+        Assert.Equal([PrefStore.FileName], FilesInFolder());
+    }
 }
