@@ -72,6 +72,12 @@ public static class PrefStore
         }
     }
 
+    /// <summary>
+    /// When the file could not be read as it was opened and the keys started empty: where the unreadable file was
+    /// set aside (or its own path, when even that failed). Null otherwise. The game tells the player.
+    /// </summary>
+    public static string? SetAsideAtOpen { get; private set; }
+
     /// <summary>The full path of the saved-key file, or null while the store is memory-only.</summary>
     public static string? FilePath => filePath;
 
@@ -236,6 +242,7 @@ public static class PrefStore
         failedWritesInARow = 0;
         folderUnusable = false;
         refusal = null;
+        SetAsideAtOpen = null;
         // The first change after opening is written at the next tick; later ones are batched.
         secondsSinceWrite = AutoSaveIntervalSeconds;
     }
@@ -410,10 +417,12 @@ public static class PrefStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (!copy) SetAsideAtOpen = path;
             Log.Warning($"The saved-key file {path} is {problem} and could not be set aside ({ex.Message}); "
                 + (copy ? "the readable keys are in use." : "saved keys start empty and the file will be replaced on the next save."));
             return false;
         }
+        if (!copy) SetAsideAtOpen = aside;
         Log.Warning($"The saved-key file {path} is {problem}; kept a copy as {aside}. "
             + (copy ? "The readable keys are in use." : "Saved keys start empty."));
         return true;
