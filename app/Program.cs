@@ -68,7 +68,7 @@ public static class Program
         // One game per data folder: a second one would save over the first one's progress.
         var dataFolder = DataPaths.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
-        if (folderLock is null) return RefuseSecondLaunch(dataFolder);
+        if (folderLock is null) return RefuseSecondLaunch(dataFolder, options);
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
         using var host = new GameHost(new GameHostOptions { DataFolder = dataFolder });
         if (lockProblem is not null) Log.Warning($"Data folder lock: {lockProblem}.");
@@ -107,12 +107,14 @@ public static class Program
         });
     }
 
-    private static int RefuseSecondLaunch(string dataFolder)
+    private static int RefuseSecondLaunch(string dataFolder, CommandLine options)
     {
-        // Said in the log too: a player who launched from a desktop icon sees no terminal.
+        // Said on stderr, in the log and in a window: a player who launched from a desktop icon sees no terminal.
         Log.OpenFile(dataFolder);
         Log.Error($"{DataFolderLock.AlreadyRunningMessage} ({dataFolder}); this launch ends and leaves the folder alone.");
         Log.CloseFile();
+        if (!options.Headless)
+            MessageWindow.Show(DataFolderLock.AlreadyRunningMessage + ".", dataFolder, options.Frames, options.ScreenshotPath);
         return AlreadyRunning;
     }
 

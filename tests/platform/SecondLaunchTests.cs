@@ -50,6 +50,27 @@ public sealed class SecondLaunchTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
+    [DisplayFact]
+    public void With_a_display_the_second_launch_says_so_in_a_window()
+    {
+        var display = VirtualDisplay.Name;
+        Assert.True(display is not null, VirtualDisplay.Problem);
+        using var running = DataFolderLock.TryTake(folder, out _);   // this process stands for the first game
+        var shot = Path.Combine(folder, "message.png");
+
+        var second = AppProcess.RunWindowed(display, "--screenshot", shot, "--frames", "3", "--no-audio", "--data-dir", folder);
+
+        Assert.Equal(Program.AlreadyRunning, second.ExitCode);
+        var image = AppProcess.ReadPng(shot);
+        Assert.Equal((720, 240), (image.Width, image.Height));
+        // The heading is drawn in the game's yellow on the dark ground.
+        var yellow = 0;
+        for (var i = 0; i < image.Rgba.Length; i += 4)
+            if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 150 && image.Rgba[i + 2] < 100) yellow++;
+        Assert.True(yellow > 500, $"only {yellow} yellow pixels: no heading drawn");
+        Assert.False(File.Exists(Prefs));
+    }
+
     private Process StartHeadless()
     {
         var info = new ProcessStartInfo("dotnet")
