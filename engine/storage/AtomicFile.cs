@@ -24,6 +24,30 @@ internal static class AtomicFile
     public static string NewTempPathFor(string path) =>
         $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Random.Shared.NextInt64():x16}{TempSuffix}";
 
+    /// <summary>
+    /// Whether the process that named the temporary file <paramref name="temp"/> (see <see cref="NewTempPathFor"/>)
+    /// is another process still running, which may be writing it now.
+    /// </summary>
+    public static bool WriterIsRunning(string temp)
+    {
+        var name = Path.GetFileName(temp);
+        var start = name.LastIndexOf('.', name.Length - TempSuffix.Length - 1) + 1;
+        var dash = name.IndexOf('-', start);
+        if (start <= 0 || dash < 0
+            || !int.TryParse(name.AsSpan(start, dash - start), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+            || pid == Environment.ProcessId)
+            return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically; throws on any I/O failure, leaving the old file as it was.</summary>
     /// <exception cref="IOException">The folder is full, missing or otherwise unwritable, or the data could not be forced to the disk.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>

@@ -324,6 +324,9 @@ public static class PrefStore
                         Log.Warning($"A folder {temp} stands beside the saved keys ({ex.Message}); saves go around it.");
                     }
                     break;
+                case StoreEntryKind.File when AtomicFile.WriterIsRunning(temp):
+                    // Another process (a tool, or a game on this folder that took no lock) is saving through it now.
+                    break;
                 default:
                     if (fileSystem.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
                     else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");

@@ -184,7 +184,7 @@ public class PrefStoreFaultTests : StoreTest
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(FilePath, PrefFile.Serialize(new Dictionary<string, PrefValue> { ["Coins"] = PrefValue.Of(4) }));
-        File.WriteAllText(FilePath + ".4242-00000000deadbeef.tmp", "{\"format\": 1, \"ke");
+        File.WriteAllText(FilePath + ".2147483647-00000000deadbeef.tmp", "{\"format\": 1, \"ke");   // no such process
         File.WriteAllText(FilePath + ".tmp", "{\"form");
 
         PrefStore.Open(Folder);
@@ -192,6 +192,22 @@ public class PrefStoreFaultTests : StoreTest
         Assert.Equal(4, PrefStore.GetInt("Coins"));
         Assert.Equal([PrefStore.FileName], FilesInFolder());
         Assert.Empty(Logged.Warnings);
+    }
+
+    [Fact]
+    public void A_temporary_file_of_another_running_process_is_left_alone()
+    {
+        Directory.CreateDirectory(Folder);
+        using var other = Process.GetProcessById(1);   // always running
+        var theirs = FilePath + ".1-00000000deadbeef.tmp";
+        File.WriteAllText(theirs, "{\"format\": 1, \"ke");
+
+        PrefStore.Open(Folder);
+        PrefStore.SetInt("Coins", 2);
+        Assert.True(PrefStore.Save());
+
+        Assert.Equal("{\"format\": 1, \"ke", File.ReadAllText(theirs));
+        Assert.Equal(2, OnDisk()["Coins"].Int);
     }
 
     [Fact]
