@@ -36,6 +36,7 @@ internal sealed class DiskFileSystem : IStoreFileSystem
     public byte[] ReadAll(string path, long maxBytes)
     {
         using var stream = OpenForReading(path);
+        if (stream.Length > maxBytes) throw new StoreTooLargeException($"implausibly large ({stream.Length} bytes)");
         // Read at most one byte past the cap: a device such as /dev/zero reports no length and never ends.
         var buffer = new MemoryStream();
         var chunk = new byte[81920];

@@ -12,11 +12,17 @@ namespace Kerbside.Engine.Storage;
 /// <para>
 /// Writes land in memory at once and reach the disk on <see cref="Save"/>, on a clean shutdown, and on their own
 /// every <see cref="AutoSaveIntervalSeconds"/> while something is unsaved. Each write replaces the file
-/// atomically, so a crash or a kill mid-write leaves the previous complete file. A damaged file is moved aside
-/// and the game starts from missing-key values; a file this version does not fully understand (written by a newer
-/// one, or partly unreadable) is copied aside before anything overwrites it, and is never overwritten when no copy
-/// could be made. A failed write is logged and retried, and what is in memory is kept. None of this ever throws
-/// into the game; <see cref="Status"/> says whether progress is being saved, for the game to tell the player.
+/// atomically, so a crash or a kill mid-write leaves the previous complete file. Anything at the file's path that
+/// cannot be read as a saved-key file (damaged bytes, text no JSON reader accepts, more than
+/// <see cref="MaxFileBytes"/>, a folder, a pipe or a device, which is never opened in a way that could block) is
+/// moved aside, the game starts from missing-key values, and <see cref="SetAsideAtOpen"/> says so. A file this
+/// version does not fully understand (written by a newer one, or partly unreadable) is copied aside before anything
+/// overwrites it, and is never overwritten when no copy could be made. A failed write (at any step, including an
+/// fsync the system could not do, or one that would exceed what a launch reads) keeps the previous file and what is
+/// in memory, is logged and is retried. A data folder other users can write to is not used. None of this ever
+/// throws into the game; <see cref="Status"/> says whether progress is being saved, for the game to tell the player.
+/// Every file-system call goes through <see cref="IStoreFileSystem"/>. One game per data folder is the app's
+/// job (<see cref="DataFolderLock"/>); the store itself only never shares a temporary file with another writer.
 /// Main thread only, except that a flush at process exit may come from another thread (writes are locked).
 /// </para>
 /// </summary>

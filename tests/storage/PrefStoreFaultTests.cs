@@ -264,6 +264,20 @@ public class PrefStoreFaultTests : StoreTest
     }
 
     [Fact]
+    public void A_file_over_the_bound_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, "{\"format\": 1, \"keys\": {\"Coins\": {\"string\": \"" + new string('x', 200) + "\"}}}");
+        PrefStore.maxFileBytes = 100;
+
+        PrefStore.Open(Folder);
+
+        Assert.False(PrefStore.HasKey("Coins"));
+        Assert.Equal([AsideName], FilesInFolder());
+        Assert.Contains("implausibly large (248 bytes)", Assert.Single(Logged.Warnings));
+    }
+
+    [Fact]
     public void A_big_compact_store_is_written_back_so_that_the_next_launch_still_reads_it()
     {
         // 1,750,000 entries: about 37 MB as written compact, about 70 MB if laid out with indentation, past the bound.
