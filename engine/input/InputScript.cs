@@ -186,7 +186,7 @@ public sealed class InputScript
     private static string Quote(string text) =>
         text.Length <= MaxQuotedCharacters
             ? $"\"{text}\""
-            : $"\"{text[..MaxQuotedCharacters]}...\" ({text.Length} characters)";
+            : $"\"{text[..(char.IsHighSurrogate(text[MaxQuotedCharacters - 1]) ? MaxQuotedCharacters - 1 : MaxQuotedCharacters)]}...\" ({text.Length} characters)";
 
     private static FormatException Error(int line, string message) => new($"line {line}: {message}.");
 }

@@ -19,7 +19,9 @@ internal static class Posix
     public static int Create => Mac ? 0x200 : 0x40;
     public static int Append => Mac ? 0x8 : 0x400;
     public static int NonBlocking => Mac ? 0x4 : 0x800;
-    public static int Directory => Mac ? 0x100000 : 0x10000;
+    // Linux on ARM numbers O_DIRECTORY differently (0x10000 is O_DIRECT there).
+    public static int Directory => Mac ? 0x100000
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x4000 : 0x10000;
     public static int CloseOnExec => Mac ? 0x1000000 : 0x80000;
 
     public const int SeekEnd = 2;
