@@ -4,6 +4,7 @@ using Kerbside.Engine.Host;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
+using Kerbside.Engine.Storage;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
@@ -17,6 +18,9 @@ public static class Program
 {
     /// <summary>Exit code for a bad command line.</summary>
     public const int UsageError = 2;
+
+    /// <summary>Exit code when another running game holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
 
     public static int Main(string[] args)
     {
@@ -61,13 +65,18 @@ public static class Program
 
     private static int Run(CommandLine options, InputScript? script)
     {
+        // One game per data folder: a second one would save over the first one's progress.
+        var dataFolder = DataPaths.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+        if (folderLock is null) return RefuseSecondLaunch(dataFolder, options);
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
         // A player's run draws its seed from the operating system; the host writes it to the log, and --seed repeats it.
         using var host = new GameHost(new GameHostOptions
         {
-            DataFolder = DataPaths.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             RandomSeed = options.Seed ?? RandomNumbers.EntropySeed(),
         });
+        if (lockProblem is not null) Log.Warning($"Data folder lock: {lockProblem}.");
         host.FrameTime = options.FrameTime;
         // Without a window nobody can close an advertisement.
         host.NobodyClosesAds = options.Headless;
@@ -108,6 +117,17 @@ public static class Program
             Audio = !options.NoAudio,
             Click = options.Click,
         });
+    }
+
+    private static int RefuseSecondLaunch(string dataFolder, CommandLine options)
+    {
+        // Said on stderr, in the log and in a window: a player who launched from a desktop icon sees no terminal.
+        Log.OpenFile(dataFolder);
+        Log.Error($"{DataFolderLock.AlreadyRunningMessage} ({dataFolder}); this launch ends and leaves the folder alone.");
+        Log.CloseFile();
+        if (!options.Headless)
+            MessageWindow.Show(DataFolderLock.AlreadyRunningMessage + ".", dataFolder, options.Frames, options.ScreenshotPath);
+        return AlreadyRunning;
     }
 
     // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu

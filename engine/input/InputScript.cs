@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Kerbside.Engine.Services;
 
 namespace Kerbside.Engine.Input;
 
@@ -46,26 +48,50 @@ public sealed class InputScript
     /// <summary>The steps in time order (ties in file order).</summary>
     public IReadOnlyList<InputScriptStep> Steps { get; }
 
-    /// <summary>Reads a script file; a mistake throws <see cref="FormatException"/> naming the file and line.</summary>
+    /// <summary>The largest script file read (1 MiB): thousands of lines, and a bound on what a wrong path such as a device can cost.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>At most this many characters of a bad line or word are quoted in an error.</summary>
+    public const int MaxQuotedCharacters = 40;
+
+    /// <summary>
+    /// Reads a script file; a mistake throws <see cref="FormatException"/> naming the file and line. A file with no
+    /// steps is read (the run is simply not scripted) with a warning, since it is most likely a mistake.
+    /// </summary>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new FormatException($"Could not read the input file {path}: {ex.Message}");
         }
+        InputScript script;
         try
         {
-            return Parse(text);
+            script = Parse(text);
         }
         catch (FormatException ex)
         {
             throw new FormatException($"{path}: {ex.Message}");
         }
+        if (script.Steps.Count == 0) Log.Warning($"The input file {path} has no steps; the run goes on without a script.");
+        return script;
+    }
+
+    // Never more than the bound into memory: /dev/zero has no end.
+    private static string ReadAtMost(string path, int maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var buffer = new byte[maxBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        if (length > maxBytes) throw new IOException($"it is larger than {maxBytes} bytes, far more than a script of inputs needs");
+        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(buffer, 0, length).TrimStart('\uFEFF');
     }
 
     /// <summary>Reads a script; a mistake throws <see cref="FormatException"/> naming the line.</summary>
@@ -91,9 +117,9 @@ public sealed class InputScript
     private static InputScriptStep ParseLine(int number, string line)
     {
         var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 2) throw Error(number, $"\"{line}\" needs a time and an action");
+        if (parts.Length < 2) throw Error(number, $"{Quote(line)} needs a time and an action");
         if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !float.IsFinite(at) || at < 0f)
-            throw Error(number, $"\"{parts[0]}\" is not a time in seconds (a number, 0 or more)");
+            throw Error(number, $"{Quote(parts[0])} is not a time in seconds (a number, 0 or more)");
         var argument = parts.Length > 2 ? parts[2].Trim() : "";
         switch (parts[1].ToLowerInvariant())
         {
@@ -103,7 +129,7 @@ public sealed class InputScript
                 var hold = argument.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (hold.Length != 2) throw Error(number, "hold needs a key and a number of seconds (hold W 2.5)");
                 if (!float.TryParse(hold[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)
-                    throw Error(number, $"\"{hold[1]}\" is not a number of seconds above 0");
+                    throw Error(number, $"{Quote(hold[1])} is not a number of seconds above 0");
                 return new InputScriptStep(number, at, InputScriptAction.Hold, Key: KeyNamed(number, hold[0]), Seconds: seconds);
             case "click":
                 return new InputScriptStep(number, at, InputScriptAction.Click, Point: PointAt(number, argument));
@@ -114,7 +140,7 @@ public sealed class InputScript
                 if (argument.Length == 0) throw Error(number, "type needs the text to type");
                 return new InputScriptStep(number, at, InputScriptAction.Type, Text: argument);
             default:
-                throw Error(number, $"\"{parts[1]}\" is not an action (key, hold, click, press or type)");
+                throw Error(number, $"{Quote(parts[1])} is not an action (key, hold, click, press or type)");
         }
     }
 
@@ -134,13 +160,15 @@ public sealed class InputScript
         };
         if (key != KeyCode.None) return true;
         if (name.Length == 1 && char.IsAsciiDigit(name[0])) name = "Alpha" + name;
+        // A name, never a number ("65" would be taken as the key whose code is 65) or a list ("A,B").
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && Enum.IsDefined(key);
     }
 
     private static KeyCode KeyNamed(int number, string name)
     {
         if (name.Length == 0) throw Error(number, "needs the name of a key");
-        if (!TryKey(name, out var key)) throw Error(number, $"\"{name}\" is not a key name (Escape, Enter, Space, W, F11, LeftArrow, ...)");
+        if (!TryKey(name, out var key)) throw Error(number, $"{Quote(name)} is not a key name (Escape, Enter, Space, W, F11, LeftArrow, ...)");
         return key;
     }
 
@@ -151,8 +179,14 @@ public sealed class InputScript
             && int.TryParse(xy[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var x)
             && int.TryParse(xy[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var y))
             return new Vector2(x, y);
-        throw Error(number, $"click needs X,Y in window pixels from the top left (click 640,360), not \"{text}\"");
+        throw Error(number, $"click needs X,Y in window pixels from the top left (click 640,360), not {Quote(text)}");
     }
+
+    // A bad line may be a megabyte of one word: quote its start only, so the error stays one readable line.
+    private static string Quote(string text) =>
+        text.Length <= MaxQuotedCharacters
+            ? $"\"{text}\""
+            : $"\"{text[..(char.IsHighSurrogate(text[MaxQuotedCharacters - 1]) ? MaxQuotedCharacters - 1 : MaxQuotedCharacters)]}...\" ({text.Length} characters)";
 
     private static FormatException Error(int line, string message) => new($"line {line}: {message}.");
 }

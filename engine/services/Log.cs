@@ -11,7 +11,9 @@ public static class Log
 {
     private static readonly object gate = new();
     private static readonly Queue<string> recent = new();
-    private static TextWriter? file;
+    private static ILogFile? file;
+    private static int linesLost;        // lines that did not reach the file since the last one that did
+    private static string? lossReason;
     private const int RecentCapacity = 512;
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -54,15 +56,7 @@ public static class Log
         {
             recent.Enqueue(line);
             while (recent.Count > RecentCapacity) recent.Dequeue();
-            try
-            {
-                file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down; keep logging to the console.
-                file = null;
-            }
+            if (file is not null) WriteToFile(line);
             if (ToConsole)
             {
                 if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
@@ -70,6 +64,27 @@ public static class Log
             }
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    // A full disk must not take the game down, nor end logging for the rest of the session: every line is tried,
+    // and the first that gets through again says how many did not.
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            if (linesLost > 0)
+            {
+                file!.Append($"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(LogLevel.Warning)} {linesLost} log line(s) could not be written to this file ({lossReason}).");
+                linesLost = 0;
+            }
+            file!.Append(line);
+        }
+        catch (IOException ex)
+        {
+            if (linesLost == 0 && ToConsole) Console.Error.WriteLine($"Could not write to the log file {FilePath}: {ex.Message}. Retrying with every line.");
+            if (linesLost == 0) lossReason = ex.Message;
+            linesLost++;
+        }
     }
 
     /// <summary>The most recent lines (at most 512), oldest first.</summary>
@@ -86,10 +101,13 @@ public static class Log
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(folder);
-                var path = Path.Combine(folder, fileName);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                FilePath = path;
+                // A log in a folder others can write to could be pointed at someone else's file.
+                if (DataPaths.PrepareFolder(folder) is { } unsafeFolder)
+                {
+                    Console.Error.WriteLine($"Not writing a log file: {unsafeFolder}.");
+                    return;
+                }
+                UseFileLocked(LogFile.Open(Path.Combine(folder, fileName)));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -101,6 +119,24 @@ public static class Log
     public static void CloseFile()
     {
         lock (gate) CloseFileLocked();
+    }
+
+    /// <summary>Sends lines to <paramref name="logFile"/> from now on (tests: a file that fails on demand).</summary>
+    internal static void UseFile(ILogFile logFile)
+    {
+        lock (gate)
+        {
+            CloseFileLocked();
+            UseFileLocked(logFile);
+        }
+    }
+
+    private static void UseFileLocked(ILogFile logFile)
+    {
+        file = logFile;
+        FilePath = logFile.Path;
+        linesLost = 0;
+        lossReason = null;
     }
 
     /// <summary>Forgets recent lines and listeners (a new host).</summary>

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
 
 namespace Kerbside.Engine.Storage;
 
@@ -6,101 +6,86 @@ namespace Kerbside.Engine.Storage;
 /// Replaces a file so that a reader, or the next run after a crash, a kill or a power cut at any moment, sees either
 /// the old content or the new, never a mix: the bytes go to a temporary file in the same folder, are forced to the
 /// disk, the temporary file is renamed over the real one (a rename within a folder is atomic), and the folder itself
-/// is forced to the disk so that the rename is kept too.
+/// is forced to the disk so that the rename is kept too. Each write creates its own temporary file, exclusively and
+/// under a name no other process uses, so two writers can never truncate each other's half-written file.
 /// </summary>
 internal static class AtomicFile
 {
-    /// <summary>The suffix of the temporary file next to <c>path</c>.</summary>
+    /// <summary>The suffix of the temporary files next to <c>path</c>.</summary>
     public const string TempSuffix = ".tmp";
 
-    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
-    public static string TempPathFor(string path) => path + TempSuffix;
+    /// <summary>The single temporary name earlier versions wrote through (still cleaned up after them).</summary>
+    public static string SharedTempPathFor(string path) => path + TempSuffix;
+
+    /// <summary>The pattern (for <see cref="Directory.GetFiles(string, string)"/>) of the temporary files of <paramref name="fileName"/>.</summary>
+    public static string TempPatternFor(string fileName) => $"{fileName}.*{TempSuffix}";
+
+    /// <summary>A fresh temporary name beside <paramref name="path"/>: this process's id and a random part.</summary>
+    public static string NewTempPathFor(string path) =>
+        $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Random.Shared.NextInt64():x16}{TempSuffix}";
 
     /// <summary>
-    /// The temporary file used instead when <see cref="TempPathFor"/> cannot be (something that is not ours stands
-    /// there, such as a folder); named after this process so that it is never shared.
+    /// Whether the process that named the temporary file <paramref name="temp"/> (see <see cref="NewTempPathFor"/>)
+    /// is another process still running, which may be writing it now.
     /// </summary>
-    public static string AlternativeTempPathFor(string path) => $"{path}.{Environment.ProcessId}{TempSuffix}";
-
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically; throws on any I/O failure.</summary>
-    /// <exception cref="IOException">The folder is full, missing or otherwise unwritable.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static bool WriterIsRunning(string temp)
     {
-        var temp = TempPathFor(path);
-        FileStream stream;
+        var name = Path.GetFileName(temp);
+        var start = name.LastIndexOf('.', name.Length - TempSuffix.Length - 1) + 1;
+        var dash = name.IndexOf('-', start);
+        if (start <= 0 || dash < 0
+            || !int.TryParse(name.AsSpan(start, dash - start), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+            || pid == Environment.ProcessId)
+            return false;
         try
         {
-            stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
         }
-        catch (Exception ex) when ((ex is IOException or UnauthorizedAccessException) && Directory.Exists(Path.GetDirectoryName(path)))
-        {
-            // The usual temporary name is blocked (a folder of that name, a file we may not replace): step around it.
-            temp = AlternativeTempPathFor(path);
-            stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-        }
-        try
-        {
-            using (stream)
-            {
-                stream.Write(bytes);
-                // Without this the rename could reach the disk before the data does, and a power cut would
-                // leave an empty file under the real name.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-    }
-
-    /// <summary>Deletes a file if it can; true when it is gone afterwards.</summary>
-    public static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return !File.Exists(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             return false;
         }
     }
 
-    /// <summary>
-    /// Forces a folder's entries (a rename into it) to the disk. Only where the system asks for it: on Linux and
-    /// macOS a rename is durable only once its folder is synced; Windows has no such call and needs none. A folder
-    /// that cannot be synced is not an error: the file itself is on the disk.
-    /// </summary>
-    private static void SyncFolder(string folder)
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically; throws on any I/O failure, leaving the old file as it was.</summary>
+    /// <exception cref="IOException">The folder is full, missing or otherwise unwritable, or the data could not be forced to the disk.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Write(IStoreFileSystem files, string path, ReadOnlySpan<byte> bytes)
     {
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
-        var fd = Open(folder, OperatingSystem.IsLinux() ? LinuxReadOnlyDirectory : MacReadOnlyDirectory);
-        if (fd < 0) return;
+        var (temp, stream) = CreateTemp(files, path);
         try
         {
-            _ = Fsync(fd);
+            using (stream)
+            {
+                files.Write(stream, bytes);
+                // Without this the rename could reach the disk before the data does, and a power cut would
+                // leave an empty file under the real name.
+                files.Sync(stream);
+            }
+            files.Replace(temp, path);
         }
-        finally
+        catch
         {
-            _ = Close(fd);
+            files.TryDelete(temp);
+            throw;
         }
+        files.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
-    private const int LinuxReadOnlyDirectory = 0x10000;      // O_RDONLY | O_DIRECTORY
-    private const int MacReadOnlyDirectory = 0x100000;       // O_RDONLY | O_DIRECTORY
-
-    [DllImport("libc", EntryPoint = "open")]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync")]
-    private static extern int Fsync(int fd);
-
-    [DllImport("libc", EntryPoint = "close")]
-    private static extern int Close(int fd);
+    private static (string Path, Stream Stream) CreateTemp(IStoreFileSystem files, string path)
+    {
+        // A clash of two random 64-bit names is next to impossible; a few tries make it impossible in practice.
+        for (var attempt = 1; ; attempt++)
+        {
+            var temp = NewTempPathFor(path);
+            try
+            {
+                return (temp, files.CreateNew(temp));
+            }
+            catch (IOException) when (attempt < 4 && files.KindOf(temp) != StoreEntryKind.Missing)
+            {
+            }
+        }
+    }
 }

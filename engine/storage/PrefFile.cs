@@ -28,10 +28,11 @@ internal static class PrefFile
     private const string StringProperty = "string";
 
     // Relaxed escaping keeps non-ASCII text readable in the file; quotes, backslashes and control characters are
-    // still escaped, and lone surrogates become U+FFFD rather than failing the write.
+    // still escaped, and lone surrogates become U+FFFD rather than failing the write. Written compact, so that what
+    // is written is never much bigger than what was read: the reader's size bound holds for the writer too.
     private static readonly JsonWriterOptions writerOptions = new()
     {
-        Indented = true,
+        Indented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 

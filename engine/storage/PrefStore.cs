@@ -12,11 +12,17 @@ namespace Kerbside.Engine.Storage;
 /// <para>
 /// Writes land in memory at once and reach the disk on <see cref="Save"/>, on a clean shutdown, and on their own
 /// every <see cref="AutoSaveIntervalSeconds"/> while something is unsaved. Each write replaces the file
-/// atomically, so a crash or a kill mid-write leaves the previous complete file. A damaged file is moved aside
-/// and the game starts from missing-key values; a file this version does not fully understand (written by a newer
-/// one, or partly unreadable) is copied aside before anything overwrites it, and is never overwritten when no copy
-/// could be made. A failed write is logged and retried, and what is in memory is kept. None of this ever throws
-/// into the game; <see cref="Status"/> says whether progress is being saved, for the game to tell the player.
+/// atomically, so a crash or a kill mid-write leaves the previous complete file. Anything at the file's path that
+/// cannot be read as a saved-key file (damaged bytes, text no JSON reader accepts, more than
+/// <see cref="MaxFileBytes"/>, a folder, a pipe or a device, which is never opened in a way that could block) is
+/// moved aside, the game starts from missing-key values, and <see cref="SetAsideAtOpen"/> says so. A file this
+/// version does not fully understand (written by a newer one, or partly unreadable) is copied aside before anything
+/// overwrites it, and is never overwritten when no copy could be made. A failed write (at any step, including an
+/// fsync the system could not do, or one that would exceed what a launch reads) keeps the previous file and what is
+/// in memory, is logged and is retried. A data folder other users can write to is not used. None of this ever
+/// throws into the game; <see cref="Status"/> says whether progress is being saved, for the game to tell the player.
+/// Every file-system call goes through <see cref="IStoreFileSystem"/>. One game per data folder is the app's
+/// job (<see cref="DataFolderLock"/>); the store itself only never shares a temporary file with another writer.
 /// Main thread only, except that a flush at process exit may come from another thread (writes are locked).
 /// </para>
 /// </summary>
@@ -28,8 +34,17 @@ public static class PrefStore
     /// <summary>Unsaved changes reach the disk at most this many seconds (real, unscaled time) after the previous write.</summary>
     public const float AutoSaveIntervalSeconds = 3f;
 
-    // Far beyond anything the game writes; a bigger file is damage and must not be read into memory whole.
+    /// <summary>
+    /// Far beyond anything the game writes; a bigger file is damage and must not be read into memory whole. The
+    /// writer holds itself to the same bound, so it never writes what the next launch would refuse.
+    /// </summary>
     internal const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The bound in force (tests lower it rather than build 64 MB stores).</summary>
+    internal static long maxFileBytes = MaxFileBytes;
+
+    /// <summary>The file system the store goes through (tests replace it to make any one step fail).</summary>
+    internal static IStoreFileSystem fileSystem = DiskFileSystem.Instance;
 
     private static readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private static readonly object gate = new();
@@ -62,6 +77,12 @@ public static class PrefStore
             }
         }
     }
+
+    /// <summary>
+    /// When the file could not be read as it was opened and the keys started empty: where the unreadable file was
+    /// set aside (or its own path, when even that failed). Null otherwise. The game tells the player.
+    /// </summary>
+    public static string? SetAsideAtOpen { get; private set; }
 
     /// <summary>The full path of the saved-key file, or null while the store is memory-only.</summary>
     public static string? FilePath => filePath;
@@ -161,7 +182,13 @@ public static class PrefStore
             filePath = Path.Combine(fullFolder, FileName);
             try
             {
-                Directory.CreateDirectory(fullFolder);
+                if (DataPaths.PrepareFolder(fullFolder) is { } unsafeFolder)
+                {
+                    // Not read either: what is there may not be the player's.
+                    refusal = unsafeFolder;
+                    Log.Warning($"Progress will not be saved: {unsafeFolder}. Give the game a folder of your own (--data-dir or {DataPaths.EnvironmentVariable}).");
+                    return;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -221,6 +248,7 @@ public static class PrefStore
         failedWritesInARow = 0;
         folderUnusable = false;
         refusal = null;
+        SetAsideAtOpen = null;
         // The first change after opening is written at the next tick; later ones are batched.
         secondsSinceWrite = AutoSaveIntervalSeconds;
     }
@@ -246,8 +274,12 @@ public static class PrefStore
         if (refusal is not null) return false;
         try
         {
+            var bytes = PrefFile.Serialize(values);
+            // The next launch would refuse a bigger file and start from nothing; keep the last one it can read.
+            if (bytes.Length > maxFileBytes)
+                throw new StoreTooLargeException($"the saved keys would take {bytes.Length} bytes, more than the {maxFileBytes} a launch reads");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, PrefFile.Serialize(values));
+            AtomicFile.Write(fileSystem, path, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -270,25 +302,41 @@ public static class PrefStore
     {
         // A temp file only outlives a write that was killed before its rename; the real file still holds the
         // last complete save, so the leftover is never newer data worth keeping.
-        foreach (var temp in new[] { AtomicFile.TempPathFor(path), AtomicFile.AlternativeTempPathFor(path) })
+        var folder = Path.GetDirectoryName(path)!;
+        string[] leftovers;
+        try
         {
-            if (File.Exists(temp))
+            leftovers = Directory.GetFiles(folder, AtomicFile.TempPatternFor(Path.GetFileName(path)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            leftovers = [];
+        }
+        foreach (var temp in leftovers.Append(AtomicFile.SharedTempPathFor(path)).Distinct(StringComparer.Ordinal))
+        {
+            switch (fileSystem.KindOf(temp))
             {
-                if (AtomicFile.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
-                else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");
-            }
-            else if (Directory.Exists(temp))
-            {
-                // Not ours: removed only when empty, else saves go through another temporary name.
-                try
-                {
-                    Directory.Delete(temp);
-                    Log.Info($"Removed the empty folder {temp}, which stood where saves are written first.");
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    Log.Warning($"A folder {temp} stands where saves are written first ({ex.Message}); saves go around it.");
-                }
+                case StoreEntryKind.Missing:
+                    break;
+                case StoreEntryKind.Folder:
+                    // Not ours: removed only when empty; saves never write through it anyway.
+                    try
+                    {
+                        Directory.Delete(temp);
+                        Log.Info($"Removed the empty folder {temp}, which stood where saves used to be written first.");
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Warning($"A folder {temp} stands beside the saved keys ({ex.Message}); saves go around it.");
+                    }
+                    break;
+                case StoreEntryKind.File when AtomicFile.WriterIsRunning(temp):
+                    // Another process (a tool, or a game on this folder that took no lock) is saving through it now.
+                    break;
+                default:
+                    if (fileSystem.TryDelete(temp)) Log.Info($"Removed {temp}, left by an interrupted save.");
+                    else Log.Warning($"Could not remove {temp}, left by an interrupted save; saves go around it.");
+                    break;
             }
         }
     }
@@ -298,14 +346,25 @@ public static class PrefStore
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
+            switch (fileSystem.KindOf(path))
             {
-                SetAside(path, $"implausibly large ({info.Length} bytes)", copy: false);
-                return;
+                case StoreEntryKind.Missing:
+                    return;
+                case StoreEntryKind.Folder:
+                    // Every save would fail on it for ever.
+                    SetAside(path, "a folder, not a file", copy: false);
+                    return;
+                case StoreEntryKind.Other:
+                    // A named pipe would hang the launch; a device could be endless.
+                    SetAside(path, "not a regular file", copy: false);
+                    return;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = fileSystem.ReadAll(path, maxFileBytes);
+        }
+        catch (StoreTooLargeException ex)
+        {
+            SetAside(path, ex.Message, copy: false);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -320,8 +379,10 @@ public static class PrefStore
         {
             loaded = PrefFile.Parse(WithoutByteOrderMark(bytes), skipped, out beyondUs);
         }
-        catch (Exception ex) when (ex is JsonException or PrefFileFormatException or ArgumentException or FormatException)
+        catch (Exception ex)
         {
+            // Whatever the reader throws at (JSON that is not a saved-key file, a lone surrogate escape another
+            // tool wrote, a nesting too deep), the file is damage: starting afresh beats never starting again.
             SetAside(path, $"corrupt ({ex.Message})", copy: false);
             return;
         }
@@ -357,18 +418,20 @@ public static class PrefStore
     {
         var stamp = Device.Now.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.{label}-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{label}-{stamp}-{n}";
+        for (var n = 1; fileSystem.KindOf(aside) != StoreEntryKind.Missing; n++) aside = $"{path}.{label}-{stamp}-{n}";
         try
         {
             if (copy) copyAside(path, aside);
-            else File.Move(path, aside);
+            else fileSystem.Move(path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (!copy) SetAsideAtOpen = path;
             Log.Warning($"The saved-key file {path} is {problem} and could not be set aside ({ex.Message}); "
                 + (copy ? "the readable keys are in use." : "saved keys start empty and the file will be replaced on the next save."));
             return false;
         }
+        if (!copy) SetAsideAtOpen = aside;
         Log.Warning($"The saved-key file {path} is {problem}; kept a copy as {aside}. "
             + (copy ? "The readable keys are in use." : "Saved keys start empty."));
         return true;

@@ -177,6 +177,8 @@ public partial class MainMenuManager
             SavedState.TotalCashEarned = totalCashEarned;
             SavedState.TotalXpsEarned = totalXpsEarned;
             PrefStore.SetInt(OwnershipKey(activeObjectIndex), 1);
+            // The charge and the bus are kept together at once, not at the next scheduled save.
+            SavedState.Flush();
             return;
         }
         errorMessage?.SetActive(true);

@@ -194,7 +194,7 @@ public partial class MainMenuManager
         yield return null;
     }
 
-    /// <summary>Pays prize row <paramref name="row"/> into the wallet (no flush) and shows it; a row outside 0 to 6 pays nothing.</summary>
+    /// <summary>Pays prize row <paramref name="row"/> into the wallet, makes it durable at once and shows it; a row outside 0 to 6 pays nothing.</summary>
     internal void PayDailyRewardRow(int row)
     {
         dailyReward = row;
@@ -206,6 +206,7 @@ public partial class MainMenuManager
         totalXpsEarned = Saturating.Add(totalXpsEarned, xp);
         SavedState.TotalCashEarned = totalCashEarned;
         SavedState.TotalXpsEarned = totalXpsEarned;
+        SavedState.Flush();
         SetText(dailyRewards_cash, "Cash : " + cash.ToString(CultureInfo.InvariantCulture));
         SetText(dailyRewards_coins, "XP's : " + xp.ToString(CultureInfo.InvariantCulture));
     }

@@ -115,7 +115,7 @@ public static class PlatformLoop
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         try

@@ -38,6 +38,38 @@ public sealed class DataPathsTests
         Assert.True(expected == resolved, $"{what}: expected {expected}, got {resolved}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_home_folder_the_data_goes_to_a_folder_of_this_user_in_the_temporary_folder(bool windows)
+    {
+        var resolved = DataPaths.Resolve(null, _ => null, windows, () => "", () => "");
+
+        Assert.Equal(Path.GetFullPath(Path.Combine(Path.GetTempPath(), "kerbside-" + Environment.UserName)), resolved);
+    }
+
+    [Fact]
+    public void A_new_data_folder_is_made_private_and_one_that_others_can_write_to_is_refused()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+        var folder = At("private-" + Guid.NewGuid().ToString("N"), "kerbside");
+        try
+        {
+            Assert.Null(DataPaths.PrepareFolder(folder));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+
+            File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+            Assert.Equal($"other users can write to {folder}", DataPaths.PrepareFolder(folder));
+            // A private group (most desktops give each user one) may write.
+            File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_101);
+            Assert.Null(DataPaths.PrepareFolder(folder));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_real_environment_variable_is_honoured_and_the_override_still_wins()
     {

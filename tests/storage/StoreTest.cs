@@ -48,9 +48,19 @@ public abstract class StoreTest : IDisposable
     protected string[] FilesInFolder() =>
         Directory.GetFileSystemEntries(Folder).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray();
 
+    /// <summary>Puts the store on a file system that can be made to fail at any step (undone when the test ends).</summary>
+    internal FaultyFileSystem UseFaultyDisk()
+    {
+        var faulty = new FaultyFileSystem();
+        PrefStore.fileSystem = faulty;
+        return faulty;
+    }
+
     public virtual void Dispose()
     {
         PrefStore.Reset();
+        PrefStore.fileSystem = DiskFileSystem.Instance;
+        PrefStore.maxFileBytes = PrefStore.MaxFileBytes;
         Device.Reset(new DesktopDeviceServices());
         Logged.Dispose();
         try

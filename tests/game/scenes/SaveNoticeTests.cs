@@ -48,6 +48,24 @@ public sealed class SaveNoticeTests : IDisposable
     [Theory]
     [InlineData("hud")]
     [InlineData("menu")]
+    public void A_saved_file_that_could_not_be_read_is_said_for_15_seconds_from_when_it_first_shows(string screen)
+    {
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PrefStore.FileName), "{\"format\": 1, \"keys\": {\"\\ud800\": {\"int\": 1}}}");
+        var notice = Start(screen, folder);
+
+        host!.RunFor(0.5f);
+        Assert.True(notice.panel.activeInHierarchy);
+        Assert.Equal("Saved progress could not be read. It was set aside; starting afresh.", notice.label.text);
+
+        host.RunFor(15f);
+        Assert.False(notice.panel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("hud")]
+    [InlineData("menu")]
     public void A_save_that_fails_mid_run_is_shown_while_it_is_retried_and_goes_once_one_succeeds(string screen)
     {
         var folder = Path.Combine(root, "data");
