@@ -34,7 +34,8 @@ public partial class DummyGameManager
         levelBonusText = passengerCashText;
         timeBonusText = 3 * (int)(levelTimer * 0.5f);
         totalScoreText = levelBonusText + timeBonusText;
-        totalXpText = Saturating.Add(passengerXPText, CompletionXp);
+        // A completed level never takes XP away: fines can cost a level all it earned, never more.
+        totalXpText = System.Math.Max(0, Saturating.Add(passengerXPText, CompletionXp));
         SetText(timeBonus, timeBonusText);
         SetText(totalScore, totalScoreText);
         SetText(totalXps, totalXpText);
