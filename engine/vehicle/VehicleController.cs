@@ -93,8 +93,25 @@ public sealed partial class VehicleController : Behaviour
     public bool useABS = true;
     public bool useESP = true;
 
-    /// <summary>Seconds the brake must be held at a standstill before reverse is selected (and the throttle, for forward).</summary>
-    public float reverseDelay = 0.4f;
+    /// <summary>
+    /// Seconds the brake must be held at a standstill before reverse is selected (and the throttle, for forward).
+    /// Reverse takes a brake press that began with the vehicle already standing: holding on after braking to a
+    /// halt keeps it halted, and a tap near a standstill never reverses.
+    /// </summary>
+    public float reverseDelay = 0.6f;
+
+    /// <summary>
+    /// Engine braking with the throttle off, in gear: the share of <see cref="engineTorque"/> the engine (and its
+    /// exhaust brake or retarder) holds back through the gears. It fades out below a walking pace, where the
+    /// torque converter lets go.
+    /// </summary>
+    public float engineBraking = 0.35f;
+
+    /// <summary>Share of the tyres' dry-road grip they keep on snow and ice (see <see cref="onSnow"/>).</summary>
+    public float snowGrip = 0.35f;
+
+    /// <summary>The vehicle drives on snow: every tyre grips by <see cref="snowGrip"/> of its dry grip.</summary>
+    public bool onSnow;
 
     // ---- Equipment and game-facing values ----
 
@@ -157,6 +174,9 @@ public sealed partial class VehicleController : Behaviour
 
     /// <summary>Steering, -1 full left to 1 full right (eased towards the control).</summary>
     [NotCopied] public float steerInput;
+
+    /// <summary>Force the engine holds the vehicle back with on this step, N (0 with the throttle on).</summary>
+    [NotCopied] public float engineBrakeForce;
 
     /// <summary>Applied handbrake, 0 to 1.</summary>
     [NotCopied] public float handbrakeInput;

@@ -33,7 +33,7 @@ public static class BusDesigns
         {
             mass = 12000f, length = 12f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
-            engineTorque = 1100f, maxspeed = 90f, frontBrakeTorque = 4000f, rearBrakeTorque = 5500f,
+            engineTorque = 1100f, maxspeed = 90f, frontBrakeTorque = 6800f, rearBrakeTorque = 9400f,
         };
         var blue = Color.FromHex("#1E5AA8");
         return new BusDesign
@@ -62,7 +62,7 @@ public static class BusDesigns
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassBehindMiddle = 0f, centerOfMassHeight = 0.85f,
-            engineTorque = 1500f, maxspeed = 80f, frontBrakeTorque = 4500f, rearBrakeTorque = 6000f,
+            engineTorque = 1500f, maxspeed = 80f, frontBrakeTorque = 7600f, rearBrakeTorque = 10200f,
         };
         var teal = Color.FromHex("#0E6E73");
         var yellow = Color.FromHex("#F2C230");
@@ -94,7 +94,7 @@ public static class BusDesigns
             mass = 5200f, length = 7.4f, width = 2.2f, height = 2.45f, floorClearance = 0.28f,
             wheelbase = 4.3f, frontOverhang = 1.0f, track = 1.8f, wheelRadius = 0.36f, suspensionDistance = 0.22f,
             centerOfMassHeight = 0.7f, centerOfMassBehindMiddle = 0.3f,
-            engineTorque = 420f, maxspeed = 100f, frontBrakeTorque = 2200f, rearBrakeTorque = 1800f,
+            engineTorque = 420f, maxspeed = 100f, frontBrakeTorque = 3700f, rearBrakeTorque = 3100f,
         };
         var green = Color.FromHex("#2E8B57");
         return new BusDesign
@@ -129,7 +129,7 @@ public static class BusDesigns
             mass = 13500f, length = 11.2f, width = 2.55f, height = 4.0f, floorClearance = 0.3f,
             wheelbase = 5.7f, frontOverhang = 2.5f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassHeight = 1.3f, centerOfMassBehindMiddle = 0.4f,
-            engineTorque = 1200f, maxspeed = 80f, frontBrakeTorque = 4300f, rearBrakeTorque = 6000f,
+            engineTorque = 1200f, maxspeed = 80f, frontBrakeTorque = 7300f, rearBrakeTorque = 10200f,
         };
         var cream = Color.FromHex("#EFE3C2");
         return new BusDesign
@@ -158,7 +158,7 @@ public static class BusDesigns
             mass = 13000f, length = 12.2f, width = 2.55f, height = 2.9f, floorClearance = 0.3f,
             wheelbase = 6.0f, frontOverhang = 2.75f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassHeight = 0.9f, centerOfMassBehindMiddle = 0.5f,
-            engineTorque = 2200f, maxspeed = 85f, frontBrakeTorque = 4300f, rearBrakeTorque = 6000f,
+            engineTorque = 2200f, maxspeed = 85f, frontBrakeTorque = 7300f, rearBrakeTorque = 10200f,
         };
         var green = Color.FromHex("#25A55F");
         var navy = Color.FromHex("#17325C");
@@ -199,7 +199,7 @@ public static class BusDesigns
             mass = 14800f, length = 13.4f, width = 2.55f, height = 3.45f, floorClearance = 0.38f,
             wheelbase = 6.9f, frontOverhang = 2.8f, track = 2.1f, wheelRadius = 0.53f, rearAxles = 2,
             centerOfMassHeight = 1.05f, centerOfMassBehindMiddle = 0.5f,
-            engineTorque = 1800f, maxspeed = 105f, frontBrakeTorque = 4800f, rearBrakeTorque = 5200f,
+            engineTorque = 1800f, maxspeed = 105f, frontBrakeTorque = 8200f, rearBrakeTorque = 8800f,
         };
         var silver = Color.FromHex("#C9CED6");
         var orange = Color.FromHex("#F08A24");
@@ -234,7 +234,7 @@ public static class BusDesigns
             mass = 11600f, length = 11.3f, width = 2.44f, height = 2.75f, floorClearance = 0.45f,
             wheelbase = 6.4f, frontOverhang = 0.9f, track = 2.0f, wheelRadius = 0.5f,
             centerOfMassHeight = 1.0f, centerOfMassBehindMiddle = 0.1f,
-            engineTorque = 950f, maxspeed = 85f, frontBrakeTorque = 3800f, rearBrakeTorque = 5200f,
+            engineTorque = 950f, maxspeed = 85f, frontBrakeTorque = 6500f, rearBrakeTorque = 8800f,
         };
         var black = Color.FromHex("#161616");
         return new BusDesign
@@ -272,7 +272,7 @@ public static class BusDesigns
             mass = 8200f, length = 9.6f, width = 2.45f, height = 2.65f, floorClearance = 0.42f,
             wheelbase = 5.0f, frontOverhang = 2.2f, track = 1.95f, wheelRadius = 0.52f, dampingRatio = 0.32f,
             centerOfMassHeight = 0.95f, centerOfMassBehindMiddle = 0.3f,
-            engineTorque = 560f, maxspeed = 68f, frontBrakeTorque = 3000f, rearBrakeTorque = 3500f,
+            engineTorque = 560f, maxspeed = 68f, frontBrakeTorque = 5100f, rearBrakeTorque = 6000f,
         };
         var cream = Color.FromHex("#EDE3C8");
         var gold = Color.FromHex("#C9A227");
