@@ -89,6 +89,9 @@ public class BusPhysics : Behaviour
         positionKnown = true;
     }
 
+    /// <summary>The bus was put down somewhere new: it stands there, however far it was carried.</summary>
+    public void Placed() => positionKnown = false;
+
     /// <summary>
     /// Whether the bus stands still: its speedometer at or below <see cref="StandingSpeed"/> and the bus no
     /// further from where it stood a physics step ago than that speed covers in two steps.
