@@ -30,7 +30,9 @@ public sealed partial class VehicleController
 
         var v = forwardSpeed;
         var steer = steerInput * SteerLimit(v);
-        foreach (var w in wheels) w.steerAngle = w.canSteer ? steer : 0f;
+        var steerTan = MathF.Tan(steer * Math.Mathf.Deg2Rad);
+        foreach (var w in wheels)
+            w.steerAngle = !w.canSteer ? 0f : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
 
         var drive = DriveForce(dt);
         var drivenGrounded = 0;

@@ -126,6 +126,9 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Nitrous left, percent (0 without nitrous).</summary>
     public float NoS;
 
+    /// <summary>How much fuel the engine burns for the same throttle, as a share of a standard diesel city bus's.</summary>
+    public float fuelConsumption = 1f;
+
     /// <summary>Fuel in the tank when a level starts (the dashboard reads it).</summary>
     public float startingFuel = 500f;
 

@@ -57,6 +57,13 @@ public sealed class VehicleWheel : Behaviour
     public float forceHeight = 0.35f;
 
     public bool canSteer;
+
+    /// <summary>
+    /// How far this wheel turns for the steering, as a share of the front wheels' turn measured by the tangent
+    /// (1 for a front wheel). A steered middle axle on a long bus turns less, so that every axle rolls round the
+    /// same centre on the fixed rear axle's line and the body follows its front round a corner.
+    /// </summary>
+    public float steerShare = 1f;
     public bool isDriven;
     public bool canBrake = true;
     public bool hasHandbrake;

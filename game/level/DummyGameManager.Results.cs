@@ -26,6 +26,9 @@ public partial class DummyGameManager
             return;
         }
         levelEnded = true;
+        var dash = Kerbside.Game.View.DashboardInputs.instance;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Level {currentLevel} {(completed ? "completed" : "failed")}: {stopCounters} stops served, {timer:0} s driven, {levelTimer:0} s left, fuel {dash?.fuel ?? 0f:0}, engine {dash?.temp ?? 0f:0} degrees, cash {passengerCashText}, XP {passengerXPText} (fines {penaltyXpText})."));
         StartCoroutine(completed ? LevelCompleted() : LevelFailed());
     }
 

@@ -97,7 +97,7 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
         NGear = car.changingGear;
 
         var dt = Time.deltaTime;
-        if (car.throttleInput >= 0f) fuel += dt * ((car.throttleInput + 0.1f) * -8f) * 0.5f;
+        if (car.throttleInput >= 0f) fuel += dt * ((car.throttleInput + 0.1f) * -8f) * 0.5f * car.fuelConsumption;
 
         if (KMH > 35f) HeatUp();
         else CoolDown();
