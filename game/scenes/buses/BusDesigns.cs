@@ -54,12 +54,14 @@ public static class BusDesigns
         };
     }
 
-    /// <summary>
-    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The engine pushes the rear
-    /// axle; the middle axle carries the load. Heavier and slower to pull away; a wide steering lock for corners.
-    /// </summary>
+    // Where the 18 m bus's fixed rear axle sits, metres from its middle.
     private const float RearAxle18 = -5f;
 
+    /// <summary>
+    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle is driven and
+    /// steers by its share of the front's turn, the rear axle is fixed, so the bus turns about the rear axle's line
+    /// and its back follows the front through a corner. Carries the most riders of the cheap buses.
+    /// </summary>
     public static BusDesign Articulated()
     {
         var measures = new BusSetup
