@@ -12,9 +12,10 @@ namespace Kerbside.Engine.Vehicle;
 /// control (ESP), speed-limited steering, lamps, and the collision report.
 /// <para>
 /// Gears: <see cref="currentGear"/> is 0 for first gear, 1 for second and so on; reverse is shown by
-/// <see cref="direction"/> = -1 with <see cref="currentGear"/> 0 (there is one reverse gear). Holding the brake at
-/// a standstill selects reverse, where the brake pedal drives backwards and the throttle pedal brakes; the throttle
-/// at a standstill selects forward again.
+/// <see cref="direction"/> = -1 with <see cref="currentGear"/> 0 (there is one reverse gear). A brake press made
+/// at a standstill and held selects reverse (holding on after braking to a halt does not), where the brake pedal
+/// drives backwards and the throttle pedal brakes; the throttle at a standstill always selects forward again.
+/// Off the throttle the engine brakes (<see cref="engineBraking"/>); on snow the tyres grip by <see cref="snowGrip"/>.
 /// </para>
 /// <para>
 /// Control: with <see cref="canControl"/> and not <see cref="isAIControlled"/> the controls come from
