@@ -11,6 +11,7 @@ public sealed partial class VehicleController
     private const float RpmRate = 4000f;          // rpm per second the engine speed can follow
 
     private const float EngineBrakeFadeSpeed = 2f;   // m/s below which engine braking fades out
+    private const float ForwardSelectDelay = 0.2f;   // s of gas at a standstill before a reversing vehicle selects first gear
 
     [NotCopied] private float directionHold;
     [NotCopied] private bool brakeWasDown, brakePressStartedStill;
@@ -33,7 +34,8 @@ public sealed partial class VehicleController
         if (still && wantsOther && canControl)
         {
             directionHold += dt;
-            if (directionHold >= reverseDelay)
+            // Into reverse only on a deliberate hold; back into a forward gear almost at once on the gas.
+            if (directionHold >= (direction > 0 ? reverseDelay : ForwardSelectDelay))
             {
                 direction = -direction;
                 currentGear = 0;

@@ -3,8 +3,9 @@ using Kerbside.Engine.Core;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// What a bus earns beyond the riders' own fares: a bigger, better bus carries more riders on each trip, which
-/// the game counts as a share of every fare paid when a rider alights (1 for the standard bus).
+/// What a bus earns beyond the riders' own fares: a bigger or a better bus draws more riders on each trip, and
+/// riders pay more for comfort, which the game counts as a share of every fare paid when a rider alights (1 for
+/// the standard bus).
 /// </summary>
 public sealed class BusEarnings : Behaviour
 {

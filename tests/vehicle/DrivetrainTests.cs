@@ -111,7 +111,9 @@ public class DrivetrainTests : EngineTest
         Assert.Equal(-1, track.bus.direction);
         track.Drive(0f, 0f, 0f, 0f, 0.5f);
 
-        track.Drive(1f, 0f, 0f, 0f, 1f);
+        track.Drive(1f, 0f, 0f, 0f, 0.3f);
+        Assert.Equal(1, track.bus.direction);   // first gear within a moment of the gas
+        track.Drive(1f, 0f, 0f, 0f, 0.7f);
         Assert.Equal(1, track.bus.direction);
         Assert.Equal(0, track.bus.currentGear);
         Assert.Equal(1f, track.bus.throttleInput);
