@@ -58,9 +58,9 @@ public static class BusDesigns
     private const float RearAxle18 = -5f;
 
     /// <summary>
-    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle is driven and
-    /// steers by its share of the front's turn, the rear axle is fixed, so the bus turns about the rear axle's line
-    /// and its back follows the front through a corner. Carries the most riders of the cheap buses.
+    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle steers by its
+    /// share of the front's turn and the rear axle is fixed, so the bus turns about the rear axle's line and its
+    /// back follows the front through a corner; both rear axles are driven, for grip on snow.
     /// </summary>
     public static BusDesign Articulated()
     {
@@ -84,7 +84,7 @@ public static class BusDesigns
             {
                 new AxlePlan(front, true, false),
                 new AxlePlan(front - measures.wheelbase, true, true, steerShare: (front - measures.wheelbase - RearAxle18) / (front - RearAxle18)),
-                new AxlePlan(RearAxle18, false, false),
+                new AxlePlan(RearAxle18, false, true),
             },
             drive = new DriveTuning { maxSteerAngle = 55f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
             doors = new[]
