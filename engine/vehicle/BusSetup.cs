@@ -35,7 +35,7 @@ public sealed class BusSetup
     /// <summary>Centre of mass above the road and behind the middle of the body.</summary>
     public float centerOfMassHeight = 0.8f, centerOfMassBehindMiddle = 0.6f;
 
-    public float frontBrakeTorque = 4000f, rearBrakeTorque = 5500f;
+    public float frontBrakeTorque = 6800f, rearBrakeTorque = 9400f;
 
     public float engineTorque = 1100f;
 

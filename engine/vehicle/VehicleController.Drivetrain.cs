@@ -10,7 +10,11 @@ public sealed partial class VehicleController
     private const float StandstillSpeed = 0.3f;   // m/s
     private const float RpmRate = 4000f;          // rpm per second the engine speed can follow
 
+    private const float EngineBrakeFadeSpeed = 2f;   // m/s below which engine braking fades out
+    private const float ForwardSelectDelay = 0.2f;   // s of gas at a standstill before a reversing vehicle selects first gear
+
     [NotCopied] private float directionHold;
+    [NotCopied] private bool brakeWasDown, brakePressStartedStill;
     [NotCopied] private float shiftTimer;
     [NotCopied] private int shiftTarget;
 
@@ -19,12 +23,19 @@ public sealed partial class VehicleController
     {
         var v = forwardSpeed;
         var still = MathF.Abs(v) < StandstillSpeed;
-        // Drive the way the pedal asks once the vehicle has been held still for a moment.
-        var wantsOther = direction > 0 ? input.brake > 0.1f && input.throttle < 0.1f : input.throttle > 0.1f && input.brake < 0.1f;
+        var brakeDown = input.brake > 0.1f;
+        if (brakeDown && !brakeWasDown) brakePressStartedStill = still;
+        brakeWasDown = brakeDown;
+        // Drive the way the pedal asks once the vehicle has been held still for a moment. Forwards takes any
+        // throttle at a standstill (the gas always engages a gear); reverse takes a fresh brake press made standing.
+        var wantsOther = direction > 0
+            ? brakeDown && brakePressStartedStill && input.throttle < 0.1f
+            : input.throttle > 0.1f && input.brake < 0.1f;
         if (still && wantsOther && canControl)
         {
             directionHold += dt;
-            if (directionHold >= reverseDelay)
+            // Into reverse only on a deliberate hold; back into a forward gear almost at once on the gas.
+            if (directionHold >= (direction > 0 ? reverseDelay : ForwardSelectDelay))
             {
                 direction = -direction;
                 currentGear = 0;
@@ -77,12 +88,19 @@ public sealed partial class VehicleController
         var limit = direction > 0 ? maxspeed : maxReverseSpeed;
         throttle *= Mathf.Clamp01((limit - kmh) / 2f);   // the governor eases off over the last 2 km/h
         if (ESPAct) throttle = 0f;   // stability control takes the power off while it brakes
-        if (changingGear || engineRPM >= maxEngineRPM || driven == 0) return 0f;
-        var torque = engineTorque * torqueCurve.Evaluate(engineRPM) * throttle;
+        engineBrakeForce = 0f;
+        if (driven == 0) return 0f;
         var radius = 0f;
         foreach (var w in wheels)
             if (w.isDriven) radius += w.radius;
         radius /= driven;
+        // Off the throttle, in gear and rolling the way it is geared: the engine holds the vehicle back.
+        var rollingGeared = forwardSpeed * direction > 0f;
+        if (throttleInput < 0.05f && !changingGear && rollingGeared)
+            engineBrakeForce = engineBraking * engineTorque * GearRatio * finalDrive / radius
+                * Mathf.Clamp01(MathF.Abs(forwardSpeed) / EngineBrakeFadeSpeed - 0.25f);
+        if (changingGear || engineRPM >= maxEngineRPM) return 0f;
+        var torque = engineTorque * torqueCurve.Evaluate(engineRPM) * throttle;
         return direction * torque * GearRatio * finalDrive * drivetrainEfficiency / radius;
     }
 

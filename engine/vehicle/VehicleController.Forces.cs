@@ -30,7 +30,9 @@ public sealed partial class VehicleController
 
         var v = forwardSpeed;
         var steer = steerInput * SteerLimit(v);
-        foreach (var w in wheels) w.steerAngle = w.canSteer ? steer : 0f;
+        var steerTan = MathF.Tan(steer * Math.Mathf.Deg2Rad);
+        foreach (var w in wheels)
+            w.steerAngle = !w.canSteer ? 0f : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
 
         var drive = DriveForce(dt);
         var drivenGrounded = 0;
@@ -40,14 +42,16 @@ public sealed partial class VehicleController
         Stability(v, steer, out var espWheel, out var espBrake);
 
         var massShare = rb.mass / MathF.Max(1, wheels.Length);
+        var surface = onSnow ? snowGrip : 1f;
         var abs = false;
         foreach (var w in wheels)
         {
             var wheelDrive = w.isDriven && drivenGrounded > 0 ? drive / drivenGrounded : 0f;
             var brake = w.canBrake ? brakeInput * w.brakeTorque / w.radius : 0f;
+            if (w.isDriven && drivenGrounded > 0) brake += engineBrakeForce / drivenGrounded;
             if (ReferenceEquals(w, espWheel)) brake += espBrake;
             var hand = w.hasHandbrake ? handbrakeInput * w.handbrakeTorque / w.radius : 0f;
-            abs |= w.Grip(rb, fwd, up, wheelDrive, brake, hand, useABS, massShare, dt);
+            abs |= w.Grip(rb, fwd, up, wheelDrive, brake, hand, useABS, massShare, dt, surface);
         }
         ABSAct = abs;
 

@@ -12,9 +12,10 @@ namespace Kerbside.Engine.Vehicle;
 /// control (ESP), speed-limited steering, lamps, and the collision report.
 /// <para>
 /// Gears: <see cref="currentGear"/> is 0 for first gear, 1 for second and so on; reverse is shown by
-/// <see cref="direction"/> = -1 with <see cref="currentGear"/> 0 (there is one reverse gear). Holding the brake at
-/// a standstill selects reverse, where the brake pedal drives backwards and the throttle pedal brakes; the throttle
-/// at a standstill selects forward again.
+/// <see cref="direction"/> = -1 with <see cref="currentGear"/> 0 (there is one reverse gear). A brake press made
+/// at a standstill and held selects reverse (holding on after braking to a halt does not), where the brake pedal
+/// drives backwards and the throttle pedal brakes; the throttle at a standstill always selects forward again.
+/// Off the throttle the engine brakes (<see cref="engineBraking"/>); on snow the tyres grip by <see cref="snowGrip"/>.
 /// </para>
 /// <para>
 /// Control: with <see cref="canControl"/> and not <see cref="isAIControlled"/> the controls come from
@@ -93,8 +94,25 @@ public sealed partial class VehicleController : Behaviour
     public bool useABS = true;
     public bool useESP = true;
 
-    /// <summary>Seconds the brake must be held at a standstill before reverse is selected (and the throttle, for forward).</summary>
-    public float reverseDelay = 0.4f;
+    /// <summary>
+    /// Seconds the brake must be held at a standstill before reverse is selected (and the throttle, for forward).
+    /// Reverse takes a brake press that began with the vehicle already standing: holding on after braking to a
+    /// halt keeps it halted, and a tap near a standstill never reverses.
+    /// </summary>
+    public float reverseDelay = 0.6f;
+
+    /// <summary>
+    /// Engine braking with the throttle off, in gear: the share of <see cref="engineTorque"/> the engine (and its
+    /// exhaust brake or retarder) holds back through the gears. It fades out below a walking pace, where the
+    /// torque converter lets go.
+    /// </summary>
+    public float engineBraking = 0.35f;
+
+    /// <summary>Share of the tyres' dry-road grip they keep on snow and ice (see <see cref="onSnow"/>).</summary>
+    public float snowGrip = 0.35f;
+
+    /// <summary>The vehicle drives on snow: every tyre grips by <see cref="snowGrip"/> of its dry grip.</summary>
+    public bool onSnow;
 
     // ---- Equipment and game-facing values ----
 
@@ -108,6 +126,9 @@ public sealed partial class VehicleController : Behaviour
     public bool useNOS;
     /// <summary>Nitrous left, percent (0 without nitrous).</summary>
     public float NoS;
+
+    /// <summary>How much fuel the engine burns for the same throttle, as a share of a standard diesel city bus's.</summary>
+    public float fuelConsumption = 1f;
 
     /// <summary>Fuel in the tank when a level starts (the dashboard reads it).</summary>
     public float startingFuel = 500f;
@@ -157,6 +178,9 @@ public sealed partial class VehicleController : Behaviour
 
     /// <summary>Steering, -1 full left to 1 full right (eased towards the control).</summary>
     [NotCopied] public float steerInput;
+
+    /// <summary>Force the engine holds the vehicle back with on this step, N (0 with the throttle on).</summary>
+    [NotCopied] public float engineBrakeForce;
 
     /// <summary>Applied handbrake, 0 to 1.</summary>
     [NotCopied] public float handbrakeInput;

@@ -14,6 +14,12 @@ namespace Kerbside.Engine.Vehicle;
 /// </summary>
 public sealed class VehicleWheel : Behaviour
 {
+    /// <summary>Ground higher than full compression by more than this share of the radius is not climbed.</summary>
+    public const float MaxClimbShare = 0.5f;
+
+    /// <summary>Fastest the suspension moves, m/s, as the damper sees it.</summary>
+    public const float MaxDamperSpeed = 1.5f;
+
     /// <summary>Wheel radius.</summary>
     public float radius = 0.5f;
 
@@ -51,6 +57,13 @@ public sealed class VehicleWheel : Behaviour
     public float forceHeight = 0.35f;
 
     public bool canSteer;
+
+    /// <summary>
+    /// How far this wheel turns for the steering, as a share of the front wheels' turn measured by the tangent
+    /// (1 for a front wheel). A steered middle axle on a long bus turns less, so that every axle rolls round the
+    /// same centre on the fixed rear axle's line and the body follows its front round a corner.
+    /// </summary>
+    public float steerShare = 1f;
     public bool isDriven;
     public bool canBrake = true;
     public bool hasHandbrake;
@@ -100,12 +113,23 @@ public sealed class VehicleWheel : Behaviour
             load = 0f;
             return 0f;
         }
+        var raw = reach - hit.distance;
+        // Something higher than the tyre can climb (a bench, a bollard, a car's flank met in reverse) is for the
+        // body's collider to meet; a wheel that took it for the road would fling its corner up and roll the bus.
+        if (raw - suspensionDistance > radius * MaxClimbShare)
+        {
+            isGrounded = false;
+            compression = 0f;
+            load = 0f;
+            return 0f;
+        }
         isGrounded = true;
         contactPoint = hit.point;
         contactNormal = hit.normal;
-        var raw = reach - hit.distance;
         compression = MathF.Min(raw, suspensionDistance);
-        var speedIn = dt > 0f ? (compression - previous) / dt : 0f;
+        // A kerb met square on arrives in one step; the tyre rolls up it over a moment, so the damper is not
+        // asked for more than a wheel can move.
+        var speedIn = dt > 0f ? System.Math.Clamp((compression - previous) / dt, -MaxDamperSpeed, MaxDamperSpeed) : 0f;
         var force = spring * compression + damper * speedIn;
         if (raw > suspensionDistance) force += spring * 10f * (raw - suspensionDistance);   // bump stop
         load = MathF.Max(0f, force);
@@ -116,9 +140,10 @@ public sealed class VehicleWheel : Behaviour
     /// <summary>
     /// Applies the tyre's forces for this step: <paramref name="drive"/> N along the wheel (negative backwards),
     /// <paramref name="brake"/> N against rolling, <paramref name="handbrake"/> N that locks rather than modulates.
-    /// Returns true when anti-lock had to hold the brake back.
+    /// Returns true when anti-lock had to hold the brake back. <paramref name="surface"/> scales the tyre's grip
+    /// for the road it is on (1 on a dry road, less on snow).
     /// </summary>
-    internal bool Grip(Rigidbody body, Vector3 chassisForward, Vector3 up, float drive, float brake, float handbrake, bool antiLock, float massShare, float dt)
+    internal bool Grip(Rigidbody body, Vector3 chassisForward, Vector3 up, float drive, float brake, float handbrake, bool antiLock, float massShare, float dt, float surface = 1f)
     {
         isLocked = false;
         if (!isGrounded)
@@ -135,7 +160,8 @@ public sealed class VehicleWheel : Behaviour
         var vLong = Vector3.Dot(v, f);
         var vLat = Vector3.Dot(v, side);
         forwardSpeed = vLong;
-        var peak = grip * load;
+        var peak = grip * surface * load;
+        var sliding = slidingGrip * surface * load;
         var acted = false;
 
         // Lengthways: brakes and rolling resistance only ever stop the wheel, never push it back.
@@ -151,7 +177,7 @@ public sealed class VehicleWheel : Behaviour
         float longForce;
         if (locked)
         {
-            longForce = -MathF.Sign(vLong) * MathF.Min(slidingGrip * load, stopping);
+            longForce = -MathF.Sign(vLong) * MathF.Min(sliding, stopping);
         }
         else
         {
@@ -166,7 +192,7 @@ public sealed class VehicleWheel : Behaviour
         var latForce = -MathF.Sign(vLat) * MathF.Min(sideGrip, massShare * MathF.Abs(vLat) / dt);
 
         // Friction circle: together they never exceed what the tyre can give.
-        var limit = locked ? slidingGrip * load : peak;
+        var limit = locked ? sliding : peak;
         var total = MathF.Sqrt(longForce * longForce + latForce * latForce);
         if (total > limit && total > 0f)
         {

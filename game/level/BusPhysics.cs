@@ -17,11 +17,24 @@ namespace Kerbside.Game.Level;
 /// rises, hides and restores the driving controls around the stop, adds 60 s per door opening in the time
 /// trial, and applies the driving penalties (red lights, passenger hits, collisions while moving), each with a
 /// pop-up at the "XpPoint" anchor. Penalties are per bus, however many colliders it has: one per trigger the bus
-/// enters, one per collision with another body.
+/// enters while moving, and one rash-driving fine per impact (contacts within a second of a fine are the same
+/// impact).
 /// </summary>
 public class BusPhysics : Behaviour
 {
     public const int RashDrivingPenalty = 55;
+
+    /// <summary>
+    /// At or below this speed, km/h, the bus is standing: a light turning red over a bus already waiting past
+    /// the stop line, or a walker stepping into a bus at rest, is nobody's fault and costs nothing.
+    /// </summary>
+    public const float StandingSpeed = 1.5f;
+
+    /// <summary>
+    /// Seconds after a rash-driving penalty in which further contacts cost nothing: one impact often touches a
+    /// kerb, a lamp post and a car in the same few steps, and is one offence.
+    /// </summary>
+    public const float RashDrivingCoolDown = 1f;
     public const float TimeTrialBonus = 60f;
     public const float PopupSeconds = 2f;
 
@@ -40,6 +53,12 @@ public class BusPhysics : Behaviour
     public bool isTimeTrailMode;
 
     private VehicleController? vehicle;
+
+    // Where the bus stood at the start of the previous physics step, so that trigger reports in this step can
+    // tell a bus that moved (however it got there) from one that stood still.
+    [NotCopied] private Vector3 previousPosition, lastPosition;
+    [NotCopied] private bool positionKnown;
+    [NotCopied] private float lastRashDriving = float.NegativeInfinity;
 
     // The bus's colliders each report the triggers they enter; a penalty is for the bus entering one.
     [NotCopied] private BodyTouches penaltyTriggers = new();
@@ -60,6 +79,31 @@ public class BusPhysics : Behaviour
         var t = Mathf.Clamp01((Time.time - startTime) * hydralicSpeed);
         if (isDoorOpening) busBody.transform.localPosition = originalPos + t * (loweredPos - originalPos);
         if (isDoorClosing) busBody.transform.localPosition = loweredPos + t * (originalPos - loweredPos);
+    }
+
+    public override void FixedUpdate()
+    {
+        var now = transform.position;
+        previousPosition = positionKnown ? lastPosition : now;
+        lastPosition = now;
+        positionKnown = true;
+    }
+
+    /// <summary>The bus was put down somewhere new: it stands there, however far it was carried.</summary>
+    public void Placed() => positionKnown = false;
+
+    /// <summary>
+    /// Whether the bus stands still: its speedometer at or below <see cref="StandingSpeed"/> and the bus no
+    /// further from where it stood a physics step ago than that speed covers in two steps.
+    /// </summary>
+    public bool IsStanding()
+    {
+        if (vehicle is not null && vehicle.speed > StandingSpeed) return false;
+        if (!positionKnown) return true;
+        var moved = transform.position - previousPosition;
+        moved.Y = 0f;
+        var allowed = StandingSpeed / 3.6f * 2f * Time.fixedDeltaTime + 1e-3f;
+        return moved.Length() <= allowed;
     }
 
     public void DoorOpen()
@@ -133,11 +177,20 @@ public class BusPhysics : Behaviour
 
     public void ResetLightTrigger() => isRedLightCrossed = false;
 
+    /// <summary>
+    /// A red light costs <see cref="playerXps"/> when the bus runs into the strip just past the stop line while
+    /// the light already shows red: it is moving (above <see cref="StandingSpeed"/>) as it enters, heading
+    /// along the approach (the bands of <see cref="RanRedLight"/>). A bus standing at the line, even with its
+    /// nose over it, is not fined when the light turns red over it: the strip switching on around a bus at rest
+    /// is not the bus entering the junction. A passenger hit likewise costs only while the bus moves; a walker
+    /// who steps into a standing bus has not been hit by it.
+    /// </summary>
     public override void OnTriggerEnter(Collider other)
     {
         if (!IsPenaltyTrigger(other) || !penaltyTriggers.Enter(other)) return;
         var manager = DummyGameManager.instance;
         if (manager is null) return;
+        if (IsStanding()) return;
         if (other.CompareTag("RedLightTrigger") && !isRedLightCrossed)
         {
             var d = RedLightDifference(transform.rotation, other.transform.parent?.localRotation ?? Quaternion.Identity);
@@ -175,6 +228,8 @@ public class BusPhysics : Behaviour
     {
         var manager = DummyGameManager.instance;
         if (manager is null) return;
+        if (Time.time - lastRashDriving < RashDrivingCoolDown) return;
+        lastRashDriving = Time.time;
         if (manager.totalPickCounter > 0 && manager.scareSound is not null)
             Destroy(Instantiate(manager.scareSound, transform.position, transform.rotation), 4f);
         AddXp(manager, -RashDrivingPenalty);

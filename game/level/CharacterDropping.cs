@@ -40,14 +40,17 @@ public class CharacterDropping : PassengerWalk
     protected override void OnArrived()
     {
         var manager = DummyGameManager.instance;
+        var fare = playerCash;
         if (manager is not null)
         {
+            // The bus the player drives decides how much each trip brings in (see BusEarnings).
+            if (manager.selectedObj?.GetComponent<BusEarnings>() is { } earnings) fare = earnings.FareFor(playerCash);
             manager.dropCounter++;
             manager.DropCheck();
-            manager.passengerCashText += playerCash;
+            manager.passengerCashText += fare;
             if (manager.passengerCash is not null) manager.passengerCash.text = manager.passengerCashText.ToString(CultureInfo.InvariantCulture);
         }
-        Popup.Show(playerCashText, "Cash Earned :\n " + playerCash.ToString(CultureInfo.InvariantCulture), cash_IP_Point);
+        Popup.Show(playerCashText, "Cash Earned :\n " + fare.ToString(CultureInfo.InvariantCulture), cash_IP_Point);
         Destroy(gameObject);
     }
 }

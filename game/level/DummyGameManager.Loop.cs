@@ -122,6 +122,7 @@ public partial class DummyGameManager
         else
         {
             // Snow levels simply end: the completed panel without Next, silence, nothing scored or saved.
+            Engine.Services.Log.Info($"Level {currentLevel} ran out of time after {stopCounters} stops; nothing is scored.");
             levelCompletedPanel?.SetActive(true);
             nextBtn?.SetActive(false);
             Engine.Audio.AudioListener.volume = 0f;

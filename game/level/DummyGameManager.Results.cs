@@ -26,6 +26,9 @@ public partial class DummyGameManager
             return;
         }
         levelEnded = true;
+        var dash = Kerbside.Game.View.DashboardInputs.instance;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Level {currentLevel} {(completed ? "completed" : "failed")}: {stopCounters} stops served, {timer:0} s driven, {levelTimer:0} s left, fuel {dash?.fuel ?? 0f:0}, engine {dash?.temp ?? 0f:0} degrees, cash {passengerCashText}, XP {passengerXPText} (fines {penaltyXpText})."));
         StartCoroutine(completed ? LevelCompleted() : LevelFailed());
     }
 
@@ -34,7 +37,8 @@ public partial class DummyGameManager
         levelBonusText = passengerCashText;
         timeBonusText = 3 * (int)(levelTimer * 0.5f);
         totalScoreText = levelBonusText + timeBonusText;
-        totalXpText = Saturating.Add(passengerXPText, CompletionXp);
+        // A completed level never takes XP away: fines can cost a level all it earned, never more.
+        totalXpText = System.Math.Max(0, Saturating.Add(passengerXPText, CompletionXp));
         SetText(timeBonus, timeBonusText);
         SetText(totalScore, totalScoreText);
         SetText(totalXps, totalXpText);

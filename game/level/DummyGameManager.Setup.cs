@@ -47,7 +47,13 @@ public partial class DummyGameManager
                 body.drag = 0.1f;
                 body.angularDrag = 1f;
             }
-            if (selectedObj?.GetComponent<VehicleController>() is { } vehicle) vehicle.engineTorque += 250f;
+            if (selectedObj?.GetComponent<VehicleController>() is { } vehicle)
+            {
+                vehicle.engineTorque += 250f;
+                // Icy roads: the tyres keep only their snow share of the grip, so braking takes longer and a
+                // corner taken too fast slides.
+                vehicle.onSnow = true;
+            }
             if (skyboxes.Length > 1) RenderSettings.skybox = skyboxes[1];
             passengerCashText = SnowStartingCash;
             SetText(passengerCash, SnowStartingCash);

@@ -37,6 +37,15 @@ public class BusChaseCamera : Behaviour
     /// <summary>How quickly it turns to the bus's heading, per second.</summary>
     public float turnRate = 2.5f;
 
+    /// <summary>Most the view lags behind the bus's heading in a turn, degrees: through a corner it stays behind the bus.</summary>
+    public float maxTurnLag = 20f;
+
+    /// <summary>Physics layers of walls the camera never stands behind (0: none).</summary>
+    public int wallMask = 1 << WallClipDetect.WallLayer;
+
+    /// <summary>How far in front of a wall the camera stops when one stands between it and the bus, metres.</summary>
+    public float wallGap = 0.6f;
+
     /// <summary>Share of the screen's height, from the bottom, the HUD may cover; the rear is kept above it (0: aim at <see cref="lookHeight"/>).</summary>
     public float clearBottomShare;
 
@@ -68,14 +77,20 @@ public class BusChaseCamera : Behaviour
             yaw = targetYaw;
             placed = true;
         }
-        else yaw = Mathf.LerpAngle(yaw, targetYaw, 1f - MathF.Exp(-turnRate * dt));
+        else
+        {
+            yaw = Mathf.LerpAngle(yaw, targetYaw, 1f - MathF.Exp(-turnRate * dt));
+            var lag = Mathf.DeltaAngle(targetYaw, yaw);
+            if (MathF.Abs(lag) > maxTurnLag) yaw = targetYaw + MathF.Sign(lag) * maxTurnLag;
+        }
 
         if (measured != target) Measure(target);
         var framed = clearBottomShare > 0f && lens != null;
         var back = framed ? MathF.Max(distance, rear + rearGap) : distance;
         var behind = Rotation.Rotate(Rotation.Euler(0f, yaw, 0f), -Rotation.Forward);
         var wanted = target.position + behind * back + Vector3.UnitY * height;
-        transform.position = placed && dt > 0f ? Vector3.Lerp(transform.position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
+        var eased = placed && dt > 0f ? Vector3.Lerp(transform.position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
+        transform.position = InFrontOfWalls(target.position + Vector3.UnitY * lookHeight, eased);
         if (!framed)
         {
             transform.LookAt(target.position + Vector3.UnitY * lookHeight);
@@ -90,6 +105,20 @@ public class BusChaseCamera : Behaviour
         var below = MathF.Atan((1f - 2f * clearBottomShare) * lens!.tanHalfFov);
         var pitch = (MathF.Atan2(drop, along) - below) * Mathf.Rad2Deg;
         transform.rotation = Rotation.Euler(pitch, MathF.Atan2(ahead.X, ahead.Z) * Mathf.Rad2Deg, 0f);
+    }
+
+    // A building between the bus and the camera would fill the picture: the camera comes in along the line to
+    // the bus until it stands in front of the wall, at once (easing in would show the wall for a moment); it
+    // eases back out as the wall falls behind.
+    private Vector3 InFrontOfWalls(Vector3 lookPoint, Vector3 place)
+    {
+        if (wallMask == 0) return place;
+        var line = place - lookPoint;
+        var length = line.Length();
+        if (length < 1e-3f) return place;
+        if (!Engine.Physics.Physics.Linecast(lookPoint, place, out var hit, wallMask, Engine.Physics.QueryTriggerInteraction.Ignore)) return place;
+        var keep = MathF.Max(0.5f, hit.distance - wallGap);
+        return lookPoint + line / length * MathF.Min(keep, length);
     }
 
     /// <summary>How far behind the bus's origin the view keeps the road in sight, metres: its rear, or the road behind it.</summary>

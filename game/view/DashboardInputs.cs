@@ -97,7 +97,7 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
         NGear = car.changingGear;
 
         var dt = Time.deltaTime;
-        if (car.throttleInput >= 0f) fuel += dt * ((car.throttleInput + 0.1f) * -8f) * 0.5f;
+        if (car.throttleInput >= 0f) fuel += dt * ((car.throttleInput + 0.1f) * -8f) * 0.5f * car.fuelConsumption;
 
         if (KMH > 35f) HeatUp();
         else CoolDown();
@@ -133,9 +133,24 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
         tempNeedleRotation = Turn(tempNeedle, temp);
     }
 
+    /// <summary>
+    /// Extra degrees per second, on top of the one every second above 35 km/h brings, that an engine working
+    /// flat out at its rev limit adds: a bus cruising on a light throttle warms slowly, one driven hard and
+    /// high in the revs for a minute or more boils.
+    /// </summary>
+    public const float LoadHeat = 2f;
+
     public void HeatUp()
     {
-        if (temp < 180f) temp += Time.deltaTime;
+        if (temp < 180f) temp += Time.deltaTime * (1f + LoadHeat * EngineLoad());
+    }
+
+    /// <summary>How hard the engine works, 0 to 1: the throttle times the share of the rev limit it turns at.</summary>
+    public float EngineLoad()
+    {
+        var car = currentCarController;
+        if (car is null || car.maxEngineRPM <= 0f) return 0f;
+        return System.Math.Clamp(car.throttleInput, 0f, 1f) * System.Math.Clamp(car.engineRPM / car.maxEngineRPM, 0f, 1f);
     }
 
     public void CoolDown()

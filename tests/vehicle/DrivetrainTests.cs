@@ -72,6 +72,58 @@ public class DrivetrainTests : EngineTest
     }
 
     [Fact]
+    public void Braking_to_a_halt_and_holding_on_stays_halted_and_a_tap_near_a_standstill_never_reverses()
+    {
+        var track = new TestTrack(Host);
+        Assert.True(track.DriveUntil(1f, 0f, 0f, () => track.bus.speed >= 20f, 20f));
+        Assert.True(track.DriveUntil(0f, 1f, 0f, () => track.bus.speed < 0.5f, 10f));
+        track.Drive(0f, 1f, 0f, 0f, 5f);
+        Assert.Equal(1, track.bus.direction);
+        Assert.InRange(track.bus.speed, 0f, 0.2f);
+
+        // Creeping at walking pace, a quick dab of the brake.
+        Assert.True(track.DriveUntil(0.3f, 0f, 0f, () => track.bus.speed >= 3f, 10f));
+        track.Drive(0f, 0f, 0f, 0f, 0.5f);
+        track.Drive(0f, 1f, 0f, 0f, 0.5f);
+        track.Drive(0f, 0f, 0f, 0f, 2f);
+        Assert.Equal(1, track.bus.direction);
+
+        // A fresh press made standing, held, is the driver asking for reverse.
+        track.Drive(0f, 1f, 0f, 0f, 1f);
+        Assert.Equal(-1, track.bus.direction);
+    }
+
+    [Theory]
+    [InlineData(0.12f)]
+    [InlineData(0.25f)]
+    public void Gas_at_a_standstill_against_a_kerb_engages_first_gear_and_pushes(float kerbHeight)
+    {
+        var track = new TestTrack(Host);
+        var nose = track.bus.transform.position + track.bus.transform.forward * 6f;
+        var kerb = new GameObject("Kerb").AddComponent<BoxCollider>();
+        kerb.transform.position = new Vector3(nose.X, kerbHeight / 2f, nose.Z + 3f);
+        kerb.size = new Vector3(30f, kerbHeight, 4f);
+        // Up to the kerb at a crawl and stop there, then select reverse by holding the brake: the worst start.
+        track.Drive(0.25f, 0f, 0f, 0f, 6f);
+        Assert.True(track.DriveUntil(0f, 1f, 0f, () => track.bus.speed < 0.3f, 10f));
+        track.Drive(0f, 0f, 0f, 0f, 0.5f);
+        track.Drive(0f, 1f, 0f, 0f, 0.8f);
+        Assert.Equal(-1, track.bus.direction);
+        track.Drive(0f, 0f, 0f, 0f, 0.5f);
+
+        track.Drive(1f, 0f, 0f, 0f, 0.3f);
+        Assert.Equal(1, track.bus.direction);   // first gear within a moment of the gas
+        track.Drive(1f, 0f, 0f, 0f, 0.7f);
+        Assert.Equal(1, track.bus.direction);
+        Assert.Equal(0, track.bus.currentGear);
+        Assert.Equal(1f, track.bus.throttleInput);
+        Assert.False(track.bus.changingGear);
+        var from = track.bus.transform.position.Z;
+        track.Drive(1f, 0f, 0f, 0f, 6f);
+        Assert.True(track.bus.transform.position.Z - from > 5f, $"moved {track.bus.transform.position.Z - from:0.00} m on the gas");
+    }
+
+    [Fact]
     public void Speed_is_the_ground_speed_in_kmh()
     {
         var track = new TestTrack(Host);

@@ -13,7 +13,9 @@ public class HandlingTests(ITestOutputHelper output) : EngineTest
     [Theory]
     [InlineData("0 to 50 km/h, s", 9f, 14f)]
     [InlineData("top speed, km/h", 80f, 95f)]
-    [InlineData("50 km/h to stop, m", 20f, 35f)]
+    [InlineData("50 km/h to stop, m", 15f, 20f)]
+    [InlineData("coasting from 50 km/h to 10 km/h, m", 80f, 250f)]
+    [InlineData("50 km/h to stop on snow, m", 22f, 40f)]
     [InlineData("creep over 10 s standing, m", 0f, 0.05f)]
     [InlineData("least upright in a full-lock turn at 40 km/h, cos of tilt", 0.94f, 1f)]
     [InlineData("front past the wall face after a hit at top speed, m", -1f, 0.6f)]
@@ -24,6 +26,8 @@ public class HandlingTests(ITestOutputHelper output) : EngineTest
             "0 to 50 km/h, s" => ZeroToFifty(),
             "top speed, km/h" => TopSpeed(),
             "50 km/h to stop, m" => StoppingDistance(),
+            "coasting from 50 km/h to 10 km/h, m" => Coasting(),
+            "50 km/h to stop on snow, m" => StoppingDistance(snow: true),
             "creep over 10 s standing, m" => Creep(),
             "least upright in a full-lock turn at 40 km/h, cos of tilt" => FullLockTurn(),
             _ => WallAtTopSpeed(),
@@ -52,12 +56,23 @@ public class HandlingTests(ITestOutputHelper output) : EngineTest
         return top;
     }
 
-    private float StoppingDistance()
+    private float StoppingDistance(bool snow = false)
+    {
+        var track = new TestTrack(Host);
+        track.bus.onSnow = snow;
+        Assert.True(track.DriveUntil(1f, 0f, 0f, () => track.bus.speed >= 50f, 40f));
+        var from = track.bus.transform.position;
+        Assert.True(track.DriveUntil(0f, 1f, 0f, () => track.bus.speed < 0.5f, 30f));
+        return Vector3.Distance(from, track.bus.transform.position);
+    }
+
+    // Off the throttle the engine holds the bus back, as a diesel with its exhaust brake does.
+    private float Coasting()
     {
         var track = new TestTrack(Host);
         Assert.True(track.DriveUntil(1f, 0f, 0f, () => track.bus.speed >= 50f, 40f));
         var from = track.bus.transform.position;
-        Assert.True(track.DriveUntil(0f, 1f, 0f, () => track.bus.speed < 0.5f, 30f));
+        Assert.True(track.DriveUntil(0f, 0f, 0f, () => track.bus.speed < 10f, 120f));
         return Vector3.Distance(from, track.bus.transform.position);
     }
 

@@ -64,6 +64,17 @@ public sealed class BusDesign
 
     public required GarageValues garage { get; init; }
 
+    /// <summary>
+    /// What the bus is worth on a route beyond how it drives: the share of every fare it brings in (its
+    /// capacity: more riders each trip), the fuel it burns for the same throttle, and the share of its dry-road
+    /// grip its tyres keep on snow. 1, 1 and 0.35 for the standard bus; each dearer bus does better on all three.
+    /// </summary>
+    public float fareShare { get; init; } = 1f;
+
+    public float fuelUse { get; init; } = 1f;
+
+    public float snowGrip { get; init; } = 0.35f;
+
     /// <summary>The garage paints this bus by tinting its shared body material instead of changing its texture.</summary>
     public bool paintedByTint { get; init; }
 

@@ -5,7 +5,9 @@ namespace Kerbside.Game.Scenes.Buses;
 
 /// <summary>
 /// The eight buses of the garage, in bus-number order. Each is a page of notes: size and weight, drivetrain,
-/// doors, paint and what the garage charges. Prices rise with the bus number; bus 0 is free.
+/// doors, paint and what the garage charges. Prices rise with the bus number; bus 0 is free. What a bus is worth
+/// rises with its price: each dearer bus pulls away quicker, stops shorter, grips better on snow, burns less fuel
+/// and takes a larger share of every fare (more riders each trip), and the garage's four figures rise with it.
 /// <para>
 /// The prices follow what the routes pay. Driven carefully (the autopilot, below 35 km/h), the first three city
 /// routes pay 192, 226 and 239 cash and 165, 130 and 180 XP, and one pass through all sixteen about 6,800 cash and
@@ -33,7 +35,7 @@ public static class BusDesigns
         {
             mass = 12000f, length = 12f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
-            engineTorque = 1100f, maxspeed = 90f, frontBrakeTorque = 4000f, rearBrakeTorque = 5500f,
+            engineTorque = 1100f, maxspeed = 80f, frontBrakeTorque = 6800f, rearBrakeTorque = 9400f,
         };
         var blue = Color.FromHex("#1E5AA8");
         return new BusDesign
@@ -48,12 +50,17 @@ public static class BusDesigns
             paint = White,
             livery = new[] { new LiveryBand(0.3f, 0.55f, blue), new LiveryBand(1.02f, 1.14f, blue), new LiveryBand(2.82f, 2.88f, blue) },
             garage = new GarageValues(0f, 0, engine: 62f, accleration: 62f, handling: 68f, brakes: 62f),
+            fareShare = 1f, fuelUse = 1f, snowGrip = 0.35f,
         };
     }
 
+    // Where the 18 m bus's fixed rear axle sits, metres from its middle.
+    private const float RearAxle18 = -5f;
+
     /// <summary>
-    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The engine pushes the rear
-    /// axle; the middle axle carries the load. Heavier and slower to pull away; a wide steering lock for corners.
+    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle steers by its
+    /// share of the front's turn and the rear axle is fixed, so the bus turns about the rear axle's line and its
+    /// back follows the front through a corner; both rear axles are driven, for grip on snow.
     /// </summary>
     public static BusDesign Articulated()
     {
@@ -62,7 +69,7 @@ public static class BusDesigns
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassBehindMiddle = 0f, centerOfMassHeight = 0.85f,
-            engineTorque = 1500f, maxspeed = 80f, frontBrakeTorque = 4500f, rearBrakeTorque = 6000f,
+            engineTorque = 1750f, maxspeed = 82f, frontBrakeTorque = 7300f, rearBrakeTorque = 9800f,
         };
         var teal = Color.FromHex("#0E6E73");
         var yellow = Color.FromHex("#F2C230");
@@ -70,8 +77,16 @@ public static class BusDesigns
         return new BusDesign
         {
             number = 1, name = "Metro 18", kind = BusKind.Articulated, measures = measures,
-            axles = new[] { new AxlePlan(front, true, false), new AxlePlan(front - measures.wheelbase, false, true), new AxlePlan(-5.0f, false, false, trailing: true) },
-            drive = new DriveTuning { maxSteerAngle = 50f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
+            // The rear axle is the fixed one and the middle (driven) axle steers by its share, so the whole body
+            // turns about the rear axle's line: the back of the bus follows the front round a corner instead of
+            // swinging out over the pavement, as the trailer of a jointed bus does.
+            axles = new[]
+            {
+                new AxlePlan(front, true, false),
+                new AxlePlan(front - measures.wheelbase, true, true, steerShare: (front - measures.wheelbase - RearAxle18) / (front - RearAxle18)),
+                new AxlePlan(RearAxle18, false, true),
+            },
+            drive = new DriveTuning { maxSteerAngle = 55f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
             doors = new[]
             {
                 new DoorPlan(8.05f, 1.2f, DoorKind.PlugSliding), new DoorPlan(3.0f, 1.2f, DoorKind.PlugSliding),
@@ -82,11 +97,12 @@ public static class BusDesigns
             destination = "4 AIRPORT",
             paint = teal,
             livery = new[] { new LiveryBand(0.3f, 0.5f, White), new LiveryBand(1.0f, 1.16f, yellow), new LiveryBand(2.8f, 2.9f, White) },
-            garage = new GarageValues(600f, 250, engine: 55f, accleration: 55f, handling: 48f, brakes: 72f),
+            garage = new GarageValues(600f, 250, engine: 64f, accleration: 65f, handling: 60f, brakes: 65f),
+            fareShare = 1.1f, fuelUse = 0.95f, snowGrip = 0.37f,
         };
     }
 
-    /// <summary>Bus 2: a 7.4 m minibus on a van's running gear: a revvy engine, six gears, nimble and quick.</summary>
+    /// <summary>Bus 2: a 7.4 m premium minibus on a van's running gear: a revvy engine, six gears, nimble; its riders pay for the comfort.</summary>
     public static BusDesign Minibus()
     {
         var measures = new BusSetup
@@ -94,7 +110,7 @@ public static class BusDesigns
             mass = 5200f, length = 7.4f, width = 2.2f, height = 2.45f, floorClearance = 0.28f,
             wheelbase = 4.3f, frontOverhang = 1.0f, track = 1.8f, wheelRadius = 0.36f, suspensionDistance = 0.22f,
             centerOfMassHeight = 0.7f, centerOfMassBehindMiddle = 0.3f,
-            engineTorque = 420f, maxspeed = 100f, frontBrakeTorque = 2200f, rearBrakeTorque = 1800f,
+            engineTorque = 340f, maxspeed = 85f, frontBrakeTorque = 3100f, rearBrakeTorque = 2600f,
         };
         var green = Color.FromHex("#2E8B57");
         return new BusDesign
@@ -116,12 +132,13 @@ public static class BusDesigns
             destination = "H3 OLD TOWN",
             paint = Color.FromHex("#C9CED3"),
             livery = new[] { new LiveryBand(0.28f, 0.45f, green), new LiveryBand(0.95f, 1.08f, green) },
-            garage = new GarageValues(1200f, 500, engine: 80f, accleration: 80f, handling: 88f, brakes: 85f),
+            garage = new GarageValues(1200f, 500, engine: 66f, accleration: 68f, handling: 70f, brakes: 68f),
+            fareShare = 1.2f, fuelUse = 0.9f, snowGrip = 0.39f,
             humPitch = 1.35f, humIdleVolume = 0.25f, humFullVolume = 0.6f,
         };
     }
 
-    /// <summary>Bus 3: an 11.2 m double-decker, tall and top-heavy: stiff anti-roll bars and a low cornering limit.</summary>
+    /// <summary>Bus 3: an 11.2 m double-decker, tall and top-heavy with a low cornering limit, and two decks of riders.</summary>
     public static BusDesign DoubleDecker()
     {
         var measures = new BusSetup
@@ -129,7 +146,7 @@ public static class BusDesigns
             mass = 13500f, length = 11.2f, width = 2.55f, height = 4.0f, floorClearance = 0.3f,
             wheelbase = 5.7f, frontOverhang = 2.5f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassHeight = 1.3f, centerOfMassBehindMiddle = 0.4f,
-            engineTorque = 1200f, maxspeed = 80f, frontBrakeTorque = 4300f, rearBrakeTorque = 6000f,
+            engineTorque = 1600f, maxspeed = 88f, frontBrakeTorque = 8400f, rearBrakeTorque = 11700f,
         };
         var cream = Color.FromHex("#EFE3C2");
         return new BusDesign
@@ -143,13 +160,14 @@ public static class BusDesigns
             destination = "38 RIVERSIDE",
             paint = Color.FromHex("#C0171E"),
             livery = new[] { new LiveryBand(0.3f, 0.42f, Color.FromHex("#2B2B2B")), new LiveryBand(2.28f, 2.46f, cream) },
-            garage = new GarageValues(2000f, 850, engine: 54f, accleration: 58f, handling: 50f, brakes: 58f),
+            garage = new GarageValues(2000f, 850, engine: 69f, accleration: 71f, handling: 62f, brakes: 71f),
+            fareShare = 1.3f, fuelUse = 0.85f, snowGrip = 0.41f,
         };
     }
 
     /// <summary>
     /// Bus 4: a 12.2 m battery-electric bus. One fixed reduction and a motor with its full torque from a
-    /// standstill: the quickest big bus away from a stop, whining rather than humming.
+    /// standstill, whining rather than humming; it holds itself back strongly off the pedal (regenerative braking).
     /// </summary>
     public static BusDesign Electric()
     {
@@ -158,7 +176,7 @@ public static class BusDesigns
             mass = 13000f, length = 12.2f, width = 2.55f, height = 2.9f, floorClearance = 0.3f,
             wheelbase = 6.0f, frontOverhang = 2.75f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassHeight = 0.9f, centerOfMassBehindMiddle = 0.5f,
-            engineTorque = 2200f, maxspeed = 85f, frontBrakeTorque = 4300f, rearBrakeTorque = 6000f,
+            engineTorque = 1700f, maxspeed = 90f, frontBrakeTorque = 7800f, rearBrakeTorque = 10800f,
         };
         var green = Color.FromHex("#25A55F");
         var navy = Color.FromHex("#17325C");
@@ -184,7 +202,8 @@ public static class BusDesigns
             destination = "E1 TECH PARK",
             paint = Color.FromHex("#F2F5F3"),
             livery = new[] { new LiveryBand(0.3f, 0.62f, green), new LiveryBand(0.62f, 0.7f, navy), new LiveryBand(2.85f, 3.2f, green) },
-            garage = new GarageValues(3200f, 1400, engine: 60f, accleration: 86f, handling: 66f, brakes: 62f),
+            garage = new GarageValues(3200f, 1400, engine: 72f, accleration: 74f, handling: 72f, brakes: 74f),
+            fareShare = 1.4f, fuelUse = 0.8f, snowGrip = 0.43f,
             // A white body over which the garage's paint goes as a tint of the whole livery.
             paintedByTint = true,
             humPitch = 2.4f, humIdleVolume = 0.04f, humFullVolume = 0.35f,
@@ -199,7 +218,7 @@ public static class BusDesigns
             mass = 14800f, length = 13.4f, width = 2.55f, height = 3.45f, floorClearance = 0.38f,
             wheelbase = 6.9f, frontOverhang = 2.8f, track = 2.1f, wheelRadius = 0.53f, rearAxles = 2,
             centerOfMassHeight = 1.05f, centerOfMassBehindMiddle = 0.5f,
-            engineTorque = 1800f, maxspeed = 105f, frontBrakeTorque = 4800f, rearBrakeTorque = 5200f,
+            engineTorque = 2250f, maxspeed = 95f, frontBrakeTorque = 7900f, rearBrakeTorque = 8400f,
         };
         var silver = Color.FromHex("#C9CED6");
         var orange = Color.FromHex("#F08A24");
@@ -221,12 +240,13 @@ public static class BusDesigns
             destination = "EXPRESS",
             paint = Color.FromHex("#1D2B4F"),
             livery = new[] { new LiveryBand(1.45f, 1.55f, silver), new LiveryBand(1.55f, 1.6f, orange), new LiveryBand(0.38f, 0.5f, silver) },
-            garage = new GarageValues(5000f, 2200, engine: 90f, accleration: 70f, handling: 52f, brakes: 76f),
+            garage = new GarageValues(5000f, 2200, engine: 76f, accleration: 77f, handling: 74f, brakes: 77f),
+            fareShare = 1.5f, fuelUse = 0.75f, snowGrip = 0.45f,
             humPitch = 0.9f,
         };
     }
 
-    /// <summary>Bus 6: an 11.3 m school bus with a bonnet, yellow with black rub rails; one folding door behind the bonnet.</summary>
+    /// <summary>Bus 6: an 11.3 m school bus with a bonnet, yellow with black rub rails; one folding door behind the bonnet; a big modern diesel.</summary>
     public static BusDesign School()
     {
         var measures = new BusSetup
@@ -234,7 +254,7 @@ public static class BusDesigns
             mass = 11600f, length = 11.3f, width = 2.44f, height = 2.75f, floorClearance = 0.45f,
             wheelbase = 6.4f, frontOverhang = 0.9f, track = 2.0f, wheelRadius = 0.5f,
             centerOfMassHeight = 1.0f, centerOfMassBehindMiddle = 0.1f,
-            engineTorque = 950f, maxspeed = 85f, frontBrakeTorque = 3800f, rearBrakeTorque = 5200f,
+            engineTorque = 1800f, maxspeed = 100f, frontBrakeTorque = 7800f, rearBrakeTorque = 10500f,
         };
         var black = Color.FromHex("#161616");
         return new BusDesign
@@ -257,13 +277,15 @@ public static class BusDesigns
                 new LiveryBand(0.45f, 0.62f, black), new LiveryBand(1.02f, 1.1f, black),
                 new LiveryBand(1.4f, 1.48f, black), new LiveryBand(2.78f, 2.84f, black),
             },
-            garage = new GarageValues(7500f, 3300, engine: 58f, accleration: 48f, handling: 64f, brakes: 60f),
+            garage = new GarageValues(7500f, 3300, engine: 80f, accleration: 80f, handling: 76f, brakes: 80f),
+            fareShare = 1.6f, fuelUse = 0.7f, snowGrip = 0.47f,
         };
     }
 
     /// <summary>
-    /// Bus 7: a 9.6 m vintage streamliner, two-tone with a chrome grille: a small engine, four slow gears, no ABS
-    /// or stability control and soft springs. The collector's piece of the garage.
+    /// Bus 7: a 9.6 m vintage streamliner, two-tone with a chrome grille, restored on new running gear: a strong
+    /// engine through five gears, modern brakes with ABS and soft springs. The collector's piece of the garage, and
+    /// the one riders queue for.
     /// </summary>
     public static BusDesign Vintage()
     {
@@ -272,7 +294,7 @@ public static class BusDesigns
             mass = 8200f, length = 9.6f, width = 2.45f, height = 2.65f, floorClearance = 0.42f,
             wheelbase = 5.0f, frontOverhang = 2.2f, track = 1.95f, wheelRadius = 0.52f, dampingRatio = 0.32f,
             centerOfMassHeight = 0.95f, centerOfMassBehindMiddle = 0.3f,
-            engineTorque = 560f, maxspeed = 68f, frontBrakeTorque = 3000f, rearBrakeTorque = 3500f,
+            engineTorque = 1600f, maxspeed = 105f, frontBrakeTorque = 6400f, rearBrakeTorque = 7500f,
         };
         var cream = Color.FromHex("#EDE3C8");
         var gold = Color.FromHex("#C9A227");
@@ -283,9 +305,8 @@ public static class BusDesigns
             drive = new DriveTuning
             {
                 maxEngineRPM = 2400f, upShiftRPM = 2100f, downShiftRPM = 1000f,
-                gearRatios = new[] { 4.2f, 2.4f, 1.5f, 1.0f }, finalDrive = 5.2f, gearShiftTime = 0.9f,
+                gearRatios = new[] { 4.2f, 2.4f, 1.5f, 1.0f, 0.84f }, finalDrive = 5.2f, gearShiftTime = 0.9f,
                 aerodynamicDrag = 3.4f, maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, steerSpeed = 2.5f,
-                useABS = false, useESP = false,
             },
             doors = new[] { new DoorPlan(4.0f, 0.9f, DoorKind.Folding), new DoorPlan(-3.55f, 0.9f, DoorKind.Folding) },
             boardingDoor = 0, alightingDoor = 1,
@@ -294,7 +315,8 @@ public static class BusDesigns
             destination = "7 HERITAGE",
             paint = Color.FromHex("#7A1F2B"),
             livery = new[] { new LiveryBand(1.36f, 3.1f, cream), new LiveryBand(1.3f, 1.36f, gold) },
-            garage = new GarageValues(12000f, 5000, engine: 30f, accleration: 35f, handling: 55f, brakes: 50f),
+            garage = new GarageValues(12000f, 5000, engine: 85f, accleration: 84f, handling: 80f, brakes: 84f),
+            fareShare = 1.75f, fuelUse = 0.65f, snowGrip = 0.5f,
             humPitch = 0.85f, humIdleVolume = 0.4f, humFullVolume = 0.85f,
         };
     }

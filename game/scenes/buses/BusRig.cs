@@ -112,6 +112,7 @@ public static class BusRig
             wheel.spring = spring;
             wheel.damper = s.dampingRatio * 2f * MathF.Sqrt(spring * sprungMass);
             wheel.canSteer = axle.steers;
+            wheel.steerShare = axle.steerShare;
             wheel.isDriven = axle.driven;
             wheel.hasHandbrake = !axle.steers;
             wheel.brakeTorque = axle.steers ? s.frontBrakeTorque : s.rearBrakeTorque;

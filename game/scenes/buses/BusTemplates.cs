@@ -62,6 +62,9 @@ public static class BusTemplates
         physics.loweredPos = chassis.transform.localPosition - new Vector3(0f, KneelDepth, 0f);
         physics.hydralicSpeed = KneelRate;
         physics.playerXps = PenaltyXp;
+        root.AddComponent<BusEarnings>().fareShare = design.fareShare;
+        controller.fuelConsumption = design.fuelUse;
+        controller.snowGrip = design.snowGrip;
 
         AddGarageValues(root, design, model);
         AddLamps(root, controller, animator, model);

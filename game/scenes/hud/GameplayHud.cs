@@ -88,7 +88,7 @@ public sealed partial class GameplayHud
     public Text objectiveTimeText = null!;
     public Button objectiveOk = null!;
     public GameObject levelPausedPanel = null!;
-    public Button resumeButton = null!, pausedRestart = null!, pausedHome = null!;
+    public Button resumeButton = null!, pausedRestart = null!, pausedHome = null!, pausedBackOnTheRoad = null!;
     /// <summary>The in-level control choice: arrows, steering wheel, tilt.</summary>
     public Button[] controlChoices = Array.Empty<Button>();
     public GameObject levelFailedPanel = null!;

@@ -29,9 +29,20 @@ public class AutopilotLevelTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_completes_the_level_in_time_and_the_completion_is_saved(int level)
+    public void The_autopilot_completes_the_level_in_time_and_the_completion_is_saved(int level) => Play(level, bus: 0);
+
+    // The 18 m bus on a short route, the long city route that wedged it on a kerb, and a snow route.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(11)]
+    public void The_18_m_bus_completes_the_route_in_time(int level) => Play(level, bus: 1);
+
+    private void Play(int level, int bus)
     {
         SavedState.LeveltoLoad = level;
+        SavedState.CarSelected = bus;
+        SavedState.SetCarOwned(bus, true);
         BusAutopilot.autoplay = true;
         GameScenes.Register(Host);
         Host.FrameTime = 1f / 30f;

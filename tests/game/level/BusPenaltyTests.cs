@@ -130,6 +130,7 @@ public class BusPenaltyTests : EngineTest
         var f = Build();
         Assert.Equal(d, BusPhysics.RedLightDifference(YRotation(busY), YRotation(parentY)));
         f.Bus.transform.rotation = YRotation(busY);
+        f.Vehicle.speed = 20f;   // driving into it: a standing bus is never fined
         f.BusPhysics.OnTriggerEnter(Trigger("RedLightTrigger", parentY));
         Assert.Equal(ran ? StopCycleFixture.BusXps : 0, f.Manager.passengerXPText);
         Assert.Equal(ran, f.BusPhysics.isRedLightCrossed);
@@ -146,6 +147,7 @@ public class BusPenaltyTests : EngineTest
         // Each crossing as the physics world reports it: the bus enters the trigger and later leaves it.
         void Cross()
         {
+            f.Vehicle.speed = 20f;
             f.BusPhysics.OnTriggerEnter(light);
             f.BusPhysics.OnTriggerExit(light);
         }

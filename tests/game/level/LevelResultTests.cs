@@ -21,7 +21,7 @@ public class LevelResultTests : EngineTest
     [InlineData(380, 40.9f, 120, 440, 270, 1, 0)]
     [InlineData(450, 34f, 99, 501, 249, 2, 1)]
     [InlineData(500, 1.5f, 100, 500, 250, 3, 3)]
-    [InlineData(200, 100f, -300, 350, -150, 1, 0)]
+    [InlineData(200, 100f, -300, 350, 0, 1, 0)]   // fines take a level's XP to nothing, never below
     public void The_score_is_the_fares_plus_three_per_two_seconds_left_and_stars_follow_score_and_xp(
         int cash, float left, int xp, int score, int totalXp, int stars, int starIndex)
     {
@@ -63,6 +63,24 @@ public class LevelResultTests : EngineTest
         Assert.Equal(440f, SavedState.GetLevelScore(level));
         Assert.Equal(270f, SavedState.GetLevelXp(level));
         Assert.InRange(SavedState.GetLevelTime(level), 77.25f, 77.3f);
+    }
+
+    [Fact]
+    public void A_completed_level_whose_fines_outweigh_its_xp_leaves_the_xp_wallet_as_it_was()
+    {
+        var m = Start(15);
+        SavedState.TotalCashEarned = 100f;
+        SavedState.TotalXpsEarned = 40;
+        m.passengerCashText = 300;
+        m.passengerXPText = -665;
+        m.levelTimer = 0f;
+        m.levelComplete = true;
+        Host.Step();
+
+        Assert.Equal(0, m.totalXpText);
+        Assert.Equal(40, SavedState.TotalXpsEarned);
+        Assert.Equal(400f, SavedState.TotalCashEarned);
+        Assert.Equal(0f, SavedState.GetLevelXp(15));
     }
 
     public static TheoryData<string, float, int, float, int> WalletsAtTheEdges() => new()

@@ -76,6 +76,21 @@ public class PassengerFlowTests : EngineTest
         Assert.Equal("3", f.CounterLabel.text);
     }
 
+    [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(1.75f, 70)]
+    [InlineData(1.1f, 44)]
+    public void A_rider_pays_the_fare_times_the_bus_s_share(float share, int paid)
+    {
+        var f = Build(new StopDesign(Bay, Picks: 0, Drops: 1));
+        f.Bus.AddComponent<BusEarnings>().fareShare = share;
+        ParkAt(f, Bay);
+        f.Manager.DoorOpen();
+        Assert.True(Host.StepUntil(() => f.Manager.dropCounter == 1, 60 * 10));
+        Assert.Equal(paid, f.Manager.passengerCashText);
+        Assert.Contains("Cash Earned :\n " + paid, f.Popups());
+    }
+
     [Fact]
     public void A_four_point_walk_at_speed_1_ends_within_1_5_s_plus_4_s()
     {

@@ -127,6 +127,28 @@ public class DashboardTests : EngineTest
         Assert.Equal(500f, dash.fuel);   // a negative throttle burns nothing
     }
 
+    [Theory]
+    [InlineData(1f, 2070f, 42.5f, 56.7f)]    // flat out at 90 % of the 2,300 rpm limit: 2.8 degrees a second
+    [InlineData(0.3f, 1150f, 92.3f, 123.1f)] // cruising on a light throttle: 1.3 degrees a second
+    public void Hard_work_at_high_revs_heats_the_engine_faster(float throttle, float rpm, float warnAfter, float failAfter)
+    {
+        Host.FrameTime = 0.05f;
+        car.maxEngineRPM = 2300f;
+        car.engineRPM = rpm;
+        Drive(throttle, 60f);
+        float? warned = null, failed = null;
+        var start = Time.time;
+        for (var t = 0f; t < failAfter + 5f && failed is null; t += Host.FrameTime)
+        {
+            Host.Step();
+            car.engineRPM = rpm;
+            if (warned is null && hot.activeSelf) warned = Time.time - start;
+            if (failed is null && manager.levelFailed) failed = Time.time - start;
+        }
+        Assert.InRange(warned!.Value, warnAfter - 1f, warnAfter + 1f);
+        Assert.InRange(failed!.Value, failAfter - 1f, failAfter + 1f);
+    }
+
     [Fact]
     public void Overheating_and_then_running_dry_asks_for_one_failure()
     {
