@@ -26,7 +26,8 @@ public sealed partial class MainMenuUi
     public IReadOnlyList<(string action, string keys, string pad)> controlRows =>
         PlayerBindings.Level.All.Select(b => (b.action, ControlNames.Keys(b), ControlNames.Pad(b))).ToList();
 
-    private const float ControlRowHeight = 26f, ActionWidth = 178f, CellWidth = 86f, CellGap = 4f;
+    // Rows are 26 high while nine fit a column; a longer list of actions packs its rows closer in the same table.
+    private const float MaxRowHeight = 26f, TableHeight = 262f, HeadingHeight = 28f, ActionWidth = 178f, CellWidth = 86f, CellGap = 4f;
 
     /// <summary>The bindings the page lists: driving and the horn, lamps, then the level's buttons, the cameras and the map.</summary>
     public static IEnumerable<ControlBinding> LevelBindings() => PlayerBindings.Level.All;
@@ -43,9 +44,10 @@ public sealed partial class MainMenuUi
         bindingCells = new Button[bindings.Count * ControlsRebinder.CellsPerAction];
         var labels = new Text?[bindingCells.Length];
         var perColumn = (bindings.Count + 1) / 2;
+        var rowHeight = MathF.Min(MaxRowHeight, (TableHeight - HeadingHeight) / perColumn);
         for (var column = 0; column < 2; column++)
         {
-            var table = UiBuilder.Rect(card, column == 0 ? "Driving" : "In A Level", Placement.TopLeft(540f, 262f, 30f + column * 580f, 96f));
+            var table = UiBuilder.Rect(card, column == 0 ? "Driving" : "In A Level", Placement.TopLeft(540f, TableHeight, 30f + column * 580f, 96f));
             ControlsHeading(table, "ACTION", 0f, ActionWidth);
             ThemeWidgets.Icon(table, "Keyboard", MenuIcons.Keyboard, Placement.TopLeft(24f, 24f, ActionWidth + 2f, -4f), HudTheme.Caption);
             ControlsHeading(table, "KEYS", ActionWidth + 30f, 2f * CellWidth - 30f);
@@ -55,15 +57,15 @@ public sealed partial class MainMenuUi
             for (var i = first; i < Math.Min(bindings.Count, first + perColumn); i++)
             {
                 var binding = bindings[i];
-                var y = 28f + (i - first) * ControlRowHeight;
+                var y = HeadingHeight + (i - first) * rowHeight;
                 var action = binding.Axes.Count > 0 ? binding.action + " (" + ControlNames.Axis(binding.Axes[0]) + ")" : binding.action;
-                ControlsCell(table, "Action", action, 0f, y, ActionWidth - 4f, HudTheme.Ink);
+                ControlsCell(table, "Action", action, 0f, y, ActionWidth - 4f, rowHeight, HudTheme.Ink);
                 for (var slot = 0; slot < ControlsRebinder.CellsPerAction; slot++)
                 {
                     var cell = i * ControlsRebinder.CellsPerAction + slot;
                     var x = ActionWidth + slot * (CellWidth + CellGap);
                     var button = UiBuilder.Button(table, "Cell " + binding.id + " " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                        ControlsRebinder.CellText(binding, slot), Placement.TopLeft(CellWidth, ControlRowHeight - 3f, x, y),
+                        ControlsRebinder.CellText(binding, slot), Placement.TopLeft(CellWidth, rowHeight - 3f, x, y),
                         calls => calls.Add(rebinder, nameof(ControlsRebinder.Rebind), cell), HudTheme.Neutral, 15f);
                     var label = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
                     label.color = slot < ControlBinding.KeySlots ? HudTheme.Accent : HudTheme.Xp;
@@ -103,9 +105,9 @@ public sealed partial class MainMenuUi
     private static void ControlsHeading(Component table, string text, float x, float width) =>
         ThemeWidgets.Caption(table, text, Placement.TopLeft(width, 20f, x, 0f), size: PanelParts.SectionSize);
 
-    private static void ControlsCell(Component table, string name, string text, float x, float y, float width, UiColor color)
+    private static void ControlsCell(Component table, string name, string text, float x, float y, float width, float rowHeight, UiColor color)
     {
-        var label = UiBuilder.Label(table, name, text, Placement.TopLeft(width, ControlRowHeight - 2f, x, y), 17f, color, Alignment.Left);
+        var label = UiBuilder.Label(table, name, text, Placement.TopLeft(width, rowHeight - 2f, x, y), 17f, color, Alignment.Left);
         FitOneLine(label, 12f);
     }
 }
