@@ -21,8 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader?[] litVariants = new LitShader?[3];
-    private LitShader lit;
+    private readonly LitShaderSet lit = new();
     private readonly SkyPass sky;
     private ShadowMap? shadow;
     private readonly Drawables drawables = new();
@@ -37,9 +36,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Loads the shaders; needs an open window.</summary>
     public SceneRenderer()
     {
-        lit = Lit(0);
         sky = new SkyPass();
-        if (!lit.IsValid) Log.Warning("The lit shader did not compile; meshes draw with raylib's default shader.");
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -73,8 +70,12 @@ public sealed partial class SceneRenderer : IDisposable
             shadow = null;
         }
 
-        lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
-        if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
+        lit.Begin(shadowsOn ? (quality.softShadows ? 2 : 1) : 0, RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0);
+        if (shadowsOn)
+        {
+            lit.frame.shadowTexel = 1f / shadow!.Size;
+            lit.frame.lightViewProjection = shadow.LightViewProjection;
+        }
         RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
         foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -94,8 +95,6 @@ public sealed partial class SceneRenderer : IDisposable
             textures.Sweep();
         }
     }
-
-    private LitShader Lit(int shadowMode) => litVariants[shadowMode] ??= new LitShader(shadowMode);
 
     // ---- Shadows ----
 
@@ -173,9 +172,13 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
 
-        var fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0;
-        lit.SetFrame(sunDir, sunColor, RenderSettings.ambientLight, eye, fogMode, RenderSettings.fogColor,
-            new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        ref var values = ref lit.frame;
+        values.sunDirection = sunDir;
+        values.sun = sunColor;
+        values.ambient = RenderSettings.ambientLight;
+        values.eye = eye;
+        values.fogColor = RenderSettings.fogColor;
+        values.fogValues = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         var shadowTexture = shadowsOn ? shadow!.DepthTexture : 0u;
 
         // Opaque first (batches near to far), then the sky where nothing covers it, then transparent far to near.
@@ -255,7 +258,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
-        foreach (var variant in litVariants) variant?.Dispose();
+        lit.Dispose();
         sky.Dispose();
         meshes.Dispose();
         textures.Dispose();
