@@ -208,6 +208,65 @@ internal sealed class BareRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>
+    /// The frame's opaque geometry alone, through every camera, with a shader that only writes white: no sky, shadows,
+    /// transparency or lines. What the rasteriser costs before any shading.
+    /// </summary>
+    public void DrawFlat(FrameRecord frame, IReadOnlyList<StaticBatch> batches, RenderQualityLevel quality, Shader flat)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        foreach (var camera in frame.cameras)
+        {
+            var vx = Math.Clamp((int)MathF.Round(camera.rect.x * width), 0, width);
+            var vy = Math.Clamp((int)MathF.Round(camera.rect.y * height), 0, height);
+            var vw = Math.Clamp((int)MathF.Round(camera.rect.width * width), 0, width - vx);
+            var vh = Math.Clamp((int)MathF.Round(camera.rect.height * height), 0, height - vy);
+            if (vw <= 0 || vh <= 0) continue;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vy, vw, vh);
+            Rlgl.ClearScreenBuffers();
+            var near = MathF.Max(0.01f, camera.nearClip);
+            var far = MathF.Max(near + 0.01f, MathF.Min(camera.farClip, quality.drawDistance));
+            var view = GpuSpace.View(camera.position, camera.rotation);
+            var projection = GpuSpace.Perspective(camera.fieldOfView, vw / (float)vh, near, far);
+            var frustum = new Frustum(view * projection);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
+            opaque.Clear();
+            foreach (var b in batches)
+            {
+                if (b.material.isTransparent || (camera.cullingMask & b.layerMask) == 0 || !b.InDrawDistance(camera.position) || !frustum.Overlaps(b.mesh.bounds)) continue;
+                opaque.Add((Vector3.DistanceSquared(b.mesh.bounds.center, camera.position), b.mesh, b.material));
+            }
+            opaque.Sort(NearFirst);
+            pass.BeginDepth(flat, view, projection);
+            foreach (var (_, mesh, _) in opaque) DrawFlatMesh(mesh, Matrix4x4.Identity);
+            foreach (var m in frame.meshes)
+                if (!m.material.isTransparent && (camera.cullingMask & m.layerBit) != 0 && InBand(m, camera.position) && frustum.Overlaps(m.bounds))
+                    DrawFlatMesh(m.mesh, m.model);
+            pass.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(GpuSpace.CullDefault);
+    }
+
+    private void DrawFlatMesh(Mesh mesh, Matrix4x4 model)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        Triangles += pass.DrawDepth(gpu, model);
+        DrawCalls++;
+    }
+
     private static bool InBand(in MeshShot m, Vector3 eye)
     {
         float dx = m.position.X - eye.X, dz = m.position.Z - eye.Z;

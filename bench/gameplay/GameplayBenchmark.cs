@@ -35,6 +35,7 @@ public static class GameplayBenchmark
     /// <summary>Runs the start-up measurement and each quality in a process of its own and prints their lines.</summary>
     public static void Run(TextWriter output, TextWriter details, GameplayOptions options)
     {
+        output.WriteLine(MachineNote.Describe());
         // First, while the machine's caches are as a player's would be: how long until the player sees the level.
         var startup = Results(ChildProcess.Run(new[] { "gameplay", "--one", "startup" }, details), details);
         foreach (var quality in options.Qualities)
