@@ -86,6 +86,8 @@ public static class GameplayBenchmark
     public static GameHost OpenLevel(int quality, GameplayOptions? options = null)
     {
         var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        // The engine and the bare loop draw at the same resolution unless a variant asks for the automatic scale.
+        DynamicResolution.Automatic = false;
         if (options is not null) RenderQuality.Replace(quality, options.Apply(RenderQuality.Level(quality)));
         RenderQuality.Index = quality;
         AdSimulator.Settings.FailLoads = true;

@@ -1,12 +1,13 @@
 using Kerbside.Engine.Audio;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
 using Kerbside.Game.State;
 
 namespace Kerbside.Game.Menu;
 
 /// <summary>
-/// The settings a desktop player expects beyond the game's own: full screen or a window, and the volumes of the
-/// sound effects and of the music. <see cref="Restore"/> applies the saved choices when the game starts and from
+/// The settings a desktop player expects beyond the game's own: full screen or a window, the volumes of the
+/// sound effects and of the music, and whether the scene's resolution follows the frame time. <see cref="Restore"/> applies the saved choices when the game starts and from
 /// then on saves the window mode whenever it changes, from the settings panel or from the F11 key anywhere.
 /// </summary>
 public static class DesktopSettings
@@ -17,6 +18,7 @@ public static class DesktopSettings
         AudioMixer.effectsVolume = SavedState.EffectsVolume;
         AudioMixer.musicVolume = SavedState.MusicVolume;
         Device.fullScreen = SavedState.Fullscreen;
+        DynamicResolution.Automatic = SavedState.AutomaticResolution;
         Device.FullScreenChanged -= SaveWindowMode;
         Device.FullScreenChanged += SaveWindowMode;
     }
@@ -33,6 +35,13 @@ public static class DesktopSettings
     {
         AudioMixer.musicVolume = volume;
         SavedState.MusicVolume = AudioMixer.musicVolume;
+    }
+
+    /// <summary>Sets and saves whether the 3D scene may draw at a lower resolution while frames run slow.</summary>
+    public static void SetAutomaticResolution(bool automatic)
+    {
+        DynamicResolution.Automatic = automatic;
+        SavedState.AutomaticResolution = automatic;
     }
 
     private static void SaveWindowMode(bool fullScreen) => SavedState.Fullscreen = fullScreen;

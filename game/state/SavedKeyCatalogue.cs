@@ -37,6 +37,7 @@ public static class SavedKeyCatalogue
         new(SavedKeys.Fullscreen, SavedKeyType.Integer, 0, "1: full screen; 0: in a window"),
         new(SavedKeys.EffectsVolume, SavedKeyType.Float, 1f, "volume of the sound effects, 0 to 1"),
         new(SavedKeys.MusicVolume, SavedKeyType.Float, 1f, "volume of the music, 0 to 1"),
+        new(SavedKeys.ResolutionScalingOff, SavedKeyType.Integer, 0, "0: the scene draws at a lower resolution while frames run slow; 1: always at full resolution"),
         new(SavedKeys.First, SavedKeyType.Integer, 0, "0, written at every boot", ReadBack: false),
         new(SavedKeys.PlayerProgress, SavedKeyType.Float, 0f, "the value of \"progress\" when the profile is confirmed", ReadBack: false),
         new(SavedKeys.Steering, SavedKeyType.Integer, 0, "1 when steering is chosen, else 0", ReadBack: false),

@@ -34,6 +34,7 @@ public static class SavedKeys
     public const string Fullscreen = "Fullscreen";
     public const string EffectsVolume = "EffectsVolume";
     public const string MusicVolume = "MusicVolume";
+    public const string ResolutionScalingOff = "ResolutionScalingOff";
 
     // Written and never read back.
     public const string First = "first";

@@ -48,6 +48,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Draws every camera of the frame.</summary>
     public void Render()
     {
+        ObserveFrameTime();
         stats = default;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var cameras = RenderWorld.DrawingCameras();
@@ -77,15 +78,19 @@ public sealed partial class SceneRenderer : IDisposable
             lit.frame.lightViewProjection = shadow.LightViewProjection;
         }
         RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
-        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var scaled = BeginScaled(width, height, out var sceneWidth, out var sceneHeight);
+        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (scaled) Raylib.EndTextureMode();
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelview);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(GpuSpace.CullDefault);
+        if (scaled) ShowScaled(width, height);
         stats.staticBatches = drawables.Batches.Count;
         if (DebugDraw.enabled) DebugDraw.EndFrame();
         if (++framesSinceSweep >= SweepInterval)
@@ -263,5 +268,6 @@ public sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         targets.Dispose();
+        if (scaledScene.Id != 0) Raylib.UnloadRenderTexture(scaledScene);
     }
 }

@@ -46,7 +46,8 @@ public static class PlatformLoop
         InputState.Source = host.InputScript is { } script
             ? new LayeredInputSource(input, host.Scripted, () => script.OwnsPointer)
             : input;
-        var renderer = new SceneRenderer();
+        // A screenshot is the same picture on a busy machine as on a quiet one.
+        var renderer = new SceneRenderer { FullResolution = options.ScreenshotPath is not null };
         var sound = new SoundSystem(options.Audio);
         var fps = new FpsOverlay();
         var frame = 0;
