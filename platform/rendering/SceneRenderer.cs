@@ -27,6 +27,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Drawables drawables = new();
     private readonly DrawList draws = new();
     private readonly MeshPass pass = new();
+    private readonly ShadowCasterRecord shadowHeld = new();
     private FrameStats stats;
     private int framesSinceSweep;
 
@@ -109,14 +110,21 @@ public sealed partial class SceneRenderer : IDisposable
         {
             shadow?.Dispose();
             shadow = new ShadowMap(quality.shadowMapSize);
+            shadowHeld.Forget();
             if (!shadow.IsValid) Log.Warning("The sun's depth map could not be made; shadows are off.");
         }
         if (!shadow.IsValid) return false;
         var eye = camera.transform.position;
         shadow.Aim(eye, camera.transform.forward, sunDir, quality.shadowDistance);
-        shadow.Begin();
         // Only what lies in the sun's own box can throw a shadow onto what the box covers.
         draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
+        if (shadowHeld.Holds(draws, shadow.LightViewProjection))
+        {
+            stats.shadowMapsKept++;
+            return true;
+        }
+        shadowHeld.Take(draws, shadow.LightViewProjection);
+        shadow.Begin();
         pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
         foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
         foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
