@@ -23,7 +23,7 @@ internal sealed class BareRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShaderSet lit = new();
+    private readonly LitShaderSet lit = new(SceneRenderer.ReferenceDrawing);
     private readonly MeshPass pass = new();
     private readonly SkyPass sky = new();
     private readonly List<(float Distance, Mesh Mesh, Material Material)> opaque = new();

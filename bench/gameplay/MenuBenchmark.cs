@@ -60,8 +60,9 @@ public static class MenuBenchmark
             for (var i = 0; i < 360; i++) host.Step(dt);       // the garage's loading panel, then the garage
             var garage = Measure(host, renderer, options, dt);
             var inv = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Format(inv, "quality {0} menu at {1}x{2}: title {3:0.00} ms (depth map kept in {4:0} % of frames), garage {5:0.00} ms (kept in {6:0} %)",
-                quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, garage.Ms, garage.Kept * 100));
+            output.WriteLine(string.Format(inv, "quality {0} menu at {1}x{2}: title {3:0.00} ms (depth map kept whole in {4:0} % of frames, its still casters in {5:0} %), "
+                + "garage {6:0.00} ms (kept whole in {7:0} %, still casters in {8:0} %)",
+                quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100));
         }
         finally
         {
@@ -73,11 +74,11 @@ public static class MenuBenchmark
         }
     }
 
-    private static (double Ms, double Kept) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
+    private static (double Ms, double Kept, double Still) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
     {
         var blocks = new double[options.Blocks];
         var watch = new Stopwatch();
-        long kept = 0;
+        long kept = 0, still = 0;
         for (var b = 0; b < options.Blocks; b++)
         {
             watch.Restart();
@@ -85,9 +86,11 @@ public static class MenuBenchmark
             {
                 host.Step(dt);
                 kept += renderer.Stats.shadowMapsKept;
+                still += renderer.Stats.stillShadowsKept;
             }
             blocks[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
         }
-        return (InterleavedRun.Median(blocks), kept / (double)(options.Blocks * options.BlockFrames));
+        var frames = (double)(options.Blocks * options.BlockFrames);
+        return (InterleavedRun.Median(blocks), kept / frames, still / frames);
     }
 }

@@ -6,7 +6,7 @@ namespace Kerbside.Platform.Rendering;
 /// The lit shader's variants (see <see cref="LitVariant"/>), compiled when a frame first needs them: at the start of a
 /// frame with its shadow and fog modes, the four forms a surface may want (emission map or not, lit or unlit), so
 /// that no program is built in the middle of a pass. With <see cref="OneProgram"/> every surface draws with the
-/// single program that branches on uniforms instead (set by KERBSIDE_ONE_LIT_PROGRAM=1: the image the variants are
+/// single program that branches on uniforms instead (the renderer's reference drawing: the image the variants are
 /// checked against).
 /// </summary>
 internal sealed class LitShaderSet : IDisposable
@@ -18,10 +18,9 @@ internal sealed class LitShaderSet : IDisposable
     /// <summary>The values of the camera pass under way, handed to each variant as the pass switches to it.</summary>
     public LitFrame frame;
 
-    public LitShaderSet(bool? oneProgram = null)
+    public LitShaderSet(bool oneProgram)
     {
-        OneProgram = oneProgram ?? Environment.GetEnvironmentVariable("KERBSIDE_ONE_LIT_PROGRAM") == "1";
-        if (OneProgram) Log.Warning("KERBSIDE_ONE_LIT_PROGRAM=1: every surface draws with the one lit program that branches on uniforms.");
+        OneProgram = oneProgram;
         Begin(0, 0);
     }
 

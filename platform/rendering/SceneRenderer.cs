@@ -21,23 +21,31 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShaderSet lit = new();
+    private readonly LitShaderSet lit = new(ReferenceDrawing);
     private readonly SkyPass sky;
     private ShadowMap? shadow;
     private readonly Drawables drawables = new();
     private readonly DrawList draws = new();
     private readonly MeshPass pass = new();
-    private readonly ShadowCasterRecord shadowHeld = new();
+    private readonly ShadowCasterRecord shadowHeld = new(), stillHeld = new() { stillOnly = true };
+    private bool stillDrawn;
     private FrameStats stats;
     private int framesSinceSweep;
 
     // How often GPU copies of dropped meshes and textures are looked for, in frames.
     private const int SweepInterval = 300;
 
+    /// <summary>
+    /// Set by KERBSIDE_REFERENCE_DRAWING=1: every frame drawn the plain way, to check the fast ways against: the one lit
+    /// program that branches on uniforms for every surface, and the sun's depth map drawn anew every frame.
+    /// </summary>
+    public static readonly bool ReferenceDrawing = Environment.GetEnvironmentVariable("KERBSIDE_REFERENCE_DRAWING") == "1";
+
     /// <summary>Loads the shaders; needs an open window.</summary>
     public SceneRenderer()
     {
         sky = new SkyPass();
+        if (ReferenceDrawing) Log.Warning("KERBSIDE_REFERENCE_DRAWING=1: one lit program for every surface and the sun's depth map drawn anew every frame.");
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -111,6 +119,8 @@ public sealed partial class SceneRenderer : IDisposable
             shadow?.Dispose();
             shadow = new ShadowMap(quality.shadowMapSize);
             shadowHeld.Forget();
+            stillHeld.Forget();
+            stillDrawn = false;
             if (!shadow.IsValid) Log.Warning("The sun's depth map could not be made; shadows are off.");
         }
         if (!shadow.IsValid) return false;
@@ -118,12 +128,41 @@ public sealed partial class SceneRenderer : IDisposable
         shadow.Aim(eye, camera.transform.forward, sunDir, quality.shadowDistance);
         // Only what lies in the sun's own box can throw a shadow onto what the box covers.
         draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
-        if (shadowHeld.Holds(draws, shadow.LightViewProjection))
+        if (!ReferenceDrawing && shadowHeld.Holds(draws, shadow.LightViewProjection))
         {
             stats.shadowMapsKept++;
             return true;
         }
         shadowHeld.Take(draws, shadow.LightViewProjection);
+        // The box held still since the frame before and so did the static batches in it: they come from the still
+        // casters' map (drawn once now if it is not yet), and only the renderers are drawn over them.
+        if (!ReferenceDrawing && stillHeld.Holds(draws, shadow.LightViewProjection))
+        {
+            if (!stillDrawn && shadow.BeginStill())
+            {
+                pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
+                foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
+                pass.End();
+                shadow.End();
+                stillDrawn = true;
+            }
+            if (stillDrawn)
+            {
+                shadow.BeginOverStill();
+                stats.stillShadowsKept++;
+                pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
+                foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
+                pass.End();
+                shadow.End();
+                stats.drawCalls += stats.shadowDrawCalls;
+                return true;
+            }
+        }
+        else
+        {
+            stillHeld.Take(draws, shadow.LightViewProjection);
+            stillDrawn = false;
+        }
         shadow.Begin();
         pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
         foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
