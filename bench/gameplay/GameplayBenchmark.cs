@@ -108,14 +108,21 @@ public static class GameplayBenchmark
         var started = Process.GetCurrentProcess().StartTime;
         double Now() => (DateTime.Now - started).TotalMilliseconds;
         var entered = Now();
-        using var host = OpenLevel(StartupQuality);
-        var built = Now();
+        // As the game starts: the level is built on another thread while the window opens and the shaders compile.
+        double built = 0;
+        var building = Task.Run(() =>
+        {
+            var made = OpenLevel(StartupQuality);
+            built = Now();
+            return made;
+        });
         if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = StartupQuality, VSync = false }, out var reason))
             throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
         var opened = Now();
-        Input.Source = new RaylibInputSource();
         var renderer = new SceneRenderer();
         var shaders = Now();
+        using var host = building.GetAwaiter().GetResult();
+        Input.Source = new RaylibInputSource();
         double renderStart = 0, rendered = 0, uiDrawn = 0;
         void Draw()
         {
@@ -134,7 +141,7 @@ public static class GameplayBenchmark
             host.Step();
             var first = Now();
             details?.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  startup: program entered at {0:0} ms, level built at {1:0}, window open at {2:0}, shaders at {3:0}; first frame: "
+                "  startup: program entered at {0:0} ms, level built at {1:0} (on another thread), window open at {2:0}, shaders at {3:0}; first frame: "
                 + "updates done at {4:0}, scene drawn (batching, uploads) at {5:0}, UI at {6:0}, shown at {7:0}",
                 entered, built, opened, shaders, renderStart, rendered, uiDrawn, first));
             return first;
