@@ -25,7 +25,7 @@ internal sealed class BareRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly LitShaderSet lit = new(SceneRenderer.ReferenceDrawing);
     private readonly MeshPass pass = new();
-    private readonly SkyPass sky = new();
+    private readonly SkyPass sky = new(SceneRenderer.ReferenceDrawing);
     private readonly List<(float Distance, Mesh Mesh, Material Material)> opaque = new();
     private static readonly Comparison<(float Distance, Mesh Mesh, Material Material)> NearFirst =
         static (a, b) => a.Distance.CompareTo(b.Distance);

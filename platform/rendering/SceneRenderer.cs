@@ -37,14 +37,15 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Set by KERBSIDE_REFERENCE_DRAWING=1: every frame drawn the plain way, to check the fast ways against: the one lit
-    /// program that branches on uniforms for every surface, and the sun's depth map drawn anew every frame.
+    /// program that branches on uniforms for every surface and the one sky program for every sky, and the sun's depth
+    /// map drawn anew every frame.
     /// </summary>
     public static readonly bool ReferenceDrawing = Environment.GetEnvironmentVariable("KERBSIDE_REFERENCE_DRAWING") == "1";
 
     /// <summary>Loads the shaders; needs an open window.</summary>
     public SceneRenderer()
     {
-        sky = new SkyPass();
+        sky = new SkyPass(ReferenceDrawing);
         if (ReferenceDrawing) Log.Warning("KERBSIDE_REFERENCE_DRAWING=1: one lit program for every surface and the sun's depth map drawn anew every frame.");
     }
 

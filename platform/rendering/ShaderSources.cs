@@ -157,14 +157,17 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>The sky's fragment shader for one kind of sky (0 day, 1 night, 2 overcast), or, when null, the one program that reads the kind from a uniform.</summary>
+    public static string SkyFragmentFor(int? kind) =>
+        SkyFragment.Replace("#version 330", kind is { } k ? $"#version 330\n#define SKY_KIND {k}" : "#version 330\n#define ONE_PROGRAM 1");
+
+    private const string SkyFragment = """
         #version 330
         in vec2 ndc;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;            // horizontal, vertical
-        uniform int skyKind;             // 0 day, 1 night, 2 overcast
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
@@ -173,6 +176,11 @@ internal static class ShaderSources
         uniform float sunCos;            // cosine of the disc's angular radius
         uniform float starDensity;
         out vec4 finalColor;
+
+        #ifdef ONE_PROGRAM
+        uniform int skyKind;             // 0 day, 1 night, 2 overcast
+        #define SKY_KIND skyKind
+        #endif
 
         float hash(vec3 p)
         {
@@ -190,12 +198,12 @@ internal static class ShaderSources
                 : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
             vec3 toSun = -sunDirection;
             float d = dot(dir, toSun);
-            if (skyKind == 0)
+            if (SKY_KIND == 0)
             {
                 color += sunColor * pow(max(d, 0.0), 64.0) * 0.35;
                 if (d > sunCos) color = sunColor;
             }
-            else if (skyKind == 1 && e > 0.0)
+            else if (SKY_KIND == 1 && e > 0.0)
             {
                 vec3 cell = floor(dir * 260.0);
                 float h = hash(cell);
