@@ -99,9 +99,14 @@ public static class Program
         if (options.Level is { } level) SavedState.LeveltoLoad = level;
         if (options.Bus is { } bus) SavedState.CarSelected = bus;
         Game.Autopilot.BusAutopilot.autoplay = options.Autoplay;
-        host.LoadFirstScene(options.Scene);
-
-        if (options.Headless) return RunHeadless(host, options);
+        if (options.Headless)
+        {
+            host.LoadFirstScene(options.Scene);
+            return RunHeadless(host, options);
+        }
+        // The first scene (a level takes most of a second) is built on another thread while the window opens and
+        // the shaders compile on this one; nothing else touches the scene until the first frame, which waits for it.
+        var built = Task.Run(() => host.LoadFirstScene(options.Scene));
         return PlatformLoop.Run(host, new WindowOptions
         {
             Width = windowSize.width,
@@ -116,7 +121,7 @@ public static class Program
             ForceMobile = options.ForceMobile,
             Audio = !options.NoAudio,
             Click = options.Click,
-        });
+        }, built);
     }
 
     private static int RefuseSecondLaunch(string dataFolder, CommandLine options)

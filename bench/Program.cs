@@ -6,7 +6,8 @@ namespace Kerbside.Bench;
 /// Benchmarks. `dotnet run --project bench -c Release -- quick` prints the headline figures with a plain
 /// stopwatch (fast, for notes and CI logs); `-- scene` only those taken headless in the real gameplay scene (lookups,
 /// tween animators, the trigger pass); `-- render` runs the render stress comparison and `-- gameplay` (options: see
-/// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop (both need a display, e.g. under xvfb-run); any other
+/// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop, `-- floor` where a frame of the
+/// level goes (clear and swap, the HUD, flat geometry, the whole frame), `-- menu` the title and garage frames (all need a display, e.g. under xvfb-run); any other
 /// arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
 public static class Program
@@ -32,6 +33,14 @@ public static class Program
                 var options = Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray());
                 if (options.One is null) Gameplay.GameplayBenchmark.Run(Console.Out, Console.Error, options);
                 else Gameplay.GameplayBenchmark.RunOne(Console.Out, Console.Error, options);
+                return 0;
+            case "floor":
+                var floor = Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray());
+                if (floor.One is null) Gameplay.FloorBenchmark.Run(Console.Out, Console.Error, floor);
+                else Gameplay.FloorBenchmark.RunOne(Console.Out, floor);
+                return 0;
+            case "menu":
+                Gameplay.MenuBenchmark.Run(Console.Out, Gameplay.GameplayOptions.Parse(args.Skip(1).ToArray()));
                 return 0;
             case "render":
                 if (args.Length == 3 && args[1] == "--one") RenderStress.RunOne(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);

@@ -10,8 +10,10 @@ namespace Kerbside.Bench.Comparison;
 
 /// <summary>
 /// The bare side of the comparisons: a frame the engine drew (a <see cref="FrameRecord"/> plus the static batches'
-/// merged meshes) drawn again with raylib calls and nothing of the engine's per-frame machinery. It has the same
-/// features switched on as the engine's renderer: the same lit shader with its fog and shadow variants, a sun
+/// merged meshes) drawn again with raylib calls and nothing of the engine's per-frame machinery. It draws the way a
+/// careful hand-written loop would: the platform's own mesh pass (one shader set-up per pass, the lit shader's
+/// variants, textures bound only when they change), opaque batches near to far. It has the same features switched
+/// on as the engine's renderer: the same lit shader with its fog and shadow variants, a sun
 /// depth map of the quality's size and reach aimed the same way, the sky, every camera into its own viewport
 /// (the route map included) with its culling mask, transparent surfaces far to near and the line ribbons. It culls
 /// with plain box-against-planes tests, the way a hand-written loop would. It does not draw cameras that draw into
@@ -21,15 +23,16 @@ internal sealed class BareRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader?[] litVariants = new LitShader?[3];
-    private readonly SkyPass sky = new();
+    private readonly LitShaderSet lit = new(SceneRenderer.ReferenceDrawing);
+    private readonly MeshPass pass = new();
+    private readonly SkyPass sky = new(SceneRenderer.ReferenceDrawing);
+    private readonly List<(float Distance, Mesh Mesh, Material Material)> opaque = new();
+    private static readonly Comparison<(float Distance, Mesh Mesh, Material Material)> NearFirst =
+        static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model)> transparent = new();
     private static readonly Comparison<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model)> FarFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadow;
-    private LitShader lit;
-
-    public BareRenderer() => lit = Lit(0);
 
     /// <summary>Draw calls of the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
@@ -48,8 +51,6 @@ internal sealed class BareRenderer : IDisposable
         }
     }
 
-    private LitShader Lit(int mode) => litVariants[mode] ??= new LitShader(mode);
-
     /// <summary>Draws <paramref name="frame"/>; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(FrameRecord frame, IReadOnlyList<StaticBatch> batches, RenderQualityLevel quality)
     {
@@ -63,8 +64,12 @@ internal sealed class BareRenderer : IDisposable
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
         var shadowsOn = quality.shadows && sun is { shadows: not LightShadows.None } && sun.intensity > 0f
             && DrawShadows(frame, batches, sunDir, quality);
-        lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
-        if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
+        lit.Begin(shadowsOn ? (quality.softShadows ? 2 : 1) : 0, RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0);
+        if (shadowsOn)
+        {
+            lit.frame.shadowTexel = 1f / shadow!.Size;
+            lit.frame.lightViewProjection = shadow.LightViewProjection;
+        }
         var shadowTexture = shadowsOn ? shadow!.DepthTexture : 0u;
         foreach (var camera in frame.cameras) DrawCamera(camera, frame, batches, quality, sunDir, sunColor, shadowTexture);
         Rlgl.DrawRenderBatchActive();
@@ -87,12 +92,13 @@ internal sealed class BareRenderer : IDisposable
         shadow.Aim(frame.shadowEye, frame.shadowForward, sunDir, quality.shadowDistance);
         var box = new Frustum(shadow.LightViewProjection);
         shadow.Begin();
+        pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
         foreach (var b in batches)
         {
             if (!b.castShadows || !b.material.castShadows || b.material.isTransparent || (frame.shadowMask & b.layerMask) == 0
                 || !b.InDrawDistance(frame.shadowEye) || !box.Overlaps(b.mesh.bounds)) continue;
             if (!meshes.TryGet(b.mesh, out var gpu)) continue;
-            Raylib.DrawMesh(gpu, shadow.depthMaterial, Matrix4x4.Identity);
+            pass.DrawDepth(gpu, Matrix4x4.Identity);
             DrawCalls++;
         }
         foreach (var m in frame.meshes)
@@ -100,9 +106,10 @@ internal sealed class BareRenderer : IDisposable
             if (!m.castShadows || !m.material.castShadows || m.material.isTransparent || (frame.shadowMask & m.layerBit) == 0
                 || !InBand(m, frame.shadowEye) || !box.Overlaps(m.bounds)) continue;
             if (!meshes.TryGet(m.mesh, out var gpu)) continue;
-            Raylib.DrawMesh(gpu, shadow.depthMaterial, Matrix4x4.Transpose(m.model));
+            pass.DrawDepth(gpu, m.model);
             DrawCalls++;
         }
+        pass.End();
         shadow.End();
         return true;
     }
@@ -140,23 +147,32 @@ internal sealed class BareRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
-        var fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0;
-        lit.SetFrame(sunDir, sunColor, RenderSettings.ambientLight, camera.position, fogMode, RenderSettings.fogColor,
-            new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        lit.frame.sunDirection = sunDir;
+        lit.frame.sun = sunColor;
+        lit.frame.ambient = RenderSettings.ambientLight;
+        lit.frame.eye = camera.position;
+        lit.frame.fogColor = RenderSettings.fogColor;
+        lit.frame.fogValues = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
 
         transparent.Clear();
+        opaque.Clear();
         foreach (var b in batches)
         {
             if ((camera.cullingMask & b.layerMask) == 0 || !b.InDrawDistance(camera.position) || !frustum.Overlaps(b.mesh.bounds)) continue;
-            if (b.material.isTransparent) transparent.Add((Vector3.DistanceSquared(b.mesh.bounds.center, camera.position), b.mesh, b.material, Matrix4x4.Identity));
-            else DrawMesh(b.mesh, b.material, Matrix4x4.Identity, shadowTexture);
+            var d = Vector3.DistanceSquared(b.mesh.bounds.center, camera.position);
+            if (b.material.isTransparent) transparent.Add((d, b.mesh, b.material, Matrix4x4.Identity));
+            else opaque.Add((d, b.mesh, b.material));
         }
+        opaque.Sort(NearFirst);
+        pass.BeginLit(lit, view, projection, shadowTexture);
+        foreach (var (_, mesh, material) in opaque) DrawMesh(mesh, material, Matrix4x4.Identity);
         foreach (var m in frame.meshes)
         {
             if ((camera.cullingMask & m.layerBit) == 0 || !InBand(m, camera.position) || !frustum.Overlaps(m.bounds)) continue;
             if (m.material.isTransparent) transparent.Add((Vector3.DistanceSquared(m.bounds.center, camera.position), m.mesh, m.material, m.model));
-            else DrawMesh(m.mesh, m.material, m.model, shadowTexture);
+            else DrawMesh(m.mesh, m.material, m.model);
         }
+        pass.End();
 
         if (camera.clearFlags == CameraClearFlags.Skybox && skybox is not null)
         {
@@ -171,7 +187,9 @@ internal sealed class BareRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             transparent.Sort(FarFirst);
-            foreach (var (_, mesh, material, model) in transparent) DrawMesh(mesh, material, model, shadowTexture);
+            pass.BeginLit(lit, view, projection, shadowTexture);
+            foreach (var (_, mesh, material, model) in transparent) DrawMesh(mesh, material, model);
+            pass.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -190,35 +208,93 @@ internal sealed class BareRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>
+    /// The frame's opaque geometry alone, through every camera, with a shader that only writes white: no sky, shadows,
+    /// transparency or lines. What the rasteriser costs before any shading.
+    /// </summary>
+    public void DrawFlat(FrameRecord frame, IReadOnlyList<StaticBatch> batches, RenderQualityLevel quality, Shader flat)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        foreach (var camera in frame.cameras)
+        {
+            var vx = Math.Clamp((int)MathF.Round(camera.rect.x * width), 0, width);
+            var vy = Math.Clamp((int)MathF.Round(camera.rect.y * height), 0, height);
+            var vw = Math.Clamp((int)MathF.Round(camera.rect.width * width), 0, width - vx);
+            var vh = Math.Clamp((int)MathF.Round(camera.rect.height * height), 0, height - vy);
+            if (vw <= 0 || vh <= 0) continue;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vy, vw, vh);
+            Rlgl.ClearScreenBuffers();
+            var near = MathF.Max(0.01f, camera.nearClip);
+            var far = MathF.Max(near + 0.01f, MathF.Min(camera.farClip, quality.drawDistance));
+            var view = GpuSpace.View(camera.position, camera.rotation);
+            var projection = GpuSpace.Perspective(camera.fieldOfView, vw / (float)vh, near, far);
+            var frustum = new Frustum(view * projection);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
+            opaque.Clear();
+            foreach (var b in batches)
+            {
+                if (b.material.isTransparent || (camera.cullingMask & b.layerMask) == 0 || !b.InDrawDistance(camera.position) || !frustum.Overlaps(b.mesh.bounds)) continue;
+                opaque.Add((Vector3.DistanceSquared(b.mesh.bounds.center, camera.position), b.mesh, b.material));
+            }
+            opaque.Sort(NearFirst);
+            pass.BeginDepth(flat, view, projection);
+            foreach (var (_, mesh, _) in opaque) DrawFlatMesh(mesh, Matrix4x4.Identity);
+            foreach (var m in frame.meshes)
+                if (!m.material.isTransparent && (camera.cullingMask & m.layerBit) != 0 && InBand(m, camera.position) && frustum.Overlaps(m.bounds))
+                    DrawFlatMesh(m.mesh, m.model);
+            pass.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(GpuSpace.CullDefault);
+    }
+
+    private void DrawFlatMesh(Mesh mesh, Matrix4x4 model)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        Triangles += pass.DrawDepth(gpu, model);
+        DrawCalls++;
+    }
+
     private static bool InBand(in MeshShot m, Vector3 eye)
     {
         float dx = m.position.X - eye.X, dz = m.position.Z - eye.Z;
         return DrawDistance.InBand(MathF.Sqrt(dx * dx + dz * dz), m.minDrawDistance, m.maxDrawDistance);
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, uint shadowTexture)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
-        var main = material.mainTexture;
         var glow = material.emissionColor;
         var emissionMap = glow.r + glow.g + glow.b > 0f ? material.GetTexture(Material.EmissionMapSlot) : null;
-        lit.SetMaterial(material.color, main is null ? Rlgl.GetTextureIdDefault() : textures.Get(main).Id, glow,
-            emissionMap is null ? 0u : textures.Get(emissionMap).Id,
-            new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y), material.unlit, shadowTexture);
+        var changes = textures.GlChanges;
+        var albedo = material.mainTexture is { } main ? textures.Get(main).Id : Rlgl.GetTextureIdDefault();
+        var emission = emissionMap is null ? 0u : textures.Get(emissionMap).Id;
+        if (textures.GlChanges != changes) pass.RestoreBindings();
         var mirrored = model.GetDeterminant() < 0f;
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullDefault);
-        Raylib.DrawMesh(gpu, lit.material, Matrix4x4.Transpose(model));
+        Triangles += pass.DrawLit(gpu, material, model, albedo, emission);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
         DrawCalls++;
-        Triangles += gpu.TriangleCount;
     }
 
     public void Dispose()
     {
         shadow?.Dispose();
-        foreach (var variant in litVariants) variant?.Dispose();
+        lit.Dispose();
         sky.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -35,6 +35,7 @@ public static class GameplayBenchmark
     /// <summary>Runs the start-up measurement and each quality in a process of its own and prints their lines.</summary>
     public static void Run(TextWriter output, TextWriter details, GameplayOptions options)
     {
+        output.WriteLine(MachineNote.Describe());
         // First, while the machine's caches are as a player's would be: how long until the player sees the level.
         var startup = Results(ChildProcess.Run(new[] { "gameplay", "--one", "startup" }, details), details);
         foreach (var quality in options.Qualities)
@@ -85,6 +86,8 @@ public static class GameplayBenchmark
     public static GameHost OpenLevel(int quality, GameplayOptions? options = null)
     {
         var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        // The engine and the bare loop draw at the same resolution unless a variant asks for the automatic scale.
+        DynamicResolution.Automatic = false;
         if (options is not null) RenderQuality.Replace(quality, options.Apply(RenderQuality.Level(quality)));
         RenderQuality.Index = quality;
         AdSimulator.Settings.FailLoads = true;
@@ -105,14 +108,21 @@ public static class GameplayBenchmark
         var started = Process.GetCurrentProcess().StartTime;
         double Now() => (DateTime.Now - started).TotalMilliseconds;
         var entered = Now();
-        using var host = OpenLevel(StartupQuality);
-        var built = Now();
+        // As the game starts: the level is built on another thread while the window opens and the shaders compile.
+        double built = 0;
+        var building = Task.Run(() =>
+        {
+            var made = OpenLevel(StartupQuality);
+            built = Now();
+            return made;
+        });
         if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = StartupQuality, VSync = false }, out var reason))
             throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
         var opened = Now();
-        Input.Source = new RaylibInputSource();
         var renderer = new SceneRenderer();
         var shaders = Now();
+        using var host = building.GetAwaiter().GetResult();
+        Input.Source = new RaylibInputSource();
         double renderStart = 0, rendered = 0, uiDrawn = 0;
         void Draw()
         {
@@ -131,7 +141,7 @@ public static class GameplayBenchmark
             host.Step();
             var first = Now();
             details?.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  startup: program entered at {0:0} ms, level built at {1:0}, window open at {2:0}, shaders at {3:0}; first frame: "
+                "  startup: program entered at {0:0} ms, level built at {1:0} (on another thread), window open at {2:0}, shaders at {3:0}; first frame: "
                 + "updates done at {4:0}, scene drawn (batching, uploads) at {5:0}, UI at {6:0}, shown at {7:0}",
                 entered, built, opened, shaders, renderStart, rendered, uiDrawn, first));
             return first;

@@ -7,7 +7,8 @@ namespace Kerbside.Bench.Gameplay;
 /// block, default 30), <c>--quality 0,2</c> (the levels to run, default all), <c>--shots FOLDER</c> (save each
 /// side's picture of the first block's last frame there). <c>--one startup</c> or <c>--one Q</c> runs a single
 /// measurement in this process (the benchmark starts itself so for each). <c>--variant msaa=0,shadowMapSize=2048</c>
-/// changes fields of the measured levels (msaa, shadows, shadowMapSize, shadowDistance, soft, drawDistance), to weigh
+/// changes fields of the measured levels (msaa, shadows, shadowMapSize, shadowDistance, soft, drawDistance;
+/// dynamicResolution=1 lets the engine side scale its scene automatically), to weigh
 /// a setting's cost.
 /// </summary>
 public sealed record GameplayOptions(int Blocks, int BlockFrames, int[] Qualities, string? ShotFolder, string? One, string? Variant = null)
@@ -29,9 +30,17 @@ public sealed record GameplayOptions(int Blocks, int BlockFrames, int[] Qualitie
                 "shadowDistance" => level with { shadowDistance = F() },
                 "soft" => level with { softShadows = v == "1" || v == "true" },
                 "drawDistance" => level with { drawDistance = F() },
+                // The engine side only: the bare loop always draws at full resolution.
+                "dynamicResolution" => AutomaticScale(v == "1" || v == "true", level),
                 _ => throw new ArgumentException($"Unknown variant field \"{kv[0]}\"."),
             };
         }
+        return level;
+    }
+
+    private static Engine.Rendering.RenderQualityLevel AutomaticScale(bool on, Engine.Rendering.RenderQualityLevel level)
+    {
+        Engine.Rendering.DynamicResolution.Automatic = on;
         return level;
     }
 

@@ -25,7 +25,9 @@ public static class RenderQuality
     {
         new("Very Low", 150f, false, 0, 0f, 0, false),
         new("Low", 250f, false, 0, 0f, 0, false),
-        new("Medium", 400f, true, 1024, 60f, 0, false),
+        // Medium draws as far as Low: past 250 m a four-core machine without a GPU paid 2.5 ms a frame for the rest
+        // of the city (twice the triangles and two thirds more draws on level 2), and the fog ends before it.
+        new("Medium", 250f, true, 1024, 60f, 0, false),
         // Multisampling costs a software rasteriser a third of its frame, more than anything else on the ladder, and
         // a 4096 map twice the shadow pass of a 2048 one for edges the soft filter already smooths: the top levels
         // spend their time on distance instead (farther drawing, longer shadows).

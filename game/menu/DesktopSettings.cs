@@ -1,4 +1,5 @@
 using Kerbside.Engine.Audio;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Services;
 using Kerbside.Game.Ads;
 using Kerbside.Game.State;
@@ -11,7 +12,8 @@ namespace Kerbside.Game.Menu;
 /// vsync and a frame cap, the volumes of the sound effects and of the music, the rebound keys, when the on-screen
 /// driving controls show, and whether advertisements are shown. <see cref="Restore"/> applies the saved choices
 /// when the game starts and from then on saves the window mode whenever it changes, from the settings panel or
-/// from the F11 key anywhere; each setter here applies its choice at once and keeps it.
+/// from the F11 key anywhere; each setter here applies its choice at once and keeps it. The scene's resolution may
+/// also follow the frame time.
 /// </summary>
 public static class DesktopSettings
 {
@@ -27,6 +29,7 @@ public static class DesktopSettings
         TouchControlsVisibility.mode = SavedState.TouchControls is >= 0 and <= 2 ? (TouchControlsMode)SavedState.TouchControls : TouchControlsMode.Automatic;
         AdsManager.SetAdsOff(SavedState.AdsOff);
         PlayerBindings.Restore();
+        DynamicResolution.Automatic = SavedState.AutomaticResolution;
         Device.FullScreenChanged -= SaveWindowMode;
         Device.FullScreenChanged += SaveWindowMode;
     }
@@ -78,6 +81,13 @@ public static class DesktopSettings
     {
         AdsManager.SetAdsOff(off);
         SavedState.AdsOff = off;
+    }
+
+    /// <summary>Sets and saves whether the 3D scene may draw at a lower resolution while frames run slow.</summary>
+    public static void SetAutomaticResolution(bool automatic)
+    {
+        DynamicResolution.Automatic = automatic;
+        SavedState.AutomaticResolution = automatic;
     }
 
     private static void SaveWindowMode(bool fullScreen) => SavedState.Fullscreen = fullScreen;

@@ -21,6 +21,9 @@ public partial class MainMenuManager
         else if (mode == WindowedMode) Device.fullScreen = false;
     }
 
+    /// <summary>Switches the scene's automatic resolution (lower while frames run slow) on or off, and saves the choice.</summary>
+    public void ResolutionScaling() => DesktopSettings.SetAutomaticResolution(!Engine.Rendering.DynamicResolution.Automatic);
+
     /// <summary>Sets and saves the volume of the sound effects, 0 to 1.</summary>
     public void EffectsVolume(float volume) => DesktopSettings.SetEffectsVolume(volume);
 

@@ -44,6 +44,7 @@ public static class SavedKeyCatalogue
         new(SavedKeys.VSync, SavedKeyType.Integer, 1, "1: frames wait for the screen's refresh; 0: they do not"),
         new(SavedKeys.FrameCap, SavedKeyType.Integer, 0, "most frames a second; 0: no cap"),
         new(SavedKeys.AdsOff, SavedKeyType.Integer, 0, "1: advertisements are neither shown nor waited for"),
+        new(SavedKeys.ResolutionScalingOff, SavedKeyType.Integer, 0, "0: the scene draws at a lower resolution while frames run slow; 1: always at full resolution"),
         new(SavedKeys.First, SavedKeyType.Integer, 0, "0, written at every boot", ReadBack: false),
         new(SavedKeys.PlayerProgress, SavedKeyType.Float, 0f, "the value of \"progress\" when the profile is confirmed", ReadBack: false),
         new(SavedKeys.Steering, SavedKeyType.Integer, 0, "1 when steering is chosen, else 0", ReadBack: false),

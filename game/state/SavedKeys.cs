@@ -40,6 +40,7 @@ public static class SavedKeys
     public const string VSync = "VSync";
     public const string FrameCap = "FrameCap";
     public const string AdsOff = "AdsOff";
+    public const string ResolutionScalingOff = "ResolutionScalingOff";
 
     // Written and never read back.
     public const string First = "first";

@@ -179,6 +179,13 @@ public static class SavedState
         set => PrefStore.SetFloat(SavedKeys.EffectsVolume, value);
     }
 
+    /// <summary>Whether the 3D scene may draw at a lower resolution while frames run slow; automatic until the player switches it off.</summary>
+    public static bool AutomaticResolution
+    {
+        get => PrefStore.GetInt(SavedKeys.ResolutionScalingOff) != 1;
+        set => PrefStore.SetInt(SavedKeys.ResolutionScalingOff, value ? 0 : 1);
+    }
+
     /// <summary>Volume of the music, 0 to 1; full until the player moves it.</summary>
     public static float MusicVolume
     {

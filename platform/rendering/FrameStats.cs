@@ -19,4 +19,10 @@ public struct FrameStats
 
     /// <summary>Triangles drawn into the sun's depth map.</summary>
     public int shadowTriangles;
+
+    /// <summary>1 when the sun's depth map was kept from the frame before (nothing in it had moved), else 0.</summary>
+    public int shadowMapsKept;
+
+    /// <summary>1 when only the renderers were drawn into it, over the still casters kept from before, else 0.</summary>
+    public int stillShadowsKept;
 }

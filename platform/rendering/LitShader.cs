@@ -5,13 +5,13 @@ using EngineColor = Kerbside.Engine.Rendering.Color;
 namespace Kerbside.Platform.Rendering;
 
 /// <summary>
-/// The lit shader and its uniform locations; one raylib material whose maps are swapped per draw. A uniform is
-/// sent to GL only when its value differs from the one the shader already holds (most draws in a row share them).
+/// One compiled variant of the lit shader (see <see cref="LitVariant"/>) and its uniform locations. Uniforms are
+/// state of their program, so each variant remembers what it holds and sends a value to GL only when it differs
+/// (most draws in a row share them); <see cref="LitShaderSet"/> hands it the frame's values when a pass switches to it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader shader;
-    public Material material;
     private readonly int emissionColor, hasEmissionMap, uvTransform, unlit, sunDirection, sunColor, ambientColor, viewPosition,
         fogMode, fogColor, fogParams, shadowTexel, lightViewProj;
 
@@ -20,12 +20,21 @@ internal sealed unsafe class LitShader : IDisposable
     private int heldUnlit = -1, heldHasEmissionMap = -1, heldFogMode = -1;
     private Vector3 heldSunDirection = new(float.NaN), heldSunColor = new(float.NaN), heldAmbient = new(float.NaN), heldEye = new(float.NaN),
         heldFogColor = new(float.NaN), heldFogParams = new(float.NaN);
+    private float heldTexel = float.NaN;
+    private Matrix4x4 heldLightMatrix;
+    private bool lightMatrixHeld;
 
-    /// <param name="shadowMode">0 no shadows, 1 hard shadows, 2 filtered shadows.</param>
-    public LitShader(int shadowMode)
+    /// <summary>The pass whose model matrix the shader holds (see <see cref="MeshPass"/>), and that matrix.</summary>
+    public int modelPass = -1;
+    public Matrix4x4 heldModel;
+
+    /// <summary>Whether the sampler slots have been given to the program (they stay with it).</summary>
+    public bool samplersSet;
+
+    public LitShader(LitVariant variant)
     {
-        ShadowMode = shadowMode;
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(shadowMode));
+        Variant = variant;
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(variant));
         emissionColor = Loc("emissionColor");
         hasEmissionMap = Loc("hasEmissionMap");
         uvTransform = Loc("uvTransform");
@@ -42,46 +51,36 @@ internal sealed unsafe class LitShader : IDisposable
         // texture0..2 are found by raylib itself as the albedo, metalness and normal map slots.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
-    public int ShadowMode { get; }
+    public LitVariant Variant { get; }
 
     public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    public void SetFrame(Vector3 sunDir, EngineColor sun, EngineColor ambient, Vector3 eye, int fog, EngineColor fogCol, Vector3 fogValues)
+    /// <summary>Sets the camera's and the frame's values; the shader must be the one in use.</summary>
+    public void SetFrame(in LitFrame frame)
     {
-        SetVec3(sunDirection, sunDir, ref heldSunDirection);
-        SetVec3(sunColor, new Vector3(sun.r, sun.g, sun.b), ref heldSunColor);
-        SetVec3(ambientColor, new Vector3(ambient.r, ambient.g, ambient.b), ref heldAmbient);
-        SetVec3(viewPosition, eye, ref heldEye);
-        SetInt(fogMode, fog, ref heldFogMode);
-        SetVec3(fogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b), ref heldFogColor);
-        SetVec3(fogParams, fogValues, ref heldFogParams);
-    }
-
-    public void SetShadows(float texel, Matrix4x4 lightMatrix)
-    {
-        Raylib.SetShaderValue(shader, shadowTexel, texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(lightMatrix));
-    }
-
-    /// <summary>Points the shared raylib material at one engine material's values, for raylib's DrawMesh.</summary>
-    public void SetMaterial(EngineColor color, uint albedo, EngineColor emission, uint emissionMap, Vector4 uv, bool isUnlit, uint shadowMap)
-    {
-        var maps = material.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture.Id = albedo;
-        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(EngineColor.ToByte(color.r), EngineColor.ToByte(color.g), EngineColor.ToByte(color.b), EngineColor.ToByte(color.a));
-        maps[(int)MaterialMapIndex.Metalness].Texture.Id = emissionMap;
-        maps[2].Texture.Id = shadowMap;
-        heldDiffuse = new Vector4(float.NaN);   // DrawMesh sends the colour itself
-        SetInt(hasEmissionMap, emissionMap != 0 ? 1 : 0, ref heldHasEmissionMap);
-        SetVec4(emissionColor, new Vector4(emission.r, emission.g, emission.b, 1f), ref heldEmission);
-        SetVec4(uvTransform, uv, ref heldUv);
-        SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
+        SetVec3(sunDirection, frame.sunDirection, ref heldSunDirection);
+        SetVec3(sunColor, new Vector3(frame.sun.r, frame.sun.g, frame.sun.b), ref heldSunColor);
+        SetVec3(ambientColor, new Vector3(frame.ambient.r, frame.ambient.g, frame.ambient.b), ref heldAmbient);
+        SetVec3(viewPosition, frame.eye, ref heldEye);
+        SetInt(fogMode, frame.fogMode, ref heldFogMode);
+        SetVec3(fogColor, new Vector3(frame.fogColor.r, frame.fogColor.g, frame.fogColor.b), ref heldFogColor);
+        SetVec3(fogParams, frame.fogValues, ref heldFogParams);
+        if (Variant.ShadowMode == 0) return;
+        if (frame.shadowTexel != heldTexel)
+        {
+            heldTexel = frame.shadowTexel;
+            Raylib.SetShaderValue(shader, shadowTexel, frame.shadowTexel, ShaderUniformDataType.Float);
+        }
+        if (!lightMatrixHeld || frame.lightViewProjection != heldLightMatrix)
+        {
+            heldLightMatrix = frame.lightViewProjection;
+            lightMatrixHeld = true;
+            Raylib.SetShaderValueMatrix(shader, lightViewProj, GpuSpace.ToRaylib(frame.lightViewProjection));
+        }
     }
 
     /// <summary>Sets one surface's values for <see cref="MeshPass"/> (textures are bound by the pass).</summary>
@@ -96,9 +95,10 @@ internal sealed unsafe class LitShader : IDisposable
         SetInt(unlit, isUnlit ? 1 : 0, ref heldUnlit);
     }
 
+    // A variant has no uniform for a choice compiled into it: its location is -1 and nothing is sent.
     private void SetInt(int loc, int value, ref int held)
     {
-        if (value == held) return;
+        if (value == held || loc < 0) return;
         held = value;
         Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
     }
@@ -117,12 +117,5 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);
     }
 
-    public void Dispose()
-    {
-        // The material owns the shader once assigned; raylib's UnloadMaterial frees both.
-        material.Maps[0].Texture.Id = 0;
-        material.Maps[1].Texture.Id = 0;
-        material.Maps[2].Texture.Id = 0;
-        Raylib.UnloadMaterial(material);
-    }
+    public void Dispose() => Raylib.UnloadShader(shader);
 }

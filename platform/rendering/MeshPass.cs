@@ -6,11 +6,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Kerbside.Platform.Rendering;
 
 /// <summary>
-/// Draws meshes of one pass (a camera or the sun's depth map) with one shader, sending GL only what changes from
-/// draw to draw. raylib's DrawMesh sets up the shader, every matrix, the colour and all twelve texture slots anew for
-/// each mesh, which in a software renderer costs several times the draw itself; here the shader, the view and
-/// projection and the sampler slots are set once per pass, textures are bound only when they change, and a mesh at
-/// the world's origin (a static batch) sends no matrix at all after the first.
+/// Draws meshes of one pass (a camera or the sun's depth map), sending GL only what changes from draw to draw.
+/// raylib's DrawMesh sets up the shader, every matrix, the colour and all twelve texture slots anew for each mesh,
+/// which in a software renderer costs several times the draw itself; here the view and projection are set once per
+/// pass and the sampler slots once per program, textures are bound only when they change, and a mesh at the world's
+/// origin (a static batch) sends no matrix at all after the first. A camera pass switches between the lit shader's
+/// variants as its surfaces need them (emission map or not, lit or unlit).
 /// Matrices are the engine's (row vectors, see <see cref="GpuSpace"/>).
 /// </summary>
 internal sealed unsafe class MeshPass
@@ -19,20 +20,23 @@ internal sealed unsafe class MeshPass
     private const int ColorAttribute = 3;   // rlgl binds vertexColor here in every shader it loads
 
     private Shader shader;
+    private LitShaderSet? set;
     private LitShader? lit;
     private Matrix4x4 viewProjection;
     private Matrix4x4 heldModel;
     private bool modelHeld;
+    private int passNumber;
     private uint boundAlbedo, boundEmission, shadowMap;
 
-    /// <summary>Starts a pass with the lit shader; <paramref name="shadowTexture"/> is the sun's depth map (0: none).</summary>
-    public void BeginLit(LitShader shader, Matrix4x4 view, Matrix4x4 projection, uint shadowTexture)
+    /// <summary>
+    /// Starts a pass with the lit shader's variants of this frame and <paramref name="shaders"/>' camera values;
+    /// <paramref name="shadowTexture"/> is the sun's depth map (0: none).
+    /// </summary>
+    public void BeginLit(LitShaderSet shaders, Matrix4x4 view, Matrix4x4 projection, uint shadowTexture)
     {
-        lit = shader;
-        Begin(shader.shader, view, projection);
-        SetSampler(shader.shader.Locs[(int)ShaderLocationIndex.MapAlbedo], AlbedoSlot);
-        SetSampler(shader.shader.Locs[(int)ShaderLocationIndex.MapMetalness], EmissionSlot);
-        SetSampler(shader.shader.Locs[(int)ShaderLocationIndex.MapNormal], ShadowSlot);
+        set = shaders;
+        lit = null;
+        Begin(default, view, projection);
         shadowMap = shadowTexture;
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadowTexture);
@@ -44,6 +48,7 @@ internal sealed unsafe class MeshPass
     /// <summary>Starts a pass with the depth shader of the sun's map.</summary>
     public void BeginDepth(Shader depthShader, Matrix4x4 view, Matrix4x4 projection)
     {
+        set = null;
         lit = null;
         Begin(depthShader, view, projection);
     }
@@ -53,19 +58,44 @@ internal sealed unsafe class MeshPass
         shader = s;
         viewProjection = view * projection;
         modelHeld = false;
+        passNumber++;
         boundAlbedo = boundEmission = uint.MaxValue;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(s.Id);
+        if (s.Id != 0) Rlgl.EnableShader(s.Id);
+    }
+
+    // Makes the variant a surface needs the program in use, with this pass's values.
+    private LitShader Use(bool emissionMap, bool unlit)
+    {
+        var wanted = set!.For(emissionMap, unlit);
+        if (wanted == lit) return wanted;
+        lit = wanted;
+        shader = wanted.shader;
+        Rlgl.EnableShader(shader.Id);
+        if (!wanted.samplersSet)
+        {
+            wanted.samplersSet = true;
+            SetSampler(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], AlbedoSlot);
+            SetSampler(shader.Locs[(int)ShaderLocationIndex.MapMetalness], EmissionSlot);
+            SetSampler(shader.Locs[(int)ShaderLocationIndex.MapNormal], ShadowSlot);
+        }
+        wanted.SetFrame(set.frame);
+        // A matrix sent to another program, or in an earlier pass, is not this program's.
+        modelHeld = wanted.modelPass == passNumber;
+        heldModel = wanted.heldModel;
+        return wanted;
     }
 
     /// <summary>Draws <paramref name="gpu"/> with <paramref name="material"/>'s look at <paramref name="model"/>; returns its triangles.</summary>
     public int DrawLit(RlMesh gpu, EngineMaterial material, Matrix4x4 model, uint albedo, uint emissionMap)
     {
-        var l = lit!;
+        var l = Use(emissionMap != 0, material.unlit);
         l.SetSurface(material.color, material.emissionColor, emissionMap != 0, material.mainTextureScale, material.mainTextureOffset, material.unlit);
         Bind(AlbedoSlot, albedo, ref boundAlbedo);
         if (emissionMap != 0) Bind(EmissionSlot, emissionMap, ref boundEmission);
         SetModel(model, normals: true);
+        l.modelPass = passNumber;
+        l.heldModel = heldModel;
         return Draw(gpu);
     }
 
@@ -80,7 +110,7 @@ internal sealed unsafe class MeshPass
     public void RestoreBindings()
     {
         boundAlbedo = boundEmission = uint.MaxValue;
-        if (lit is null) return;
+        if (set is null) return;
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadowMap);
     }

@@ -21,25 +21,32 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader?[] litVariants = new LitShader?[3];
-    private LitShader lit;
+    private readonly LitShaderSet lit = new(ReferenceDrawing);
     private readonly SkyPass sky;
     private ShadowMap? shadow;
     private readonly Drawables drawables = new();
     private readonly DrawList draws = new();
     private readonly MeshPass pass = new();
+    private readonly ShadowCasterRecord shadowHeld = new(), stillHeld = new() { stillOnly = true };
+    private bool stillDrawn;
     private FrameStats stats;
     private int framesSinceSweep;
 
     // How often GPU copies of dropped meshes and textures are looked for, in frames.
     private const int SweepInterval = 300;
 
+    /// <summary>
+    /// Set by KERBSIDE_REFERENCE_DRAWING=1: every frame drawn the plain way, to check the fast ways against: the one lit
+    /// program that branches on uniforms for every surface and the one sky program for every sky, and the sun's depth
+    /// map drawn anew every frame.
+    /// </summary>
+    public static readonly bool ReferenceDrawing = Environment.GetEnvironmentVariable("KERBSIDE_REFERENCE_DRAWING") == "1";
+
     /// <summary>Loads the shaders; needs an open window.</summary>
     public SceneRenderer()
     {
-        lit = Lit(0);
-        sky = new SkyPass();
-        if (!lit.IsValid) Log.Warning("The lit shader did not compile; meshes draw with raylib's default shader.");
+        sky = new SkyPass(ReferenceDrawing);
+        if (ReferenceDrawing) Log.Warning("KERBSIDE_REFERENCE_DRAWING=1: one lit program for every surface and the sun's depth map drawn anew every frame.");
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -51,6 +58,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Draws every camera of the frame.</summary>
     public void Render()
     {
+        ObserveFrameTime();
         stats = default;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var cameras = RenderWorld.DrawingCameras();
@@ -73,18 +81,26 @@ public sealed partial class SceneRenderer : IDisposable
             shadow = null;
         }
 
-        lit = Lit(shadowsOn ? (quality.softShadows ? 2 : 1) : 0);
-        if (shadowsOn) lit.SetShadows(1f / shadow!.Size, shadow.LightViewProjection);
+        lit.Begin(shadowsOn ? (quality.softShadows ? 2 : 1) : 0, RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0);
+        if (shadowsOn)
+        {
+            lit.frame.shadowTexel = 1f / shadow!.Size;
+            lit.frame.lightViewProjection = shadow.LightViewProjection;
+        }
         RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
-        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var scaled = BeginScaled(width, height, out var sceneWidth, out var sceneHeight);
+        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (scaled) Raylib.EndTextureMode();
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelview);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(GpuSpace.CullDefault);
+        if (scaled) ShowScaled(width, height);
         stats.staticBatches = drawables.Batches.Count;
         if (DebugDraw.enabled) DebugDraw.EndFrame();
         if (++framesSinceSweep >= SweepInterval)
@@ -95,8 +111,6 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private LitShader Lit(int shadowMode) => litVariants[shadowMode] ??= new LitShader(shadowMode);
-
     // ---- Shadows ----
 
     private bool RenderShadows(Camera camera, Vector3 sunDir, RenderQualityLevel quality)
@@ -105,14 +119,52 @@ public sealed partial class SceneRenderer : IDisposable
         {
             shadow?.Dispose();
             shadow = new ShadowMap(quality.shadowMapSize);
+            shadowHeld.Forget();
+            stillHeld.Forget();
+            stillDrawn = false;
             if (!shadow.IsValid) Log.Warning("The sun's depth map could not be made; shadows are off.");
         }
         if (!shadow.IsValid) return false;
         var eye = camera.transform.position;
         shadow.Aim(eye, camera.transform.forward, sunDir, quality.shadowDistance);
-        shadow.Begin();
         // Only what lies in the sun's own box can throw a shadow onto what the box covers.
         draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
+        if (!ReferenceDrawing && shadowHeld.Holds(draws, shadow.LightViewProjection))
+        {
+            stats.shadowMapsKept++;
+            return true;
+        }
+        shadowHeld.Take(draws, shadow.LightViewProjection);
+        // The box held still since the frame before and so did the static batches in it: they come from the still
+        // casters' map (drawn once now if it is not yet), and only the renderers are drawn over them.
+        if (!ReferenceDrawing && stillHeld.Holds(draws, shadow.LightViewProjection))
+        {
+            if (!stillDrawn && shadow.BeginStill())
+            {
+                pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
+                foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
+                pass.End();
+                shadow.End();
+                stillDrawn = true;
+            }
+            if (stillDrawn)
+            {
+                shadow.BeginOverStill();
+                stats.stillShadowsKept++;
+                pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
+                foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
+                pass.End();
+                shadow.End();
+                stats.drawCalls += stats.shadowDrawCalls;
+                return true;
+            }
+        }
+        else
+        {
+            stillHeld.Take(draws, shadow.LightViewProjection);
+            stillDrawn = false;
+        }
+        shadow.Begin();
         pass.BeginDepth(shadow.depthShader, shadow.View, shadow.Projection);
         foreach (var b in draws.batches) DrawDepth(b.mesh, Matrix4x4.Identity);
         foreach (var r in draws.renderers) DrawDepth(r.mesh!, r.transform.localToWorldMatrix);
@@ -173,9 +225,13 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuSpace.CullOurBackFaces);
 
-        var fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode + 1 : 0;
-        lit.SetFrame(sunDir, sunColor, RenderSettings.ambientLight, eye, fogMode, RenderSettings.fogColor,
-            new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        ref var values = ref lit.frame;
+        values.sunDirection = sunDir;
+        values.sun = sunColor;
+        values.ambient = RenderSettings.ambientLight;
+        values.eye = eye;
+        values.fogColor = RenderSettings.fogColor;
+        values.fogValues = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         var shadowTexture = shadowsOn ? shadow!.DepthTexture : 0u;
 
         // Opaque first (batches near to far), then the sky where nothing covers it, then transparent far to near.
@@ -255,10 +311,11 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
-        foreach (var variant in litVariants) variant?.Dispose();
+        lit.Dispose();
         sky.Dispose();
         meshes.Dispose();
         textures.Dispose();
         targets.Dispose();
+        if (scaledScene.Id != 0) Raylib.UnloadRenderTexture(scaledScene);
     }
 }

@@ -30,8 +30,19 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit fragment shader for one shadow mode (0 none, 1 hard, 2 filtered).</summary>
-    public static string LitFragmentFor(int shadowMode) => LitFragment.Replace("#version 330", $"#version 330\n#define SHADOW_MODE {shadowMode}");
+    /// <summary>
+    /// The lit fragment shader for one <see cref="LitVariant"/>: each of its choices is a constant the compiler folds
+    /// away, since a software renderer runs every side of a branch on a uniform for every pixel. The one-program form
+    /// (<see cref="LitVariant.OneProgram"/>) reads the surface's and the frame's choices from uniforms instead.
+    /// </summary>
+    public static string LitFragmentFor(LitVariant variant)
+    {
+        var defines = variant.OneProgram
+            ? $"#define SHADOW_MODE {variant.ShadowMode}\n#define ONE_PROGRAM 1"
+            : $"#define SHADOW_MODE {variant.ShadowMode}\n#define FOG_MODE {variant.FogMode}\n"
+                + $"#define EMISSION_MAP {(variant.EmissionMap ? "true" : "false")}\n#define UNLIT {(variant.Unlit ? "true" : "false")}";
+        return LitFragment.Replace("#version 330", "#version 330\n" + defines);
+    }
 
     private const string LitFragment = """
         #version 330
@@ -45,18 +56,24 @@ internal static class ShaderSources
         uniform sampler2D texture2;      // sun depth map
         uniform vec4 colDiffuse;
         uniform vec4 emissionColor;
-        uniform int hasEmissionMap;
         uniform vec4 uvTransform;        // scale xy, offset zw
-        uniform int unlit;
         uniform vec3 sunDirection;       // the way the light travels
         uniform vec3 sunColor;           // colour times intensity
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform int fogMode;             // 0 none, 1 linear, 2 exp, 3 exp2
         uniform vec3 fogColor;
         uniform vec3 fogParams;          // density, start, end
         uniform float shadowTexel;
         out vec4 finalColor;
+
+        #ifdef ONE_PROGRAM
+        uniform int hasEmissionMap;
+        uniform int unlit;
+        uniform int fogMode;             // 0 none, 1 linear, 2 exp, 3 exp2
+        #define EMISSION_MAP (hasEmissionMap != 0)
+        #define UNLIT (unlit != 0)
+        #define FOG_MODE fogMode
+        #endif
 
         // SHADOW_MODE is set when the shader is built (0 none, 1 hard, 2 filtered): a compile-time choice,
         // since software renderers pay for both sides of a branch on a uniform.
@@ -86,7 +103,7 @@ internal static class ShaderSources
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             vec3 color = base.rgb;
-            if (unlit == 0)
+            if (!UNLIT)
             {
                 vec3 n = normalize(fragNormal);
                 // The view flips Z, so the engine's front faces reach OpenGL as its back faces (see GpuSpace).
@@ -97,14 +114,14 @@ internal static class ShaderSources
                 color = base.rgb * (ambientColor + sunColor * diffuse);
             }
             vec3 glow = emissionColor.rgb;
-            if (hasEmissionMap != 0) glow *= texture(texture1, uv).rgb;
+            if (EMISSION_MAP) glow *= texture(texture1, uv).rgb;
             color += glow;
-            if (fogMode != 0)
+            if (FOG_MODE != 0)
             {
                 float d = length(viewPosition - fragPosition);
                 float keep;
-                if (fogMode == 1) keep = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
-                else if (fogMode == 2) keep = exp(-fogParams.x * d);
+                if (FOG_MODE == 1) keep = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+                else if (FOG_MODE == 2) keep = exp(-fogParams.x * d);
                 else keep = exp(-(fogParams.x * d) * (fogParams.x * d));
                 color = mix(fogColor, color, keep);
             }
@@ -140,14 +157,17 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>The sky's fragment shader for one kind of sky (0 day, 1 night, 2 overcast), or, when null, the one program that reads the kind from a uniform.</summary>
+    public static string SkyFragmentFor(int? kind) =>
+        SkyFragment.Replace("#version 330", kind is { } k ? $"#version 330\n#define SKY_KIND {k}" : "#version 330\n#define ONE_PROGRAM 1");
+
+    private const string SkyFragment = """
         #version 330
         in vec2 ndc;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;            // horizontal, vertical
-        uniform int skyKind;             // 0 day, 1 night, 2 overcast
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
@@ -156,6 +176,11 @@ internal static class ShaderSources
         uniform float sunCos;            // cosine of the disc's angular radius
         uniform float starDensity;
         out vec4 finalColor;
+
+        #ifdef ONE_PROGRAM
+        uniform int skyKind;             // 0 day, 1 night, 2 overcast
+        #define SKY_KIND skyKind
+        #endif
 
         float hash(vec3 p)
         {
@@ -173,12 +198,12 @@ internal static class ShaderSources
                 : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
             vec3 toSun = -sunDirection;
             float d = dot(dir, toSun);
-            if (skyKind == 0)
+            if (SKY_KIND == 0)
             {
                 color += sunColor * pow(max(d, 0.0), 64.0) * 0.35;
                 if (d > sunCos) color = sunColor;
             }
-            else if (skyKind == 1 && e > 0.0)
+            else if (SKY_KIND == 1 && e > 0.0)
             {
                 vec3 cell = floor(dir * 260.0);
                 float h = hash(cell);

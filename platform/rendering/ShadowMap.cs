@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kerbside.Engine.Math;
 using Raylib_cs;
 
@@ -6,36 +7,50 @@ namespace Kerbside.Platform.Rendering;
 
 /// <summary>
 /// The sun's depth map: the scene seen from the sun through an orthographic box that follows the camera, so
-/// shadows cover <c>shadowDistance</c> world units around what the player looks at.
+/// shadows cover <c>shadowDistance</c> world units around what the player looks at. Beside it, on first use, a
+/// second map holding only the still casters (the static batches): while the box stays put, a frame copies that in
+/// and draws only the renderers that may move over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private RenderTexture2D target;
+    private RenderTexture2D target, still;
+    private bool aimed;
+    private Vector3 aimedSun;
+    private float aimedDistance;
+
+    // The box stays where it is until its centre would move this share of its half-width: the still casters'
+    // map is then kept while the camera drifts or the bus creeps. The box is on the texel grid either way, so a
+    // shadow falls on the same texels; only the edge of the covered ground lies up to this much elsewhere.
+    private const float Hold = 0.02f;
     public readonly Shader depthShader;
     public Raylib_cs.Material depthMaterial;
 
     public ShadowMap(int size)
     {
         Size = size;
-        target = default;
-        target.Id = Rlgl.LoadFramebuffer();
-        target.Texture.Width = size;
-        target.Texture.Height = size;
-        if (target.Id > 0)
-        {
-            Rlgl.EnableFramebuffer(target.Id);
-            target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-            target.Depth.Width = size;
-            target.Depth.Height = size;
-            target.Depth.Format = (PixelFormat)19;
-            target.Depth.Mipmaps = 1;
-            Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            IsValid = Rlgl.FramebufferComplete(target.Id);
-            Rlgl.DisableFramebuffer();
-        }
+        IsValid = MakeDepthTarget(size, out target);
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+    }
+
+    private static bool MakeDepthTarget(int size, out RenderTexture2D made)
+    {
+        made = default;
+        made.Id = Rlgl.LoadFramebuffer();
+        made.Texture.Width = size;
+        made.Texture.Height = size;
+        if (made.Id == 0) return false;
+        Rlgl.EnableFramebuffer(made.Id);
+        made.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        made.Depth.Width = size;
+        made.Depth.Height = size;
+        made.Depth.Format = (PixelFormat)19;
+        made.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(made.Id, made.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(made.Id);
+        Rlgl.DisableFramebuffer();
+        return complete;
     }
 
     public int Size { get; }
@@ -68,6 +83,10 @@ internal sealed class ShadowMap : IDisposable
         var local = Vector3.Transform(focus, inverse);
         local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
         focus = Vector3.Transform(local, rotation);
+        if (aimed && sunDirection == aimedSun && distance == aimedDistance && Vector3.Distance(focus, Focus) < radius * Hold) return;
+        aimed = true;
+        aimedSun = sunDirection;
+        aimedDistance = distance;
         var depth = radius * 4f;
         var eye = focus - sunDirection * depth * 0.5f;
         View = GpuSpace.View(eye, rotation);
@@ -77,10 +96,44 @@ internal sealed class ShadowMap : IDisposable
         Radius = radius;
     }
 
-    public void Begin()
+    /// <summary>Starts drawing into the map, cleared.</summary>
+    public void Begin() => Begin(target, clear: true);
+
+    /// <summary>Starts drawing into the still casters' map (made on first use), cleared; false when it cannot be made.</summary>
+    public bool BeginStill()
     {
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+        if (still.Id == 0 && !MakeDepthTarget(Size, out still))
+        {
+            if (still.Depth.Id != 0) Rlgl.UnloadTexture(still.Depth.Id);
+            if (still.Id != 0) Rlgl.UnloadFramebuffer(still.Id);
+            still = default;
+            return false;
+        }
+        Begin(still, clear: true);
+        return true;
+    }
+
+    /// <summary>Copies the still casters' map into the map and starts drawing over it.</summary>
+    public void BeginOverStill()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, still.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Begin(target, clear: false);
+    }
+
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
+    // rlgl's own blit with its rectangles and buffer mask (the binding's takes none).
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private void Begin(RenderTexture2D into, bool clear)
+    {
+        Raylib.BeginTextureMode(into);
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(Projection));
         Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(View));
         Rlgl.EnableDepthTest();
@@ -98,6 +151,8 @@ internal sealed class ShadowMap : IDisposable
     {
         if (target.Depth.Id != 0) Rlgl.UnloadTexture(target.Depth.Id);
         if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
+        if (still.Depth.Id != 0) Rlgl.UnloadTexture(still.Depth.Id);
+        if (still.Id != 0) Rlgl.UnloadFramebuffer(still.Id);
         Raylib.UnloadMaterial(depthMaterial);
     }
 }

@@ -32,7 +32,11 @@ public static class PlatformLoop
     /// Returns the process exit code: 0, or 1 when no window could be opened or the screenshot could not be saved.
     /// The caller disposes the host afterwards (which flushes the saved keys).
     /// </summary>
-    public static int Run(GameHost host, WindowOptions options)
+    /// <param name="sceneBuilt">
+    /// When given, the first scene is still being built on another thread: the window opens, the shaders compile and
+    /// the audio device starts meanwhile, and the first frame waits for it (a fault in it comes out here).
+    /// </param>
+    public static int Run(GameHost host, WindowOptions options, Task? sceneBuilt = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         RenderQuality.Index = options.Quality;
@@ -40,15 +44,36 @@ public static class PlatformLoop
         {
             Log.Error($"Could not open a window: {reason}.");
             Console.Error.WriteLine($"Could not open a window: {reason}. Use --headless to run without one.");
+            // The scene being built is the host's: it is left finished, not half made, when the caller disposes the host.
+            try
+            {
+                sceneBuilt?.Wait();
+            }
+            catch (AggregateException ex)
+            {
+                Log.Error($"Building the first scene failed too: {ex.InnerException}");
+            }
             return 1;
+        }
+        // A screenshot is the same picture on a busy machine as on a quiet one.
+        var renderer = new SceneRenderer { FullResolution = options.ScreenshotPath is not null };
+        var sound = new SoundSystem(options.Audio);
+        try
+        {
+            sceneBuilt?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            sound.Dispose();
+            renderer.Dispose();
+            GameWindow.Close();
+            throw;
         }
         var input = new RaylibInputSource { ForceMobile = options.ForceMobile };
         // A script of timed inputs plays over the devices, so the player can still take part.
         InputState.Source = host.InputScript is { } script
             ? new LayeredInputSource(input, host.Scripted, () => script.OwnsPointer)
             : input;
-        var renderer = new SceneRenderer();
-        var sound = new SoundSystem(options.Audio);
         var fps = new FpsOverlay();
         var display = new DisplayApplier();
         var frame = 0;

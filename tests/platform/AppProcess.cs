@@ -43,13 +43,16 @@ internal static class AppProcess
     /// that had just answered the game's own probe: on a machine busy with several test runs an X connection now and
     /// then fails for a moment, and the game then exits saying so rather than drawing.
     /// </summary>
-    public static Result RunWindowed(string display, params string[] args)
+    public static Result RunWindowed(string display, params string[] args) => RunWindowed(display, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with extra environment variables for the child.</summary>
+    public static Result RunWindowed(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var result = Run(display, args);
+        var result = Run(display, environment, args);
         for (var attempt = 0; attempt < 2 && result.ExitCode == 1 && result.Error.Contains("could not reach the display", StringComparison.Ordinal); attempt++)
         {
             Thread.Sleep(200);
-            result = Run(display, args);
+            result = Run(display, environment, args);
         }
         return result;
     }

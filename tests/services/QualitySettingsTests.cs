@@ -26,6 +26,19 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Theory]
+    // level, draw distance (m), shadows, shadow map side, shadow reach (m)
+    [InlineData(0, 150f, false, 0, 0f)]
+    [InlineData(1, 250f, false, 0, 0f)]
+    [InlineData(2, 250f, true, 1024, 60f)]
+    [InlineData(3, 600f, true, 2048, 90f)]
+    [InlineData(4, 1000f, true, 2048, 140f)]
+    public void The_ladder_draws_as_far_and_shadows_as_each_level_promises(int index, float drawDistance, bool shadows, int mapSize, float reach)
+    {
+        var level = RenderQuality.Level(index);
+        Assert.Equal((drawDistance, shadows, mapSize, reach), (level.drawDistance, level.shadows, level.shadowMapSize, level.shadowDistance));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(4)]

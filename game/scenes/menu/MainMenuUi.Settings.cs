@@ -27,6 +27,7 @@ public sealed partial class MainMenuUi
     public Scrollbar qualitySlider = null!;
     public Button windowedButton = null!, fullScreenButton = null!;
     public GameObject windowedMark = null!, fullScreenMark = null!;
+    public Button resolutionScalingButton = null!;
 
     /// <summary>The menu's background music (switched by the music control).</summary>
     public GameObject menuMusic = null!;
@@ -145,7 +146,12 @@ public sealed partial class MainMenuUi
         graphicsFrame = PanelParts.Frame(column, "Current Graphics", PanelParts.Centred(Placement.TopLeft(tile + 8f, 104f, -4f, 24f)));
         qualitySlider = PanelParts.Slider(column, "Graphics Slider", Placement.TopLeft(ColumnWidth - 20f, 24f, 10f, 140f), steps: 3);
         qualitySlider.onValueChanged.calls.Add(manager, nameof(MainMenuManager.SetQuality));
-        PanelParts.Note(column, "Slider Note", "Slide to try a level; the buttons keep it.", Placement.TopLeft(ColumnWidth, 48f, 0f, 168f));
+        PanelParts.Note(column, "Slider Note", "Slide to try a level; the buttons keep it.", Placement.TopLeft(ColumnWidth - 145f, 48f, 0f, 168f));
+        // Ticked: the scene draws at a lower resolution while frames run slow (the UI stays sharp).
+        resolutionScalingButton = UiBuilder.Button(column, "Auto Resolution", "AUTO SCALE", Placement.TopLeft(135f, 40f, ColumnWidth - 135f, 172f),
+            calls => calls.Add(manager, nameof(MainMenuManager.ResolutionScaling)), HudTheme.Neutral, 20f);
+        var scalingMark = column.gameObject.AddComponent<ResolutionScalingMark>();
+        scalingMark.mark = PanelParts.CheckMark(resolutionScalingButton, "Mark", Placement.TopRight(22f, 22f, -6f, -6f));
 
         PanelParts.Section(column, "WINDOW", Placement.TopBar(20f).Offset(0f, -226f));
         windowedButton = ThemeWidgets.IconButton(column, "Windowed", "WINDOW", SettingsArt.Window, Placement.TopLeft(170f, 56f, 0f, 254f),

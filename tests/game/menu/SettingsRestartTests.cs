@@ -97,6 +97,27 @@ public sealed class SettingsRestartTests : IDisposable
     }
 
     [Fact]
+    public void Automatic_resolution_is_on_for_a_fresh_install_and_its_button_switches_it_off_for_the_next_run()
+    {
+        var scene = LoadToTitle(Start(hour: 9));
+        Assert.True(Engine.Rendering.DynamicResolution.Automatic);
+        scene.Tap(scene.ui.settingsButton);
+        var mark = scene.ui.resolutionScalingButton.transform.Find("Mark")!.gameObject;
+        Assert.True(Shown(mark));
+        scene.Tap(scene.ui.resolutionScalingButton);
+        Assert.False(Engine.Rendering.DynamicResolution.Automatic);
+        scene.host.Step();
+        Assert.False(Shown(mark));
+
+        var second = LoadToTitle(Start(hour: 10));
+        Assert.False(Engine.Rendering.DynamicResolution.Automatic);
+        second.Tap(second.ui.settingsButton);
+        second.Tap(second.ui.resolutionScalingButton);
+        Assert.True(Engine.Rendering.DynamicResolution.Automatic);
+        Assert.True(SavedState.AutomaticResolution);
+    }
+
+    [Fact]
     public void The_volumes_scale_what_each_channel_plays_and_a_fresh_install_plays_at_full_volume()
     {
         var scene = LoadToTitle(Start(hour: 9));

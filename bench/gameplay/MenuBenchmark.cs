@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kerbside.Bench.Comparison;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Host;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Platform.Ads;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.Window;
+using Raylib_cs;
+
+namespace Kerbside.Bench.Gameplay;
+
+/// <summary>
+/// The menu's two 3D views at 1280 x 720 (<c>-- menu</c>, quality 2 unless <c>--quality</c> says otherwise): the
+/// title view over the street and the garage with its turning bus, each frame the game's whole frame (update,
+/// scene, UI). Medians of blocks, and how often the sun's depth map was kept from the frame before.
+/// </summary>
+public static class MenuBenchmark
+{
+    public static void Run(TextWriter output, GameplayOptions options)
+    {
+        output.WriteLine(MachineNote.Describe());
+        var quality = options.Qualities.Length == RenderQuality.LevelCount ? RenderQuality.DefaultIndex : options.Qualities[0];
+        using var host = new GameHost(new GameHostOptions { LogToConsole = false });
+        DynamicResolution.Automatic = false;
+        RenderQuality.Index = quality;
+        AdSimulator.Settings.FailLoads = true;
+        AdSimulator.Settings.NoVideos = true;
+        GameScenes.Register(host);
+        SavedState.New = 1;
+        BootScenes.QualityFromMemory = false;
+        host.LoadFirstScene(MenuScene.Name);
+        if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = quality, VSync = false, Title = "Kerbside benchmark" }, out var reason))
+            throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
+        Input.Source = new RaylibInputSource();
+        var renderer = new SceneRenderer();
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render();
+            UiDrawer.Draw();
+            AdOverlay.Draw();
+            Raylib.EndDrawing();
+        }
+        host.Rendering += Draw;
+        try
+        {
+            const float dt = 1f / 60f;
+            for (var i = 0; i < 240; i++) host.Step(dt);       // the start-up overlay gives way to the title
+            var title = Measure(host, renderer, options, dt);
+            EngineObject.FindObjectOfType<MainMenuManager>()!._PlayBtn();
+            for (var i = 0; i < 360; i++) host.Step(dt);       // the garage's loading panel, then the garage
+            var garage = Measure(host, renderer, options, dt);
+            var inv = CultureInfo.InvariantCulture;
+            output.WriteLine(string.Format(inv, "quality {0} menu at {1}x{2}: title {3:0.00} ms (depth map kept whole in {4:0} % of frames, its still casters in {5:0} %), "
+                + "garage {6:0.00} ms (kept whole in {7:0} %, still casters in {8:0} %)",
+                quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100));
+        }
+        finally
+        {
+            host.Rendering -= Draw;
+            renderer.Dispose();
+            UiDrawer.Unload();
+            Input.Source = new ScriptedInput();
+            GameWindow.Close();
+        }
+    }
+
+    private static (double Ms, double Kept, double Still) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
+    {
+        var blocks = new double[options.Blocks];
+        var watch = new Stopwatch();
+        long kept = 0, still = 0;
+        for (var b = 0; b < options.Blocks; b++)
+        {
+            watch.Restart();
+            for (var f = 0; f < options.BlockFrames; f++)
+            {
+                host.Step(dt);
+                kept += renderer.Stats.shadowMapsKept;
+                still += renderer.Stats.stillShadowsKept;
+            }
+            blocks[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
+        }
+        var frames = (double)(options.Blocks * options.BlockFrames);
+        return (InterleavedRun.Median(blocks), kept / frames, still / frames);
+    }
+}
