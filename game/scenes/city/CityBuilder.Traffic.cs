@@ -24,7 +24,7 @@ public sealed partial class CityBuilder
         // Poles and signal heads never move or change: let them batch with the rest of the street.
         foreach (var controller in area.lightControllers)
             foreach (var light in controller.lights)
-                foreach (var part in new[] { "Pole", "Head" })
+                foreach (var part in new[] { "Pole", "Arm", "Board", "Head", "Repeater" })
                     if (light.transform.Find(part) is { } t) t.gameObject.isStatic = true;
         return (area, layout);
     }

@@ -37,9 +37,11 @@ public static class LevelCatalogue
 
     private static LevelDesign[] Build() => new[]
     {
-        City(0, "Morning Shuttle", At(1, 0, E, 60), At(3, 1, N, 120),
-            Stop("Harbour Road", At(2, 0, E), 0, 2),
-            Stop("Mill Lane", At(3, 0, N), 2, 1)),
+        // The first route teaches one thing: pulling in and out of a stop. No lights, no turn across traffic: one
+        // wide left-hand bend at the city's corner, where no one comes the other way.
+        City(0, "Morning Shuttle", At(3, 0, E, 30), At(4, 0, N, 165),
+            Stop("Harbour Road", At(3, 0, E, 105), 0, 2),
+            Stop("Mill Lane", At(4, 0, N, 85), 2, 1)),
         City(1, "Market Run", At(1, 0, N, 40), At(2, 2, W),
             Stop("Market Square", At(1, 1, E), 1, 2),
             Stop("Bakers Row", At(2, 1, N), 2, 2)),

@@ -129,6 +129,26 @@ public class GameplaySceneTests : EngineTest
         }
     }
 
+    // A first-time player learns the stops first: no light to stop at and no turn across oncoming traffic, only
+    // a bend where two roads meet and nobody comes the other way.
+    [Fact]
+    public void The_first_route_passes_no_light_and_turns_only_where_nobody_comes_the_other_way()
+    {
+        Load(0);
+        var network = Engine.Core.EngineObject.FindObjectsOfType<Engine.Traffic.TrafficArea>().Single().network!;
+        var design = LevelCatalogue.All[0];
+        var points = new[] { design.Start }.Concat(design.Stops.Select(s => s.Bay)).Append(design.Finish).Select(p => p.Position).ToArray();
+        var junctions = 0;
+        for (var i = 1; i < points.Length; i++)
+            foreach (var junction in network.Route(points[i - 1], points[i])!.junctions)
+            {
+                junctions++;
+                Assert.False(junction.signalled, $"leg {i} passes the lights at {junction.name}");
+                Assert.Equal(2, junction.approaches.Count);
+            }
+        Assert.Equal(1, junctions);
+    }
+
     private static bool OnAStreet(Engine.Traffic.RoadLayout layout, System.Numerics.Vector3 p)
     {
         foreach (var road in layout.roads)
