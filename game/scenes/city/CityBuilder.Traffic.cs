@@ -9,13 +9,7 @@ public sealed partial class CityBuilder
 {
     private (TrafficArea area, RoadLayout layout) BuildTraffic()
     {
-        var layout = RoadLayout.Grid(CityPlan.Columns, CityPlan.Rows, CityPlan.Spacing, speedLimit: CityPlan.SpeedLimit);
-        layout.sidewalkWidth = CityPlan.SidewalkWidth;
-        foreach (var road in layout.roads)
-        {
-            road.lanesPerDirection = CityPlan.LanesPerDirection;
-            road.laneWidth = CityPlan.LaneWidth;
-        }
+        var layout = CityPlan.Layout();
         var go = new GameObject("Traffic");
         go.transform.SetParent(shared, false);
         var area = go.AddComponent<TrafficArea>();

@@ -92,7 +92,7 @@ public class LevelSelectionTests : EngineTest
         scene.Tap(scene.ui.levelButtons[3]);
         Assert.Equal(3, SavedState.LeveltoLoad);
         Assert.Equal("Level 4", m.currentLevelNo!.text);
-        Assert.StartsWith("Hilltop Loop\n", m.currentLevelText!.text);
+        Assert.StartsWith("Park Loop\n", m.currentLevelText!.text);
         Assert.Same(scene.ui.levelButtons[3].transform.Find("Picture")!.GetComponent<Image>()!.texture, m.currentLevelImage!.texture);
         Assert.Equal(scene.ui.levelButtons[3].transform.position, m.currentLevel!.transform.position);
         Assert.False(m.playbtn!.activeSelf);
