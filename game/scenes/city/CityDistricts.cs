@@ -32,7 +32,7 @@ public static class CityDistricts
             new[] { (0, 2), (2, 2) }, new Vector3(110f, 0f, 425f)),
         new District("Old Town",
             "Tall, narrow gabled houses shoulder to shoulder without a gap, the cathedral with its spire and the town hall's clock tower.",
-            new[] { (0, 3), (1, 3) }, new Vector3(300f, 0f, 700f)),
+            new[] { (0, 3), (1, 3) }, new Vector3(246f, 0f, 700f)),
         new District("Garden Suburb",
             "Detached houses with front gardens and trees in low, open streets; the water tower.",
             new[] { (2, 3), (3, 3), (3, 2) }, new Vector3(700f, 0f, 700f)),
