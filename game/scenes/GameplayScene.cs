@@ -94,7 +94,7 @@ public static class GameplayScene
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);
         // The route map stays in every view.
-        RouteMapBuilder.Build(hud, levels);
+        RouteMapBuilder.Build(hud, levels, city.network);
         hud.clickSounds.clip = ClipSynth.Click();
         hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
         hud.clickSounds.source.playOnAwake = false;

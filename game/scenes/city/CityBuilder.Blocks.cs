@@ -3,19 +3,21 @@ using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Game.Scenes.City;
 
-// What stands on each of the sixteen blocks: towers in the middle, shops, flats, two parks, a car park,
-// a works yard, and the bus depot in the south-west corner.
+// What stands on each of the sixteen blocks. The city reads as five districts (see the district table in
+// CityBuilder.Districts): the industrial edge and the depot along the harbour road in the south, the centre's
+// towers round the avenue x = 400, the bus station by the western park, the old town in the north-west, and the
+// garden suburb in the north-east.
 public sealed partial class CityBuilder
 {
-    private enum BlockKind { Depot, Downtown, Commercial, Residential, ResidentialWithCarPark, Industrial, Park }
+    private enum BlockKind { Depot, Downtown, Commercial, Residential, Suburb, Industrial, RailYard, Park, Terminus, OldTown }
 
     // Blocks by row (south first) and column (west first): block (bx, bz) lies between intersections (bx, bz) and (bx + 1, bz + 1).
     private static readonly BlockKind[,] Blocks =
     {
-        { BlockKind.Depot, BlockKind.Commercial, BlockKind.ResidentialWithCarPark, BlockKind.Industrial },
-        { BlockKind.Residential, BlockKind.Downtown, BlockKind.Downtown, BlockKind.Residential },
-        { BlockKind.Park, BlockKind.Downtown, BlockKind.Park, BlockKind.Commercial },
-        { BlockKind.Residential, BlockKind.Commercial, BlockKind.Residential, BlockKind.Residential },
+        { BlockKind.Depot,       BlockKind.Commercial, BlockKind.RailYard, BlockKind.Industrial },
+        { BlockKind.Residential, BlockKind.Downtown,   BlockKind.Downtown, BlockKind.Commercial },
+        { BlockKind.Terminus,    BlockKind.Downtown,   BlockKind.Park,     BlockKind.Suburb },
+        { BlockKind.OldTown,     BlockKind.OldTown,    BlockKind.Suburb,   BlockKind.Suburb },
     };
 
     private const int BlockStream = 10;
@@ -36,6 +38,10 @@ public sealed partial class CityBuilder
                     case BlockKind.Depot: break;   // built with its gate, see BuildDepot
                     case BlockKind.Park: Park(bx, bz, r); break;
                     case BlockKind.Industrial: WorksYard(bx, bz, r); break;
+                    case BlockKind.RailYard: RailYard(bx, bz, r); break;
+                    case BlockKind.Terminus: BusStation(bx, bz, r); break;
+                    case BlockKind.OldTown: OldTownBlock(bx, bz, r); break;
+                    case BlockKind.Suburb: SuburbBlock(bx, bz, r); break;
                     default: BuildingBlock(bx, bz, kind, r); break;
                 }
             }
@@ -61,7 +67,7 @@ public sealed partial class CityBuilder
     {
         var (x0, z0, x1, z1) = BlockBounds(bx, bz);
         var downtown = kind == BlockKind.Downtown;
-        BlockGround(bx, bz, kind == BlockKind.Residential || kind == BlockKind.ResidentialWithCarPark ? looks.grass : looks.plaza, southEdge);
+        BlockGround(bx, bz, kind == BlockKind.Residential ? looks.grass : looks.plaza, southEdge);
         var rules = kind switch
         {
             BlockKind.Downtown => DowntownRules,
@@ -77,16 +83,10 @@ public sealed partial class CityBuilder
         var group = $"Buildings {bx},{bz}";
 
         float ax0 = x0 + BuildLine, ax1 = x1 - BuildLine, az0 = z0 + BuildLine, az1 = z1 - BuildLine;
-        var carPark = kind == BlockKind.ResidentialWithCarPark;
         if (southEdge is { } edge)
         {
             az0 = edge + 2f;
             dS = 0f;
-        }
-        else if (carPark)
-        {
-            dS = 34f;
-            CarPark(ax0, z0 + BlockEdge + 2f, ax1, az0 + dS - 4f, r);
         }
         else Row(new Vector3(ax0, 0f, az0), Vector3.UnitX, Vector3.UnitZ, ax1 - ax0, dS, rules, r, group, height);
         Row(new Vector3(ax1, 0f, az1), -Vector3.UnitX, -Vector3.UnitZ, ax1 - ax0, dN, rules, r, group, height);

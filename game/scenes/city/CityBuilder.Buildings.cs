@@ -98,20 +98,21 @@ public sealed partial class CityBuilder
     }
 
     /// <summary>
-    /// A house or low block with a gable roof (the suburbs round the city), merged with its neighbours' meshes;
-    /// its collider stands alone.
+    /// A house or low block with a gable roof (the suburbs, the old town), merged with its neighbours' meshes;
+    /// its collider stands alone. <paramref name="tint"/> overrides the style's own tints; a <paramref name="steep"/>
+    /// roof rises twice as high (the old town's).
     /// </summary>
-    private void House(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, string colliderGroup)
+    private void House(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, string colliderGroup, Color? tint = null, bool steep = false)
     {
         var height = floors * style.floorHeight;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
         var lo = new Vector3(min.X, 0f, min.Z);
         var hi = new Vector3(max.X, height, max.Z);
-        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
+        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.repeatWidth, style.repeatHeight, tint ?? OneOf(r, style.tints));
         var ridgeAlongX = hi.X - lo.X >= hi.Z - lo.Z;
         var span = ridgeAlongX ? hi.Z - lo.Z : hi.X - lo.X;
         var shade = 0.85f + 0.15f * (float)r.NextDouble();
-        ShapeKit.GableRoof(pile.For(looks.tiles, centre, 16), lo, hi, span * 0.35f, ridgeAlongX, new Color(shade, shade, shade));
+        ShapeKit.GableRoof(pile.For(looks.tiles, centre, 16), lo, hi, span * (steep ? 0.7f : 0.35f), ridgeAlongX, new Color(shade, shade, shade));
         Solid(colliderGroup, lo, hi, CameraWallLayer);
     }
 }

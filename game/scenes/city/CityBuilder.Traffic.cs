@@ -9,13 +9,7 @@ public sealed partial class CityBuilder
 {
     private (TrafficArea area, RoadLayout layout) BuildTraffic()
     {
-        var layout = RoadLayout.Grid(CityPlan.Columns, CityPlan.Rows, CityPlan.Spacing, speedLimit: CityPlan.SpeedLimit);
-        layout.sidewalkWidth = CityPlan.SidewalkWidth;
-        foreach (var road in layout.roads)
-        {
-            road.lanesPerDirection = CityPlan.LanesPerDirection;
-            road.laneWidth = CityPlan.LaneWidth;
-        }
+        var layout = CityPlan.Layout();
         var go = new GameObject("Traffic");
         go.transform.SetParent(shared, false);
         var area = go.AddComponent<TrafficArea>();
@@ -24,7 +18,7 @@ public sealed partial class CityBuilder
         // Poles and signal heads never move or change: let them batch with the rest of the street.
         foreach (var controller in area.lightControllers)
             foreach (var light in controller.lights)
-                foreach (var part in new[] { "Pole", "Head" })
+                foreach (var part in new[] { "Pole", "Arm", "Board", "Head", "Repeater" })
                     if (light.transform.Find(part) is { } t) t.gameObject.isStatic = true;
         return (area, layout);
     }

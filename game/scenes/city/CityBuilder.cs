@@ -12,9 +12,9 @@ namespace Kerbside.Game.Scenes.City;
 /// Builds the city every level is driven in, as two looks over one set of working parts: the summer city and the
 /// same streets under snow, and, shared by both, the ground and wall colliders, the traffic with its lights and
 /// walkers, the depot gate, the sun and the roads' navigation mesh. Call <see cref="Build"/> inside a scene
-/// builder. The plan follows <see cref="CityPlan"/>: a 5 × 5 grid of intersections 200 m apart, 16 blocks between them.
-/// The parts live in partial files by concern: streets, blocks, buildings, greenery, furniture, the depot,
-/// the surroundings and the traffic.
+/// builder. The plan follows <see cref="CityPlan"/>: a 5 × 5 grid of intersections 200 m apart, 16 blocks between them,
+/// grouped into the districts of <see cref="CityDistricts"/>. The parts live in partial files by concern: streets,
+/// blocks, the districts' own pieces, buildings, greenery, furniture, the depot, the surroundings and the traffic.
 /// </summary>
 public sealed partial class CityBuilder
 {
@@ -82,7 +82,9 @@ public sealed partial class CityBuilder
         driveways.Add(DepotDriveway);
         BuildGround();
         BuildStreets();
+        BusLanes();
         BuildBlocks();
+        Viaduct();
         var depot = BuildDepot();
         BuildStreetFurniture();
         BuildSurroundings();

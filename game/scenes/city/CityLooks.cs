@@ -69,6 +69,7 @@ internal sealed class CityLooks
         junction = new Look("Junction", Lit("Asphalt", Color.white, asphalt), packedSnow, false, SurfaceRegion);
         paintWhite = new Look("Paint", Lit("Road paint", new Color(0.92f, 0.92f, 0.9f)), Lit("Faded paint", new Color(0.78f, 0.8f, 0.82f)), false, SurfaceRegion);
         paintYellow = new Look("Yellow paint", Lit("Yellow paint", new Color(0.95f, 0.75f, 0.12f)), Lit("Faded yellow paint", new Color(0.85f, 0.8f, 0.65f)), false, SurfaceRegion);
+        busLane = new Look("Bus lane", Lit("Bus lane red", new Color(0.62f, 0.2f, 0.17f)), Lit("Bus lane under snow", new Color(0.8f, 0.66f, 0.66f)), false, SurfaceRegion);
         sidewalk = new Look("Sidewalk", Lit("Paving", Color.white, CityTextures.Paving(new Color(0.7f, 0.69f, 0.66f))), snow, false, SurfaceRegion);
         plaza = new Look("Plaza", Lit("Plaza", Color.white, CityTextures.Paving(new Color(0.74f, 0.66f, 0.56f), 2, 128, 27, "Plaza")), snow, false, SurfaceRegion);
         grass = new Look("Grass", Lit("Grass", Color.white, CityTextures.Grass()), snow, false, SurfaceRegion);
@@ -112,7 +113,7 @@ internal sealed class CityLooks
         cars = Same("Parked cars", Lit("Car paint", Color.white));
     }
 
-    public Look road, junction, paintWhite, paintYellow, sidewalk, plaza, grass, hills, water;
+    public Look road, junction, paintWhite, paintYellow, busLane, sidewalk, plaza, grass, hills, water;
     public Look[] fields;
     public FacadeStyle office, residential, brick, glass, stoneFront, modern;
     public Look roof, tiles, shedDoors, concrete;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Math;
+using Kerbside.Engine.Traffic;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -70,4 +71,26 @@ public static class CityPlan
         var r = row + (int)MathF.Round(d.Z);
         return c >= 0 && c < Columns && r >= 0 && r < Rows;
     }
+
+    /// <summary>The street plan as the traffic package takes it: the grid's intersections and roads, lanes and sidewalks.</summary>
+    public static RoadLayout Layout()
+    {
+        var layout = RoadLayout.Grid(Columns, Rows, Spacing, speedLimit: SpeedLimit);
+        layout.sidewalkWidth = SidewalkWidth;
+        foreach (var road in layout.roads)
+        {
+            road.lanesPerDirection = LanesPerDirection;
+            road.laneWidth = LaneWidth;
+        }
+        return layout;
+    }
+
+    private static readonly Lazy<RoadNetwork> roads = new(() => RoadNetwork.Build(Layout()));
+
+    /// <summary>
+    /// The length of the drive from <paramref name="from"/> to <paramref name="to"/> along the lanes, the way a bus
+    /// drives it (no U-turns, round a block to reach a place behind), metres.
+    /// </summary>
+    public static float DriveLength(Vector3 from, Vector3 to) =>
+        roads.Value.Route(from, to)?.length ?? throw new ArgumentException($"No drive leads from {from} to {to}.");
 }

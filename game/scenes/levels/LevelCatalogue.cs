@@ -3,30 +3,22 @@ using Kerbside.Game.Scenes.City;
 namespace Kerbside.Game.Scenes.Levels;
 
 /// <summary>
-/// The sixteen routes. City levels 0 to 9 grow from two stops to six; level 10 is the time trial (a short limit
-/// that every door opening extends by 60 s); levels 11 to 15 are driven under snow. Every route follows the
-/// grid without U-turns: each stop lies ahead of the one before, reached by going straight or turning at the
-/// next junctions. Stops sit mid-block in the kerb lane. Routes start at different places along their streets,
-/// and several with a turn before the first stop, so no two begin alike.
+/// The sixteen routes, through the districts of <see cref="CityDistricts"/>. City levels 0 to 9 climb from a short
+/// quiet shuttle with no lights and no turn across traffic to six-stop runs through the old town; level 10 is the time
+/// trial (a short limit that every door opening extends by 60 s); levels 11 to 15 are driven under snow on routes of
+/// their own. Shapes differ: straight runs, loops round a block, an out-and-back, staircases and cross-town runs.
+/// Stops are far-side (30 to 60 m past a junction), mid-block (about 100 m), near-side (150 m and more, just before
+/// the next junction) or in the bus station's bays on Park Road.
 /// <para>
-/// Time limits come from the route: its length at a steady 8 m/s (about 29 km/h, allowing for lights and
-/// turns), plus each stop's time (pulling in, the doors, one second per alighting passenger, the walks), plus a
-/// margin. Routes stay within a full tank (500 units burn down to the 50-unit failure line over roughly 1.8 km
-/// of city driving); the long six-stop routes and the late snow routes ask for a refuel from the fares.
+/// Every route is driven without U-turns: each stop lies ahead of the one before along the shortest legal drive.
+/// Each level's time limit comes from a measured drive: the autopilot at its careful setting drove the route in the
+/// gameplay scene with traffic (the <c>drive</c> column, seconds of game time); the limit gives a player that time with
+/// a margin (see <see cref="CityLimit"/>, <see cref="SnowLimit"/>, <see cref="TimeTrialLimit"/>).
 /// </para>
 /// </summary>
 public static class LevelCatalogue
 {
     private const float N = CityPlan.North, E = CityPlan.East, S = CityPlan.South, W = CityPlan.West;
-
-    /// <summary>Average speed a route is planned at, m/s.</summary>
-    public const float PlannedSpeed = 8f;
-
-    /// <summary>Seconds a stop takes besides its passengers: pulling in, opening and closing, the walk starts.</summary>
-    public const float StopOverhead = 18f;
-
-    /// <summary>Seconds each alighting passenger adds (they are let out one per second).</summary>
-    public const float PerDrop = 1f;
 
     /// <summary>The whole catalogue, indexed by level number.</summary>
     public static readonly IReadOnlyList<LevelDesign> All = Build();
@@ -35,98 +27,126 @@ public static class LevelCatalogue
 
     private static StopDesign Stop(string name, RoadSpot bay, int drops, int picks) => new(name, bay, drops, picks);
 
+    // A bay of the bus station on Park Road (westbound, west of intersection 1,2): A to D.
+    private static RoadSpot Bay(char letter) => At(1, 2, W, CityBuilder.StationBays[letter - 'A']);
+
     private static LevelDesign[] Build() => new[]
     {
-        City(0, "Morning Shuttle", At(1, 0, E, 60), At(3, 1, N, 120),
-            Stop("Harbour Road", At(2, 0, E), 0, 2),
-            Stop("Mill Lane", At(3, 0, N), 2, 1)),
-        City(1, "Market Run", At(1, 0, N, 40), At(2, 2, W),
-            Stop("Market Square", At(1, 1, E), 1, 2),
-            Stop("Bakers Row", At(2, 1, N), 2, 2)),
-        City(2, "East Side", At(4, 0, N, 45), At(3, 3, W),
-            Stop("Foundry Gate", At(4, 1, N), 0, 3),
-            Stop("Canal Bridge", At(4, 2, W), 2, 1),
-            Stop("Library", At(3, 2, N), 1, 2)),
-        City(3, "Hilltop Loop", At(0, 4, E, 30), At(2, 2, S, 120),
-            Stop("Hilltop", At(1, 4, S), 1, 2),
-            Stop("Park Gates", At(1, 3, E), 2, 2),
-            Stop("Clock Tower", At(2, 3, S), 2, 1)),
-        City(4, "Cross Town", At(1, 1, W, 60), At(2, 3, E),
-            Stop("Depot Corner", At(0, 1, N), 0, 2),
-            Stop("Museum", At(0, 2, E), 2, 2),
-            Stop("Town Hall", At(1, 2, E), 1, 3),
-            Stop("Theatre", At(2, 2, N), 3, 1)),
-        City(5, "Old Town", At(4, 4, W, 70), At(1, 2, S, 120),
-            Stop("Northgate", At(3, 4, W), 1, 2),
-            Stop("Cathedral", At(2, 4, S), 2, 2),
-            Stop("Old Market", At(2, 3, W), 2, 2),
-            Stop("Cobbler Street", At(1, 3, S), 2, 1)),
-        City(6, "Zigzag", At(1, 0, E, 50), At(2, 4, W),
-            Stop("Southgate", At(2, 1, N), 0, 3),
-            Stop("Fire Station", At(2, 2, E), 2, 2),
-            Stop("Hospital", At(3, 2, N), 2, 2),
-            Stop("School", At(3, 3, W), 2, 2),
-            Stop("Rose Gardens", At(2, 3, N), 3, 1)),
-        City(7, "Shopping Trip", At(0, 2, E, 30), At(4, 2, N),
-            Stop("West End", At(1, 2, S), 1, 2),
-            Stop("Arcade", At(1, 1, E), 2, 2),
-            Stop("High Street", At(2, 1, E), 1, 3),
-            Stop("Department Store", At(3, 1, N), 3, 2),
-            Stop("Cinema", At(3, 2, E), 2, 1)),
-        City(8, "The Long Haul", At(0, 0, E, 30), At(4, 3, N),
-            Stop("Depot Road", At(1, 0, N), 0, 3),
-            Stop("Tannery", At(1, 1, E), 2, 2),
-            Stop("Brewery", At(2, 1, N), 2, 2),
-            Stop("Central", At(2, 2, E), 2, 2),
-            Stop("University", At(3, 2, N), 2, 2),
-            Stop("Observatory", At(3, 3, E), 3, 1)),
-        City(9, "Rush Hour", At(4, 1, S, 45), At(0, 3, N, 120),
-            Stop("Quayside", At(3, 0, W), 1, 3),
-            Stop("Warehouse", At(2, 0, N), 2, 2),
-            Stop("Chapel", At(2, 1, W), 2, 2),
-            Stop("Bus Garage", At(1, 1, N), 2, 2),
-            Stop("Stadium", At(1, 2, W), 2, 2),
-            Stop("Westfield", At(0, 2, N), 3, 1)),
-        TimeTrial(At(0, 1, N, 30), At(3, 1, E),
+        // Harbour Works. One thing to learn: pulling in and out of a stop. No lights, no turn across traffic: one
+        // wide left-hand bend at the city's corner, where nobody comes the other way.
+        City(0, "Morning Shuttle", drive: 80.3f, At(3, 0, E, 30), At(4, 0, N, 165),
+            Stop("Harbour Road", At(3, 0, E, 105), 0, 2),
+            Stop("Mill Lane", At(4, 0, N, 85), 2, 1)),
+        // Centre. The first lights, straight over; the first right turn, at the end.
+        City(1, "Market Run", drive: 97.8f, At(1, 0, N, 40), At(1, 2, E, 110),
+            Stop("Market Square", At(1, 0, N, 120), 1, 2),
+            Stop("Bakers Row", At(1, 1, N, 50), 2, 2)),
+        // Harbour Works: the long straight of Harbour Road, under the viaduct, and the first left turn across traffic.
+        City(2, "Harbour Road", drive: 199.9f, At(0, 1, S, 120), At(4, 1, W, 100),
+            Stop("Depot Road", At(0, 0, E, 150), 0, 3),
+            Stop("Container Yard", At(2, 0, E, 60), 2, 1),
+            Stop("Foundry Gate", At(3, 0, E, 150), 1, 2)),
+        // Station and Park: a loop round the park, right turns only, starting in the avenue's bus lane.
+        City(3, "Park Loop", drive: 144.3f, At(2, 2, N, 35), At(3, 2, W, 130),
+            Stop("Park Gates", At(2, 2, N, 120), 1, 2),
+            Stop("Rose Gardens", At(2, 3, E, 100), 2, 2),
+            Stop("Bandstand", At(3, 3, S, 150), 2, 1)),
+        // Depot Quarter to the Garden Suburb across the centre, up the bus lane of the avenue.
+        City(4, "Cross Town", drive: 199.2f, At(0, 0, N, 120), At(2, 3, E, 120),
+            Stop("Tannery Lane", At(0, 1, E, 150), 0, 2),
+            Stop("Central Library", At(1, 1, E, 100), 2, 2),
+            Stop("Avenue", At(2, 1, N, 100), 1, 3),
+            Stop("Park Avenue", At(2, 2, N, 160), 3, 1)),
+        // Old Town: a loop of left turns round the cathedral's block.
+        City(5, "Old Town", drive: 192.4f, At(0, 2, N, 60), At(0, 4, S, 120),
+            Stop("West Gate", At(0, 2, N, 150), 1, 2),
+            Stop("Town Hall", At(0, 3, E, 100), 2, 2),
+            Stop("Cathedral", At(1, 3, N, 100), 2, 2),
+            Stop("Cobbler Street", At(1, 4, W, 110), 2, 1)),
+        // From the harbour up through the centre in steps, left and right in turn.
+        City(6, "Zigzag", drive: 258.8f, At(1, 0, E, 50), At(2, 3, W, 100),
+            Stop("Southgate", At(2, 0, N, 45), 0, 3),
+            Stop("Fire Station", At(2, 1, E, 150), 2, 2),
+            Stop("Hospital", At(3, 1, N, 100), 2, 2),
+            Stop("School", At(3, 2, W, 60), 2, 2),
+            Stop("Bus Lane North", At(2, 2, N, 150), 3, 1)),
+        // Centre: out along the shopping street, round by the avenue and back down the other side.
+        City(7, "Shopping Trip", drive: 256.3f, At(1, 1, N, 40), At(1, 1, S, 120),
+            Stop("Arcade", At(1, 1, N, 150), 1, 2),
+            Stop("High Street", At(1, 2, N, 100), 2, 2),
+            Stop("Department Store", At(1, 3, E, 140), 1, 3),
+            Stop("Cinema", At(2, 3, S, 100), 3, 2),
+            Stop("Market Hall", At(1, 2, S, 60), 2, 1)),
+        // Every district but the old town's heart: harbour, viaduct, avenue, suburb, into the bus station.
+        City(8, "The Long Haul", drive: 367.3f, At(0, 1, S, 50), Bay('B'),
+            Stop("Depot Road", At(0, 0, E, 130), 0, 3),
+            Stop("Viaduct", At(2, 0, N, 150), 2, 2),
+            Stop("Central", At(2, 1, N, 100), 2, 2),
+            Stop("Water Tower", At(3, 2, N, 150), 2, 2),
+            Stop("Orchard Road", At(3, 3, W, 60), 2, 2),
+            Stop("Old Market", At(2, 3, W, 150), 3, 1)),
+        // From the works through the centre into the old town's narrow corners, at rush hour.
+        City(9, "Rush Hour", drive: 365.6f, At(4, 0, N, 150), At(0, 2, E, 120),
+            Stop("Foundry Lane", At(3, 1, W, 60), 1, 3),
+            Stop("Exchange", At(2, 1, N, 150), 2, 2),
+            Stop("Cathedral Gate", At(2, 3, W, 60), 2, 2),
+            Stop("Cloth Hall", At(1, 3, N, 150), 2, 2),
+            Stop("Northgate", At(1, 4, W, 60), 2, 2),
+            Stop("Old Wall", At(0, 4, S, 100), 3, 1)),
+        TimeTrial(drive: 205.9f, At(0, 1, N, 30), At(3, 1, E),
             Stop("Sprint One", At(0, 2, E), 1, 1),
             Stop("Sprint Two", At(1, 2, E), 1, 1),
             Stop("Sprint Three", At(2, 2, S), 1, 1),
             Stop("Sprint Four", At(2, 1, E), 1, 1)),
-        Snow(11, "First Snow", At(1, 4, E, 50), At(3, 3, S, 120),
+        // Garden Suburb under snow: the north edge and one right turn.
+        Snow(11, "First Snow", drive: 131.4f, At(1, 4, E, 50), At(3, 3, S, 120),
             Stop("Frost Hill", At(2, 4, E), 1, 2),
             Stop("Ice Rink", At(3, 4, S), 2, 1)),
-        Snow(12, "Frozen Harbour", At(4, 2, S, 80), At(2, 0, W, 120),
-            Stop("Lighthouse", At(4, 1, S), 1, 2),
-            Stop("Fish Market", At(4, 0, W), 2, 2),
-            Stop("Ferry Terminal", At(3, 0, W), 2, 1)),
-        Snow(13, "Winter Market", At(0, 3, E, 65), At(3, 4, E, 120),
-            Stop("Chestnut Stall", At(1, 3, E), 0, 3),
-            Stop("Lantern Walk", At(2, 3, N), 2, 2),
-            Stop("Snowy Square", At(2, 4, E), 3, 1)),
-        Snow(14, "Blizzard Route", At(2, 2, W, 40), At(1, 0, E, 120),
-            Stop("Pine Avenue", At(1, 2, W), 1, 2),
+        // Harbour Works under snow: down the east edge, under the viaduct, along Harbour Road.
+        Snow(12, "Frozen Harbour", drive: 199.0f, At(3, 2, E, 100), At(2, 0, W, 120),
+            Stop("Lighthouse", At(4, 1, S, 60), 1, 2),
+            Stop("Fish Market", At(4, 0, W, 100), 2, 2),
+            Stop("Ferry Terminal", At(3, 0, W, 100), 2, 1)),
+        // Old Town under snow, from the park's corner to the north edge.
+        Snow(13, "Winter Market", drive: 193.2f, At(0, 2, N, 150), At(3, 4, E, 120),
+            Stop("Chestnut Stall", At(1, 3, E, 150), 0, 3),
+            Stop("Lantern Walk", At(2, 3, N, 60), 2, 2),
+            Stop("Snowy Square", At(2, 4, E, 100), 3, 1)),
+        // Through the bus station's bay C, down the west edge and back east.
+        Snow(14, "Blizzard Route", drive: 235.1f, At(2, 2, W, 40), At(1, 0, E, 120),
+            Stop("Bus Station", Bay('C'), 1, 2),
             Stop("Sledge Hill", At(0, 2, S), 2, 2),
             Stop("Frozen Pond", At(0, 1, E), 2, 2),
             Stop("Mitten Lane", At(1, 1, S), 2, 1)),
-        Snow(15, "Midwinter Night", At(4, 4, S, 55), At(2, 0, E),
+        // The longest snow route: the east side stair down to Harbour Road, at night.
+        Snow(15, "Midwinter Night", drive: 290.9f, At(4, 4, S, 55), At(2, 0, E),
             Stop("Aurora", At(4, 3, S), 1, 3),
             Stop("Glacier Street", At(4, 2, W), 2, 2),
             Stop("Icicle Row", At(3, 2, S), 2, 2),
             Stop("Polar Park", At(3, 1, W), 2, 2),
-            Stop("Snowfall", At(2, 1, S), 3, 1)),
+            Stop("Snowfall", At(2, 1, S, 60), 3, 1)),
     };
 
-    private static LevelDesign City(int number, string title, RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
-        new(number, title, start, stops, finish, PlannedTime(start, stops, finish, margin: 1.35f, extra: 40f), Objective(stops, "Park in the marked bay at the end of the route."));
+    private static LevelDesign City(int number, string title, float drive, RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
+        new(number, title, start, stops, finish, CityLimit(number, drive, start, stops, finish), Objective(stops, "Park in the marked bay at the end of the route."))
+        {
+            CarefulDrive = drive,
+        };
 
-    private static LevelDesign Snow(int number, string title, RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
-        new(number, title, start, stops, finish, PlannedTime(start, stops, finish, margin: 1.6f, extra: 60f),
-            Objective(stops, "The roads are icy: brake early. Park in the marked bay at the end."));
+    private static LevelDesign Snow(int number, string title, float drive, RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
+        new(number, title, start, stops, finish, SnowLimit(number, drive, start, stops, finish),
+            Objective(stops, "The roads are icy: brake early. Park in the marked bay at the end."))
+        {
+            CarefulDrive = drive,
+        };
 
     // The time trial starts short; every door opening adds 60 s, so serving the stops is what keeps the clock alive.
-    private static LevelDesign TimeTrial(RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
-        new(10, "Time Trial", start, stops, finish, RouteLength(start, stops, finish) / PlannedSpeed * 0.6f + 20f,
-            $"Beat the clock! Every stop you open the doors at adds 60 seconds.\nServe all {stops.Length} stops and park at the end.");
+    private static LevelDesign TimeTrial(float drive, RoadSpot start, RoadSpot finish, params StopDesign[] stops) =>
+        new(10, "Time Trial", start, stops, finish, TimeTrialLimit(drive, start, stops, finish),
+            $"Beat the clock! Every stop you open the doors at adds 60 seconds.\nServe all {stops.Length} stops and park at the end.")
+        {
+            CarefulDrive = drive,
+        };
 
     private static string Objective(StopDesign[] stops, string ending)
     {
@@ -134,24 +154,49 @@ public static class LevelCatalogue
         return $"Serve {stops.Length} stops and pick up {passengers} passengers.\n{ending}";
     }
 
-    /// <summary>The planned time limit, rounded up to 10 s.</summary>
-    public static float PlannedTime(RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish, float margin, float extra)
+    /// <summary>
+    /// A city level's limit: the careful drive plus a margin, rounded up to 10 s. A first drive by hand is slower than
+    /// the autopilot at lights and in the bays, so level 0 gives 45 % and 20 s more; each level after it two points
+    /// less, down to 27 % on level 9, so the clock presses harder as the player learns. Before a route has been driven
+    /// a plan stands in: its length at 8 m/s plus 20 s a stop.
+    /// </summary>
+    public static float CityLimit(int number, float drive, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish) =>
+        RoundUp(Drive(drive, start, stops, finish) * (1.45f - 0.02f * number) + 20f);
+
+    /// <summary>A snow level's limit: on ice a player brakes early, so 60 % and 30 s more on level 11, two points less a level after.</summary>
+    public static float SnowLimit(int number, float drive, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish) =>
+        RoundUp(Drive(drive, start, stops, finish) * (1.6f - 0.02f * (number - 11)) + 30f);
+
+    /// <summary>
+    /// The time trial's starting clock: the careful drive plus 15 %, less the 60 s that each stop's door opening adds,
+    /// but never less than it takes to reach the first stop.
+    /// </summary>
+    public static float TimeTrialLimit(float drive, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish)
     {
-        var driving = RouteLength(start, stops, finish) / PlannedSpeed;
-        var atStops = stops.Sum(s => StopOverhead + PerDrop * s.Drops);
-        var total = (driving + atStops) * margin + extra;
-        return MathF.Ceiling(total / 10f) * 10f;
+        var total = Drive(drive, start, stops, finish);
+        var toFirst = CityPlan.DriveLength(start.Position, stops[0].Bay.Position) / PlanSpeed + 30f;
+        return RoundUp(MathF.Max(total * 1.15f - 60f * stops.Count, toFirst));
     }
 
-    /// <summary>The route's length along the grid (Manhattan distances between its points), metres.</summary>
+    // Speed and stop time a route is planned at before it has been driven: m/s, s.
+    private const float PlanSpeed = 8f, PlanStop = 20f;
+
+    private static float Drive(float measured, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish) =>
+        measured > 0f ? measured : RouteLength(start, stops, finish) / PlanSpeed + PlanStop * stops.Count;
+
+    private static float RoundUp(float seconds) => MathF.Ceiling(seconds / 10f) * 10f;
+
+    /// <summary>The route's length along the roads, as a bus drives it from the start through the stops to the final bay, metres.</summary>
     public static float RouteLength(RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish)
     {
         var points = new List<System.Numerics.Vector3> { start.Position };
         points.AddRange(stops.Select(s => s.Bay.Position));
         points.Add(finish.Position);
         var length = 0f;
-        for (var i = 1; i < points.Count; i++)
-            length += MathF.Abs(points[i].X - points[i - 1].X) + MathF.Abs(points[i].Z - points[i - 1].Z);
+        for (var i = 1; i < points.Count; i++) length += CityPlan.DriveLength(points[i - 1], points[i]);
         return length;
     }
+
+    /// <summary>The route's length in the design of level <paramref name="level"/>, metres.</summary>
+    public static float RouteLength(LevelDesign level) => RouteLength(level.Start, level.Stops, level.Finish);
 }

@@ -13,6 +13,9 @@ public sealed record LevelDesign(
     float TimeLimit,
     string Objective)
 {
+    /// <summary>Seconds of game time the autopilot took to drive the route at its careful setting, as measured; 0 before it has been.</summary>
+    public float CarefulDrive { get; init; }
+
     public bool IsSnow => State.LevelRules.IsSnow(Number);
 
     public bool IsTimeTrial => State.LevelRules.IsTimeTrial(Number);

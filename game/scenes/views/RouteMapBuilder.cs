@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Traffic;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Hud;
@@ -12,8 +13,9 @@ namespace Kerbside.Game.Scenes.Views;
 
 /// <summary>
 /// The route map in the HUD's top-right corner, under the level clock: a camera high above the bus draws, on
-/// its own layer, the street grid in light lines on a dark ground, each level's route from its start through its
-/// stops to the final zone in orange (the legs draw themselves in at level start), a marker per way point
+/// its own layer, the streets in light lines on a dark ground, each level's route from its start through its
+/// stops to the final zone in orange, along the streets the bus drives, turning at the junctions where it turns
+/// (the legs draw themselves in at level start), a marker per way point
 /// (large yellow: the next stop, white: still to come, grey: passed) and the bus as a green arrow. The map's
 /// caption is a button that turns it north up or heading up.
 /// </summary>
@@ -35,11 +37,11 @@ public static class RouteMapBuilder
     private static readonly Color Bus = Color.FromHex("#2FE36A");
 
     /// <summary>Builds the map; returns its HUD frame (the object to hide with the outside views' elements).</summary>
-    public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels)
+    public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels, RoadNetwork roads)
     {
         var root = new GameObject("Route Map World");
         var camera = MapCamera(root.transform);
-        Streets(root.transform);
+        Streets(root.transform, roads.layout);
 
         var legLook = Unlit(Leg, "Route Leg");
         var routes = new List<MapNavigator>();
@@ -47,7 +49,7 @@ public static class RouteMapBuilder
         for (var i = 0; i < levels.Levels.Count; i++)
         {
             var start = levels.StartPoints.transform.GetChild(i);
-            var (route, routeStops) = Route(levels.Levels[i], start, legLook);
+            var (route, routeStops) = Route(levels.Levels[i], start, legLook, roads);
             routes.Add(route);
             stops.Add(routeStops);
         }
@@ -86,23 +88,26 @@ public static class RouteMapBuilder
         return camera;
     }
 
-    // The street grid as plain strips: enough to read the turns without drawing the city twice.
-    private static void Streets(Transform parent)
+    // The streets as plain strips, one per road of the layout: enough to read the turns without drawing the city twice.
+    private static void Streets(Transform parent, RoadLayout layout)
     {
         var look = Unlit(Road, "Map Road");
         var streets = new GameObject("Map Streets");
         streets.transform.SetParent(parent, false);
-        var far = (CityPlan.Columns - 1) * CityPlan.Spacing;
         var y = MarkerHeight - 4f;
-        for (var i = 0; i < CityPlan.Columns; i++)
+        var lift = new Vector3(0f, y, 0f);
+        for (var i = 0; i < layout.roads.Count; i++)
         {
-            var at = i * CityPlan.Spacing;
-            Strip(streets.transform, $"Avenue {i}", new Vector3(at, y, 0f), new Vector3(at, y, far), RoadWidth, look);
-            Strip(streets.transform, $"Street {i}", new Vector3(0f, y, at), new Vector3(far, y, at), RoadWidth, look);
+            var road = layout.roads[i];
+            var a = layout.intersections[road.from].position;
+            var b = layout.intersections[road.to].position;
+            Strip(streets.transform, $"Street {i}", Flat(a) + lift, Flat(b) + lift, RoadWidth, look);
         }
     }
 
-    private static (MapNavigator route, GameObject[] stops) Route(GameObject level, Transform start, Material legLook)
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static (MapNavigator route, GameObject[] stops) Route(GameObject level, Transform start, Material legLook, RoadNetwork roads)
     {
         var map = new GameObject("Route Map");
         map.transform.SetParent(level.transform, false);
@@ -110,6 +115,8 @@ public static class RouteMapBuilder
         pointsObject.transform.SetParent(map.transform, false);
         var legs = new GameObject("Legs");
         legs.transform.SetParent(map.transform, false);
+        var turns = new GameObject("Turns");
+        turns.transform.SetParent(map.transform, false);
 
         // Start, then every stop in order, then the final zone (the stops parent's last child).
         var stopsParent = level.transform.Find("Stops")!;
@@ -122,20 +129,50 @@ public static class RouteMapBuilder
             WayPoint(pointsObject.transform, stop.name, stop.position);
         }
 
+        // Each leg is a chain of straight lines: from its way point to every junction the drive passes, then on to
+        // the next way point, so the map shows where to turn and agrees with the guidance line.
         for (var i = 1; i < pointsObject.transform.childCount; i++)
         {
-            var leg = new GameObject($"Leg {i}") { layer = DrivingViews.MapLayer };
-            leg.transform.SetParent(legs.transform, false);
-            var line = leg.AddComponent<LineRenderer>();
-            line.positionCount = 2;
-            line.material = legLook;
-            var draw = leg.AddComponent<UILineDraw>();
-            draw.lineRenderer = line;
-            draw.origin = pointsObject.transform.GetChild(i - 1);
-            draw.destination = pointsObject.transform.GetChild(i);
-            draw.lineWidth = LegWidth;
+            var from = pointsObject.transform.GetChild(i - 1);
+            var to = pointsObject.transform.GetChild(i);
+            var drive = roads.Route(from.position, to.position);
+            var corner = from;
+            var junctions = drive?.junctions ?? Array.Empty<Intersection>();
+            for (var j = 0; j <= junctions.Count; j++)
+            {
+                Transform next;
+                if (j < junctions.Count)
+                {
+                    var turn = new GameObject($"Leg {i} turn {j + 1}") { layer = DrivingViews.MapLayer };
+                    turn.transform.SetParent(turns.transform, false);
+                    turn.transform.position = Flat(junctions[j].position) + new Vector3(0f, MarkerHeight - 0.5f, 0f);
+                    // A round joint, so the lines meet without a notch at the corner.
+                    turn.transform.localScale = new Vector3(LegWidth, 0.2f, LegWidth);
+                    var joint = turn.AddComponent<MeshRenderer>();
+                    joint.mesh = Mesh.Cylinder;
+                    joint.material = legLook;
+                    next = turn.transform;
+                }
+                else next = to;
+                LegLine(legs.transform, $"Leg {i}.{j + 1}", corner, next, legLook);
+                corner = next;
+            }
         }
         return (pointsObject.AddComponent<MapNavigator>(), stops);
+    }
+
+    private static void LegLine(Transform parent, string name, Transform from, Transform to, Material look)
+    {
+        var leg = new GameObject(name) { layer = DrivingViews.MapLayer };
+        leg.transform.SetParent(parent, false);
+        var line = leg.AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.material = look;
+        var draw = leg.AddComponent<UILineDraw>();
+        draw.lineRenderer = line;
+        draw.origin = from;
+        draw.destination = to;
+        draw.lineWidth = LegWidth;
     }
 
     private static void WayPoint(Transform parent, string name, Vector3 at)

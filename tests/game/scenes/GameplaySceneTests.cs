@@ -4,6 +4,7 @@ using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
+using Kerbside.Game.View;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Scenes;
@@ -101,5 +102,64 @@ public class GameplaySceneTests : EngineTest
                 Assert.True(Kerbside.Game.Scenes.City.CityPlan.HasRoad(spot.Column, spot.Row, spot.Heading), $"level {level.Number}: no road {spot}");
                 Assert.InRange(spot.Distance, 30f, 170f);
             }
+    }
+
+    // A straight line from stop to stop crosses blocks; the map's legs must run along the streets, turning at junctions.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void The_route_map_line_follows_the_streets_turning_at_the_junctions(int level)
+    {
+        var m = Load(level);
+        var legs = m.levels[level].transform.Find("Route Map/Legs")!;
+        var layout = Engine.Core.EngineObject.FindObjectsOfType<Engine.Traffic.TrafficArea>().Single().network!.layout;
+        Assert.True(legs.childCount > LevelCatalogue.All[level].Stops.Count + 1, "every leg is a single straight line");
+        for (var i = 0; i < legs.childCount; i++)
+        {
+            var draw = legs.GetChild(i).GetComponent<UILineDraw>()!;
+            var a = draw.origin!.position;
+            var b = draw.destination!.position;
+            foreach (var t in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
+            {
+                var p = System.Numerics.Vector3.Lerp(a, b, t);
+                Assert.True(OnAStreet(layout, p), $"level {level} leg {legs.GetChild(i).name} leaves the streets at ({p.X:0},{p.Z:0})");
+            }
+        }
+    }
+
+    // A first-time player learns the stops first: no light to stop at and no turn across oncoming traffic, only
+    // a bend where two roads meet and nobody comes the other way.
+    [Fact]
+    public void The_first_route_passes_no_light_and_turns_only_where_nobody_comes_the_other_way()
+    {
+        Load(0);
+        var network = Engine.Core.EngineObject.FindObjectsOfType<Engine.Traffic.TrafficArea>().Single().network!;
+        var design = LevelCatalogue.All[0];
+        var points = new[] { design.Start }.Concat(design.Stops.Select(s => s.Bay)).Append(design.Finish).Select(p => p.Position).ToArray();
+        var junctions = 0;
+        for (var i = 1; i < points.Length; i++)
+            foreach (var junction in network.Route(points[i - 1], points[i])!.junctions)
+            {
+                junctions++;
+                Assert.False(junction.signalled, $"leg {i} passes the lights at {junction.name}");
+                Assert.Equal(2, junction.approaches.Count);
+            }
+        Assert.Equal(1, junctions);
+    }
+
+    private static bool OnAStreet(Engine.Traffic.RoadLayout layout, System.Numerics.Vector3 p)
+    {
+        foreach (var road in layout.roads)
+        {
+            var a = layout.intersections[road.from].position;
+            var b = layout.intersections[road.to].position;
+            var ab = new System.Numerics.Vector2(b.X - a.X, b.Z - a.Z);
+            var ap = new System.Numerics.Vector2(p.X - a.X, p.Z - a.Z);
+            var t = System.Math.Clamp(System.Numerics.Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
+            if ((ap - ab * t).Length() <= road.width / 2f + 0.5f) return true;
+        }
+        return false;
     }
 }

@@ -13,7 +13,7 @@ public class GameplayTriggerPassTests : EngineTest
     private static TriggerPassTests.Run Drive(bool everyTriggerEveryStep)
     {
         using var host = new GameHost(GameHostOptions.ForTests());
-        SavedState.LeveltoLoad = 1;
+        SavedState.LeveltoLoad = 4;   // its first junction, with lights, is 80 m from the start
         SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose
         BusAutopilot.autoplay = true;
         GameScenes.Register(host);

@@ -86,10 +86,10 @@ public class DrivingViewsSceneTests : EngineTest
         Assert.Equal(planned.positionCount, ribbon.positionCount);
         Assert.True(ribbon.GetPosition(0).Y > planned.GetPosition(0).Y);
 
-        // Level 0 starts its bus 240 m down the street from the first stop (x 260 against x 500), and the city is
+        // Level 0 starts its bus 75 m down the street from the first stop (x 630 against x 705), and the city is
         // laid out in metres.
-        Assert.Equal(240f, Vector3.Distance(draw.transform.position, busEnd.position), 0.1f);
-        Assert.Equal("0.24 KM", manager.distanceToStop!.text);
+        Assert.Equal(75f, Vector3.Distance(draw.transform.position, busEnd.position), 0.1f);
+        Assert.Equal("0.08 KM", manager.distanceToStop!.text);
     }
 
     [Fact]

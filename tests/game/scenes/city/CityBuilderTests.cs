@@ -298,4 +298,44 @@ public class CityBuilderTests : EngineTest
         foreach (var root in new[] { build.city, build.snow, build.shared }) Walk(root.transform);
         return (objects, vertices, digest);
     }
+
+    // A landmark lets a player find their way: each district's stands where the table says, and tall ones rise above
+    // the roofs round them. Heights in metres.
+    [Theory]
+    [InlineData("Harbour Works", 45f)]
+    [InlineData("Depot Quarter", 2f)]
+    [InlineData("Centre", 60f)]
+    [InlineData("Station and Park", 6f)]
+    [InlineData("Old Town", 44f)]
+    [InlineData("Garden Suburb", 35f)]
+    public void Every_district_has_its_landmark_where_the_table_says(string district, float atLeast)
+    {
+        var build = BuildCity();
+        var landmark = CityDistricts.All.Single(d => d.Name == district).Landmark;
+        var tallest = build.shared.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Where(b => !b.isTrigger && b.gameObject.layer == CityBuilder.CameraWallLayer)
+            .Select(b => (centre: b.transform.TransformPoint(b.center), size: b.size))
+            .Where(b => MathF.Abs(b.centre.X - landmark.X) <= b.size.X / 2f + 8f && MathF.Abs(b.centre.Z - landmark.Z) <= b.size.Z / 2f + 8f)
+            .Select(b => b.centre.Y + b.size.Y / 2f)
+            .DefaultIfEmpty(0f).Max();
+        Assert.True(tallest >= atLeast, $"{district}: the tallest thing by {landmark} is {tallest:0.0} m");
+    }
+
+    [Fact]
+    public void The_viaduct_clears_a_bus_where_it_crosses_the_avenues_and_stands_nowhere_in_them()
+    {
+        BuildCity();
+        foreach (var x in new[] { 400f, 600f, 800f })
+        {
+            // Nothing solid from a bus's height up to the deck's underside across the street, sidewalks included.
+            for (var lateral = -CityPlan.RoadHalfWidth - CityPlan.SidewalkWidth; lateral <= CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth; lateral += 1f)
+                for (var y = 1.5f; y <= CityBuilder.ViaductClearance - 1.1f; y += 1f)
+                    foreach (var dz in new[] { -4f, 0f, 4f })
+                    {
+                        var hits = Physics.OverlapSphere(new Vector3(x + lateral, y, CityBuilder.ViaductZ + dz), 1f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+                        Assert.True(hits.Length == 0, $"{string.Join(", ", hits.Select(h => h.gameObject.name))} under the viaduct at x {x + lateral}, {y} m up");
+                    }
+        }
+        Assert.Equal(6.2f, CityBuilder.ViaductClearance);
+    }
 }

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.State;
+using Kerbside.Game.View;
+using Kerbside.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Kerbside.Tests.Game.Autopilot;
+
+/// <summary>
+/// The drives the time limits are set from: every route at the autopilot's careful setting takes about the time the
+/// catalogue records for it (so each limit stays grounded in a real drive as routes change), and at a fast setting
+/// it is quicker and still finishes in time. Each run writes its figures for the level table.
+/// </summary>
+public class RouteDriveTimeTests : EngineTest
+{
+    private readonly ITestOutputHelper output;
+
+    public RouteDriveTimeTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelCatalogue.All.Count; i++) data.Add(i);
+        return data;
+    }
+
+    private (bool completed, float used, int penalties) Drive(int level, Action<BusAutopilot> setting)
+    {
+        SavedState.LeveltoLoad = level;
+        BusAutopilot.autoplay = true;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 30f;
+        Host.LoadFirstScene(GameplayScene.Name);
+        Host.Step();
+        var manager = DummyGameManager.instance!;
+        setting(manager.GetComponent<BusAutopilot>()!);
+        var design = LevelCatalogue.All[level];
+        var allowed = design.TimeLimit + (design.IsTimeTrial ? BusPhysics.TimeTrialBonus * design.Stops.Count : 0f);
+        Host.StepUntil(() => manager.victoryPanel!.activeSelf || manager.levelFailedPanel!.activeSelf || manager.levelFailed, (int)((allowed + 30f) * 30f));
+        return (manager.victoryPanel!.activeSelf, SavedState.GetLevelTime(level), manager.penaltyXpText);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_fast_drive_beats_the_careful_one_the_limit_was_set_from_and_still_finishes(int level)
+    {
+        var design = LevelCatalogue.All[level];
+        var (completed, used, penalties) = Drive(level, pilot =>
+        {
+            pilot.cruiseSpeed = 45f;
+            pilot.turnSpeed = 18f;
+            pilot.approachSpeed = 12f;
+            pilot.comfortableBraking = 1.6f;
+        });
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level}: {design.Stops.Count} stops, {LevelCatalogue.RouteLength(design):0} m, careful {design.CarefulDrive:0.0} s, fast {used:0.0} s, limit {design.TimeLimit:0} s, fast penalties {penalties} XP"));
+        Assert.True(completed, $"level {level} was not completed at the fast setting");
+        Assert.True(design.CarefulDrive > 0f, $"level {level} has no measured drive");
+        Assert.True(used < design.CarefulDrive, $"level {level}: the fast drive took {used:0.0} s, the careful {design.CarefulDrive:0.0} s");
+    }
+
+    // The careful drive is the autopilot as the demo runs it; the recorded time must still describe it (from a quarter
+    // less to 30 % more: traffic and lights shift a run), or the limit rests on a drive that no longer happens.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_careful_drive_takes_the_time_the_limit_was_set_from(int level)
+    {
+        var design = LevelCatalogue.All[level];
+        var (completed, used, penalties) = Drive(level, _ => { });
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: careful {used:0.0} s (recorded {design.CarefulDrive:0.0} s), penalties {penalties} XP"));
+        Assert.True(completed);
+        Assert.InRange(used, design.CarefulDrive * 0.75f, design.CarefulDrive * 1.3f);
+    }
+}
