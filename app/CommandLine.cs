@@ -40,6 +40,9 @@ public sealed class CommandLine
     /// <summary>The menu's developer keys (Space grants a daily reward, holding L wipes buses and wallet).</summary>
     public bool Developer { get; private set; }
 
+    /// <summary>A recorded level run to play back (headless or in the window), or null.</summary>
+    public string? ReplayPath { get; private set; }
+
     /// <summary>A file of timed inputs to play (see <see cref="Usage"/>).</summary>
     public string? InputPath { get; private set; }
     public bool Help { get; private set; }
@@ -81,6 +84,10 @@ public sealed class CommandLine
                                 NAME, or NAME(ARGUMENT) with that argument (press _PlayBtn, press Next,
                                 press z1_Level_No(3)); "type TEXT" types into the focused field. A bad line
                                 stops the run before it starts.
+          --replay FILE         play back a recorded level run (the game keeps them in the data folder's
+                                "replays"); prints its result on the last line: level, outcome, score, stars.
+                                Space pauses, F steps the speed (x1, x2, x4), C the camera, Escape leaves.
+                                A damaged file, or one from a newer version, exits with code 2
           --developer           the menu's developer keys: Space grants a daily reward, holding L wipes the
                                 buses, cash and XP
           --help                show this text
@@ -112,6 +119,9 @@ public sealed class CommandLine
                     case "--developer": c.Developer = true; break;
                     case "--input":
                         c.InputPath = Value();
+                        break;
+                    case "--replay":
+                        c.ReplayPath = Value();
                         break;
                     case "--help" or "-h": c.Help = true; break;
                     case "--autoplay": c.Autoplay = true; break;
@@ -172,7 +182,12 @@ public sealed class CommandLine
                 return null;
             }
         }
-        if (c.Level is not null || (c.Autoplay && !c.SceneGiven)) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.ReplayPath is not null && (c.Level is not null || c.Autoplay || c.SceneGiven || c.InputPath is not null))
+        {
+            error = "--replay plays a recorded run by itself; it does not go with --level, --autoplay, --scene or --input.";
+            return null;
+        }
+        if (c.Level is not null || (c.Autoplay && !c.SceneGiven) || c.ReplayPath is not null) c.Scene = Game.Scenes.GameplayScene.Name;
         if (c.Bus is not null && c.Level is null)
         {
             error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";

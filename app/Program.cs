@@ -45,11 +45,24 @@ public static class Program
                 return UsageError;
             }
         }
+        Engine.Replay.RunRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = Engine.Replay.ReplayFile.Load(replayPath);
+            }
+            catch (Engine.Replay.ReplayFormatException ex)
+            {
+                Console.Error.WriteLine($"--replay: {ex.Message}");
+                return UsageError;
+            }
+        }
         // SIGTERM and SIGINT end the run through the game's own shutdown, which saves.
         using var signals = ShutdownSignals.Install();
         try
         {
-            return signals.ExitCode(Run(options, script));
+            return signals.ExitCode(Run(options, script, replay));
         }
         catch (Exception ex)
         {
@@ -59,7 +72,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, InputScript? script)
+    private static int Run(CommandLine options, InputScript? script, Engine.Replay.RunRecording? replay)
     {
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
         using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
@@ -79,14 +92,16 @@ public static class Program
         if (options.Level is { } level) SavedState.LeveltoLoad = level;
         if (options.Bus is { } bus) SavedState.CarSelected = bus;
         Game.Autopilot.BusAutopilot.autoplay = options.Autoplay;
+        if (replay is not null && !StartReplay(host, options, replay)) return UsageError;
         host.LoadFirstScene(options.Scene);
 
+        if (replay is not null && options.Headless) return RunReplayHeadless(host, replay);
         if (options.Headless) return RunHeadless(host, options);
         return PlatformLoop.Run(host, new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
-            Quality = StartingQuality(options),
+            Quality = replay is not null ? RenderQuality.Index : StartingQuality(options),
             ShowFps = options.ShowFps,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -95,7 +110,50 @@ public static class Program
             ForceMobile = options.ForceMobile,
             Audio = !options.NoAudio,
             Click = options.Click,
-        });
+        }) is var code && replay is not null ? ReplayDone(code) : code;
+    }
+
+    // The recorded run's saved keys, seed, graphics level and frame times stand in for the player's while it plays.
+    private static bool StartReplay(GameHost host, CommandLine options, Engine.Replay.RunRecording replay)
+    {
+        try
+        {
+            Game.Replay.ReplaySession.Play(replay, fromResults: false);
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine($"--replay: the replay file is damaged ({ex.Message}).");
+            return false;
+        }
+        Game.Autopilot.BusAutopilot.autoplay = false;
+        if (!options.QualityGiven
+            && int.TryParse(replay.Setting(Game.Replay.RecordingKeys.Quality), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var q)
+            && q >= 0 && q < RenderQuality.LevelCount)
+            RenderQuality.Index = q;
+        host.FrameTimeFor = Game.Replay.ReplaySession.FrameTime;
+        host.Pace = Game.Replay.ReplaySession.Pace;
+        return true;
+    }
+
+    private static int RunReplayHeadless(GameHost host, Engine.Replay.RunRecording replay)
+    {
+        // The recorded frames, then up to a minute for the level's end to play out.
+        var cap = (long)replay.FrameTimes.Count + 3600;
+        for (var i = 0L; i < cap && !host.QuitRequested; i++) host.Step();
+        return ReplayDone(0);
+    }
+
+    private static int ReplayDone(int code)
+    {
+        var line = Game.Replay.ReplaySession.resultLine;
+        Game.Replay.ReplaySession.Stop();
+        if (line is null)
+        {
+            Console.Error.WriteLine("The replay ended before its recorded run did.");
+            return code == 0 ? 1 : code;
+        }
+        Console.WriteLine(line);
+        return code;
     }
 
     // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu

@@ -60,6 +60,21 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public InputScriptPlayer? InputScript { get; set; }
 
+    /// <summary>
+    /// How many game frames the next <see cref="Step(float)"/> runs, asked once a frame after input is sampled: a
+    /// replay's speed (2 and 4 run that many frames of the same time step, only the last drawn; 0 draws the frame
+    /// again with nothing moving on). Null runs one. Ignored while an advertisement holds the game.
+    /// </summary>
+    public Func<int>? Pace { get; set; }
+
+    /// <summary>
+    /// Gives the time of each game frame in place of the caller's (a replay steps by the frame times it recorded);
+    /// asked once for every frame in which game time passes. Null keeps the caller's.
+    /// </summary>
+    public Func<float, float>? FrameTimeFor { get; set; }
+
+    private float GameFrameTime(float given) => FrameTimeFor is { } f ? f(given) : given;
+
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -102,8 +117,21 @@ public sealed class GameHost : IDisposable
         InputScript?.Advance(deltaTime);
         var held = AdSimulator.CoversScreen;
         InputState.BeginFrame(deltaTime, block: held);
+        var steps = held || Pace is null ? 1 : Pace();
+        if (steps <= 0)
+        {
+            // Held still (a paused replay): the frame is drawn again and nothing moves on.
+            RenderAndGui();
+            PrefStore.Tick(deltaTime);
+            return;
+        }
         if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);
-        World.Step(deltaTime, RenderAndGui, frozen: held);
+        for (var i = 1; i < steps; i++)
+        {
+            World.Step(GameFrameTime(deltaTime), null);
+            AdSimulator.Tick(deltaTime);
+        }
+        World.Step(held ? deltaTime : GameFrameTime(deltaTime), RenderAndGui, frozen: held);
         AdSimulator.Tick(deltaTime);
         PrefStore.Tick(deltaTime);
     }

@@ -76,6 +76,15 @@ public static class VehicleInputs
         scriptedInput = default;
     }
 
+    /// <summary>
+    /// Sees, and may replace, the controls the player's vehicle drives by at each physics step (a run recorder keeps
+    /// them, a replay feeds back the recorded ones); null passes them through.
+    /// </summary>
+    public static Func<DriverInput, DriverInput>? stepFilter;
+
+    /// <summary>The controls the player's vehicle drives by in this physics step: <see cref="Read"/>, through <see cref="stepFilter"/>.</summary>
+    public static DriverInput ReadForStep() => stepFilter is { } filter ? filter(Read()) : Read();
+
     /// <summary>The controls as they are now.</summary>
     public static DriverInput Read()
     {
@@ -100,6 +109,7 @@ public static class VehicleInputs
         gasPedal = brakePedal = steeringWheel = 0f;
         leftArrow = rightArrow = handbrakeButton = false;
         tiltForFullLock = 0.5f;
+        stepFilter = null;
         ClearScripted();
     }
 }

@@ -35,6 +35,8 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        // Before anything draws a random number: a recorded run starts from its own seed, a new one from a fresh seed it keeps.
+        Replay.ReplaySession.BeginLevelRun();
         // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
         _ = GameplayHud.PaintAhead();
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
@@ -52,7 +54,8 @@ public static class GameplayScene
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<DummyGameManager>();
         managerObject.AddComponent<GameplayKeys>();
-        if (Autopilot.BusAutopilot.autoplay) managerObject.AddComponent<Autopilot.BusAutopilot>();
+        var playingBack = Replay.ReplaySession.playing is not null;
+        if (Autopilot.BusAutopilot.autoplay && !playingBack) managerObject.AddComponent<Autopilot.BusAutopilot>();
         var dashboardObject = new GameObject("Dashboard");
         var dashboard = dashboardObject.AddComponent<DashboardInputs>();
 
@@ -85,6 +88,9 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(manager, dashboard);
         var views = DrivingViews.Build(hud);
+        // A playback takes the autopilot's place, so it uses the level's controls at the same moment of a frame.
+        if (playingBack) Replay.ReplayBar.Attach(managerObject, hud.canvas);
+        else managerObject.AddComponent<Replay.RunRecorder>();
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);
         // The route map stays in every view.
