@@ -77,6 +77,9 @@ public static class Program
         // The log file is written in every mode: headless runs and the tools that read their log need it too.
         using var host = new GameHost(new GameHostOptions { DataFolder = DataPaths.Resolve(options.DataDir) });
         host.FrameTime = options.FrameTime;
+        // A replay steps by its recorded frame times, at its own pace; otherwise these pass the host's through.
+        host.FrameTimeFor = Game.Replay.ReplaySession.FrameTime;
+        host.Pace = Game.Replay.ReplaySession.Pace;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();
@@ -130,8 +133,6 @@ public static class Program
             && int.TryParse(replay.Setting(Game.Replay.RecordingKeys.Quality), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var q)
             && q >= 0 && q < RenderQuality.LevelCount)
             RenderQuality.Index = q;
-        host.FrameTimeFor = Game.Replay.ReplaySession.FrameTime;
-        host.Pace = Game.Replay.ReplaySession.Pace;
         return true;
     }
 

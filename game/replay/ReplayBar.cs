@@ -5,7 +5,7 @@ using Kerbside.Game.Scenes.Ui;
 
 namespace Kerbside.Game.Replay;
 
-/// <summary>The playback's strip on the HUD: its state and keys along the bottom, and the drift note above it when needed.</summary>
+/// <summary>The playback's strip on the HUD: its state and keys under the next-stop card, and the drift note below it when needed.</summary>
 public static class ReplayBar
 {
     /// <summary>Adds the playback to the manager's object and its strip to <paramref name="canvas"/>.</summary>
@@ -13,12 +13,12 @@ public static class ReplayBar
     {
         var playback = managerObject.AddComponent<ReplayPlayback>();
         var holder = UiBuilder.Rect(canvas, "Replay Bar", Placement.Fill);
-        var strip = ThemeWidgets.Glass(holder, "Strip", Placement.Bottom(760f, 40f, 0f, 8f), UiColor.Hex("#10202CE0"));
+        var strip = ThemeWidgets.Glass(holder, "Strip", Placement.Top(640f, 36f, 0f, 132f), UiColor.Hex("#10202CE0"));
         strip.raycastTarget = false;
         playback.statusLabel = UiBuilder.Label(strip, "Status", "REPLAY", Placement.Stretch(14f, 2f, 14f, 2f), 17f, HudTheme.Ink,
             Alignment.Center, FontStyle.Bold);
         playback.statusLabel.raycastTarget = false;
-        var note = ThemeWidgets.Glass(holder, "Drift Note", Placement.Bottom(760f, 52f, 0f, 56f), UiColor.Hex("#5A3A10F0"));
+        var note = ThemeWidgets.Glass(holder, "Drift Note", Placement.Top(640f, 52f, 0f, 174f), UiColor.Hex("#5A3A10F0"));
         note.raycastTarget = false;
         playback.noteLabel = UiBuilder.Label(note, "Text", ReplayPlayback.DriftNote, Placement.Stretch(14f, 2f, 14f, 2f), 16f, HudTheme.Ink,
             Alignment.Center, FontStyle.Bold);

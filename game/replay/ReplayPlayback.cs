@@ -43,6 +43,9 @@ public sealed class ReplayPlayback : Behaviour
     /// <summary>The next camera view.</summary>
     public static readonly ControlBinding CameraKey = new("Next camera", [KeyCode.C], [GamepadButton.North]);
 
+    /// <summary>The door view (the picking-angle camera), on and off.</summary>
+    public static readonly ControlBinding DoorViewKey = new("Door view", [KeyCode.V], [GamepadButton.West]);
+
     /// <summary>Leave the replay.</summary>
     public static readonly ControlBinding LeaveKey = new("Leave the replay", [KeyCode.Escape], [GamepadButton.East]);
 
@@ -131,6 +134,7 @@ public sealed class ReplayPlayback : Behaviour
         if (devices.GetKeyDown(KeyCode.Alpha2)) ReplaySession.speed = 2;
         if (devices.GetKeyDown(KeyCode.Alpha4)) ReplaySession.speed = 4;
         if (Pressed(devices, CameraKey)) NextCamera();
+        if (Pressed(devices, DoorViewKey)) DoorView();
         if (Pressed(devices, LeaveKey)) Leave(DummyGameManager.instance);
     }
 
@@ -146,6 +150,13 @@ public sealed class ReplayPlayback : Behaviour
     {
         cameras ??= FindObjectOfType<CameraSwitchingControll>();
         cameras?._CameraSwitch();
+    }
+
+    /// <summary>The door view of the level's camera switch, or back from it.</summary>
+    public void DoorView()
+    {
+        cameras ??= FindObjectOfType<CameraSwitchingControll>();
+        cameras?.PickingAngle();
     }
 
     private static bool Pressed(IInputSource devices, ControlBinding binding)
@@ -261,7 +272,12 @@ public sealed class ReplayPlayback : Behaviour
         left = true;
         ReplaySession.paused = false;
         if (!ReplaySession.finished) Finish(m);
-        if (ReplaySession.watching) m?.HomeBtn();
+        if (ReplaySession.watching)
+        {
+            // Back to the level list, as after Next.
+            DummyGameManager.fromGP = true;
+            m?.HomeBtn();
+        }
         else Device.Quit();
     }
 
@@ -269,7 +285,7 @@ public sealed class ReplayPlayback : Behaviour
     {
         if (statusLabel is null) return;
         var state = ReplaySession.finished ? "REPLAY  ended" : ReplaySession.paused ? "REPLAY  paused" : $"REPLAY  x{ReplaySession.speed}";
-        var text = state + "    Space pause   F speed   C camera   Esc leave";
+        var text = state + "    Space pause   F speed   C camera   V doors   Esc leave";
         if (text != shownStatus) statusLabel.text = shownStatus = text;
     }
 }

@@ -90,7 +90,11 @@ public static class GameplayScene
         var views = DrivingViews.Build(hud);
         // A playback takes the autopilot's place, so it uses the level's controls at the same moment of a frame.
         if (playingBack) Replay.ReplayBar.Attach(managerObject, hud.canvas);
-        else managerObject.AddComponent<Replay.RunRecorder>();
+        else
+        {
+            managerObject.AddComponent<Replay.RunRecorder>();
+            Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
+        }
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);
         // The route map stays in every view.
