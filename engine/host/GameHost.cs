@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly Stopwatch realClock = new();
+    private const float RealTimeSteps = 8192f;
+    private float carried;
     private readonly List<UIEvent> uiEvents = new();
     private bool pointerDown;
     private Vector2 pointerLast;
@@ -141,7 +143,12 @@ public sealed class GameHost : IDisposable
     {
         var elapsed = realClock.IsRunning ? (float)realClock.Elapsed.TotalSeconds : FrameTime;
         realClock.Restart();
-        Step(elapsed);
+        // Whole 8192ths of a second (0.12 ms): a recorded run's frame times then take a handful of values, and its
+        // replay file stays small; the clock loses nothing, as the rounding carries over to the next frame.
+        carried += elapsed;
+        var step = MathF.Max(1f, MathF.Round(carried * RealTimeSteps)) / RealTimeSteps;
+        carried -= step;
+        Step(step);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
