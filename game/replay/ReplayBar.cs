@@ -5,7 +5,10 @@ using Kerbside.Game.Scenes.Ui;
 
 namespace Kerbside.Game.Replay;
 
-/// <summary>The playback's strip on the HUD: its state and keys under the next-stop card, and the drift note below it when needed.</summary>
+/// <summary>
+/// The playback's strip on the HUD (its state and keys under the next-stop card, and the drift note below it when
+/// needed), and the ghost's gap card below where the save notice shows.
+/// </summary>
 public static class ReplayBar
 {
     /// <summary>Adds the playback to the manager's object and its strip to <paramref name="canvas"/>.</summary>
@@ -27,5 +30,20 @@ public static class ReplayBar
         playback.noteCard = note.gameObject;
         note.gameObject.SetActive(false);
         return playback;
+    }
+
+    /// <summary>Adds the ghost of the level's best run to the manager's object, and its gap card to <paramref name="canvas"/>.</summary>
+    public static GhostRun AttachGhost(GameObject managerObject, Component canvas)
+    {
+        var ghost = managerObject.AddComponent<GhostRun>();
+        var holder = UiBuilder.Rect(canvas, "Ghost Gap", Placement.Fill);
+        var card = ThemeWidgets.Glass(holder, "Card", Placement.Top(420f, 40f, 0f, 186f), UiColor.Hex("#10202CE0"));
+        card.raycastTarget = false;
+        ghost.gapLabel = UiBuilder.Label(card, "Text", GhostRun.GapText(1, 0f), Placement.Stretch(14f, 2f, 14f, 2f), 19f, HudTheme.Ink,
+            Alignment.Center, FontStyle.Bold);
+        ghost.gapLabel.raycastTarget = false;
+        ghost.gapCard = card.gameObject;
+        card.gameObject.SetActive(false);
+        return ghost;
     }
 }
