@@ -32,6 +32,13 @@ public sealed class GhostRun : Behaviour
     public Text? gapLabel;
     public GameObject? gapCard;
 
+    /// <summary>The pause panel's switch and its label (set by the scene).</summary>
+    public Text? switchLabel;
+    public Button? switchButton;
+
+    /// <summary>The switch's text for the saved choice.</summary>
+    public static string SwitchText(bool hidden) => hidden ? "GHOST OF BEST RUN: OFF" : "GHOST OF BEST RUN: ON";
+
     /// <summary>The ghost's body, once built; null in a level with no best run.</summary>
     [NotCopied] public GameObject? ghost;
 
@@ -61,6 +68,7 @@ public sealed class GhostRun : Behaviour
 
     public override void Start()
     {
+        ShowSwitch();
         var m = DummyGameManager.instance;
         if (m is null || m.objectToSelect.Length == 0) return;
         best = ReplayLibrary.LoadBest(m.currentLevel);
@@ -76,13 +84,9 @@ public sealed class GhostRun : Behaviour
 
     public override void Update()
     {
+        if (ToggleKey.WasPressed()) ToggleGhost();
         var m = DummyGameManager.instance;
         if (m is null || best is null) return;
-        if (ToggleKey.WasPressed())
-        {
-            SavedState.GhostHidden = SavedState.GhostHidden == 1 ? 0 : 1;
-            ghost?.SetActive(SavedState.GhostHidden != 1);
-        }
         if (m.stopCounters > stopsSeen)
         {
             stopsSeen = m.stopCounters;
@@ -100,6 +104,20 @@ public sealed class GhostRun : Behaviour
             gapUntil = -1f;
             gapCard?.SetActive(false);
         }
+    }
+
+    /// <summary>Shows or hides the ghost, and keeps the choice (the G key and the pause panel's switch).</summary>
+    public void ToggleGhost()
+    {
+        SavedState.GhostHidden = SavedState.GhostHidden == 1 ? 0 : 1;
+        ghost?.SetActive(SavedState.GhostHidden != 1);
+        if (SavedState.GhostHidden == 1) gapCard?.SetActive(false);
+        ShowSwitch();
+    }
+
+    private void ShowSwitch()
+    {
+        if (switchLabel is not null) switchLabel.text = SwitchText(SavedState.GhostHidden == 1);
     }
 
     public override void LateUpdate()

@@ -32,8 +32,8 @@ public static class ReplayBar
         return playback;
     }
 
-    /// <summary>Adds the ghost of the level's best run to the manager's object, and its gap card to <paramref name="canvas"/>.</summary>
-    public static GhostRun AttachGhost(GameObject managerObject, Component canvas)
+    /// <summary>Adds the ghost of the level's best run to the manager's object, its gap card to <paramref name="canvas"/> and its switch to the pause card.</summary>
+    public static GhostRun AttachGhost(GameObject managerObject, Component canvas, Button resume)
     {
         var ghost = managerObject.AddComponent<GhostRun>();
         var holder = UiBuilder.Rect(canvas, "Ghost Gap", Placement.Fill);
@@ -44,6 +44,12 @@ public static class ReplayBar
         ghost.gapLabel.raycastTarget = false;
         ghost.gapCard = card.gameObject;
         card.gameObject.SetActive(false);
+        // The switch sits at the foot of the pause card, under the control choices.
+        var pauseCard = resume.transform.parent!.GetComponent<RectTransform>()!;
+        var toggle = UiBuilder.Button(pauseCard, "Ghost Switch", GhostRun.SwitchText(false), Placement.Bottom(300f, 34f, 0f, 10f),
+            calls => calls.Add(ghost, nameof(GhostRun.ToggleGhost)), HudTheme.Neutral, 16f);
+        ghost.switchButton = toggle;
+        ghost.switchLabel = toggle.GetComponentInChildren<Text>(includeInactive: true);
         return ghost;
     }
 }

@@ -94,7 +94,7 @@ public static class GameplayScene
         {
             managerObject.AddComponent<Replay.RunRecorder>();
             Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
-            Replay.ReplayBar.AttachGhost(managerObject, hud.canvas);
+            Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
         }
         spawner.viewer = views.TppCamera.transform;
         GuidanceLines.AddToStops(levels);

@@ -100,5 +100,17 @@ public class GhostRunTests : EngineTest
         host.Step();
         Assert.False(ghostRun.ghost.activeSelf);
         Assert.Equal(1, SavedState.GhostHidden);
+        Assert.Equal("GHOST OF BEST RUN: OFF", ghostRun.switchLabel!.text);
+
+        // The pause panel's switch does the same.
+        var manager = DummyGameManager.instance!;
+        manager.PauseBtn();
+        host.Step();
+        var button = ghostRun.switchButton!;
+        Assert.True(button.gameObject.activeInHierarchy);
+        button.OnSubmit();
+        Assert.True(ghostRun.ghost.activeSelf);
+        Assert.Equal(0, SavedState.GhostHidden);
+        Assert.Equal("GHOST OF BEST RUN: ON", ghostRun.switchLabel.text);
     }
 }
