@@ -52,6 +52,12 @@ public sealed class ReplayPlayback : Behaviour
     /// <summary>The text shown once the playback follows the recorded track.</summary>
     public const string DriftNote = "This replay drifted from the recorded drive on this computer: the bus now follows the recorded track.";
 
+    /// <summary>The text shown when the bus kept to the track but the replayed result is not the recorded one.</summary>
+    public const string DifferNote = "This replay came out otherwise than the recorded run on this computer: the recorded result is shown.";
+
+    /// <summary>Set when the replayed result is not the recorded one although the bus kept to the track.</summary>
+    [NotCopied] public bool differed;
+
     /// <summary>Set once the bus left the track; from then on it follows it.</summary>
     [NotCopied] public bool drifted;
 
@@ -176,7 +182,7 @@ public sealed class ReplayPlayback : Behaviour
     private DriverInput OnStep(DriverInput live)
     {
         if (run is null) return live;
-        if (drifted) return new DriverInput(0f, 1f, 0f, 0f);
+        if (drifted) return default;
         var index = step;
         if (trackIndex < run.Track.Count && run.Track[trackIndex].Step == index && DummyGameManager.instance?.selectedObj is { } bus)
         {
@@ -185,7 +191,7 @@ public sealed class ReplayPlayback : Behaviour
             if (lastDistance > tolerance)
             {
                 Drift(bus, index);
-                return new DriverInput(0f, 1f, 0f, 0f);
+                return default;
             }
         }
         step++;
@@ -244,7 +250,16 @@ public sealed class ReplayPlayback : Behaviour
     {
         var r = run!;
         string level, outcome, score, stars;
-        if (drifted || m is null)
+        if (!drifted && m is not null && Replayed(m) != Recorded(r))
+        {
+            // The bus kept to the track but the run came out otherwise (the traffic or the riders went another way):
+            // the recorded result stands, and the playback says so.
+            differed = true;
+            Log.Warning($"Replay: the replayed result ({Replayed(m)}) differs from the recorded one ({Recorded(r)}).");
+            if (noteLabel is not null) noteLabel.text = DifferNote;
+            noteCard?.SetActive(true);
+        }
+        if (drifted || differed || m is null)
         {
             level = r.ResultOf(RecordingKeys.Level, r.Setting(RecordingKeys.Level));
             outcome = r.ResultOf(RecordingKeys.Outcome, RecordingKeys.Unfinished);
@@ -261,10 +276,22 @@ public sealed class ReplayPlayback : Behaviour
             stars = (completed ? m.totalStars : 0).ToString(CultureInfo.InvariantCulture);
         }
         var line = $"level {level}, {outcome}, score {score}, stars {stars}";
+        if (differed) return line + " (the replay came out otherwise; the recorded result)";
         return drifted
             ? line + string.Create(CultureInfo.InvariantCulture, $" (drifted from the track at {driftStep * Engine.Timing.Time.fixedDeltaTime:0.0} s; the recorded result)")
             : line;
     }
+
+    private static string Replayed(DummyGameManager m)
+    {
+        var completed = m.levelCompletedPanel is { activeSelf: true } || m.victoryPanel is { activeSelf: true };
+        var failed = m.levelFailedPanel is { activeSelf: true };
+        var outcome = completed ? RecordingKeys.Completed : failed ? RecordingKeys.Failed : RecordingKeys.Unfinished;
+        return string.Create(CultureInfo.InvariantCulture, $"{outcome} {(completed ? m.totalScoreText : 0)} {(completed ? m.totalStars : 0)}");
+    }
+
+    private static string Recorded(RunRecording r) =>
+        $"{r.ResultOf(RecordingKeys.Outcome, RecordingKeys.Unfinished)} {r.ResultOf(RecordingKeys.Score, "0")} {r.ResultOf(RecordingKeys.Stars, "0")}";
 
     private void Leave(DummyGameManager? m)
     {

@@ -67,6 +67,10 @@ public sealed class RunRecorder : Behaviour
         s[RecordingKeys.TrackEvery] = Text(trackEvery);
         s[RecordingKeys.Recorded] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
         run.StartKeys = ReplaySession.startKeys;
+        // Room for ten minutes at 60 frames a second, so recording does not grow its lists while driving.
+        run.FrameTimes.EnsureCapacity(36_000);
+        run.Steps.EnsureCapacity(30_000);
+        run.Track.EnsureCapacity(1_200);
         filter = OnStep;
         VehicleInputs.stepFilter = filter;
     }

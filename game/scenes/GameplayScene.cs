@@ -96,7 +96,9 @@ public static class GameplayScene
             Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
             Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
         }
-        spawner.viewer = views.TppCamera.transform;
+        // Cars appear out of the chase view's sight whichever view is on: the traffic, and so the run, must not
+        // depend on the camera the player (or a replay's viewer) watches it from.
+        spawner.viewer = TrafficEye(views.TppCam, views.TppCamera);
         GuidanceLines.AddToStops(levels);
         // The route map stays in every view.
         RouteMapBuilder.Build(hud, levels);
@@ -109,6 +111,39 @@ public static class GameplayScene
 
         // The arrow keys steer here, so they must not also move the UI's selection.
         if (EventSystem.current is { } events) events.sendNavigationEvents = false;
+    }
+
+    // A twin of the chase camera that never draws and never switches off, so it is where the chase view would be.
+    private static Transform TrafficEye(GameObject chaseRig, Camera chaseLens)
+    {
+        var rig = new GameObject("Traffic Eye");
+        var lensObject = new GameObject("Lens");
+        lensObject.transform.SetParent(rig.transform);
+        lensObject.transform.localPosition = chaseLens.transform.localPosition;
+        lensObject.transform.localRotation = chaseLens.transform.localRotation;
+        var lens = lensObject.AddComponent<Camera>();
+        lens.fieldOfView = chaseLens.fieldOfView;
+        lens.nearClipPlane = chaseLens.nearClipPlane;
+        lens.farClipPlane = chaseLens.farClipPlane;
+        lens.enabled = false;
+        var source = chaseRig.GetComponent<BusChaseCamera>()!;
+        var chase = rig.AddComponent<BusChaseCamera>();
+        chase.distance = source.distance;
+        chase.height = source.height;
+        chase.lookHeight = source.lookHeight;
+        chase.followRate = source.followRate;
+        chase.turnRate = source.turnRate;
+        chase.clearBottomShare = source.clearBottomShare;
+        chase.rearRoad = source.rearRoad;
+        chase.rearGap = source.rearGap;
+        if (chaseRig.GetComponent<WallClipDetect>() is { } walls)
+        {
+            var twin = rig.AddComponent<WallClipDetect>();
+            twin.rayLength = walls.rayLength;
+            twin.lerpSpeed = walls.lerpSpeed;
+            twin.vehCamera = lensObject;
+        }
+        return lensObject.transform;
     }
 
     private static GameObject OneShot(string name, AudioClip clip)

@@ -115,4 +115,61 @@ public class ReplayPlaybackTests : EngineTest
         ReplayPlayback.NextSpeed();
         Assert.Equal(1, ReplaySession.speed);
     }
+
+    [Fact]
+    public void During_a_playback_the_devices_reach_only_its_own_controls()
+    {
+        var (file, recordedStore, _) = RecordedRun.Record(Host, level: 0);
+        var host = SecondHost();
+        ReplaySession.Play(ReplayFile.Read(file), fromResults: false);
+        host.FrameTimeFor = ReplaySession.FrameTime;
+        host.Pace = ReplaySession.Pace;
+        Kerbside.Game.Scenes.GameScenes.Register(host);
+        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        host.StepFrames(3);
+        var cameras = Kerbside.Engine.Core.EngineObject.FindObjectOfType<Kerbside.Game.View.CameraSwitchingControll>()!;
+        var view = cameras.mode;
+
+        // Throttle, steering, the doors key and a click all the way through, and the playback's C, Space and F.
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.W);
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.D);
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.O);
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.C);
+        host.Step();
+        host.Scripted.Release(Kerbside.Engine.Input.KeyCode.C);
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.F);
+        host.Step();
+        host.Scripted.Release(Kerbside.Engine.Input.KeyCode.F);
+        Assert.Equal((view + 1) % 3, cameras.mode);
+        Assert.Equal(2, ReplaySession.speed);
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.Space);
+        host.Step();
+        Assert.True(ReplaySession.paused);
+        host.Scripted.Release(Kerbside.Engine.Input.KeyCode.Space);
+        host.Step();
+        host.Scripted.Press(Kerbside.Engine.Input.KeyCode.Space);
+        host.Step();
+        Assert.False(ReplaySession.paused);
+
+        Assert.True(host.StepUntil(() => ReplaySession.finished, 200 * 60));
+        Assert.False(ReplayPlayback.active!.drifted);
+        Assert.Equal(PrefStore.ReadExport(recordedStore), PrefStore.ReadExport(PrefStore.Export()));
+    }
+
+    [Fact]
+    public void A_replay_that_keeps_to_the_track_but_ends_otherwise_shows_the_recorded_result_and_says_so()
+    {
+        var (file, _, recorded) = RecordedRun.Record(Host, level: 0);
+        var run = ReplayFile.Read(file);
+        run.Result[RecordingKeys.Score] = "4321";
+        var host = SecondHost();
+        var playback = RecordedRun.Play(host, ReplayFile.Write(run));
+
+        Assert.False(playback.drifted);
+        Assert.True(playback.differed);
+        Assert.True(playback.noteCard!.activeInHierarchy);
+        Assert.Equal(ReplayPlayback.DifferNote, playback.noteLabel!.text);
+        Assert.Equal($"level 0, completed, score 4321, stars {recorded.totalStars} (the replay came out otherwise; the recorded result)",
+            ReplaySession.resultLine);
+    }
 }
