@@ -233,6 +233,9 @@ public sealed class ReplayPlayback : Behaviour
                 break;
             case nameof(DashboardInputs.RefuelTankAmount): DashboardInputs.instance?.RefuelTankAmount(op.Argument); break;
             case nameof(DashboardInputs.RewardedVideoRefil): DashboardInputs.instance?.RewardedVideoRefil(op.Argument); break;
+            case RunRecorder.LampsOperation:
+                if (m.selectedObj?.GetComponent<VehicleController>() is { } vehicle) RunRecorder.SetLamps(vehicle, (int)op.Argument);
+                break;
             default: Log.Warning($"Replay: the recorded control \"{op.Name}\" is not known to this version; skipped."); break;
         }
     }

@@ -37,6 +37,22 @@ public sealed class RunRecorder : Behaviour
     [NotCopied] private int clockStartStep = -1;
     [NotCopied] private readonly List<float> stopTimes = new();
     [NotCopied] private Func<DriverInput, DriverInput>? filter;
+    [NotCopied] private VehicleController? vehicle;
+    [NotCopied] private int lamps;
+
+    /// <summary>The name lamp changes are kept under; the argument is <see cref="LampsOf"/>.</summary>
+    public const string LampsOperation = "Lamps";
+
+    /// <summary>The bus's lamps in one number: dipped beam 1, main beam 2, and the indicators (0 to 3) times 4.</summary>
+    public static int LampsOf(VehicleController v) => (v.lowBeamHeadLightsOn ? 1 : 0) | (v.highBeamHeadLightsOn ? 2 : 0) | ((int)v.indicatorsOn << 2);
+
+    /// <summary>Sets the bus's lamps from <see cref="LampsOf"/>'s number.</summary>
+    public static void SetLamps(VehicleController v, int packed)
+    {
+        v.lowBeamHeadLightsOn = (packed & 1) != 0;
+        v.highBeamHeadLightsOn = (packed & 2) != 0;
+        v.indicatorsOn = (IndicatorState)((packed >> 2) & 3);
+    }
 
 
     static RunRecorder() => ClassWideState.RegisterReset(() => active = null);
@@ -85,6 +101,13 @@ public sealed class RunRecorder : Behaviour
         }
         var m = DummyGameManager.instance;
         if (m is null) return;
+        // Lamps and indicators are switched by keys the bus reads itself; a change is kept in the frame it is seen.
+        vehicle ??= m.selectedObj?.GetComponent<VehicleController>();
+        if (vehicle is not null && LampsOf(vehicle) != lamps)
+        {
+            lamps = LampsOf(vehicle);
+            Operation(LampsOperation, lamps);
+        }
         if (m.stopCounters > lastStopCount)
         {
             lastStopCount = m.stopCounters;

@@ -172,4 +172,42 @@ public class ReplayPlaybackTests : EngineTest
         Assert.Equal($"level 0, completed, score 4321, stars {recorded.totalStars} (the replay came out otherwise; the recorded result)",
             ReplaySession.resultLine);
     }
+
+    [Fact]
+    public void Lamps_and_indicators_switched_during_the_run_are_switched_in_the_playback_too()
+    {
+        Kerbside.Game.State.SavedState.LeveltoLoad = 0;
+        Kerbside.Game.Scenes.GameScenes.Register(Host);
+        Host.FrameTime = RecordedRun.FrameTime;
+        Host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        var manager = DummyGameManager.instance!;
+        manager.ObjectiveOK();
+        Host.StepFrames(30);
+        Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.J);
+        Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.Q);
+        Host.Step();
+        Host.Scripted.ReleaseAll();
+        Host.StepFrames(30);
+        var bus = manager.selectedObj!.GetComponent<Kerbside.Engine.Vehicle.VehicleController>()!;
+        Assert.True(bus.lowBeamHeadLightsOn);
+        Assert.Equal(Kerbside.Engine.Vehicle.IndicatorState.Left, bus.indicatorsOn);
+        var recorder = manager.GetComponent<RunRecorder>()!;
+        Assert.Contains(recorder.Recording.Operations, op => op.Name == RunRecorder.LampsOperation && op.Argument == 1 + 2 * 4);
+        // Leaving the level keeps the unfinished run.
+        var run = ReplayFile.Read(ReplayFile.Write(recorder.Recording));
+
+        var host = SecondHost();
+        run.Result[RecordingKeys.Outcome] = RecordingKeys.Unfinished;
+        ReplaySession.Play(run, fromResults: false);
+        host.FrameTimeFor = ReplaySession.FrameTime;
+        host.Pace = ReplaySession.Pace;
+        Kerbside.Game.Scenes.GameScenes.Register(host);
+        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        Assert.True(host.StepUntil(() => ReplaySession.finished, 200));
+        var replayed = DummyGameManager.instance!.selectedObj!.GetComponent<Kerbside.Engine.Vehicle.VehicleController>()!;
+        Assert.True(replayed.lowBeamHeadLightsOn);
+        Assert.False(replayed.highBeamHeadLightsOn);
+        Assert.Equal(Kerbside.Engine.Vehicle.IndicatorState.Left, replayed.indicatorsOn);
+        Assert.False(ReplayPlayback.active!.drifted);
+    }
 }
