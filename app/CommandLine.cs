@@ -64,7 +64,8 @@ public sealed class CommandLine
           --fps                 show frame time and draw calls
           --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
           --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
-                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15
+                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15;
+                                --level 30 is free driving
           --bus B               drive bus B (0 to 7); with --level
           --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given;
                                 with --scene, starts there and drives every level the run plays
@@ -151,7 +152,8 @@ public sealed class CommandLine
                             ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
                         break;
                     case "--level":
-                        c.Level = Int(arg, Value(), 0, Game.Scenes.Levels.LevelCatalogue.All.Count - 1);
+                        var levelText = Value();
+                        c.Level = levelText == "30" ? Game.State.LevelRules.FreeDriveLevel : Int(arg, levelText, 0, Game.Scenes.Levels.LevelCatalogue.All.Count - 1);
                         break;
                     case "--bus":
                         c.Bus = Int(arg, Value(), 0, Game.Scenes.MenuScene.BusNames.Length - 1);
