@@ -97,6 +97,19 @@ public static class Program
         Game.Autopilot.BusAutopilot.autoplay = options.Autoplay;
         if (replay is not null && !StartReplay(host, options, replay)) return UsageError;
         host.LoadFirstScene(options.Scene);
+        try
+        {
+            return RunLoop(host, options, replay);
+        }
+        finally
+        {
+            // A level still being played when the game quits is kept as an unfinished run.
+            Game.Replay.RunRecorder.active?.KeepUnfinished();
+        }
+    }
+
+    private static int RunLoop(GameHost host, CommandLine options, Engine.Replay.RunRecording? replay)
+    {
 
         if (replay is not null && options.Headless) return RunReplayHeadless(host, replay);
         if (options.Headless) return RunHeadless(host, options);

@@ -119,10 +119,16 @@ public sealed class RunRecorder : Behaviour
 
     public override void OnDestroy()
     {
-        // A level left before its clock started has nothing worth watching.
-        if (!kept && clockStartStep >= 0 && DummyGameManager.instance is { } m) Keep(RecordingKeys.Unfinished, m);
+        KeepUnfinished();
         if (ReferenceEquals(VehicleInputs.stepFilter, filter)) VehicleInputs.stepFilter = null;
         if (active == this) active = null;
+    }
+
+    /// <summary>Keeps the run as it stands, unfinished, unless it has been kept already (the scene goes, or the game quits).</summary>
+    public void KeepUnfinished()
+    {
+        // A level left before its clock started has nothing worth watching.
+        if (!kept && clockStartStep >= 0 && DummyGameManager.instance is { } m) Keep(RecordingKeys.Unfinished, m);
     }
 
     private DriverInput OnStep(DriverInput live)

@@ -37,6 +37,20 @@ public sealed class ReplayAppTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(data, "replays")));
     }
 
+    [Fact]
+    public void A_level_the_game_quits_in_the_middle_of_is_kept_unfinished_and_replays_as_such()
+    {
+        var data = Path.Combine(folder, "quit");
+        var run = AppProcess.Run(null, "--headless", "--level", "0", "--autoplay", "--frames", "300", "--data-dir", data);
+        Assert.Equal(0, run.ExitCode);
+        var kept = Directory.GetFiles(Path.Combine(data, "replays"));
+        var file = Assert.Single(kept);
+        Assert.Matches(@"run-\d{8}-\d{9}-level00\.kbreplay$", file);
+        var replay = AppProcess.Run(null, "--headless", "--replay", file, "--data-dir", Path.Combine(folder, "watch"));
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Equal("level 0, unfinished, score 0, stars 0", replay.Output.TrimEnd().Split('\n')[^1]);
+    }
+
     [Theory]
     [InlineData("damaged", "--replay: The replay file is damaged (its check sum does not match).")]
     [InlineData("newer", "--replay: The replay was made by a newer version of the game (replay format 9; this version plays format 1 and older).")]
