@@ -48,6 +48,8 @@ public sealed class CommandLine
 
     /// <summary>The master seed of the game's random numbers; null draws one from the operating system.</summary>
     public int? Seed { get; private set; }
+    /// <summary>A recorded level run to play back (headless or in the window), or null.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>A file of timed inputs to play (see <see cref="Usage"/>).</summary>
     public string? InputPath { get; private set; }
@@ -70,7 +72,8 @@ public sealed class CommandLine
           --fps                 show frame time and draw calls
           --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
           --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
-                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15
+                                from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15;
+                                --level 30 is free driving
           --bus B               drive bus B (0 to 7); with --level
           --autoplay            the autopilot drives (a demo); plays the saved level unless --level is given;
                                 with --scene, starts there and drives every level the run plays
@@ -94,6 +97,10 @@ public sealed class CommandLine
                                 stops the run before it starts.
           --seed N              start the random numbers (passengers, traffic, daily rewards, names) from seed
                                 N, so a run repeats exactly; every run writes the seed it used to the log
+          --replay FILE         play back a recorded level run (the game keeps them in the data folder's
+                                "replays"); prints its result on the last line: level, outcome, score, stars.
+                                Space pauses, F steps the speed (x1, x2, x4), C the camera, Escape leaves.
+                                A damaged file, or one from a newer version, exits with code 2
           --developer           the menu's developer keys: Space grants a daily reward, holding L wipes the
                                 buses, cash and XP
           --help                show this text
@@ -127,6 +134,9 @@ public sealed class CommandLine
                     case "--input":
                         c.InputPath = Value();
                         break;
+                    case "--replay":
+                        c.ReplayPath = Value();
+                        break;
                     case "--help" or "-h": c.Help = true; break;
                     case "--autoplay": c.Autoplay = true; break;
                     case "--frames":
@@ -156,7 +166,8 @@ public sealed class CommandLine
                             ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
                         break;
                     case "--level":
-                        c.Level = Int(arg, Value(), 0, Game.Scenes.Levels.LevelCatalogue.All.Count - 1);
+                        var levelText = Value();
+                        c.Level = levelText == "30" ? Game.State.LevelRules.FreeDriveLevel : Int(arg, levelText, 0, Game.Scenes.Levels.LevelCatalogue.All.Count - 1);
                         break;
                     case "--bus":
                         c.Bus = Int(arg, Value(), 0, Game.Scenes.MenuScene.BusNames.Length - 1);
@@ -190,7 +201,12 @@ public sealed class CommandLine
                 return null;
             }
         }
-        if (c.Level is not null || (c.Autoplay && !c.SceneGiven)) c.Scene = Game.Scenes.GameplayScene.Name;
+        if (c.ReplayPath is not null && (c.Level is not null || c.Autoplay || c.SceneGiven || c.InputPath is not null))
+        {
+            error = "--replay plays a recorded run by itself; it does not go with --level, --autoplay, --scene or --input.";
+            return null;
+        }
+        if (c.Level is not null || (c.Autoplay && !c.SceneGiven) || c.ReplayPath is not null) c.Scene = Game.Scenes.GameplayScene.Name;
         if (c.Bus is not null && c.Level is null)
         {
             error = "--bus goes with --level (the menu's garage chooses the bus otherwise).";

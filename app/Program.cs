@@ -49,11 +49,24 @@ public static class Program
                 return UsageError;
             }
         }
+        Engine.Replay.RunRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = Engine.Replay.ReplayFile.Load(replayPath);
+            }
+            catch (Engine.Replay.ReplayFormatException ex)
+            {
+                Console.Error.WriteLine($"--replay: {ex.Message}");
+                return UsageError;
+            }
+        }
         // SIGTERM and SIGINT end the run through the game's own shutdown, which saves.
         using var signals = ShutdownSignals.Install();
         try
         {
-            return signals.ExitCode(Run(options, script));
+            return signals.ExitCode(Run(options, script, replay));
         }
         catch (Exception ex)
         {
@@ -63,7 +76,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, InputScript? script)
+    private static int Run(CommandLine options, InputScript? script, Engine.Replay.RunRecording? replay)
     {
         // One game per data folder: a second one would save over the first one's progress.
         var dataFolder = DataPaths.Resolve(options.DataDir);
@@ -80,6 +93,9 @@ public static class Program
         host.FrameTime = options.FrameTime;
         // Without a window nobody can close an advertisement.
         host.NobodyClosesAds = options.Headless;
+        // A replay steps by its recorded frame times, at its own pace; otherwise these pass the host's through.
+        host.FrameTimeFor = Game.Replay.ReplaySession.FrameTime;
+        host.Pace = Game.Replay.ReplaySession.Pace;
         if (script is not null) host.InputScript = new InputScriptPlayer(script, host.Scripted, UiControlFinder.FindPressable);
         // The window mode and the volumes the player chose last time; F11 and the settings keep them saved.
         DesktopSettings.Restore();
@@ -99,20 +115,34 @@ public static class Program
         if (options.Level is { } level) SavedState.LeveltoLoad = level;
         if (options.Bus is { } bus) SavedState.CarSelected = bus;
         Game.Autopilot.BusAutopilot.autoplay = options.Autoplay;
+        if (replay is not null && !StartReplay(host, options, replay)) return UsageError;
+        try
+        {
+            return RunLoop(host, options, replay, windowSize);
+        }
+        finally
+        {
+            // A level still being played when the game quits is kept as an unfinished run.
+            Game.Replay.RunRecorder.active?.KeepUnfinished();
+        }
+    }
+
+    private static int RunLoop(GameHost host, CommandLine options, Engine.Replay.RunRecording? replay, (int width, int height) windowSize)
+    {
         if (options.Headless)
         {
             host.LoadFirstScene(options.Scene);
-            return RunHeadless(host, options);
+            return replay is not null ? RunReplayHeadless(host, replay) : RunHeadless(host, options);
         }
         // The first scene (a level takes most of a second) is built on another thread while the window opens and
         // the shaders compile on this one; nothing else touches the scene until the first frame, which waits for it.
         var built = Task.Run(() => host.LoadFirstScene(options.Scene));
-        return PlatformLoop.Run(host, new WindowOptions
+        var code = PlatformLoop.Run(host, new WindowOptions
         {
             Width = windowSize.width,
             Height = windowSize.height,
             VSync = DisplaySettings.vsync,
-            Quality = StartingQuality(options),
+            Quality = replay is not null ? RenderQuality.Index : StartingQuality(options),
             ShowFps = options.ShowFps,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -122,6 +152,7 @@ public static class Program
             Audio = !options.NoAudio,
             Click = options.Click,
         }, built);
+        return replay is not null ? ReplayDone(code) : code;
     }
 
     private static int RefuseSecondLaunch(string dataFolder, CommandLine options)
@@ -133,6 +164,46 @@ public static class Program
         if (!options.Headless)
             MessageWindow.Show(DataFolderLock.AlreadyRunningMessage + ".", dataFolder, options.Frames, options.ScreenshotPath);
         return AlreadyRunning;
+
+    // The recorded run's saved keys, seed, graphics level and frame times stand in for the player's while it plays.
+    private static bool StartReplay(GameHost host, CommandLine options, Engine.Replay.RunRecording replay)
+    {
+        try
+        {
+            Game.Replay.ReplaySession.Play(replay, fromResults: false);
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine($"--replay: the replay file is damaged ({ex.Message}).");
+            return false;
+        }
+        Game.Autopilot.BusAutopilot.autoplay = false;
+        if (!options.QualityGiven
+            && int.TryParse(replay.Setting(Game.Replay.RecordingKeys.Quality), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var q)
+            && q >= 0 && q < RenderQuality.LevelCount)
+            RenderQuality.Index = q;
+        return true;
+    }
+
+    private static int RunReplayHeadless(GameHost host, Engine.Replay.RunRecording replay)
+    {
+        // The recorded frames, then up to a minute for the level's end to play out.
+        var cap = (long)replay.FrameTimes.Count + 3600;
+        for (var i = 0L; i < cap && !host.QuitRequested; i++) host.Step();
+        return ReplayDone(0);
+    }
+
+    private static int ReplayDone(int code)
+    {
+        var line = Game.Replay.ReplaySession.resultLine;
+        Game.Replay.ReplaySession.Stop();
+        if (line is null)
+        {
+            Console.Error.WriteLine("The replay ended before its recorded run did.");
+            return code == 0 ? 1 : code;
+        }
+        Console.WriteLine(line);
+        return code;
     }
 
     // Multisampling is decided when the window is made: start it at the player's saved graphics level (the menu

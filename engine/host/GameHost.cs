@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly Stopwatch realClock = new();
+    private const float RealTimeSteps = 8192f;
+    private float carried;
     private readonly List<UIEvent> uiEvents = new();
     private bool pointerDown;
     private Vector2 pointerLast;
@@ -68,6 +70,19 @@ public sealed class GameHost : IDisposable
     /// closed it (<see cref="AdSimulatorSettings.MinimumShowTime"/>), so a level load behind an interstitial goes on.
     /// </summary>
     public bool NobodyClosesAds { get; set; }
+    /// How many game frames the next <see cref="Step(float)"/> runs, asked once a frame after input is sampled: a
+    /// replay's speed (2 and 4 run that many frames of the same time step, only the last drawn; 0 draws the frame
+    /// again with nothing moving on). Null runs one. Ignored while an advertisement holds the game.
+    /// </summary>
+    public Func<int>? Pace { get; set; }
+
+    /// <summary>
+    /// Gives the time of each game frame in place of the caller's (a replay steps by the frame times it recorded);
+    /// asked once for every frame in which game time passes. Null keeps the caller's.
+    /// </summary>
+    public Func<float, float>? FrameTimeFor { get; set; }
+
+    private float GameFrameTime(float given) => FrameTimeFor is { } f ? f(given) : given;
 
     /// <summary>The frame time <see cref="Step()"/> uses.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
@@ -113,8 +128,21 @@ public sealed class GameHost : IDisposable
             AdSimulator.Settings.AutoDismissAfter = InputScript is { Finished: false } ? null : AdSimulator.Settings.MinimumShowTime;
         var held = AdSimulator.CoversScreen;
         InputState.BeginFrame(deltaTime, block: held);
+        var steps = held || Pace is null ? 1 : Pace();
+        if (steps <= 0)
+        {
+            // Held still (a paused replay): the frame is drawn again and nothing moves on.
+            RenderAndGui();
+            PrefStore.Tick(deltaTime);
+            return;
+        }
         if (held) AdSimulator.HandleControls(InputState.Source, InputState.Source.ScreenSize);
-        World.Step(deltaTime, RenderAndGui, frozen: held);
+        for (var i = 1; i < steps; i++)
+        {
+            World.Step(GameFrameTime(deltaTime), null);
+            AdSimulator.Tick(deltaTime);
+        }
+        World.Step(held ? deltaTime : GameFrameTime(deltaTime), RenderAndGui, frozen: held);
         AdSimulator.Tick(deltaTime);
         PrefStore.Tick(deltaTime);
     }
@@ -124,7 +152,12 @@ public sealed class GameHost : IDisposable
     {
         var elapsed = realClock.IsRunning ? (float)realClock.Elapsed.TotalSeconds : FrameTime;
         realClock.Restart();
-        Step(elapsed);
+        // Whole 8192ths of a second (0.12 ms): a recorded run's frame times then take a handful of values, and its
+        // replay file stays small; the clock loses nothing, as the rounding carries over to the next frame.
+        carried += elapsed;
+        var step = MathF.Max(1f, MathF.Round(carried * RealTimeSteps)) / RealTimeSteps;
+        carried -= step;
+        Step(step);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>

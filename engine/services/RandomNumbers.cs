@@ -9,6 +9,7 @@ namespace Kerbside.Engine.Services;
 /// <list type="bullet">
 /// <item><see cref="Passengers"/>: who rides and how they look; restarted for every level played.</item>
 /// <item><see cref="Traffic"/>: cars and pedestrians; restarted for every level played.</item>
+/// <item>The general stream is restarted for every level played too, so a level's draws depend on its own seed alone.</item>
 /// <item><see cref="Menu"/>: the menu's draws (daily reward rows, generated player names).</item>
 /// <item>The general stream behind <see cref="value"/> and <see cref="Range(int, int)"/>: everything else.</item>
 /// </list>
@@ -55,9 +56,24 @@ public static class RandomNumbers
     {
         var play = playsOfLevel.GetValueOrDefault(level);
         playsOfLevel[level] = play + 1;
-        Passengers.Reseed(DeriveSeed(Seed, Passengers.Name, level, play));
-        Traffic.Reseed(DeriveSeed(Seed, Traffic.Name, level, play));
+        StartLevelStreams(DeriveSeed(Seed, "level", level, play));
         return play;
+    }
+
+    /// <summary>The seed the level being played started its streams from; a recorded run keeps it to play back.</summary>
+    public static int LevelSeed { get; private set; }
+
+    /// <summary>
+    /// Starts <see cref="Passengers"/>, <see cref="Traffic"/> and the general stream (which the level's other draws
+    /// use) from <paramref name="levelSeed"/>: <see cref="BeginLevel"/> passes a new play's seed, a replay the seed its
+    /// run was recorded with, so everything the level draws comes out as it did.
+    /// </summary>
+    public static void StartLevelStreams(int levelSeed)
+    {
+        LevelSeed = levelSeed;
+        Passengers.Reseed(DeriveSeed(levelSeed, Passengers.Name, 0, 0));
+        Traffic.Reseed(DeriveSeed(levelSeed, Traffic.Name, 0, 0));
+        general.Reseed(DeriveSeed(levelSeed, general.Name, 0, 0));
     }
 
     /// <summary>A seed from the operating system's entropy, for a player's run (tests pass fixed seeds instead).</summary>

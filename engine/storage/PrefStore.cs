@@ -26,7 +26,7 @@ namespace Kerbside.Engine.Storage;
 /// Main thread only, except that a flush at process exit may come from another thread (writes are locked).
 /// </para>
 /// </summary>
-public static class PrefStore
+public static partial class PrefStore
 {
     /// <summary>The name of the saved-key file inside the data folder.</summary>
     public const string FileName = "prefs.json";
@@ -243,6 +243,7 @@ public static class PrefStore
     private static void Forget()
     {
         values.Clear();
+        stashedValues = null;
         filePath = null;
         dirty = false;
         failedWritesInARow = 0;

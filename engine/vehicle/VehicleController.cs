@@ -265,6 +265,6 @@ public sealed partial class VehicleController : Behaviour
     private DriverInput ReadControls()
     {
         if (!canControl) return new DriverInput(0f, 1f, 0f, 0f);
-        return isAIControlled ? aiInput : VehicleInputs.Read();
+        return isAIControlled ? aiInput : VehicleInputs.ReadForStep();
     }
 }

@@ -85,6 +85,15 @@ public static class VehicleInputs
         scriptedInput = default;
     }
 
+    /// <summary>
+    /// Sees, and may replace, the controls the player's vehicle drives by at each physics step (a run recorder keeps
+    /// them, a replay feeds back the recorded ones); null passes them through.
+    /// </summary>
+    public static Func<DriverInput, DriverInput>? stepFilter;
+
+    /// <summary>The controls the player's vehicle drives by in this physics step: <see cref="Read"/>, through <see cref="stepFilter"/>.</summary>
+    public static DriverInput ReadForStep() => stepFilter is { } filter ? filter(Read()) : Read();
+
     /// <summary>The controls as they are now.</summary>
     public static DriverInput Read()
     {
@@ -110,6 +119,7 @@ public static class VehicleInputs
         leftArrow = rightArrow = handbrakeButton = false;
         tiltForFullLock = 0.5f;
         foreach (var binding in Bindings) binding.ResetToDefaults();
+        stepFilter = null;
         ClearScripted();
     }
 }

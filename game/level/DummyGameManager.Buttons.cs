@@ -18,6 +18,7 @@ public partial class DummyGameManager
 
     public void ObjectiveOK()
     {
+        Replay.RunRecorder.Operation(nameof(ObjectiveOK));
         AdsManager.Instance?.showBanner();
         isObjectiveDone = true;
         objectivePanel?.SetActive(false);
@@ -25,6 +26,7 @@ public partial class DummyGameManager
 
     public void PauseBtn()
     {
+        Replay.RunRecorder.Operation(nameof(PauseBtn));
         levelPausedPanel?.SetActive(true);
         var ads = AdsManager.Instance;
         ads?.showBanner_Medium();
@@ -36,6 +38,7 @@ public partial class DummyGameManager
 
     public void ResumeBtn()
     {
+        Replay.RunRecorder.Operation(nameof(ResumeBtn));
         Time.timeScale = 1f;
         levelPausedPanel?.SetActive(false);
         if (gameMusic?.GetComponent<AudioSource>() is { } music) music.volume = SavedState.Music == 0 ? 0.6f : 0f;
@@ -95,6 +98,7 @@ public partial class DummyGameManager
 
     public void RefillPanel()
     {
+        Replay.RunRecorder.Operation(nameof(RefillPanel));
         isRefillPanel = !isRefillPanel;
         refillClose?.SetActive(isRefillPanel);
         refillOpen?.SetActive(!isRefillPanel);
@@ -104,6 +108,7 @@ public partial class DummyGameManager
     /// <summary>The in-level choice of control scheme: "Arrows", "Steering" or "Tilt"; anything else does nothing.</summary>
     public void ControlSelectionInGame(string controlType)
     {
+        Replay.RunRecorder.Operation(nameof(ControlSelectionInGame), controlType switch { "Steering" => 1f, "Tilt" => 2f, "Arrows" => 0f, _ => -1f });
         int saved, shown;
         bool wheel, tilt;
         switch (controlType)

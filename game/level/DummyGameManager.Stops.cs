@@ -42,12 +42,14 @@ public partial class DummyGameManager
 
     public void DoorOpen()
     {
+        Replay.RunRecorder.Operation(nameof(DoorOpen));
         selectedObj?.GetComponent<BusPhysics>()?.DoorOpen();
         HideParkingPanel();
     }
 
     public void DoorClose()
     {
+        Replay.RunRecorder.Operation(nameof(DoorClose));
         selectedObj?.GetComponent<BusPhysics>()?.DoorClose();
         isBusParked = false;
         HideParkingPanel();

@@ -3,6 +3,7 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Services;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Level;
+using Kerbside.Game.Replay;
 using Kerbside.Game.State;
 using Kerbside.Game.View;
 
@@ -23,7 +24,8 @@ public static class PlayerBindings
             .Concat(VehicleController.LampBindings)
             .Concat(GameplayKeys.Bindings)
             .Concat(CameraKeys.Bindings)
-            .Append(RouteMap.TurnMap));
+            .Append(RouteMap.TurnMap)
+            .Append(GhostRun.ToggleKey));
 
     /// <summary>Keys that cannot be given to an action: the back key, full screen, and the developer's debug lines.</summary>
     public static readonly IReadOnlyList<KeyCode> Reserved = [GameplayKeys.BackKey, Device.FullScreenKey, KeyCode.F3];

@@ -35,9 +35,10 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        // The level's passengers and traffic draw from streams started afresh for this play of the level, before
-        // the city's walkers are placed, so the same seed plays the same level the same way.
-        Engine.Services.RandomNumbers.BeginLevel(State.SavedState.LeveltoLoad);
+        // Before anything draws a random number: the level's passengers and traffic draw from streams started
+        // afresh for this play of the level (a recorded run's from the seed it kept), so the same seed plays the same
+        // level the same way.
+        Replay.ReplaySession.BeginLevelRun();
         // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
         _ = GameplayHud.PaintAhead();
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
@@ -53,11 +54,13 @@ public static class GameplayScene
         var inBus = PassengerTemplates.BuildInBus();
         var waiting = PassengerTemplates.BuildWaiting();
         var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);
+        FreeDriveLevel.Add(levels);
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<DummyGameManager>();
         managerObject.AddComponent<GameplayKeys>();
-        if (Autopilot.BusAutopilot.autoplay) managerObject.AddComponent<Autopilot.BusAutopilot>();
+        var playingBack = Replay.ReplaySession.playing is not null;
+        if (Autopilot.BusAutopilot.autoplay && !playingBack) managerObject.AddComponent<Autopilot.BusAutopilot>();
         var dashboardObject = new GameObject("Dashboard");
         var dashboard = dashboardObject.AddComponent<DashboardInputs>();
 
@@ -91,7 +94,17 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(manager, dashboard);
         var views = DrivingViews.Build(hud);
-        spawner.viewer = views.TppCamera.transform;
+        // A playback takes the autopilot's place, so it uses the level's controls at the same moment of a frame.
+        if (playingBack) Replay.ReplayBar.Attach(managerObject, hud.canvas);
+        else
+        {
+            managerObject.AddComponent<Replay.RunRecorder>();
+            Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
+            Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
+        }
+        // Cars appear out of the chase view's sight whichever view is on: the traffic, and so the run, must not
+        // depend on the camera the player (or a replay's viewer) watches it from.
+        spawner.viewer = TrafficEye(views.TppCam, views.TppCamera);
         GuidanceLines.AddToStops(levels);
         // The route map stays in every view.
         RouteMapBuilder.Build(hud, levels, city.network);
@@ -104,6 +117,39 @@ public static class GameplayScene
 
         // The arrow keys steer here, so they must not also move the UI's selection.
         if (EventSystem.current is { } events) events.sendNavigationEvents = false;
+    }
+
+    // A twin of the chase camera that never draws and never switches off, so it is where the chase view would be.
+    private static Transform TrafficEye(GameObject chaseRig, Camera chaseLens)
+    {
+        var rig = new GameObject("Traffic Eye");
+        var lensObject = new GameObject("Lens");
+        lensObject.transform.SetParent(rig.transform);
+        lensObject.transform.localPosition = chaseLens.transform.localPosition;
+        lensObject.transform.localRotation = chaseLens.transform.localRotation;
+        var lens = lensObject.AddComponent<Camera>();
+        lens.fieldOfView = chaseLens.fieldOfView;
+        lens.nearClipPlane = chaseLens.nearClipPlane;
+        lens.farClipPlane = chaseLens.farClipPlane;
+        lens.enabled = false;
+        var source = chaseRig.GetComponent<BusChaseCamera>()!;
+        var chase = rig.AddComponent<BusChaseCamera>();
+        chase.distance = source.distance;
+        chase.height = source.height;
+        chase.lookHeight = source.lookHeight;
+        chase.followRate = source.followRate;
+        chase.turnRate = source.turnRate;
+        chase.clearBottomShare = source.clearBottomShare;
+        chase.rearRoad = source.rearRoad;
+        chase.rearGap = source.rearGap;
+        if (chaseRig.GetComponent<WallClipDetect>() is { } walls)
+        {
+            var twin = rig.AddComponent<WallClipDetect>();
+            twin.rayLength = walls.rayLength;
+            twin.lerpSpeed = walls.lerpSpeed;
+            twin.vehCamera = lensObject;
+        }
+        return lensObject.transform;
     }
 
     private static GameObject OneShot(string name, AudioClip clip)

@@ -25,8 +25,14 @@ public static class LevelRules
     /// <summary>Level 10: every door opening adds time, and running out of time completes it.</summary>
     public static bool IsTimeTrial(int level) => level == TimeTrialLevel;
 
-    /// <summary>Levels 11 and above: the snowy city, with a slippery bus and cash in hand.</summary>
-    public static bool IsSnow(int level) => level >= FirstSnowLevel;
+    /// <summary>Levels 11 to 15: the snowy city, with a slippery bus and cash in hand.</summary>
+    public static bool IsSnow(int level) => level is >= FirstSnowLevel and <= LastSnowLevel;
+
+    /// <summary>Level 30: free driving, the whole city with no clock and no route.</summary>
+    public const int FreeDriveLevel = 30;
+
+    /// <summary>Whether <paramref name="level"/> is free driving.</summary>
+    public static bool IsFreeDrive(int level) => level == FreeDriveLevel;
 
     /// <summary>The last level of its mode (9 and 15): Next after it goes home to the menu.</summary>
     public static bool IsLastOfMode(int level) => level is LastCityLevel or LastSnowLevel;

@@ -28,6 +28,7 @@ public static class SavedKeys
     public const string Progress = "progress";
     public const string LastLogIn = "LastLogIn";
     public const string MapHeadingUp = "MapHeadingUp";
+    public const string GhostHidden = "GhostHidden";
     public const string CurrentGraphics = "CurrentGraphics";
 
     // Desktop settings of our own.

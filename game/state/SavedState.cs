@@ -119,6 +119,13 @@ public static class SavedState
         set => PrefStore.SetInt(SavedKeys.MapHeadingUp, value);
     }
 
+    /// <summary>1 hides the ghost of a level's best run; 0 (never written) shows it.</summary>
+    public static int GhostHidden
+    {
+        get => PrefStore.GetInt(SavedKeys.GhostHidden);
+        set => PrefStore.SetInt(SavedKeys.GhostHidden, value);
+    }
+
     /// <summary>0 arrows, 1 steering wheel, 2 tilt.</summary>
     public static int CurrentController
     {

@@ -161,6 +161,7 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
     /// <summary>Buys <paramref name="Value"/> units of fuel for its whole-number price from the level's cash, or shows the cash notice.</summary>
     public void RefuelTankAmount(float Value)
     {
+        Replay.RunRecorder.Operation(nameof(RefuelTankAmount), Value);
         var manager = DummyGameManager.instance;
         if (manager is null) return;
         var cost = (int)Value;
@@ -176,7 +177,11 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
     }
 
     /// <summary>Free fuel after a reward video.</summary>
-    public void RewardedVideoRefil(float Value) => fuel = MathF.Min(fuel + Value, TankCapacity);
+    public void RewardedVideoRefil(float Value)
+    {
+        Replay.RunRecorder.Operation(nameof(RewardedVideoRefil), Value);
+        fuel = MathF.Min(fuel + Value, TankCapacity);
+    }
 
     /// <summary>Kept for controls bound to it; it does nothing.</summary>
     public void VideoFuelRefil() { }

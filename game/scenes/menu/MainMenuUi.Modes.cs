@@ -14,7 +14,7 @@ public sealed partial class MainMenuUi
 {
     // ---- Modes ----
     public GameObject modesPanel = null!;
-    public Button modesBack = null!, cityMode = null!, timeTrialMode = null!, snowMode = null!;
+    public Button modesBack = null!, cityMode = null!, timeTrialMode = null!, snowMode = null!, freeDrive = null!;
     public Text careerText = null!;
 
     /// <summary>The modes in the order of the level panel's lists.</summary>
@@ -46,6 +46,10 @@ public sealed partial class MainMenuUi
         snowMode = ModeCard(panel, 2, "SNOW", MenuIcons.Snowflake, UiColor.Hex("#9BD4FF"),
             "Five icy routes with cash in hand for fuel. Brake early.", 380f);
         ThemeWidgets.Caption(snowMode, "LEVELS 12 TO 16", Placement.Bottom(200f, 18f, 0f, 32f), Alignment.Center);
+
+        // Free driving (level 30) starts at once, with the bus, weather and time of day last chosen.
+        freeDrive = ThemeWidgets.IconButton(panel, "Free Drive", "FREE DRIVING", MenuIcons.City, Placement.Bottom(340f, 56f, 0f, 24f),
+            HudTheme.Calm, calls => calls.Add(manager, nameof(MainMenuManager.OtherModes), LevelRules.FreeDriveLevel), 22f, 30f);
 
         ThemeWidgets.Focus(modesPanel, cityMode, modesBack);
         modesPanel.SetActive(false);

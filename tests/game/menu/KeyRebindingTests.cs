@@ -14,7 +14,7 @@ namespace Kerbside.Tests.Game.Menu;
 public class KeyRebindingTests : EngineTest
 {
     // Cells are row × 4 + slot: slots 0 and 1 the keys, 2 and 3 the buttons; rows in the page's order.
-    private const int ThrottleRow = 0, HornRow = 5, LowBeamRow = 6, PauseRow = 12, BackOnTheRoadRow = 15, TurnMapRow = 18;
+    private const int ThrottleRow = 0, HornRow = 5, LowBeamRow = 6, PauseRow = 12, BackOnTheRoadRow = 15, TurnMapRow = 18, GhostRow = 19;
 
     private MenuTestScene OpenPage()
     {
@@ -32,13 +32,14 @@ public class KeyRebindingTests : EngineTest
     public void The_page_lists_the_actions_in_the_order_its_cells_are_numbered()
     {
         var all = PlayerBindings.Level.All;
-        Assert.Equal(19, all.Count);
+        Assert.Equal(20, all.Count);
         Assert.Same(VehicleInputs.Throttle, all[ThrottleRow]);
         Assert.Same(HornInput.Horn, all[HornRow]);
         Assert.Same(VehicleController.LowBeam, all[LowBeamRow]);
         Assert.Same(GameplayKeys.Pause, all[PauseRow]);
         Assert.Same(GameplayKeys.BackOnTheRoad, all[BackOnTheRoadRow]);
         Assert.Same(RouteMap.TurnMap, all[TurnMapRow]);
+        Assert.Same(Kerbside.Game.Replay.GhostRun.ToggleKey, all[GhostRow]);
     }
 
     [Fact]

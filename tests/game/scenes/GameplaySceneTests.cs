@@ -26,10 +26,13 @@ public class GameplaySceneTests : EngineTest
     public void Every_level_has_a_start_stops_with_enough_waiting_passengers_and_a_reachable_end()
     {
         var m = Load(0);
-        Assert.Equal(LevelCatalogue.All.Count, m.levels.Length);
+        // The routes, then numbers left empty up to free driving at 30.
+        Assert.Equal(31, m.levels.Length);
         Assert.Equal(m.levels.Length, m.levelspositioin.Length);
+        for (var n = LevelCatalogue.All.Count; n < 30; n++) Assert.Null(m.levels[n].GetComponent<LevelManager>());
+        Assert.NotNull(m.levels[30].GetComponent<FreeDriving>());
         var path = new NavMeshPath();
-        for (var n = 0; n < m.levels.Length; n++)
+        for (var n = 0; n < LevelCatalogue.All.Count; n++)
         {
             var level = m.levels[n].GetComponent<LevelManager>()!;
             var stops = level.stopsParent!.transform;

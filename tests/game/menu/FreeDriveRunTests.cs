@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Game.View;
+using Kerbside.Tests.Support;
+
+namespace Kerbside.Tests.Game.Menu;
+
+/// <summary>Free driving, reached and left through the menu's and the level's own controls (FreeDrive.input).</summary>
+public class FreeDriveRunTests : EngineTest
+{
+    [Fact]
+    public void Free_driving_starts_from_the_modes_drives_the_city_with_no_clock_or_route_and_leaves_through_the_pause_panel()
+    {
+        SavedState.New = 1;   // a returning player: no first-run profile in the way
+        UiScreen.size = UiScreen.DefaultSize;
+        Host.Scripted.ScreenSize = UiScreen.size;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 30f;
+        var script = InputScript.Load(Path.Combine(Path.GetDirectoryName(SourceFile())!, "FreeDrive.input"));
+        var player = new InputScriptPlayer(script, Host.Scripted, UiControlFinder.FindPressable);
+        Host.InputScript = player;
+        Host.LoadFirstScene(MenuScene.Name);
+
+        using var log = new Kerbside.Tests.Services.LogCapture();
+        // A player closes the interstitial of the load as soon as it lets them.
+        var started = Host.StepUntil(() =>
+        {
+            AdSimulator.PressClose();
+            return DummyGameManager.instance is { IsDestroyed: false };
+        }, 30 * 40);
+        Assert.True(started, "free driving never started: " + string.Join(" | ", log.Warnings));
+        var manager = DummyGameManager.instance!;
+        Assert.Equal(30, manager.currentLevel);
+        Assert.Equal(30, SavedState.LeveltoLoad);
+        Assert.True(manager.city!.activeSelf);
+        Assert.False(manager.snow!.activeSelf);
+        var start = manager.selectedObj!.transform.position;
+
+        // Driving: no clock runs out, no stop is offered, the bus moves.
+        Assert.True(Host.StepUntil(() =>
+        {
+            AdSimulator.PressClose();
+            return manager.isObjectiveDone;
+        }, 30 * 20), "the objective was never confirmed");
+        Host.RunFor(8f);
+        Assert.Equal(FreeDriving.ClockText, manager.levelTimerText!.text);
+        Assert.Equal(FreeDriving.HeldClock, manager.levelTimer);
+        Assert.False(manager.doorOpening!.activeInHierarchy);
+        Assert.False(manager.doorClosing!.activeInHierarchy);
+        Assert.False(manager.distanceToStop!.gameObject.activeInHierarchy);
+        Assert.True(DashboardInputs.instance!.KMH > 10f, $"the bus drives at {DashboardInputs.instance.KMH} km/h");
+        Assert.True(System.Numerics.Vector3.Distance(start, manager.selectedObj.transform.position) > 20f);
+
+        // Escape gives the pause panel; its Home goes back to the menu.
+        Assert.True(Host.StepUntil(() => manager.levelPausedPanel!.activeSelf, 30 * 5), "Escape did not pause");
+        Assert.True(Host.StepUntil(() =>
+        {
+            AdSimulator.PressClose();
+            return SceneManager.GetActiveScene().name == MenuScene.Name;
+        }, 30 * 20), "Home did not lead back to the menu");
+        Assert.False(manager.levelFailedPanel!.activeSelf);
+        Assert.False(manager.levelCompletedPanel!.activeSelf);
+        // The menu runs on with level 30 as the level last played; nothing about the routes changed.
+        Host.RunFor(5f);
+        Assert.Equal(0, SavedState.GetLevelStars(30));
+        Assert.False(SavedState.IsLevelUnlocked(31));
+    }
+
+    private static string SourceFile([CallerFilePath] string path = "") => path;
+}
