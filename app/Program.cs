@@ -164,6 +164,7 @@ public static class Program
         if (!options.Headless)
             MessageWindow.Show(DataFolderLock.AlreadyRunningMessage + ".", dataFolder, options.Frames, options.ScreenshotPath);
         return AlreadyRunning;
+    }
 
     // The recorded run's saved keys, seed, graphics level and frame times stand in for the player's while it plays.
     private static bool StartReplay(GameHost host, CommandLine options, Engine.Replay.RunRecording replay)
