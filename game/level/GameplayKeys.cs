@@ -7,8 +7,8 @@ namespace Kerbside.Game.Level;
 /// Keyboard and gamepad shortcuts for the gameplay scene's on-screen buttons, so a level can be played without
 /// touching the screen: Enter or gamepad South confirms the objective, Escape (the back key, always) or Start pauses and
 /// resumes, O or gamepad North opens or closes the doors when the button is shown, R or gamepad Select opens and
-/// closes the refill panel, B or the right stick's press puts the bus back on the road. Each key does exactly
-/// what a tap on the button would; the player can rebind them.
+/// closes the refill panel, B puts the bus back on the road (on a gamepad: the pause panel's button, since every
+/// button is taken by driving). Each key does exactly what a tap on the button would; the player can rebind them.
 /// </summary>
 public class GameplayKeys : Behaviour
 {
@@ -18,8 +18,7 @@ public class GameplayKeys : Behaviour
     public static readonly ControlBinding Pause = new("Pause and resume", [KeyCode.Escape], [GamepadButton.Start]) { id = "Pause" };
     public static readonly ControlBinding Doors = new("Open or close the doors", [KeyCode.O], [GamepadButton.North]) { id = "Doors" };
     public static readonly ControlBinding Refill = new("Fuel panel", [KeyCode.R], [GamepadButton.Select]) { id = "Refill" };
-    public static readonly ControlBinding BackOnTheRoad = new("Back on the road (costs 15 s)", [KeyCode.B], [GamepadButton.RightStick])
-        { id = "BackOnTheRoad" };
+    public static readonly ControlBinding BackOnTheRoad = new("Back on the road (costs 15 s)", [KeyCode.B]) { id = "BackOnTheRoad" };
 
     /// <summary>The back key, which pauses and resumes whatever the player has bound to <see cref="Pause"/>.</summary>
     public const KeyCode BackKey = KeyCode.Escape;

@@ -20,7 +20,8 @@ public sealed class ReferenceDrawingTests : IDisposable
         var frames = scene.Contains("MainMenu") ? "300" : "40";
         // A data folder per run, each starting as a returning player's (the menu offers no first-run profile).
         var data = Directory.CreateDirectory(Path.Combine(folder, name + (reference ? "-reference" : "-fast"))).FullName;
-        var args = new List<string> { "--screenshot", path, "--frames", frames, "--size", "480x270", "--no-audio", "--data-dir", data };
+        // One seed for both runs: they must draw the same cars and walkers in the same places.
+        var args = new List<string> { "--screenshot", path, "--frames", frames, "--size", "480x270", "--no-audio", "--data-dir", data, "--seed", "7" };
         // The menu's title view shows once its start-up overlay has gone; the garage a few seconds after Play.
         var script = Path.Combine(folder, "garage.input");
         File.WriteAllText(script, "2 press _PlayBtn\n");

@@ -43,6 +43,24 @@ public class KeyRebindingTests : EngineTest
     }
 
     [Fact]
+    public void The_keys_and_buttons_the_game_ships_with_each_do_one_thing()
+    {
+        // A shared default would do two things at one press (the route map's R3 also put the bus back on the road).
+        var set = PlayerBindings.Level;
+        set.ResetToDefaults();
+        var clashes = new List<string>();
+        foreach (var binding in set.All)
+        {
+            if (!binding.exclusive) continue;
+            foreach (var key in binding.Keys)
+                if (set.Holder(key, binding) is var (other, _)) clashes.Add($"{key}: {binding.action} and {other.action}");
+            foreach (var button in binding.Buttons)
+                if (set.Holder(button, binding) is var (other, _)) clashes.Add($"{button}: {binding.action} and {other.action}");
+        }
+        Assert.Empty(clashes);
+    }
+
+    [Fact]
     public void A_key_taken_from_another_action_swaps_shows_the_conflict_is_kept_and_drives_the_bus()
     {
         var scene = OpenPage();
