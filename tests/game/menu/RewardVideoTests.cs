@@ -4,38 +4,20 @@ using Kerbside.Engine.Services.Ads;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Menu;
 using Kerbside.Game.State;
+using Kerbside.Tests.Support;
 using static Kerbside.Tests.Game.Menu.MenuTestScene;
 
 namespace Kerbside.Tests.Game.Menu;
 
 /// <summary>The reward videos: flags, payment after a video played to its end, the messages and the flush.</summary>
-[Collection("Engine")]
-public sealed class RewardVideoTests : IDisposable
+public sealed class RewardVideoTests : DataFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("kerbside-videos").FullName;
-    private readonly GameHost host;
-
-    public RewardVideoTests()
-    {
-        host = new GameHost(new GameHostOptions
-        {
-            DataFolder = folder,
-            Device = new TestDeviceServices(),
-            RethrowBehaviourExceptions = true,
-            LogToConsole = false,
-        });
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public RewardVideoTests() : base("kerbside-videos") { }
 
     private MenuTestScene OpenVideos()
     {
-        var scene = LoadToTitle(host);
-        host.RunFor(AdSimulator.Settings.VideoReadyDelay);   // the ad manager started with the menu
+        var scene = LoadToTitle(Host);
+        Host.RunFor(AdSimulator.Settings.VideoReadyDelay);   // the ad manager started with the menu
         scene.Tap(scene.ui.videosButton);
         Assert.True(Shown(scene.ui.rewardedVideosPanel));
         return scene;
@@ -45,23 +27,23 @@ public sealed class RewardVideoTests : IDisposable
     public void Paying_with_no_video_flagged_pays_nothing_hides_the_message_after_3_s_and_flushes_the_store()
     {
         SavedState.TotalCashEarned = 10f;
-        var scene = LoadToTitle(host);
+        var scene = LoadToTitle(Host);
         scene.ui.videoMessage.gameObject.SetActive(true);
         SavedState.Focus = 3;   // something unsaved
         Assert.True(PrefStore.HasUnsavedChanges);
         scene.manager.RewardPlayer();
         Assert.False(PrefStore.HasUnsavedChanges);
         Assert.Equal(10f, SavedState.TotalCashEarned);
-        host.RunFor(2.9f);
+        Host.RunFor(2.9f);
         Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
-        host.RunFor(0.15f);
+        Host.RunFor(0.15f);
         Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
     }
 
     [Fact]
     public void The_cash_video_is_flagged_once_per_visit_and_then_the_xp_video_neither()
     {
-        var scene = LoadToTitle(host);
+        var scene = LoadToTitle(Host);
         Assert.True(scene.manager.vid1BtnActive);
         scene.manager.RwardedVideoButtons(0);
         scene.manager.RwardedVideoButtons(0);
@@ -77,7 +59,7 @@ public sealed class RewardVideoTests : IDisposable
     [Fact]
     public void Both_flags_pay_both_and_the_message_shows_the_xp_text()
     {
-        var scene = LoadToTitle(host);
+        var scene = LoadToTitle(Host);
         scene.manager.RwardedVideoButtons1(0);
         scene.manager.RwardedVideoButtons(0);
         scene.manager.RewardPlayer();
@@ -92,9 +74,9 @@ public sealed class RewardVideoTests : IDisposable
         scene.Tap(scene.ui.cashVideoButton);
         Assert.NotNull(AdSimulator.ShownVideo);
         Assert.False(scene.ui.cashVideoButton.interactable);
-        host.RunFor(AdSimulator.Settings.VideoLength - 1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength - 1f);
         Assert.Equal(0f, scene.manager.totalCashEarned);
-        host.RunFor(1.1f);
+        Host.RunFor(1.1f);
         Assert.Null(AdSimulator.ShownVideo);
         Assert.Equal(500f, scene.manager.totalCashEarned);
         Assert.Equal(500f, SavedState.TotalCashEarned);
@@ -107,11 +89,11 @@ public sealed class RewardVideoTests : IDisposable
     {
         var scene = OpenVideos();
         scene.Tap(scene.ui.xpVideoButton);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(30, SavedState.TotalXpsEarned);
-        host.RunFor(AdSimulator.Settings.VideoReadyDelay);
+        Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
         scene.Tap(scene.ui.xpVideoButton);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(60, SavedState.TotalXpsEarned);
     }
 
@@ -120,9 +102,9 @@ public sealed class RewardVideoTests : IDisposable
     {
         var scene = OpenVideos();
         scene.Tap(scene.ui.cashVideoButton);
-        host.RunFor(3f);
+        Host.RunFor(3f);
         AdSimulator.ShownVideo!.Fail();
-        host.Step();
+        Host.Step();
         Assert.Equal(0f, scene.manager.totalCashEarned);
         Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
         // Nothing stays flagged for a later payment.
@@ -135,17 +117,17 @@ public sealed class RewardVideoTests : IDisposable
     {
         var scene = OpenVideos();
         scene.Tap(scene.ui.cashVideoButton);
-        host.RunFor(2f);
+        Host.RunFor(2f);
         AdSimulator.PressClose();   // the player closes it before its end
-        host.Step();
+        Host.Step();
         Assert.Null(AdSimulator.ShownVideo);
         Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
         Assert.True(scene.ui.xpVideoButton.interactable);
 
-        host.RunFor(AdSimulator.Settings.VideoReadyDelay);
+        Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
         scene.Tap(scene.ui.xpVideoButton);
         Assert.NotNull(AdSimulator.ShownVideo);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(30, SavedState.TotalXpsEarned);
         Assert.Equal(0f, SavedState.TotalCashEarned);
     }
@@ -155,11 +137,11 @@ public sealed class RewardVideoTests : IDisposable
     {
         var scene = OpenVideos();
         scene.Tap(scene.ui.cashVideoButton);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal("you have earned 500 Cash ", scene.ui.videoMessage.text);
         Assert.False(scene.ui.xpVideoButton.interactable);
 
-        host.RunFor(MainMenuManager.VideoMessageSeconds + 0.1f);
+        Host.RunFor(MainMenuManager.VideoMessageSeconds + 0.1f);
         Assert.True(scene.ui.videoMessage.gameObject.activeInHierarchy);
         Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.videoMessage.text);
 
@@ -186,7 +168,7 @@ public sealed class RewardVideoTests : IDisposable
     {
         var scene = OpenVideos();
         scene.Tap(scene.ui.cashVideoButton);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
         scene.Tap(scene.ui.videosClose);
         Assert.False(Shown(scene.ui.rewardedVideosPanel));
@@ -197,11 +179,11 @@ public sealed class RewardVideoTests : IDisposable
     public void The_gamepad_plays_a_video_from_the_panel_and_its_east_button_closes_the_panel()
     {
         var scene = OpenVideos();
-        host.Step();
+        Host.Step();
         Assert.Same(scene.ui.cashVideoButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         Pad(Engine.Input.GamepadButton.South);
         Assert.NotNull(AdSimulator.ShownVideo);
-        host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
+        Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(500f, SavedState.TotalCashEarned);
         Pad(Engine.Input.GamepadButton.East);
         Assert.False(Shown(scene.ui.rewardedVideosPanel));
@@ -209,9 +191,9 @@ public sealed class RewardVideoTests : IDisposable
 
     private void Pad(Engine.Input.GamepadButton button)
     {
-        host.Scripted.PressGamepad(button);
-        host.Step();
-        host.Scripted.ReleaseGamepad(button);
-        host.Step();
+        Host.Scripted.PressGamepad(button);
+        Host.Step();
+        Host.Scripted.ReleaseGamepad(button);
+        Host.Step();
     }
 }

@@ -3,45 +3,27 @@ using Kerbside.Engine.Services;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Menu;
 using Kerbside.Game.State;
+using Kerbside.Tests.Support;
 using static Kerbside.Tests.Game.Menu.MenuTestScene;
 
 namespace Kerbside.Tests.Game.Menu;
 
 /// <summary>A wallet change the player chose reaches the disk at once, not at the next scheduled save.</summary>
-[Collection("Engine")]
-public sealed class WalletFlushTests : IDisposable
+public sealed class WalletFlushTests : DataFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("kerbside-wallet").FullName;
-    private readonly GameHost host;
-
-    public WalletFlushTests()
-    {
-        host = new GameHost(new GameHostOptions
-        {
-            DataFolder = folder,
-            Device = new TestDeviceServices(),
-            RethrowBehaviourExceptions = true,
-            LogToConsole = false,
-        });
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public WalletFlushTests() : base("kerbside-wallet") { }
 
     // What a kill right now would leave: the file as it is, read without the store.
     private Dictionary<string, PrefValue> OnDisk() =>
-        PrefFile.Parse(File.ReadAllBytes(Path.Combine(folder, PrefStore.FileName)), new List<string>());
+        PrefFile.Parse(File.ReadAllBytes(Path.Combine(Folder, PrefStore.FileName)), new List<string>());
 
     // A scheduled save has just been written, so the next one is about 3 s away: a change left to the schedule
     // would be lost to a kill in that time.
     private void JustSaved()
     {
-        host.RunFor(3.1f);
+        Host.RunFor(3.1f);
         SavedState.Focus = SavedState.Focus + 1;
-        host.Step();
+        Host.Step();
         Assert.False(PrefStore.HasUnsavedChanges);
     }
 
@@ -50,9 +32,9 @@ public sealed class WalletFlushTests : IDisposable
     {
         SavedState.TotalCashEarned = 100000f;
         SavedState.TotalXpsEarned = 100000;
-        var scene = LoadToTitle(host);
+        var scene = LoadToTitle(Host);
         scene.Tap(scene.ui.playButton);
-        host.RunFor(4.1f);
+        Host.RunFor(4.1f);
         scene.Tap(scene.ui.nextBus);
         JustSaved();
 
@@ -70,7 +52,7 @@ public sealed class WalletFlushTests : IDisposable
     public void A_daily_reward_is_on_the_disk_the_moment_it_is_paid()
     {
         SavedState.TotalCashEarned = 10f;
-        var scene = LoadToTitle(host);
+        var scene = LoadToTitle(Host);
         JustSaved();
 
         scene.manager.RewardCase00();
