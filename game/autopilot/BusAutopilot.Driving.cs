@@ -20,6 +20,9 @@ public sealed partial class BusAutopilot
     /// <summary>Seconds pushing against something without moving before it backs off.</summary>
     public const float StuckSeconds = 2.5f;
 
+    /// <summary>Seconds standing nose to nose with traffic, away from any light, before it backs off to break the standoff.</summary>
+    public const float StandoffSeconds = 10f;
+
     /// <summary>Seconds it backs off for.</summary>
     public const float BackOffSeconds = 3f;
     private const float RayLength = 35f;
@@ -43,7 +46,8 @@ public sealed partial class BusAutopilot
     private int segment;
     private int nextStopLine;
     private float crossTrack;
-    private float stuckFor, backingOff;
+    private float stuckFor, backingOff, heldFor;
+    private bool heldByTraffic;
 
     private void Replan()
     {
@@ -88,6 +92,7 @@ public sealed partial class BusAutopilot
         var steer = wheelAngle / MathF.Max(1f, vehicle.SteerLimit(MathF.Abs(speed)));
 
         targetSpeed = ChooseSpeed(along, position, forward) * 3.6f;
+        if (backingOff <= 0f && GiveWay(speed)) return;
         if (BackOff(speed, steer)) return;
         Pedals(targetSpeed / 3.6f, speed, steer);
     }
@@ -147,8 +152,39 @@ public sealed partial class BusAutopilot
         origin.Y = WheelHeight() + RayHeight;
         if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
             && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
-            v = MathF.Min(v, MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap)));
+        {
+            var behind = MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap));
+            // Held by traffic with no stop line before it: not a queue at a light but a car or walker that may
+            // itself be waiting for the bus.
+            heldByTraffic = behind < 0.3f && !QueueAtLight(along, hit.distance);
+            v = MathF.Min(v, behind);
+        }
+        else heldByTraffic = false;
         return v;
+    }
+
+    /// <summary>True when a signalled stop line lies within <paramref name="gap"/> metres of the nose: the traffic ahead is queuing at it.</summary>
+    private bool QueueAtLight(float along, float gap)
+    {
+        for (var i = nextStopLine; i < route.StopLineCount; i++)
+        {
+            var nose = route.stopLineAt[i] - along - frontOffset;
+            if (nose < -LineOverrun) continue;
+            return nose <= gap + LineOverrun;
+        }
+        return false;
+    }
+
+    // A standoff: standing nose to nose with traffic that waits for the bus while the bus waits for it. After a
+    // while the bus gives way properly: it backs off a few metres and plans again, which opens the gap the other
+    // one needs.
+    private bool GiveWay(float speed)
+    {
+        heldFor = heldByTraffic && MathF.Abs(speed) < 0.3f ? heldFor + Engine.Timing.Time.deltaTime : 0f;
+        if (heldFor < StandoffSeconds) return false;
+        heldFor = 0f;
+        backingOff = BackOffSeconds;
+        return true;
     }
 
     // The next stop line with a light: go on only if the whole bus will be over it before the light turns red;
