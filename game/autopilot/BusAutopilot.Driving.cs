@@ -20,6 +20,9 @@ public sealed partial class BusAutopilot
     /// <summary>Seconds pushing against something without moving before it backs off.</summary>
     public const float StuckSeconds = 2.5f;
 
+    /// <summary>Seconds standing nose to nose with traffic, away from any light, before it backs off to break the standoff.</summary>
+    public const float StandoffSeconds = 10f;
+
     /// <summary>Seconds it backs off for.</summary>
     public const float BackOffSeconds = 3f;
     private const float RayLength = 35f;
@@ -33,12 +36,18 @@ public sealed partial class BusAutopilot
     private const float BrakeLagSeconds = 0.6f;
     private const float HardestLightBraking = 3.5f; // no harder than this to stop for one
     private const float StartingAcceleration = 0.8f;
+    private const float LightMargin = 1.5f;         // seconds to spare when going on through a light
+    private const float StandardLength = 12.5f;     // buses up to this long take turns at the set speeds
+    private const float StandardPivot = 3f;         // metres behind the middle the steering pivots at most
+    private const float NearestAim = 2.7f;          // metres ahead of the front axle the aim point is at least
+    private const float JunctionReach = 30f;        // a turn this far past a stop line is made in that junction
 
     private readonly LaneRoute route = new();
     private int segment;
     private int nextStopLine;
     private float crossTrack;
-    private float stuckFor, backingOff;
+    private float stuckFor, backingOff, heldFor;
+    private bool heldByTraffic;
 
     private void Replan()
     {
@@ -69,8 +78,12 @@ public sealed partial class BusAutopilot
 
         // Pure pursuit from the rear axle towards a point a speed-dependent distance ahead on the line.
         var wheelbase = MathF.Max(2f, vehicle.wheelBase);
-        var rear = position - forward * (wheelbase / 2f);
-        var lookahead = Math.Clamp(1.4f * MathF.Abs(speed), 6f, 14f);
+        // The pivot is the rear axle of a standard bus; a longer one is steered about a point nearer its middle, so
+        // its front sweeps less wide through a corner and its body is back in the lane sooner after it.
+        var rear = position - forward * MathF.Min(wheelbase / 2f, StandardPivot);
+        // Never aim nearer than a little ahead of the front wheels: a long bus aiming between its axles would
+        // start a turn with its front already past the corner and swing out over the kerb.
+        var lookahead = MathF.Max(Math.Clamp(1.4f * MathF.Abs(speed), 6f, 14f), frontAxle + NearestAim);
         var aim = PointAhead(along + lookahead);
         var to = aim - rear;
         var alpha = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
@@ -79,6 +92,7 @@ public sealed partial class BusAutopilot
         var steer = wheelAngle / MathF.Max(1f, vehicle.SteerLimit(MathF.Abs(speed)));
 
         targetSpeed = ChooseSpeed(along, position, forward) * 3.6f;
+        if (backingOff <= 0f && GiveWay(speed)) return;
         if (BackOff(speed, steer)) return;
         Pedals(targetSpeed / 3.6f, speed, steer);
     }
@@ -110,14 +124,15 @@ public sealed partial class BusAutopilot
         var v = cruiseSpeed / 3.6f;
         var a = comfortableBraking;
 
-        // Turns ahead.
-        for (var i = segment + 1; i < route.Count - 1; i++)
+        // Turns ahead, and the one it is in: a long bus keeps the turn's speed until its body is round as well.
+        var round = MathF.Max(6f, busLength * 0.5f);
+        for (var i = segment; i < route.Count - 1; i++)
         {
             if (!route.isTurn[i]) continue;
             var d = Distance(i) - along;
             if (d > 80f) break;
-            if (d < -6f) continue;
-            var through = (route.isTightTurn[i] ? tightTurnSpeed : turnSpeed) / 3.6f;
+            if (d < -round) continue;
+            var through = TurnSpeed(i);
             v = MathF.Min(v, MathF.Sqrt(Sq(through) + 2f * a * MathF.Max(0f, d - 4f)));
         }
 
@@ -137,8 +152,39 @@ public sealed partial class BusAutopilot
         origin.Y = WheelHeight() + RayHeight;
         if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
             && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
-            v = MathF.Min(v, MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap)));
+        {
+            var behind = MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap));
+            // Held by traffic with no stop line before it: not a queue at a light but a car or walker that may
+            // itself be waiting for the bus.
+            heldByTraffic = behind < 0.3f && !QueueAtLight(along, hit.distance);
+            v = MathF.Min(v, behind);
+        }
+        else heldByTraffic = false;
         return v;
+    }
+
+    /// <summary>True when a signalled stop line lies within <paramref name="gap"/> metres of the nose: the traffic ahead is queuing at it.</summary>
+    private bool QueueAtLight(float along, float gap)
+    {
+        for (var i = nextStopLine; i < route.StopLineCount; i++)
+        {
+            var nose = route.stopLineAt[i] - along - frontOffset;
+            if (nose < -LineOverrun) continue;
+            return nose <= gap + LineOverrun;
+        }
+        return false;
+    }
+
+    // A standoff: standing nose to nose with traffic that waits for the bus while the bus waits for it. After a
+    // while the bus gives way properly: it backs off a few metres and plans again, which opens the gap the other
+    // one needs.
+    private bool GiveWay(float speed)
+    {
+        heldFor = heldByTraffic && MathF.Abs(speed) < 0.3f ? heldFor + Engine.Timing.Time.deltaTime : 0f;
+        if (heldFor < StandoffSeconds) return false;
+        heldFor = 0f;
+        backingOff = BackOffSeconds;
+        return true;
     }
 
     // The next stop line with a light: go on only if the whole bus will be over it before the light turns red;
@@ -154,8 +200,9 @@ public sealed partial class BusAutopilot
             if (nose > LightWatch) break;
             var untilRed = controller.TimeUntilRed(approach.signalGroup);
             var clear = MathF.Max(0f, nose) + busLength + ClearBeyond;
-            var pace = MathF.Max(speed, MathF.Sqrt(2f * StartingAcceleration * clear) / 2f);
-            if (nose < 0f || clear / MathF.Max(0.1f, pace) < untilRed - 0.5f) break;   // over the line already, or clear in time
+            // Over the line no faster than the turn it takes just past it, and from a crawl only as quick as it pulls away.
+            var crossing = TimeToCover(clear, MathF.Max(0f, speed), ThroughSpeed(route.stopLineAt[nextStopLine]));
+            if (nose < 0f || crossing < untilRed - LightMargin) break;   // over the line already, or clear in time
             var toStop = MathF.Max(0f, nose - LineGap);
             var needed = speed * speed / (2f * MathF.Max(0.1f, toStop));
             if (needed > HardestLightBraking) break;   // too late: better over than stopped on the crossing
@@ -165,6 +212,38 @@ public sealed partial class BusAutopilot
             break;
         }
         return v;
+    }
+
+    /// <summary>Seconds to cover <paramref name="distance"/> from <paramref name="speed"/>, gathering speed gently up to <paramref name="top"/> (m, m/s).</summary>
+    private static float TimeToCover(float distance, float speed, float top)
+    {
+        top = MathF.Max(0.5f, top);
+        if (speed >= top) return distance / top;
+        var rising = (top * top - speed * speed) / (2f * StartingAcceleration);
+        if (rising >= distance) return (MathF.Sqrt(speed * speed + 2f * StartingAcceleration * distance) - speed) / StartingAcceleration;
+        return (top - speed) / StartingAcceleration + (distance - rising) / top;
+    }
+
+    /// <summary>
+    /// Speed through the turn at route point <paramref name="i"/>, m/s. A bus longer than the standard 12 m takes it
+    /// slower in proportion: its front has further to swing before the tail is round.
+    /// </summary>
+    private float TurnSpeed(int i) =>
+        (route.isTightTurn[i] ? tightTurnSpeed : turnSpeed) / 3.6f * MathF.Min(1f, StandardLength / MathF.Max(1f, busLength));
+
+    /// <summary>The speed planned through the junction past the stop line at <paramref name="lineAt"/>: a turn's, or cruising straight over.</summary>
+    private float ThroughSpeed(float lineAt)
+    {
+        var through = cruiseSpeed / 3.6f;
+        var d = 0f;
+        for (var i = 1; i < route.Count; i++)
+        {
+            d += Vector3.Distance(route.points[i - 1], route.points[i]);
+            if (d < lineAt) continue;
+            if (d > lineAt + JunctionReach) break;
+            if (route.isTurn[i]) through = MathF.Min(through, TurnSpeed(i));
+        }
+        return through;
     }
 
     // Throttle and brake from the speed error; at a standstill the handbrake holds it (the brake pedal would

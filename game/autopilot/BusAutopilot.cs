@@ -66,6 +66,7 @@ public sealed partial class BusAutopilot : Behaviour
     private Rigidbody? body;
     private float frontOffset = 6f;
     private float busLength = 12f;
+    private float frontAxle = 3.3f;   // metres ahead of the bus's middle
 
     public override void OnDisable() => VehicleInputs.ClearScripted();
 
@@ -128,6 +129,12 @@ public sealed partial class BusAutopilot : Behaviour
             back = MathF.Max(back, -Vector3.Dot(tail - bus.transform.position, forward));
         }
         frontOffset = front > 0f ? front + 0.5f : 7f;
+        frontAxle = 3.3f;
+        if (vehicle is not null && vehicle.allWheels.Count > 0)
+        {
+            frontAxle = float.MinValue;
+            foreach (var wheel in vehicle.allWheels) frontAxle = MathF.Max(frontAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
+        }
         busLength = front + back > 1f ? front + back : 12f;
     }
 

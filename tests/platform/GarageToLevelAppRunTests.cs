@@ -19,9 +19,10 @@ public class GarageToLevelAppRunTests
             File.WriteAllText(Path.Combine(folder, "prefs.json"),
                 """{ "format": 1, "keys": { "TotalCashEarned": { "float": 1500 }, "TotalXpsEarned": { "int": 600 }, "New": { "int": 1 } } }""");
             var script = Path.Combine(Path.GetDirectoryName(SourceFile())!, "..", "game", "menu", "GarageToLevel.input");
-            // 134 s at 30 frames a second: the script's last press (the route's card) is at 130.5 s, and the run ends
-            // before the menu's autopilot, 10 s after the last input, would pick the next route.
-            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4020",
+            // 137 s at 30 frames a second: the result panel is up at 110.9 s, the level closes at 121.1 s, the script's
+            // last press (the route's card) is at 133.5 s, and the run ends before the menu's autopilot, 10 s after the
+            // last input, would pick the next route.
+            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4110",
                 "--data-dir", folder, "--input", script);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 
