@@ -76,6 +76,13 @@ public sealed partial class BusAutopilot : Behaviour
         if (manager is null) return;
         if (bus != manager.selectedObj) Attach(manager.selectedObj);
         if (DashboardInputs.instance is { } dash && dash.temp > highestTemperature) highestTemperature = dash.temp;
+        // The indicator is switched between frames, as a player's key switches it, so a recording sees it at the frame
+        // it changed and a playback sets it before the same physics steps.
+        if (signal is { } wanted && vehicle is not null)
+        {
+            if (wanted == IndicatorState.Left || vehicle.indicatorsOn == IndicatorState.Left) vehicle.indicatorsOn = wanted;
+            signal = null;
+        }
         PressButtons(manager);
     }
 
@@ -160,6 +167,7 @@ public sealed partial class BusAutopilot : Behaviour
 
     private Vector3 pullOutFrom;
     private bool pullingOut, servingStop;
+    private IndicatorState? signal;   // the indicator the next frame switches to
 
     /// <summary>True while the bus signals to pull out of a stop it has served.</summary>
     public bool isPullingOut => pullingOut;
@@ -168,14 +176,14 @@ public sealed partial class BusAutopilot : Behaviour
     {
         pullingOut = true;
         pullOutFrom = bus!.transform.position;
-        vehicle!.indicatorsOn = IndicatorState.Left;
+        signal = IndicatorState.Left;
     }
 
     private void EndPullingOut()
     {
         if (!pullingOut || Vector3.Distance(bus!.transform.position, pullOutFrom) < PullOutDistance) return;
         pullingOut = false;
-        if (vehicle!.indicatorsOn == IndicatorState.Left) vehicle.indicatorsOn = IndicatorState.Off;
+        signal = IndicatorState.Off;
     }
 
     private static bool LevelEnded(DummyGameManager manager) =>

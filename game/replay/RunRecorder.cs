@@ -101,13 +101,6 @@ public sealed class RunRecorder : Behaviour
         }
         var m = DummyGameManager.instance;
         if (m is null) return;
-        // Lamps and indicators are switched by keys the bus reads itself; a change is kept in the frame it is seen.
-        vehicle ??= m.selectedObj?.GetComponent<VehicleController>();
-        if (vehicle is not null && LampsOf(vehicle) != lamps)
-        {
-            lamps = LampsOf(vehicle);
-            Operation(LampsOperation, lamps);
-        }
         if (m.stopCounters > lastStopCount)
         {
             lastStopCount = m.stopCounters;
@@ -115,6 +108,20 @@ public sealed class RunRecorder : Behaviour
         }
         if (m.levelCompletedPanel is { activeSelf: true }) Keep(RecordingKeys.Completed, m);
         else if (m.levelFailedPanel is { activeSelf: true }) Keep(RecordingKeys.Failed, m);
+    }
+
+    // Lamps and indicators are switched in frames (by keys the bus reads itself, or the autopilot), never within the
+    // physics steps; read after every update of the frame, a change is kept in the frame it was made, and a playback
+    // sets it in that frame's update, before the next physics steps, as it was.
+    public override void LateUpdate()
+    {
+        if (kept || DummyGameManager.instance is not { } m) return;
+        vehicle ??= m.selectedObj?.GetComponent<VehicleController>();
+        if (vehicle is not null && LampsOf(vehicle) != lamps)
+        {
+            lamps = LampsOf(vehicle);
+            Operation(LampsOperation, lamps);
+        }
     }
 
     public override void OnDestroy()
