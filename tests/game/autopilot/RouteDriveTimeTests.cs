@@ -23,8 +23,9 @@ public class RouteDriveTimeTests : EngineTest
 
     // Routes the autopilot does not yet finish at a setting, listed (skipped, with the reason) rather than left out, so
     // they run again as soon as the autopilot copes: at the fast setting it swings wide on tight right turns into the
-    // inner lane and ends pushing against traffic; on the time trial's first leg a car cuts in and the bus mounts the pavement.
-    private static readonly int[] FastUnfinished = [5, 8, 9, 15];
+    // inner lane and ends pushing against traffic; on the time trial's first leg a car cuts in and the bus mounts the
+    // pavement.
+    private static readonly int[] FastUnfinished = [5, 8, 9, TimeTrial, 15];
     private const int TimeTrial = 10;
     private const string FastFault = "the fast setting swings wide on tight right turns and does not finish these routes";
     private const string TimeTrialFault = "the autopilot mounts the pavement when a car cuts in on the time trial's first leg";
@@ -67,6 +68,11 @@ public class RouteDriveTimeTests : EngineTest
     [InlineData(9)]
     [InlineData(15)]
     public void The_fast_drive_finishes_the_routes_with_tight_right_turns(int level) => FastDrive(level);
+
+    // The time trial "ends" when its clock runs out, so a drive stuck on its first leg looks finished and quick.
+    [Theory(Skip = TimeTrialFault)]
+    [InlineData(TimeTrial)]
+    public void The_fast_drive_finishes_the_time_trial(int level) => FastDrive(level);
 
     private void FastDrive(int level)
     {
