@@ -30,15 +30,21 @@ internal static class RecordedRun
         return (ReplayFile.Write(recorder.Recording), PrefStore.Export(), manager);
     }
 
-    /// <summary>Plays <paramref name="file"/> back headless, as --replay does, until the playback finishes.</summary>
-    public static ReplayPlayback Play(GameHost host, byte[] file)
+    /// <summary>Starts playing <paramref name="run"/> back in <paramref name="host"/>, as --replay does: the level is loaded, no frame stepped.</summary>
+    public static void Start(GameHost host, RunRecording run)
     {
-        ReplaySession.Play(ReplayFile.Read(file), fromResults: false);
+        ReplaySession.Play(run, fromResults: false);
         host.FrameTimeFor = ReplaySession.FrameTime;
         host.Pace = ReplaySession.Pace;
         GameScenes.Register(host);
-        host.FrameTime = 1f / 60f;   // the recorded frame times stand in for this one
         host.LoadFirstScene(GameplayScene.Name);
+    }
+
+    /// <summary>Plays <paramref name="file"/> back headless, as --replay does, until the playback finishes.</summary>
+    public static ReplayPlayback Play(GameHost host, byte[] file)
+    {
+        host.FrameTime = 1f / 60f;   // the recorded frame times stand in for this one
+        Start(host, ReplayFile.Read(file));
         var playback = ReplayPlayback.active!;
         Assert.True(host.StepUntil(() => ReplaySession.finished, 450 * 30), "the playback did not finish");
         return playback;

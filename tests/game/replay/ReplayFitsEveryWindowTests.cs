@@ -29,11 +29,7 @@ public class ReplayFitsEveryWindowTests : EngineTest
         var (file, _, _) = RecordedRun.Record(Host, level: 0);
         Host.Dispose();
         var host = second = new GameHost(GameHostOptions.ForTests());
-        ReplaySession.Play(ReplayFile.Read(file), fromResults: false);
-        host.FrameTimeFor = ReplaySession.FrameTime;
-        host.Pace = ReplaySession.Pace;
-        Kerbside.Game.Scenes.GameScenes.Register(host);
-        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        RecordedRun.Start(host, ReplayFile.Read(file));
         host.RunFor(2f);
         var playback = ReplayPlayback.active!;
         if (situation == "drifted")

@@ -89,11 +89,7 @@ public class ReplayPlaybackTests : EngineTest
     {
         var (file, _, _) = RecordedRun.Record(Host, level: 0);
         var host = SecondHost();
-        ReplaySession.Play(ReplayFile.Read(file), fromResults: false);
-        host.FrameTimeFor = ReplaySession.FrameTime;
-        host.Pace = ReplaySession.Pace;
-        Kerbside.Game.Scenes.GameScenes.Register(host);
-        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        RecordedRun.Start(host, ReplayFile.Read(file));
         host.StepFrames(60);
         Assert.Equal(59, ReplaySession.frame);
 
@@ -121,11 +117,7 @@ public class ReplayPlaybackTests : EngineTest
     {
         var (file, recordedStore, _) = RecordedRun.Record(Host, level: 0);
         var host = SecondHost();
-        ReplaySession.Play(ReplayFile.Read(file), fromResults: false);
-        host.FrameTimeFor = ReplaySession.FrameTime;
-        host.Pace = ReplaySession.Pace;
-        Kerbside.Game.Scenes.GameScenes.Register(host);
-        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        RecordedRun.Start(host, ReplayFile.Read(file));
         host.StepFrames(3);
         var cameras = Kerbside.Engine.Core.EngineObject.FindObjectOfType<Kerbside.Game.View.CameraSwitchingControll>()!;
         var view = cameras.mode;
@@ -198,11 +190,7 @@ public class ReplayPlaybackTests : EngineTest
 
         var host = SecondHost();
         run.Result[RecordingKeys.Outcome] = RecordingKeys.Unfinished;
-        ReplaySession.Play(run, fromResults: false);
-        host.FrameTimeFor = ReplaySession.FrameTime;
-        host.Pace = ReplaySession.Pace;
-        Kerbside.Game.Scenes.GameScenes.Register(host);
-        host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
+        RecordedRun.Start(host, run);
         Assert.True(host.StepUntil(() => ReplaySession.finished, 200));
         var replayed = DummyGameManager.instance!.selectedObj!.GetComponent<Kerbside.Engine.Vehicle.VehicleController>()!;
         Assert.True(replayed.lowBeamHeadLightsOn);
