@@ -25,13 +25,7 @@ public class AutopilotLevelTests : EngineTest
     private const int TimeTrial = 10;
     private const string TimeTrialFault = "the autopilot mounts the pavement when a car cuts in on the time trial's first leg";
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalogue.All.Count; i++)
-            if (i != TimeTrial) data.Add(i);
-        return data;
-    }
+    public static TheoryData<int> Levels() => RouteCases.AllBut(TimeTrial);
 
     [Theory]
     [MemberData(nameof(Levels))]

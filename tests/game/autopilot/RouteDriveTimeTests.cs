@@ -30,17 +30,9 @@ public class RouteDriveTimeTests : EngineTest
     private const string FastFault = "the fast setting swings wide on tight right turns and does not finish these routes";
     private const string TimeTrialFault = "the autopilot mounts the pavement when a car cuts in on the time trial's first leg";
 
-    public static TheoryData<int> FastLevels() => LevelsBut(FastUnfinished);
+    public static TheoryData<int> FastLevels() => RouteCases.AllBut(FastUnfinished);
 
-    public static TheoryData<int> CarefulLevels() => LevelsBut(TimeTrial);
-
-    private static TheoryData<int> LevelsBut(params int[] left)
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalogue.All.Count; i++)
-            if (Array.IndexOf(left, i) < 0) data.Add(i);
-        return data;
-    }
+    public static TheoryData<int> CarefulLevels() => RouteCases.AllBut(TimeTrial);
 
     private (bool completed, float used, int penalties) Drive(int level, Action<BusAutopilot> setting)
     {
