@@ -99,7 +99,7 @@ public static class GameplayScene
         else
         {
             managerObject.AddComponent<Replay.RunRecorder>();
-            Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
+            Replay.ReplayWatch.AddButtons(managerObject, hud.completedHome, hud.failedHome);
             Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
         }
         // Cars appear out of the chase view's sight whichever view is on: the traffic, and so the run, must not
