@@ -54,7 +54,7 @@ public static class GameplayScene
         var inBus = PassengerTemplates.BuildInBus();
         var waiting = PassengerTemplates.BuildWaiting();
         var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);
-        FreeDriveLevel.Add(levels);
+        FreeDriveLevel.Add(levels, waiting);
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<DummyGameManager>();

@@ -42,7 +42,7 @@ public class FreeDriveRunTests : EngineTest
         Assert.False(manager.snow!.activeSelf);
         var start = manager.selectedObj!.transform.position;
 
-        // Driving: no clock runs out, no stop is offered, the bus moves.
+        // Driving: no clock runs out, no door is offered away from a stop, the bus moves.
         Assert.True(Host.StepUntil(() =>
         {
             AdSimulator.PressClose();
@@ -53,7 +53,10 @@ public class FreeDriveRunTests : EngineTest
         Assert.Equal(FreeDriving.HeldClock, manager.levelTimer);
         Assert.False(manager.doorOpening!.activeInHierarchy);
         Assert.False(manager.doorClosing!.activeInHierarchy);
-        Assert.False(manager.distanceToStop!.gameObject.activeInHierarchy);
+        // The nearest of the city's stops is open, named on the stop card with its distance.
+        Assert.True(manager.distanceToStop!.gameObject.activeInHierarchy);
+        Assert.EndsWith(" KM", manager.distanceToStop.text);
+        Assert.Contains(StopBoard.CurrentStop(manager, out _)!.stopName, Kerbside.Game.Scenes.Levels.FreeDriveLevel.CityStops().Select(s => s.Name));
         Assert.True(DashboardInputs.instance!.KMH > 10f, $"the bus drives at {DashboardInputs.instance.KMH} km/h");
         Assert.True(System.Numerics.Vector3.Distance(start, manager.selectedObj.transform.position) > 20f);
 
