@@ -44,6 +44,9 @@ public static class GameplayScene
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
         // The level sets how busy the streets are; the graphics quality only changes what is drawn.
         var traffic = LevelTraffic.For(State.SavedState.LeveltoLoad);
+        // Free driving's streets are as busy as the time of day the player chose.
+        if (State.LevelRules.IsFreeDrive(State.SavedState.LeveltoLoad) && FreeDriveTime.Chosen() is var time)
+            traffic = traffic with { Cars = time.Cars, Pedestrians = time.Walkers };
         var city = CityBuilder.Build(new CityOptions { pedestrianCount = traffic.Pedestrians });
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
