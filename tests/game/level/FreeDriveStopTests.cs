@@ -64,7 +64,7 @@ public class FreeDriveStopTests : EngineTest
         Assert.InRange(startedAt, FreeDriving.MinDistance, 600f);
 
         // Drive up: the bus is brought to a standstill in the bay.
-        var served = ServeOpenStop(m, free);
+        ServeOpenStop(m, free);
         Assert.Equal(1, free.served);
         Assert.Equal(free.aboard, m.totalPickCounter);
         // The first stop: nobody on board to get off, one to three waiting, each earning a share of their XP.
@@ -86,11 +86,10 @@ public class FreeDriveStopTests : EngineTest
         Assert.Equal(FreeDriving.HeldClock, m.levelTimer);
         Assert.False(m.levelFailedPanel!.activeSelf);
         Assert.False(m.levelCompletedPanel!.activeSelf);
-        _ = served;
     }
 
     // Puts the bus at rest in the open stop's bay, opens the doors with the button, waits for everyone, closes them.
-    private int ServeOpenStop(DummyGameManager m, FreeDriving free)
+    private void ServeOpenStop(DummyGameManager m, FreeDriving free)
     {
         var bay = free.bays[free.openBay];
         var bus = m.selectedObj!;
@@ -106,6 +105,5 @@ public class FreeDriveStopTests : EngineTest
         m.DoorClose();
         var before = free.served;
         Assert.True(Host.StepUntil(() => free.served > before, 10), "the stop was not counted");
-        return free.served;
     }
 }
