@@ -82,9 +82,7 @@ public class WatchReplayTests : EngineTest
         Assert.True(Host.StepUntil(() => replayed.levelFailedPanel!.activeSelf, 200 * 60), "the watched run did not fail");
         Host.Step();
         Assert.Equal(failedAt, replayed.timer);
-        // Within the playback's own check of the track (a hand-driven run coasting to a stop ends 0.13 m apart on this build).
-        var apart = System.Numerics.Vector3.Distance(endedAt, replayed.selectedObj!.transform.position);
-        Assert.True(apart < 0.5f, $"the replayed bus ended {apart} m from the recorded one");
+        Assert.Equal(endedAt, replayed.selectedObj!.transform.position);
         Assert.True(Host.StepUntil(() => ReplaySession.finished, 20 * 60), "the watched run did not finish");
         Assert.False(playback.drifted);
         Assert.Equal("level 0, failed, score 0, stars 0", ReplaySession.resultLine);
