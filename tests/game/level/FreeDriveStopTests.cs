@@ -73,6 +73,9 @@ public class FreeDriveStopTests : EngineTest
         Assert.InRange(m.passengerXPText, 4 * m.totalPickCounter, 12 * m.totalPickCounter);
         Assert.Equal(m.passengerXPText, SavedState.TotalXpsEarned - xpBefore);
         Assert.Equal(cashBefore, SavedState.TotalCashEarned);
+        // The stop's pay is shown as it goes into the wallet.
+        var paid = $"Stop paid :\n 0 cash, {m.passengerXPText} XP";
+        Assert.Contains(Kerbside.Engine.Core.EngineObject.FindObjectsOfType<Kerbside.Engine.UI.Text>(), t => t.text == paid && t.gameObject.activeInHierarchy);
 
         // The next stop opens elsewhere; served, its riders pay and the wallet gets exactly the level's cash.
         Assert.True(Host.StepUntil(() => free.openBay != first, 30 * 2), "no next stop opened");
@@ -86,6 +89,36 @@ public class FreeDriveStopTests : EngineTest
         Assert.Equal(FreeDriving.HeldClock, m.levelTimer);
         Assert.False(m.levelFailedPanel!.activeSelf);
         Assert.False(m.levelCompletedPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Driving_off_elsewhere_moves_the_open_stop_to_one_much_nearer_and_its_waiting_people_go_home()
+    {
+        SavedState.LeveltoLoad = LevelRules.FreeDriveLevel;
+        GameScenes.Register(Host);
+        Host.FrameTime = 1f / 30f;
+        Host.LoadFirstScene(GameplayScene.Name);
+        var m = DummyGameManager.instance!;
+        Host.Step();
+        m.ObjectiveOK();
+        var free = m.levels[LevelRules.FreeDriveLevel].GetComponent<FreeDriving>()!;
+        var first = free.openBay;
+        // The bay farthest from the first: the bus is put 100 m before it, facing it.
+        var far = Enumerable.Range(0, free.bays.Length).MaxBy(i => Vector3.Distance(free.bays[i].position, free.bays[first].position));
+        var bay = free.bays[far];
+        var forward = Vector3.Transform(Vector3.UnitZ, bay.rotation);
+        var bus = m.selectedObj!;
+        var body = bus.GetComponent<Rigidbody>()!;
+        body.velocity = Vector3.Zero;
+        bus.transform.SetPositionAndRotation(bay.position - forward * 100f + new Vector3(0f, LevelBuilder.StartHeight, 0f), bay.rotation);
+        bus.GetComponent<BusPhysics>()!.Placed();
+        Assert.True(Host.StepUntil(() => free.openBay != first, 30 * (int)(FreeDriving.RecheckSeconds + 1f)), "the open stop stayed where it was");
+        var now = free.bays[free.openBay];
+        Assert.True(Vector3.Distance(now.position, bus.transform.position) <= 100.5f, $"{now.name} is {Vector3.Distance(now.position, bus.transform.position)} m away");
+        Assert.Equal(now.name, StopBoard.CurrentStop(m, out _)!.stopName);
+        Host.Step();
+        // Only the new stop's people wait now.
+        Assert.Equal(m.picks, Kerbside.Engine.Core.EngineObject.FindObjectsOfType<CharacterControl>().Length);
     }
 
     // Puts the bus at rest in the open stop's bay, opens the doors with the button, waits for everyone, closes them.
