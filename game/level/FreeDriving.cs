@@ -31,6 +31,9 @@ public sealed class FreeDriving : Behaviour
     public const string ObjectiveText =
         "Free driving: the whole city is yours, with no clock and no route.\nFollow the line to the nearest stop to serve it for a smaller fare, or just drive. Escape pauses; Home leaves.";
 
+    /// <summary>What the failed panel says when free driving ends (an empty tank or an overheated engine: no clock runs out).</summary>
+    public const string EndedText = "Out of fuel or overheated:\nthe drive is over. Your fares are kept.";
+
     /// <summary>Seconds the level clock is held at, so it never runs out.</summary>
     public const float HeldClock = 1_000_000f;
 
@@ -99,6 +102,7 @@ public sealed class FreeDriving : Behaviour
         m.picks = m.drops = -1;
         if (m.objectivePanelText is not null) m.objectivePanelText.text = ObjectiveText;
         if (m.objectiveTimeText is not null) m.objectiveTimeText.transform.parent?.gameObject.SetActive(false);
+        if (m.levelFailedPanel?.transform.Find("Card/Message")?.GetComponent<Text>() is { } ended) ended.text = EndedText;
         // The riders of this drive pay free driving's share (the templates belong to this play of the scene).
         foreach (var template in m.inBusPassengers)
             if (template?.GetComponent<CharacterDropping>() is { } rider) rider.playerCash = Share(rider.playerCash);

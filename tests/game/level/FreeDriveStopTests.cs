@@ -89,6 +89,13 @@ public class FreeDriveStopTests : EngineTest
         Assert.Equal(FreeDriving.HeldClock, m.levelTimer);
         Assert.False(m.levelFailedPanel!.activeSelf);
         Assert.False(m.levelCompletedPanel!.activeSelf);
+
+        // Only an empty tank ends free driving; the panel says so, and what the stops paid stays in the wallet.
+        var wallet = SavedState.TotalCashEarned;
+        DashboardInputs.instance!.fuel = 30f;   // the gauge on empty
+        Assert.True(Host.StepUntil(() => m.levelFailedPanel.activeSelf, 30 * 10), "an empty tank did not end the drive");
+        Assert.Contains(m.levelFailedPanel.GetComponentsInChildren<Kerbside.Engine.UI.Text>(), t => t.text == "Out of fuel or overheated:\nthe drive is over. Your fares are kept.");
+        Assert.Equal(wallet, SavedState.TotalCashEarned);
     }
 
     [Fact]
@@ -119,6 +126,16 @@ public class FreeDriveStopTests : EngineTest
         Host.Step();
         // Only the new stop's people wait now.
         Assert.Equal(m.picks, Kerbside.Engine.Core.EngineObject.FindObjectsOfType<CharacterControl>().Length);
+    }
+
+    [Fact]
+    public void The_panel_that_ends_free_driving_fits_every_window()
+    {
+        var m = Kerbside.Tests.Game.Support.GameplaySceneRun.Start(Host, LevelRules.FreeDriveLevel);
+        Host.RunFor(1.5f);
+        while (Kerbside.Engine.Services.Ads.AdSimulator.PressClose()) Host.Step();
+        m.levelFailedPanel!.SetActive(true);
+        Kerbside.Tests.UI.Support.LayoutCheck.AssertFitsEveryWindow(Host, "free driving ended");
     }
 
     // Puts the bus at rest in the open stop's bay, opens the doors with the button, waits for everyone, closes them.
