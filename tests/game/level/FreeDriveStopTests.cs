@@ -79,6 +79,10 @@ public class FreeDriveStopTests : EngineTest
 
         // The next stop opens elsewhere; served, its riders pay and the wallet gets exactly the level's cash.
         Assert.True(Host.StepUntil(() => free.openBay != first, 30 * 2), "no next stop opened");
+        Host.Step();
+        Assert.NotEqual(bay.name, free.bays[free.openBay].name);
+        // The next-stop card names the new stop (the same stop object, moved on to another bay).
+        Assert.Equal(free.bays[free.openBay].name, Kerbside.Engine.Core.EngineObject.FindObjectOfType<StopBoard>()!.nextStopName!.text);
         Host.RunFor(2.5f);
         ServeOpenStop(m, free);
         Assert.Equal(2, free.served);
