@@ -73,6 +73,8 @@ internal static partial class World
         var steps = definition.BuildInSteps(scene).GetEnumerator();
         RunBuildSteps(scene, steps, untilDone: true);
         Activate(scene);
+        // Activated at the end of a frame (or before the first): the new scene's time starts with the next frame.
+        Clock.StartFixedSteps(0f);
         return scene;
     }
 
@@ -98,6 +100,8 @@ internal static partial class World
             foreach (var other in asyncLoads) other.Cancelled = true;
             asyncLoads.Clear();
             Activate(op.Scene!);
+            // Activated at the start of a frame: this frame's time is the new scene's first.
+            Clock.StartFixedSteps(Clock.deltaTime);
             op.progress = 1f;
             op.isDone = true;
             return;

@@ -33,4 +33,12 @@ internal sealed class Clock
     }
 
     public void OnSceneLoaded() => sceneLoadTime = time;
+
+    /// <summary>
+    /// Starts a newly activated scene's physics steps afresh, with <paramref name="pending"/> seconds of its own
+    /// waiting to be stepped: the part of a step the scene before left over must not shift where the new scene's
+    /// steps fall between its frames, or a level played from the menu and the same level replayed on its own
+    /// would step the same frames differently (a bus frozen in a bay one step later, 0.13 m further on).
+    /// </summary>
+    public void StartFixedSteps(float pending) => fixedAccumulator = pending;
 }

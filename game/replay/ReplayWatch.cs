@@ -7,20 +7,29 @@ using Kerbside.Game.Scenes.Hud;
 namespace Kerbside.Game.Replay;
 
 /// <summary>
-/// The results panel's "WATCH REPLAY": plays the run just finished again, in the same scene, with the player's
-/// saved keys set aside until it ends (so watching pays and saves nothing), then goes back to the level list.
+/// "WATCH REPLAY" on the results panel and on the failed panel: plays the run just finished (or failed) again, in
+/// the same scene, with the player's saved keys set aside until it ends (so watching pays and saves nothing), then
+/// goes back to the level list.
 /// </summary>
 public sealed class ReplayWatch : Behaviour
 {
     /// <summary>The button's text.</summary>
     public const string ButtonText = "WATCH REPLAY";
 
-    /// <summary>Adds the watch operation to the manager's object and its button to the results card (above the row of buttons).</summary>
-    public static Button AddButton(GameObject managerObject, Button besideHome)
+    /// <summary>
+    /// Adds the watch operation to the manager's object and its button to the results card and to the failed card,
+    /// each just above its row of buttons (the cards of <paramref name="completedHome"/> and <paramref name="failedHome"/>).
+    /// </summary>
+    public static (Button completed, Button failed) AddButtons(GameObject managerObject, Button completedHome, Button failedHome)
     {
         var watch = managerObject.AddComponent<ReplayWatch>();
+        return (Button(watch, completedHome, 97f), Button(watch, failedHome, 104f));
+    }
+
+    private static Button Button(ReplayWatch watch, Button besideHome, float bottom)
+    {
         var card = besideHome.transform.parent!.GetComponent<RectTransform>()!;
-        return UiBuilder.Button(card, "Watch Replay", ButtonText, Placement.Bottom(230f, 32f, 0f, 97f),
+        return UiBuilder.Button(card, "Watch Replay", ButtonText, Placement.Bottom(230f, 32f, 0f, bottom),
             calls => calls.Add(watch, nameof(WatchReplay)), HudTheme.Neutral, 17f);
     }
 

@@ -44,6 +44,9 @@ public static class GameplayScene
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
         // The level sets how busy the streets are; the graphics quality only changes what is drawn.
         var traffic = LevelTraffic.For(State.SavedState.LeveltoLoad);
+        // Free driving's streets are as busy as the time of day the player chose.
+        if (State.LevelRules.IsFreeDrive(State.SavedState.LeveltoLoad) && FreeDriveTime.Chosen() is var time)
+            traffic = traffic with { Cars = time.Cars, Pedestrians = time.Walkers };
         var city = CityBuilder.Build(new CityOptions { pedestrianCount = traffic.Pedestrians });
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
@@ -54,7 +57,7 @@ public static class GameplayScene
         var inBus = PassengerTemplates.BuildInBus();
         var waiting = PassengerTemplates.BuildWaiting();
         var levels = LevelBuilder.Build(LevelCatalogue.All, waiting);
-        FreeDriveLevel.Add(levels);
+        FreeDriveLevel.Add(levels, waiting);
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<DummyGameManager>();
@@ -99,7 +102,7 @@ public static class GameplayScene
         else
         {
             managerObject.AddComponent<Replay.RunRecorder>();
-            Replay.ReplayWatch.AddButton(managerObject, hud.completedHome);
+            Replay.ReplayWatch.AddButtons(managerObject, hud.completedHome, hud.failedHome);
             Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
         }
         // Cars appear out of the chase view's sight whichever view is on: the traffic, and so the run, must not

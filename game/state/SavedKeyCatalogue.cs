@@ -34,6 +34,7 @@ public static class SavedKeyCatalogue
         new(SavedKeys.LastLogIn, SavedKeyType.Integer, 0, "day of the month on which the daily reward was last collected"),
         new(SavedKeys.MapHeadingUp, SavedKeyType.Integer, 0, "the route map: 0 north up, 1 turning with the bus"),
         new(SavedKeys.GhostHidden, SavedKeyType.Integer, 0, "1: the ghost of a level's best run is not shown; 0 shows it"),
+        new(SavedKeys.FreeDriveTime, SavedKeyType.String, "", "the time of day of free driving (\"Morning\", \"Midday\", \"Evening\", \"Night\"); empty: from the sky chosen last"),
         new(SavedKeys.CurrentGraphics, SavedKeyType.Integer, 0, "graphics: 0 low, 1 medium, 2 high; applied at start once the player has chosen"),
         new(SavedKeys.Fullscreen, SavedKeyType.Integer, 0, "1: full screen; 0: in a window"),
         new(SavedKeys.EffectsVolume, SavedKeyType.Float, 1f, "volume of the sound effects, 0 to 1"),

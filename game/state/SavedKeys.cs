@@ -29,6 +29,7 @@ public static class SavedKeys
     public const string LastLogIn = "LastLogIn";
     public const string MapHeadingUp = "MapHeadingUp";
     public const string GhostHidden = "GhostHidden";
+    public const string FreeDriveTime = "FreeDriveTime";
     public const string CurrentGraphics = "CurrentGraphics";
 
     // Desktop settings of our own.

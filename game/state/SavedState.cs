@@ -126,6 +126,13 @@ public static class SavedState
         set => PrefStore.SetInt(SavedKeys.GhostHidden, value);
     }
 
+    /// <summary>The time of day chosen for free driving, by name; empty until first chosen.</summary>
+    public static string FreeDriveTime
+    {
+        get => PrefStore.GetString(SavedKeys.FreeDriveTime);
+        set => PrefStore.SetString(SavedKeys.FreeDriveTime, value);
+    }
+
     /// <summary>0 arrows, 1 steering wheel, 2 tilt.</summary>
     public static int CurrentController
     {

@@ -23,6 +23,7 @@ public class StopBoard : Behaviour
     public Text? progressTitle, progressText;
 
     private StopManager? shownStop;
+    private string? shownName;
     private bool shownFinal;
     private int shownDrops = -1, shownDropped = -1, shownPicks = -1, shownPicked = -1;
 
@@ -31,10 +32,12 @@ public class StopBoard : Behaviour
         var manager = DummyGameManager.instance;
         if (manager is null) return;
         var stop = CurrentStop(manager, out var final);
-        if (!ReferenceEquals(stop, shownStop) || final != shownFinal)
+        // A stop that moves on to another bay (free driving's) stays the same object with a new name.
+        if (!ReferenceEquals(stop, shownStop) || final != shownFinal || !ReferenceEquals(stop?.stopName, shownName))
         {
             shownStop = stop;
             shownFinal = final;
+            shownName = stop?.stopName;
             if (nextStopName is not null) nextStopName.text = final ? FinalBay : stop?.stopName ?? "";
             if (progressTitle is not null) progressTitle.text = stop is null ? "" : "At " + stop.stopName;
         }

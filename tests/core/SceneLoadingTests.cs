@@ -24,6 +24,21 @@ public class SceneLoadingTests : EngineTest
         }
     }
 
+    // Counts the physics steps of every frame it sees.
+    private sealed class StepCounter : Behaviour
+    {
+        public readonly List<int> stepsPerFrame = new();
+        private int steps;
+
+        public override void FixedUpdate() => steps++;
+
+        public override void Update()
+        {
+            stepsPerFrame.Add(steps);
+            steps = 0;
+        }
+    }
+
     private int menuBuilds;
 
     public SceneLoadingTests()
@@ -31,6 +46,30 @@ public class SceneLoadingTests : EngineTest
         Host.AddScene("Splash", _ => new GameObject("logo").AddComponent<Ticker>());
         Host.AddScene(new SceneDefinition("MainMenu", BuildMenuInSteps));
         Host.AddScene("ITS_Test2", _ => new GameObject("road"));
+    }
+
+    [Theory]
+    [InlineData("first")]
+    [InlineData("at once")]
+    [InlineData("in the background")]
+    public void A_scene_steps_its_frames_the_same_however_it_was_loaded_and_whatever_the_scene_before_left_over(string how)
+    {
+        // 1/30 s frames over 0.02 s steps: a fresh start steps 1, 2, 2, 1, 2, 2 ...; the splash's first frame
+        // leaves two thirds of a step over, which must not carry into the next scene.
+        Host.AddScene("Steps", _ => new GameObject("counter").AddComponent<StepCounter>());
+        Host.FrameTime = 1f / 30f;
+        if (how == "first") Host.LoadFirstScene("Steps");
+        else
+        {
+            Host.LoadFirstScene("Splash");
+            Host.Step();
+            if (how == "at once") SceneManager.LoadScene("Steps");
+            else SceneManager.LoadSceneAsync("Steps");
+            Host.StepUntil(() => EngineObject.FindObjectOfType<StepCounter>() is not null, 10);
+            if (how == "at once") Host.Step();   // loaded at the end of a frame: its own frames start with the next
+        }
+        Host.StepUntil(() => EngineObject.FindObjectOfType<StepCounter>() is { stepsPerFrame.Count: >= 6 }, 20);
+        Assert.Equal(new[] { 1, 2, 2, 1, 2, 2 }, EngineObject.FindObjectOfType<StepCounter>()!.stepsPerFrame.Take(6).ToArray());
     }
 
     private IEnumerable<float> BuildMenuInSteps(Scene scene)

@@ -85,9 +85,32 @@ public static class LevelBuilder
         counts.drops = design.Drops;
         counts.stopName = design.Name;
         stop.AddComponent<StopAlignController>();
+        PaintBay(stop, materials);
 
-        // The bay for the whole bus, and inside it the box the bus's centre must stop in (world-aligned, as the check
-        // is); both in paint of the stop's own, which lights up as the bus comes.
+        for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
+        {
+            var template = waitingTemplates[serial++ % waitingTemplates.Count];
+            var (place, facingRoad) = WaitingPlace(design.Bay, i);
+            var passenger = EngineObject.Instantiate(template, place, facingRoad, stop.transform);
+            passenger.name = $"Waiting passenger {i + 1}";
+        }
+    }
+
+    /// <summary>
+    /// Where the <paramref name="i"/>th person waiting at the stop of <paramref name="bay"/> stands, and how they face.
+    /// People queue by the front door: a few metres ahead of the bay's centre, just back from the kerb, so their
+    /// first step towards the door is a short one whatever the bus.
+    /// </summary>
+    public static (Vector3 place, Quaternion facing) WaitingPlace(RoadSpot bay, int i) =>
+        (bay.Sidewalk(along: WaitingAhead + (i / 2) * 0.9f, intoSidewalk: 0.7f + (i % 2) * 0.8f),
+            CityPlan.Facing(bay.Heading - 90f + (i % 3 - 1) * 15f));
+
+    /// <summary>
+    /// Paints a stop's bay on <paramref name="stop"/>: the bay for the whole bus, and inside it the box the bus's centre
+    /// must stop in (world-aligned, as the check is); both in paint of the stop's own, which lights up as the bus comes.
+    /// </summary>
+    public static void PaintBay(GameObject stop, StreetMaterials materials)
+    {
         var highlight = stop.AddComponent<BayHighlight>();
         highlight.bayPaint = new Material(materials.BayPaint);
         highlight.targetPaint = new Material(materials.TargetPaint);
@@ -96,20 +119,10 @@ public static class LevelBuilder
         target.transform.SetParent(stop.transform, false);
         target.transform.rotation = Quaternion.Identity;
         Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, highlight.targetPaint);
-
-        for (var i = 0; i < design.Picks && waitingTemplates.Count > 0; i++)
-        {
-            var template = waitingTemplates[serial++ % waitingTemplates.Count];
-            // People queue by the front door: a few metres ahead of the bay's centre, just back from the kerb,
-            // so their first step towards the door is a short one whatever the bus.
-            var place = design.Bay.Sidewalk(along: WaitingAhead + (i / 2) * 0.9f, intoSidewalk: 0.7f + (i % 2) * 0.8f);
-            var facingRoad = CityPlan.Facing(design.Bay.Heading - 90f + (i % 3 - 1) * 15f);
-            var passenger = EngineObject.Instantiate(template, place, facingRoad, stop.transform);
-            passenger.name = $"Waiting passenger {i + 1}";
-        }
     }
 
-    private static void BuildShelter(StopDesign design, Transform parent, StreetMaterials materials) =>
+    /// <summary>The shelter and the named sign of a stop, beside its bay.</summary>
+    public static void BuildShelter(StopDesign design, Transform parent, StreetMaterials materials) =>
         Shelter(parent, design.Name, design.Bay.Sidewalk(along: 0f, intoSidewalk: 2.2f), design.Bay.Sidewalk(along: 3.6f, intoSidewalk: 0.5f),
             design.Bay.Rotation, materials);
 

@@ -47,9 +47,10 @@ public sealed partial class MainMenuUi
             "Five icy routes with cash in hand for fuel. Brake early.", 380f);
         ThemeWidgets.Caption(snowMode, "LEVELS 12 TO 16", Placement.Bottom(200f, 18f, 0f, 32f), Alignment.Center);
 
-        // Free driving (level 30) starts at once, with the bus, weather and time of day last chosen.
+        // Free driving (level 30): its panel chooses the time of day and the weather, then starts it with the bus chosen.
+        BuildFreeDrivePanel();
         freeDrive = ThemeWidgets.IconButton(panel, "Free Drive", "FREE DRIVING", MenuIcons.City, Placement.Bottom(340f, 56f, 0f, 24f),
-            HudTheme.Calm, calls => calls.Add(manager, nameof(MainMenuManager.OtherModes), LevelRules.FreeDriveLevel), 22f, 30f);
+            HudTheme.Calm, calls => calls.Add(freeDriveChoice, nameof(FreeDrivePanel.Open)), 22f, 30f);
 
         ThemeWidgets.Focus(modesPanel, cityMode, modesBack);
         modesPanel.SetActive(false);

@@ -30,6 +30,12 @@ public static class RouteMapBuilder
     // 560 m across, so the next stop is usually in sight.
     private const float MarkerHeight = 200f, CameraHeight = MarkerHeight + 130f, CameraFov = 110f, SlabHalfDepth = 8f;
     private const float RoadWidth = 18f, LegWidth = 11f, WayPointSize = 30f;
+
+    /// <summary>The height the map's way points hang at, and the size of the next stop's marker (for stops that mark themselves).</summary>
+    public const float WayPointHeight = MarkerHeight, NextStopSize = WayPointSize * 1.6f;
+
+    /// <summary>The look of the next stop's marker on the map.</summary>
+    public static Material NextStopLook() => Unlit(Next, "Next Stop");
     private static readonly Vector3 BusArrowSize = new(30f, 50f, 1f);
 
     private static readonly Color Background = Color.FromHex("#0A121E"), Road = Color.FromHex("#B9C6D8"), Leg = Color.FromHex("#FF8A1F");

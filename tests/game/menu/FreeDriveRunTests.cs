@@ -15,7 +15,7 @@ namespace Kerbside.Tests.Game.Menu;
 public class FreeDriveRunTests : EngineTest
 {
     [Fact]
-    public void Free_driving_starts_from_the_modes_drives_the_city_with_no_clock_or_route_and_leaves_through_the_pause_panel()
+    public void Free_driving_starts_from_the_modes_at_the_chosen_time_and_weather_drives_the_city_with_no_clock_and_leaves_through_the_pause_panel()
     {
         SavedState.New = 1;   // a returning player: no first-run profile in the way
         UiScreen.size = UiScreen.DefaultSize;
@@ -38,11 +38,16 @@ public class FreeDriveRunTests : EngineTest
         var manager = DummyGameManager.instance!;
         Assert.Equal(30, manager.currentLevel);
         Assert.Equal(30, SavedState.LeveltoLoad);
+        // The evening and the rain chosen on the free-driving panel, handed over through the saved keys.
+        Assert.Equal("Evening", SavedState.FreeDriveTime);
+        Assert.Equal(new WeatherChoice(night: true, rain: true, fog: false), WeatherChoice.FromSaved());
+        Assert.Equal(20, Kerbside.Engine.Core.EngineObject.FindObjectOfType<Kerbside.Engine.Traffic.TrafficSpawner>()!.carCount);
+        Assert.Equal(new WeatherChoice(night: true, rain: true, fog: false), manager.GetComponent<LevelWeather>()!.choice);
         Assert.True(manager.city!.activeSelf);
         Assert.False(manager.snow!.activeSelf);
         var start = manager.selectedObj!.transform.position;
 
-        // Driving: no clock runs out, no stop is offered, the bus moves.
+        // Driving: no clock runs out, no door is offered away from a stop, the bus moves.
         Assert.True(Host.StepUntil(() =>
         {
             AdSimulator.PressClose();
@@ -53,7 +58,10 @@ public class FreeDriveRunTests : EngineTest
         Assert.Equal(FreeDriving.HeldClock, manager.levelTimer);
         Assert.False(manager.doorOpening!.activeInHierarchy);
         Assert.False(manager.doorClosing!.activeInHierarchy);
-        Assert.False(manager.distanceToStop!.gameObject.activeInHierarchy);
+        // The nearest of the city's stops is open, named on the stop card with its distance.
+        Assert.True(manager.distanceToStop!.gameObject.activeInHierarchy);
+        Assert.EndsWith(" KM", manager.distanceToStop.text);
+        Assert.Contains(StopBoard.CurrentStop(manager, out _)!.stopName, Kerbside.Game.Scenes.Levels.FreeDriveLevel.CityStops().Select(s => s.Name));
         Assert.True(DashboardInputs.instance!.KMH > 10f, $"the bus drives at {DashboardInputs.instance.KMH} km/h");
         Assert.True(System.Numerics.Vector3.Distance(start, manager.selectedObj.transform.position) > 20f);
 

@@ -10,7 +10,7 @@ using Kerbside.Tests.UI.Support;
 
 namespace Kerbside.Tests.Game.Replay;
 
-/// <summary>The replay's strip and drift note, and the ghost's gap card, at every window shape.</summary>
+/// <summary>The replay's strip and drift note, the ghost's gap card, and the panels offering WATCH REPLAY, at every window shape.</summary>
 public class ReplayFitsEveryWindowTests : EngineTest
 {
     private GameHost? second;
@@ -41,6 +41,22 @@ public class ReplayFitsEveryWindowTests : EngineTest
         Assert.True(playback.statusLabel!.gameObject.activeInHierarchy);
         var map = EngineObject.FindObjectOfType<RouteMap>()!.gameObject;
         LayoutCheck.AssertFitsEveryWindow(host, situation, map);
+    }
+
+    [Theory]
+    [InlineData("failed")]
+    [InlineData("results")]
+    public void The_panels_with_watch_replay_fit_every_window(string panel)
+    {
+        var manager = GameplaySceneRun.Start(Host, 0);
+        Host.RunFor(1.5f);
+        while (AdSimulator.PressClose()) Host.Step();
+        var shown = panel == "failed" ? manager.levelFailedPanel! : manager.levelCompletedPanel!;
+        shown.SetActive(true);
+        Host.Step();
+        var watch = System.Array.Find(shown.GetComponentsInChildren<Kerbside.Engine.UI.Button>(), b => b.GetComponentInChildren<Kerbside.Engine.UI.Text>()?.text == ReplayWatch.ButtonText);
+        Assert.True(watch is { gameObject.activeInHierarchy: true }, $"no {ReplayWatch.ButtonText} on the {panel} panel");
+        LayoutCheck.AssertFitsEveryWindow(Host, panel + " panel");
     }
 
     [Fact]

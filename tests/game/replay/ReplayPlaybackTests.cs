@@ -1,3 +1,5 @@
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Input;
 using System.Numerics;
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Replay;
@@ -110,6 +112,35 @@ public class ReplayPlaybackTests : EngineTest
         Assert.Equal(119, ReplaySession.frame);
         ReplayPlayback.NextSpeed();
         Assert.Equal(1, ReplaySession.speed);
+    }
+
+    [Fact]
+    public void A_playback_watched_from_every_camera_at_double_speed_comes_out_as_recorded()
+    {
+        var (file, _, recorded) = RecordedRun.Record(Host, level: 0);
+        var score = recorded.totalScoreText;
+        var host = SecondHost();
+        host.FrameTime = 1f / 60f;
+        RecordedRun.Start(host, ReplayFile.Read(file));
+        var playback = ReplayPlayback.active!;
+        ReplaySession.speed = 2;
+        var views = EngineObject.FindObjectOfType<Kerbside.Game.View.CameraSwitchingControll>()!;
+        var seen = new HashSet<string>();
+        var frames = 0;
+        while (!ReplaySession.finished && frames++ < 450 * 30)
+        {
+            // The viewer's keys: C every 2 s through the chase, cockpit and orbit views, V for the door view and back.
+            var key = (frames % 120) switch { 0 => KeyCode.C, 60 when frames % 720 == 60 => KeyCode.V, 90 when frames % 720 == 90 => KeyCode.V, _ => KeyCode.None };
+            if (key != KeyCode.None) host.Scripted.Press(key);
+            host.Step();
+            if (key != KeyCode.None) host.Scripted.Release(key);
+            foreach (var (name, view) in new[] { ("chase", views.TPP_Cam), ("cockpit", views.dashBoardCam), ("orbit", views.orbitCamera), ("door", views.pickingAngleCam) })
+                if (view is { activeSelf: true }) seen.Add(name);
+        }
+        Assert.True(ReplaySession.finished, "the playback did not finish");
+        Assert.Equal(new[] { "chase", "cockpit", "door", "orbit" }, seen.Order().ToArray());
+        Assert.False(playback.drifted);
+        Assert.Equal($"level 0, completed, score {score}, stars {recorded.totalStars}", ReplaySession.resultLine);
     }
 
     [Fact]

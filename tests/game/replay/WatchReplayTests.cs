@@ -8,7 +8,7 @@ using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Replay;
 
-/// <summary>The results panel's "WATCH REPLAY", pressed as a player presses it.</summary>
+/// <summary>"WATCH REPLAY" on the results panel and on the failed panel, pressed as a player presses it.</summary>
 public class WatchReplayTests : EngineTest
 {
     [Fact]
@@ -38,6 +38,54 @@ public class WatchReplayTests : EngineTest
         Assert.Equal(cash, Kerbside.Game.State.SavedState.TotalCashEarned);
         Assert.Equal(PrefStore.ReadExport(storeAfterLevel)[Kerbside.Game.State.SavedKeys.TotalXpsEarned],
             PrefStore.GetInt(Kerbside.Game.State.SavedKeys.TotalXpsEarned));
+    }
+
+    [Fact]
+    public void A_failed_run_is_kept_and_watched_from_the_failed_panel_to_the_same_failure()
+    {
+        Host.FrameTimeFor = ReplaySession.FrameTime;
+        Host.Pace = ReplaySession.Pace;
+        // Level 0 by hand: off with the throttle held for 6 s, then standing until the clock runs out.
+        Kerbside.Game.State.SavedState.LeveltoLoad = 0;
+        BusAutopilot.autoplay = false;
+        GameScenes.Register(Host);
+        Host.FrameTime = RecordedRun.FrameTime;
+        Host.LoadFirstScene(GameplayScene.Name);
+        var manager = DummyGameManager.instance!;
+        // The objective panel's button, with the key a player presses (handled inside a frame, as every control is).
+        Host.RunFor(1f);
+        Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.Return);
+        Host.Step();
+        Host.Scripted.Release(Kerbside.Engine.Input.KeyCode.Return);
+        Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 10), "the objective panel did not take the key");
+        Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.W);
+        Host.RunFor(6f);
+        Host.Scripted.Release(Kerbside.Engine.Input.KeyCode.W);
+        var start = Kerbside.Game.Scenes.Levels.LevelCatalogue.All[0].Start.Position;
+        var driven = System.Numerics.Vector3.Distance(start, manager.selectedObj!.transform.position);
+        Assert.True(driven > 10f, $"the bus moved only {driven} m");
+        Assert.True(Host.StepUntil(() => manager.levelFailedPanel!.activeSelf, 200 * 30), "the level never failed");
+        Host.Step();
+        var recording = manager.GetComponent<RunRecorder>()!.Recording;
+        Assert.Equal(RecordingKeys.Failed, recording.ResultOf(RecordingKeys.Outcome));
+        var endedAt = manager.selectedObj.transform.position;
+        var failedAt = manager.timer;
+
+        var watch = FindButton(manager.levelFailedPanel!, ReplayWatch.ButtonText);
+        Assert.True(watch.gameObject.activeInHierarchy);
+        watch.OnSubmit();
+        Assert.True(Host.StepUntil(() => ReplayPlayback.active is not null, 10));
+        var playback = ReplayPlayback.active!;
+        var replayed = DummyGameManager.instance!;
+        Assert.NotSame(manager, replayed);
+        // The failure comes again at the same moment, with the bus where the failed run left it.
+        Assert.True(Host.StepUntil(() => replayed.levelFailedPanel!.activeSelf, 200 * 60), "the watched run did not fail");
+        Host.Step();
+        Assert.Equal(failedAt, replayed.timer);
+        Assert.Equal(endedAt, replayed.selectedObj!.transform.position);
+        Assert.True(Host.StepUntil(() => ReplaySession.finished, 20 * 60), "the watched run did not finish");
+        Assert.False(playback.drifted);
+        Assert.Equal("level 0, failed, score 0, stars 0", ReplaySession.resultLine);
     }
 
     private static Button FindButton(Kerbside.Engine.Core.GameObject panel, string text)
