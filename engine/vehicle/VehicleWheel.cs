@@ -96,6 +96,15 @@ public sealed class VehicleWheel : Behaviour
     /// <summary>Where the tyre touches the ground (valid when grounded).</summary>
     [NotCopied] public Vector3 contactPoint;
 
+    /// <summary>
+    /// The rigid body this wheel holds up and pushes: the nearest one above it (the vehicle's own, or a trailer's
+    /// section on an articulated bus). Found by the vehicle with its wheels.
+    /// </summary>
+    [NotCopied] public Rigidbody? carrier;
+
+    /// <summary>How many of the vehicle's wheels share <see cref="carrier"/> (each takes that share of its mass).</summary>
+    [NotCopied] internal int carrierWheels = 1;
+
     [NotCopied] internal Vector3 contactNormal;
     [NotCopied] internal float forwardSpeed;
     [NotCopied] private float spin;

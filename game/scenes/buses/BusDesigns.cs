@@ -54,13 +54,12 @@ public static class BusDesigns
         };
     }
 
-    // Where the 18 m bus's fixed rear axle sits, metres from its middle.
-    private const float RearAxle18 = -5f;
-
     /// <summary>
-    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle steers by its
-    /// share of the front's turn and the rear axle is fixed, so the bus turns about the rear axle's line and its
-    /// back follows the front through a corner; both rear axles are driven, for grip on snow.
+    /// Bus 1: an 18 m articulated bus: a front section on two axles and a trailer on one, joined by a turntable
+    /// 1.6 m behind the middle axle that lets the trailer fold up to 50 degrees either way. The engine sits at the
+    /// very back and drives the trailer's axle (a pusher, as most are built), and a damper in the turntable keeps
+    /// the trailer from folding the bus when it pushes. The trailer's axle does not steer: it tracks inside the
+    /// front's path through a corner, as a real one does, instead of swinging out over the pavement.
     /// </summary>
     public static BusDesign Articulated()
     {
@@ -69,24 +68,23 @@ public static class BusDesigns
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassBehindMiddle = 0f, centerOfMassHeight = 0.85f,
-            engineTorque = 1750f, maxspeed = 82f, frontBrakeTorque = 7300f, rearBrakeTorque = 9800f,
+            engineTorque = 1750f, maxspeed = 82f, frontBrakeTorque = 7300f, rearBrakeTorque = 9000f,
         };
         var teal = Color.FromHex("#0E6E73");
         var yellow = Color.FromHex("#F2C230");
         var front = measures.length / 2f - measures.frontOverhang;
+        var middle = front - measures.wheelbase;
         return new BusDesign
         {
             number = 1, name = "Metro 18", kind = BusKind.Articulated, measures = measures,
-            // The rear axle is the fixed one and the middle (driven) axle steers by its share, so the whole body
-            // turns about the rear axle's line: the back of the bus follows the front round a corner instead of
-            // swinging out over the pavement, as the trailer of a jointed bus does.
             axles = new[]
             {
                 new AxlePlan(front, true, false),
-                new AxlePlan(front - measures.wheelbase, true, true, steerShare: (front - measures.wheelbase - RearAxle18) / (front - RearAxle18)),
-                new AxlePlan(RearAxle18, false, true),
+                new AxlePlan(middle, false, false),
+                new AxlePlan(middle - 6.0f, false, true),
             },
-            drive = new DriveTuning { maxSteerAngle = 55f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
+            articulation = new ArticulationPlan(jointZ: middle - 1.6f, trailerMass: 6800f, trailerCenterOfMassZ: -5.0f, frontCenterOfMassZ: 3.0f),
+            drive = new DriveTuning { maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
             doors = new[]
             {
                 new DoorPlan(8.05f, 1.2f, DoorKind.PlugSliding), new DoorPlan(3.0f, 1.2f, DoorKind.PlugSliding),

@@ -51,11 +51,15 @@ public static class BusTemplates
         root.AddComponent<SuspensionRest>();
         var chassis = controller.chassis!;
         var model = BusBody.Build(design, chassis.transform);
+        // An articulated bus is built whole along its length, then the part behind the joint goes on the trailer.
+        var trailerChassis = BusRig.Trailer(root.transform)?.Find(BusRig.TrailerChassisName);
+        if (trailerChassis is not null && design.articulation is { } plan)
+            TrailerBody.Split(chassis.transform, trailerChassis, plan.jointZ, plan.jointZ - BodyFrame.JointHalfLength + 0.01f);
         BusWheels.Dress(controller, design);
         BusWalkPoints.Add(design, root.transform);
 
         var animator = root.AddComponent<Animator>();
-        animator.controller = BusDoors.Build(design, chassis.transform);
+        animator.controller = BusDoors.Build(design, chassis.transform, trailerChassis);
 
         var physics = root.AddComponent<BusPhysics>();
         physics.originalPos = chassis.transform.localPosition;
