@@ -41,6 +41,8 @@ public sealed class HingeJoint : Behaviour
         connectedBody is null ? worldAnchor : connectedBody.transform.TransformPoint(connectedLocalAnchor);
 
     [NotCopied] private Vector3 connectedLocalAnchor;
+    [NotCopied] private Vector3 restPosition;
+    [NotCopied] private Quaternion restRotation = Quaternion.Identity;
     [NotCopied] private bool anchored;
 
     /// <summary>
@@ -67,11 +69,30 @@ public sealed class HingeJoint : Behaviour
     {
         if (!anchored && connectedBody is not null)
         {
-            connectedLocalAnchor = connectedBody.transform.InverseTransformPoint(worldAnchor);
+            var other = connectedBody.transform;
+            connectedLocalAnchor = other.InverseTransformPoint(worldAnchor);
+            restPosition = other.InverseTransformPoint(transform.position);
+            restRotation = Quaternion.Inverse(other.rotation) * transform.rotation;
             anchored = true;
         }
         PhysicsWorld.GetOrCreate().AddJoint(this);
     }
 
     public override void OnDisable() => PhysicsWorld.Current?.RemoveJoint(this);
+
+    /// <summary>
+    /// Puts this body back in line with the connected one, as it stood when the joint was first made, moving with
+    /// it (a bus set back on the road comes with its trailer straight behind it).
+    /// </summary>
+    public void Straighten()
+    {
+        if (connectedBody is null || !anchored) return;
+        var other = connectedBody.transform;
+        transform.SetPositionAndRotation(other.TransformPoint(restPosition), other.rotation * restRotation);
+        if (GetComponent<Rigidbody>() is { isKinematic: false } own)
+        {
+            own.velocity = connectedBody.velocity;
+            own.angularVelocity = connectedBody.angularVelocity;
+        }
+    }
 }

@@ -5,7 +5,7 @@ namespace Kerbside.Engine.Vehicle;
 
 /// <summary>
 /// The damper in an articulated bus's turntable: a torque against the trailer turning faster or slower than the
-/// front section, so a pushing rear axle cannot fold the bus up and the trailer settles in line after a corner
+/// front section, so the trailer settles in line after a corner and a hard brake or a push cannot fold the bus up at once,
 /// instead of swinging. It resists only the rate of folding, never the fold itself, up to the last
 /// <see cref="cushion"/> degrees before the joint's limit, where a stiff spring takes over so the sections meet the
 /// limit gently rather than slamming into it (as a real turntable's end stops are cushioned). Sits on the trailer,
@@ -22,7 +22,7 @@ public sealed class ArticulationDamper : Behaviour
     public float cushion = 8f;
 
     /// <summary>End-stop spring, N·m per rad of fold past the cushion's start.</summary>
-    public float endStop = 600000f;
+    public float endStop = 3000000f;
 
     public override void FixedUpdate()
     {

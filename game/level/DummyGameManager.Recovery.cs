@@ -49,6 +49,8 @@ public partial class DummyGameManager
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
         }
+        // An articulated bus's trailer comes back in line behind it.
+        foreach (var joint in selectedObj.GetComponentsInChildren<HingeJoint>()) joint.Straighten();
         if (selectedObj.GetComponent<VehicleController>() is { } vehicle)
         {
             vehicle.direction = 1;

@@ -56,10 +56,11 @@ public static class BusDesigns
 
     /// <summary>
     /// Bus 1: an 18 m articulated bus: a front section on two axles and a trailer on one, joined by a turntable
-    /// 1.6 m behind the middle axle that lets the trailer fold up to 50 degrees either way. The engine sits at the
-    /// very back and drives the trailer's axle (a pusher, as most are built), and a damper in the turntable keeps
-    /// the trailer from folding the bus when it pushes. The trailer's axle does not steer: it tracks inside the
-    /// front's path through a corner, as a real one does, instead of swinging out over the pavement.
+    /// 1.6 m behind the middle axle that lets the trailer fold up to 50 degrees either way. The engine drives the
+    /// front section's middle axle and tows the trailer (a puller, as many are built: a trailer axle that pushed
+    /// would fold the bus up when it pushes through a turn), and a damper in the turntable settles the trailer in
+    /// line after a corner. The trailer's axle does not steer: it tracks inside the front's path through a corner,
+    /// as a real one does, instead of swinging out over the pavement.
     /// </summary>
     public static BusDesign Articulated()
     {
@@ -80,8 +81,8 @@ public static class BusDesigns
             axles = new[]
             {
                 new AxlePlan(front, true, false),
-                new AxlePlan(middle, false, false),
-                new AxlePlan(middle - 6.0f, false, true),
+                new AxlePlan(middle, false, true),
+                new AxlePlan(middle - 6.0f, false, false),
             },
             articulation = new ArticulationPlan(jointZ: middle - 1.6f, trailerMass: 6800f, trailerCenterOfMassZ: -5.0f, frontCenterOfMassZ: 3.0f),
             drive = new DriveTuning { maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },

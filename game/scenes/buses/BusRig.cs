@@ -52,6 +52,7 @@ public static class BusRig
         controller.chassis = chassis;
         design.drive.ApplyTo(controller);
         controller.FindWheels();
+        if (Trailer(root.transform) is { } trailer) trailer.gameObject.AddComponent<SectionContacts>().vehicle = controller;
         AddTrailingAxles(root, controller, design);
         return controller;
     }

@@ -60,9 +60,10 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
         Assert.Equal(-1.2f, trailer.localPosition.Z, 3);
         Assert.NotNull(trailer.gameObject.GetComponent<BoxCollider>());
         Assert.Equal(BusRig.PlayerTag, trailer.gameObject.tag);
-        // The pushing axle is the trailer's; the front section's two axles roll free.
+        // The engine drives the front section's middle axle and tows the trailer; the front and trailer axles roll free.
         var wheels = template.GetComponent<VehicleController>()!.allWheels;
-        Assert.All(wheels, w => Assert.Equal(w.transform.parent == trailer, w.isDriven));
+        Assert.Equal(2, wheels.Count(w => w.isDriven));
+        Assert.All(wheels.Where(w => w.isDriven), w => Assert.True(w.transform.parent != trailer && !w.canSteer));
         // Every other bus is one rigid body.
         for (var i = 0; i < BusDesigns.Count; i++)
             if (i != Articulated) Assert.Null(BusRig.Trailer(BusCatalogue.Template(i).transform));
