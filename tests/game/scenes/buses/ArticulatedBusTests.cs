@@ -139,6 +139,22 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
         Assert.InRange(stop.widestFold, 0f, 2f);
     }
 
+    [Fact]
+    public void Triggers_count_the_front_and_the_trailer_as_one_bus()
+    {
+        var bus = Engine.Core.EngineObject.Instantiate(BusCatalogue.Template(Articulated));
+        var front = bus.GetComponent<BoxCollider>()!;
+        var rear = BusRig.Trailer(bus.transform)!.gameObject.GetComponent<BoxCollider>()!;
+        Host.Step();
+        var touches = new BodyTouches();
+        Assert.True(touches.Enter(front));
+        Assert.False(touches.Enter(rear));   // the same bus, already in
+        Assert.False(touches.Exit(front));   // its trailer is still in
+        Assert.True(touches.Touches(rear));
+        Assert.True(touches.Exit(rear));     // the last of it has left
+        Assert.Equal(0, touches.Count);
+    }
+
     private static Vector3 Middle(VehicleWheel[] axle) => (axle[0].transform.position + axle[1].transform.position) / 2f;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
