@@ -105,8 +105,7 @@ public sealed partial class BusAutopilot
         {
             backingOff -= dt;
             // Brake from a standstill selects reverse; in reverse the brake pedal drives.
-            // An articulated bus backs straight: turned, its trailer folds up against the front.
-            VehicleInputs.SetScripted(0f, 0.35f, articulated ? 0f : -steer, 0f);
+            VehicleInputs.SetScripted(0f, 0.35f, -steer, 0f);
             if (backingOff <= 0f)
             {
                 stuckFor = 0f;
