@@ -122,8 +122,9 @@ public static class BusTemplates
 
     private static void AddSounds(GameObject root, VehicleController controller, Animator animator, BusDesign design)
     {
-        // The engine sits at the back; its sound comes from there.
-        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, -design.measures.length / 2f + 1.2f));
+        // The engine sits at the back, or on the jointed bus under the floor ahead of the joint; its sound comes from there.
+        var engineZ = design.articulation is { } joint ? joint.jointZ + 1f : -design.measures.length / 2f + 1.2f;
+        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, engineZ));
         var source = engine.AddComponent<AudioSource>();
         source.clip = hum.Value;
         source.loop = true;

@@ -140,6 +140,21 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
     }
 
     [Fact]
+    public void A_folded_trailer_put_straight_stands_in_line_and_stays_joined()
+    {
+        var (ground, joint, trailer) = Build();
+        ground.Drive(0f, 0f, 1f);
+        Drive(ground, joint, trailer, 1f, 0f, 1f, 12f, holdKmh: 10f);
+        Assert.True(MathF.Abs(joint.angle) > 20f, "folded in the turn");
+        ground.Drive(0f, 1f, 3f);
+        joint.Straighten();
+        Assert.InRange(MathF.Abs(joint.angle), 0f, 0.1f);
+        var watch = Drive(ground, joint, trailer, 0f, 0f, 0f, 2f);
+        Assert.InRange(watch.widestFold, 0f, 1f);
+        Assert.InRange(watch.widestGap, 0f, 0.02f);
+    }
+
+    [Fact]
     public void Triggers_count_the_front_and_the_trailer_as_one_bus()
     {
         var bus = Engine.Core.EngineObject.Instantiate(BusCatalogue.Template(Articulated));
