@@ -24,9 +24,22 @@ public sealed class ArticulationDamper : Behaviour
     /// <summary>End-stop spring, N·m per rad of fold past the cushion's start.</summary>
     public float endStop = 3000000f;
 
+    /// <summary>
+    /// The trailer's tracking axle: its wheels turn by this share of the fold, against it, so the trailer's back
+    /// follows the front section's path through a corner instead of cutting inside it. 0 for a fixed axle.
+    /// </summary>
+    public VehicleWheel[] trackingWheels = System.Array.Empty<VehicleWheel>();
+
+    public float trackingShare = 0.6f;
+
+    /// <summary>Most the tracking axle turns either way, degrees.</summary>
+    public float maxTracking = 25f;
+
     public override void FixedUpdate()
     {
         if (joint?.connectedBody is not { } front || GetComponent<Rigidbody>() is not { } trailer) return;
+        var track = System.Math.Clamp(trackingShare * joint.angle, -maxTracking, maxTracking);
+        foreach (var w in trackingWheels) w.trackingAngle = track;
         if (front.isKinematic && trailer.isKinematic) return;
         var up = front.transform.up;
         var folding = System.Numerics.Vector3.Dot(trailer.angularVelocity - front.angularVelocity, up);

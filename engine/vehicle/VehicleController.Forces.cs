@@ -35,7 +35,7 @@ public sealed partial class VehicleController
         var steer = steerInput * SteerLimit(v);
         var steerTan = MathF.Tan(steer * Math.Mathf.Deg2Rad);
         foreach (var w in wheels)
-            w.steerAngle = !w.canSteer ? 0f : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
+            w.steerAngle = !w.canSteer ? w.trackingAngle : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
 
         var drive = DriveForce(dt);
         var drivenGrounded = 0;

@@ -64,6 +64,12 @@ public sealed class VehicleWheel : Behaviour
     /// same centre on the fixed rear axle's line and the body follows its front round a corner.
     /// </summary>
     public float steerShare = 1f;
+
+    /// <summary>
+    /// Turn of a wheel that the steering does not turn, set from outside each physics step, degrees (positive to
+    /// the right): an articulated bus's tracking trailer axle, turned by its joint. 0 for a fixed wheel.
+    /// </summary>
+    [NotCopied] public float trackingAngle;
     public bool isDriven;
     public bool canBrake = true;
     public bool hasHandbrake;

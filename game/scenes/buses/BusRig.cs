@@ -52,7 +52,13 @@ public static class BusRig
         controller.chassis = chassis;
         design.drive.ApplyTo(controller);
         controller.FindWheels();
-        if (Trailer(root.transform) is { } trailer) trailer.gameObject.AddComponent<SectionContacts>().vehicle = controller;
+        if (Trailer(root.transform) is { } trailer)
+        {
+            trailer.gameObject.AddComponent<SectionContacts>().vehicle = controller;
+            var damper = trailer.gameObject.GetComponent<ArticulationDamper>()!;
+            damper.trackingWheels = controller.allWheels.Where(w => w.transform.parent == trailer).ToArray();
+            damper.trackingShare = design.articulation!.trackingShare;
+        }
         AddTrailingAxles(root, controller, design);
         return controller;
     }

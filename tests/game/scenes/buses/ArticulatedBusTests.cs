@@ -9,8 +9,8 @@ namespace Kerbside.Tests.Game.Scenes.Buses;
 
 /// <summary>
 /// The 18 m bus as two bodies on a turntable: the joint keeps them together and within its angle through a
-/// full-lock turn and a slow reverse, the trailer's axle follows inside the front's path, and each section
-/// has a collision box of its own.
+/// full-lock turn and a slow reverse, the trailer's tracking axle follows the front section's path, and each
+/// section has a collision box of its own.
 /// </summary>
 public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
 {
@@ -72,14 +72,16 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
-    public void A_full_lock_turn_keeps_the_sections_joined_within_the_limit_and_the_trailer_tracks_inside(float steer)
+    public void A_full_lock_turn_keeps_the_sections_joined_within_the_limit_and_the_trailer_tracks_the_front_section(float steer)
     {
         var (ground, joint, trailer) = Build();
         ground.Drive(0f, 0f, 1f);
         Drive(ground, joint, trailer, 1f, 0f, 0f, 3f, holdKmh: 12f);
         var frontAxle = ground.vehicle.allWheels.Where(w => w.canSteer).ToArray();
         var rearAxle = ground.vehicle.allWheels.Where(w => w.transform.parent == trailer.transform).ToArray();
+        var middleAxle = ground.vehicle.allWheels.Where(w => w.isDriven).ToArray();
         var frontPath = new List<Vector3>();
+        var middlePath = new List<Vector3>();
         var rearPath = new List<Vector3>();
         var watch = new Watch(0f, 0f, 1f);
         // Two full circles at a crawl with the wheel at full lock.
@@ -90,18 +92,22 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
             if (t > 15f)
             {
                 frontPath.Add(Middle(frontAxle));
+                middlePath.Add(Middle(middleAxle));
                 rearPath.Add(Middle(rearAxle));
             }
         }
         var centre = frontPath.Aggregate(Vector3.Zero, (a, p) => a + p) / frontPath.Count;
         var frontRadius = frontPath.Average(p => Flat(p - centre).Length());
         var rearRadius = rearPath.Average(p => Flat(p - centre).Length());
-        output.WriteLine($"steer {steer}: widest fold {watch.widestFold:0.0} deg, joint gap {watch.widestGap * 100f:0.0} cm, lowest up {watch.lowestUp:0.000}, front axle radius {frontRadius:0.0} m, trailer axle {rearRadius:0.0} m, final fold {joint.angle:0.0} (simulated {joint.simulatedAngle:0.0})");
+        var middleRadius = middlePath.Average(p => Flat(p - centre).Length());
+        output.WriteLine($"steer {steer}: widest fold {watch.widestFold:0.0} deg, joint gap {watch.widestGap * 100f:0.0} cm, lowest up {watch.lowestUp:0.000}, front axle radius {frontRadius:0.0} m, middle {middleRadius:0.0} m, trailer axle {rearRadius:0.0} m, final fold {joint.angle:0.0} (simulated {joint.simulatedAngle:0.0})");
         Assert.InRange(watch.widestGap, 0f, 0.05f);
         Assert.InRange(watch.widestFold, 15f, joint.limit + 1f);
         // Folding the way the bus turns: the trailer's nose points out of the turn against the front's.
         Assert.Equal(MathF.Sign(-steer), MathF.Sign(joint.angle));
-        Assert.True(rearRadius < frontRadius - 1f, $"the trailer's axle runs inside the front's path ({rearRadius:0.0} m against {frontRadius:0.0} m)");
+        // The trailer's tracking axle follows the front section's rear axle round, inside the front wheels' path.
+        Assert.True(MathF.Abs(rearRadius - middleRadius) < 1f, $"the trailer's axle tracks the middle axle ({rearRadius:0.0} m against {middleRadius:0.0} m)");
+        Assert.True(rearRadius < frontRadius - 1f, $"the trailer's axle runs inside the front wheels' path ({rearRadius:0.0} m against {frontRadius:0.0} m)");
         Assert.True(watch.lowestUp > 0.97f, "both sections stay upright");
     }
 
