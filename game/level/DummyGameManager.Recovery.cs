@@ -74,7 +74,8 @@ public partial class DummyGameManager
     {
         var half = 6f;
         foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
-            if (!box.isTrigger) half = MathF.Max(half, MathF.Abs(box.center.Z) + box.size.Z / 2f);
+            // Measured from the bus's own origin, so a jointed bus's trailer box counts at its place behind the joint.
+            if (!box.isTrigger) half = MathF.Max(half, MathF.Abs(bus.transform.InverseTransformPoint(box.transform.TransformPoint(box.center)).Z) + box.size.Z / 2f);
         return half;
     }
 }
