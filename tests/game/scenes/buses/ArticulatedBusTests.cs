@@ -161,6 +161,36 @@ public class ArticulatedBusTests(ITestOutputHelper output) : EngineTest
     }
 
     [Fact]
+    public void A_wall_met_by_the_trailer_is_a_collision_of_the_bus()
+    {
+        var (ground, joint, trailer) = Build();
+        var wall = new Engine.Core.GameObject("Wall");
+        wall.transform.position = ground.bus.transform.position - ground.bus.transform.forward * 16f;
+        wall.AddComponent<BoxCollider>().size = new Vector3(8f, 3f, 1f);
+        var hits = 0;
+        ground.Drive(0f, 0f, 1f);
+        // After the bus's own start, which registers the game's penalty there.
+        ground.vehicle.onHardCollision = () => hits++;
+        // Reverse is governed to 15 km/h, below the default impact speed that counts; this wall counts from 3 m/s.
+        ground.vehicle.minimumCollisionForce = 3f;
+        ground.Drive(0f, 1f, 1.5f);
+        Assert.Equal(-1, ground.vehicle.direction);
+        // Backing straight into the wall behind: only the trailer's box reaches it.
+        var fastest = 0f;
+        for (var t = 0f; t < 10f && hits == 0; t += FlatGround.Step)
+        {
+            ground.Drive(0f, 1f, FlatGround.Step);
+            fastest = MathF.Max(fastest, ground.vehicle.speed);
+        }
+        output.WriteLine($"backed at up to {fastest:0.0} km/h, hits {hits}");
+        Assert.True(fastest > 6f, "backing faster than the penalty speed");
+        Assert.Equal(1, hits);
+        // And the wall holds the bus: it stands against it, its trailer's back at the wall.
+        ground.Drive(0f, 1f, 2f);
+        Assert.InRange(ground.vehicle.speed, 0f, 1f);
+    }
+
+    [Fact]
     public void Triggers_count_the_front_and_the_trailer_as_one_bus()
     {
         var bus = Engine.Core.EngineObject.Instantiate(BusCatalogue.Template(Articulated));
