@@ -36,7 +36,8 @@ internal sealed partial class PhysicsWorld
                 Unjoin(joint);
                 continue;
             }
-            if (joint.socket is not null && ReferenceEquals(joint.liveOwn, own) && ReferenceEquals(joint.liveOther, other)) continue;
+            // Made for these bodies already (or refused for them: said once, not every step).
+            if (ReferenceEquals(joint.liveOwn, own) && ReferenceEquals(joint.liveOther, other)) continue;
             Unjoin(joint);
             try
             {
@@ -65,6 +66,8 @@ internal sealed partial class PhysicsWorld
             {
                 Log.Error($"HingeJoint on \"{joint.gameObject.name}\" cannot be made: {e.Message}");
                 Unjoin(joint);
+                joint.liveOwn = own;
+                joint.liveOther = other;
             }
         }
     }
