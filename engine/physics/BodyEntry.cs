@@ -38,6 +38,9 @@ internal sealed class BodyEntry
     internal RigidbodyConstraints appliedConstraints;
     internal bool massDirty = true;
 
+    /// <summary>The body a joint joins this one to (the two never collide), or null.</summary>
+    internal BodyEntry? joinedTo;
+
     // A kinematic move asked for by MovePosition / MoveRotation, carried out over the next step.
     internal bool hasMovePosition;
     internal Vector3 movePosition;

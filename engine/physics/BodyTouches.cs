@@ -5,7 +5,8 @@ namespace Kerbside.Engine.Physics;
 /// second collider on its nose that drives into a trigger makes two trigger pairs, and a car hitting it side-on may
 /// touch both colliders; a behaviour that counts hits feeds every enter, stay and exit it hears through one of these
 /// and acts only on what it returns: the body's first enter, its first stay of each physics step, and the exit of
-/// its last pair. The other side is keyed by its rigid body, or by the collider itself when it is static.
+/// its last pair. The other side is keyed by its rigid body (a body hung on another by a <see cref="HingeJoint"/>
+/// by the one it hangs on), or by the collider itself when it is static.
 /// <para>
 /// Reports are not delivered to a switched-off behaviour, so its exits can be missed: call <see cref="Clear"/> from
 /// its OnDisable. Allocation-free once the bodies it meets have been seen. Main thread only.
@@ -85,7 +86,15 @@ public sealed class BodyTouches
 
     private object BodyOf(Collider other) => colliders.TryGetValue(other, out var seen) ? seen.Body : KeyOf(other);
 
-    private static object KeyOf(Collider other) => (object?)other.attachedRigidbody ?? other;
+    // Bodies joined by a joint count as the one they hang on: an articulated bus's trailer entering a barrier's
+    // trigger is the bus entering it, and the barrier drops only when the last of both sections has left.
+    private static object KeyOf(Collider other)
+    {
+        var body = other.attachedRigidbody;
+        if (body is null) return other;
+        for (var i = 0; i < 4 && body.GetComponent<HingeJoint>() is { connectedBody: { } front }; i++) body = front;
+        return body;
+    }
 
     private static long CurrentStep() => PhysicsWorld.Current?.StepIndex ?? -2;
 }

@@ -15,6 +15,7 @@ internal sealed partial class PhysicsWorld
         if (disposed || !(deltaTime > 0f)) return;
         stepIndex++;
         SyncAll();
+        SyncJoints();
         ApplyMotion(deltaTime);
         world.Step(deltaTime, multiThread: false);
         WriteBack();

@@ -277,6 +277,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     {
         structureVersion++;
         var b = be.body!;
+        UnjoinBody(b);
         foreach (var e in be.shapes)
             if (e.shape.RigidBody is not null) b.RemoveShape(e.shape, MassInertiaUpdateMode.Preserve);
         world.Remove(b);
@@ -359,7 +360,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
 
     // ---- Broad phase: which shape pairs may touch ----
 
-    /// <summary>Triggers never collide (their overlaps are found separately); ignored layer pairs and pairs with no dynamic body do not meet.</summary>
+    /// <summary>Triggers never collide (their overlaps are found separately); ignored layer pairs, jointed bodies and pairs with no dynamic body do not meet.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
@@ -367,6 +368,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         var eb = b.Entry;
         if (ea.isTrigger || eb.isTrigger) return false;
         if (Physics.LayersIgnore(ea.layer, eb.layer)) return false;
+        if (Joined(a, b)) return false;
         return a.RigidBody?.MotionType == MotionType.Dynamic || b.RigidBody?.MotionType == MotionType.Dynamic;
     }
 }

@@ -18,21 +18,24 @@ public sealed partial class VehicleController
         var fwd = transform.forward;
         var mask = groundMask & ~(1 << gameObject.layer);
 
-        foreach (var w in wheels) w.Suspend(rb, up, mask, dt);
+        // Each wheel holds up and pushes the body it hangs from: the vehicle's own, or its trailer section's.
+        foreach (var w in wheels) w.Suspend(w.carrier ?? rb, (w.carrier ?? rb).transform.up, mask, dt);
         foreach (var (left, right) in axles)
         {
             if (!left.isGrounded && !right.isGrounded) continue;
             // The bar lifts the body on the more compressed side and pulls it down on the other, resisting roll.
+            var carrier = left.carrier ?? rb;
+            var barUp = carrier.transform.up;
             var force = (left.compression - right.compression) * antiRoll;
-            if (left.isGrounded) rb.AddForceAtPosition(up * force, left.transform.position);
-            if (right.isGrounded) rb.AddForceAtPosition(-up * force, right.transform.position);
+            if (left.isGrounded) carrier.AddForceAtPosition(barUp * force, left.transform.position);
+            if (right.isGrounded) carrier.AddForceAtPosition(-barUp * force, right.transform.position);
         }
 
         var v = forwardSpeed;
         var steer = steerInput * SteerLimit(v);
         var steerTan = MathF.Tan(steer * Math.Mathf.Deg2Rad);
         foreach (var w in wheels)
-            w.steerAngle = !w.canSteer ? 0f : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
+            w.steerAngle = !w.canSteer ? w.trackingAngle : w.steerShare == 1f ? steer : MathF.Atan(steerTan * w.steerShare) * Math.Mathf.Rad2Deg;
 
         var drive = DriveForce(dt);
         var drivenGrounded = 0;
@@ -41,7 +44,6 @@ public sealed partial class VehicleController
 
         Stability(v, steer, out var espWheel, out var espBrake);
 
-        var massShare = rb.mass / MathF.Max(1, wheels.Length);
         var surface = onSnow ? snowGrip : 1f;
         var abs = false;
         foreach (var w in wheels)
@@ -51,12 +53,16 @@ public sealed partial class VehicleController
             if (w.isDriven && drivenGrounded > 0) brake += engineBrakeForce / drivenGrounded;
             if (ReferenceEquals(w, espWheel)) brake += espBrake;
             var hand = w.hasHandbrake ? handbrakeInput * w.handbrakeTorque / w.radius : 0f;
-            abs |= w.Grip(rb, fwd, up, wheelDrive, brake, hand, useABS, massShare, dt, surface);
+            var carrier = w.carrier ?? rb;
+            var own = ReferenceEquals(carrier, rb);
+            var massShare = carrier.mass / MathF.Max(1, w.carrierWheels);
+            abs |= w.Grip(carrier, own ? fwd : carrier.transform.forward, own ? up : carrier.transform.up, wheelDrive, brake, hand, useABS, massShare, dt, surface);
         }
         ABSAct = abs;
 
         var velocity = rb.velocity;
         var airSpeed = velocity.Length();
+        // Air drag acts on the front of the vehicle, where the air meets it.
         if (airSpeed > 0.1f) rb.AddForce(-velocity * (aerodynamicDrag * airSpeed));
 
         speed = airSpeed * 3.6f;

@@ -223,14 +223,29 @@ public sealed partial class VehicleController : Behaviour
     public void FindWheels()
     {
         wheels = GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+        var own = GetComponent<Rigidbody>();
+        foreach (var w in wheels) w.carrier = w.GetComponentInParent<Rigidbody>() ?? own;
+        foreach (var w in wheels)
+        {
+            w.carrierWheels = 0;
+            foreach (var other in wheels)
+                if (ReferenceEquals(other.carrier, w.carrier)) w.carrierWheels++;
+        }
         var pairs = new List<(VehicleWheel, VehicleWheel)>();
         var minZ = float.MaxValue;
         var maxZ = float.MinValue;
+        var ownWheels = 0;
         foreach (var w in wheels)
         {
             var local = transform.InverseTransformPoint(w.transform.position);
-            minZ = MathF.Min(minZ, local.Z);
-            maxZ = MathF.Max(maxZ, local.Z);
+            // The wheelbase that steering and stability control work with is the vehicle's own body's: on an
+            // articulated bus, the front section's, not the trailer's.
+            if (own is null || ReferenceEquals(w.carrier, own))
+            {
+                minZ = MathF.Min(minZ, local.Z);
+                maxZ = MathF.Max(maxZ, local.Z);
+                ownWheels++;
+            }
             if (local.X >= 0f) continue;
             foreach (var other in wheels)
             {
@@ -239,7 +254,7 @@ public sealed partial class VehicleController : Behaviour
             }
         }
         axles = pairs.ToArray();
-        wheelbase = wheels.Length > 1 ? MathF.Max(1f, maxZ - minZ) : 1f;
+        wheelbase = ownWheels > 1 ? MathF.Max(1f, maxZ - minZ) : 1f;
     }
 
     private void NotifyDashboards()

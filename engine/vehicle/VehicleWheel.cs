@@ -64,6 +64,12 @@ public sealed class VehicleWheel : Behaviour
     /// same centre on the fixed rear axle's line and the body follows its front round a corner.
     /// </summary>
     public float steerShare = 1f;
+
+    /// <summary>
+    /// Turn of a wheel that the steering does not turn, set from outside each physics step, degrees (positive to
+    /// the right): an articulated bus's tracking trailer axle, turned by its joint. 0 for a fixed wheel.
+    /// </summary>
+    [NotCopied] public float trackingAngle;
     public bool isDriven;
     public bool canBrake = true;
     public bool hasHandbrake;
@@ -95,6 +101,15 @@ public sealed class VehicleWheel : Behaviour
 
     /// <summary>Where the tyre touches the ground (valid when grounded).</summary>
     [NotCopied] public Vector3 contactPoint;
+
+    /// <summary>
+    /// The rigid body this wheel holds up and pushes: the nearest one above it (the vehicle's own, or a trailer's
+    /// section on an articulated bus). Found by the vehicle with its wheels.
+    /// </summary>
+    [NotCopied] public Rigidbody? carrier;
+
+    /// <summary>How many of the vehicle's wheels share <see cref="carrier"/> (each takes that share of its mass).</summary>
+    [NotCopied] internal int carrierWheels = 1;
 
     [NotCopied] internal Vector3 contactNormal;
     [NotCopied] internal float forwardSpeed;

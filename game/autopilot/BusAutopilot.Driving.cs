@@ -80,7 +80,7 @@ public sealed partial class BusAutopilot
         var wheelbase = MathF.Max(2f, vehicle.wheelBase);
         // The pivot is the rear axle of a standard bus; a longer one is steered about a point nearer its middle, so
         // its front sweeps less wide through a corner and its body is back in the lane sooner after it.
-        var rear = position - forward * MathF.Min(wheelbase / 2f, StandardPivot);
+        var rear = articulated ? position + forward * ownRearAxle : position - forward * MathF.Min(wheelbase / 2f, StandardPivot);
         // Never aim nearer than a little ahead of the front wheels: a long bus aiming between its axles would
         // start a turn with its front already past the corner and swing out over the kerb.
         var lookahead = MathF.Max(Math.Clamp(1.4f * MathF.Abs(speed), 6f, 14f), frontAxle + NearestAim);
@@ -229,7 +229,7 @@ public sealed partial class BusAutopilot
     /// slower in proportion: its front has further to swing before the tail is round.
     /// </summary>
     private float TurnSpeed(int i) =>
-        (route.isTightTurn[i] ? tightTurnSpeed : turnSpeed) / 3.6f * MathF.Min(1f, StandardLength / MathF.Max(1f, busLength));
+        (route.isTightTurn[i] ? tightTurnSpeed : turnSpeed) / 3.6f * MathF.Min(1f, StandardLength / MathF.Max(1f, turnLength));
 
     /// <summary>The speed planned through the junction past the stop line at <paramref name="lineAt"/>: a turn's, or cruising straight over.</summary>
     private float ThroughSpeed(float lineAt)

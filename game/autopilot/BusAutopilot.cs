@@ -66,6 +66,9 @@ public sealed partial class BusAutopilot : Behaviour
     private Rigidbody? body;
     private float frontOffset = 6f;
     private float busLength = 12f;
+    private float turnLength = 12f;
+    private bool articulated;
+    private float ownRearAxle;        // metres ahead of the bus's middle (negative: behind) of an articulated bus's front-section rear axle   // the length that swings through a turn: the whole bus, or an articulated bus's front section
     private float frontAxle = 3.3f;   // metres ahead of the bus's middle
 
     public override void OnDisable() => VehicleInputs.ClearScripted();
@@ -127,6 +130,7 @@ public sealed partial class BusAutopilot : Behaviour
         var forward = bus.transform.forward;
         var front = 0f;
         var back = 0f;
+        var ownBack = 0f;
         foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
         {
             if (box.isTrigger) continue;
@@ -134,7 +138,10 @@ public sealed partial class BusAutopilot : Behaviour
             var tail = box.transform.TransformPoint(box.center - new Vector3(0f, 0f, box.size.Z / 2f));
             front = MathF.Max(front, Vector3.Dot(nose - bus.transform.position, forward));
             back = MathF.Max(back, -Vector3.Dot(tail - bus.transform.position, forward));
+            if (ReferenceEquals(box.GetComponentInParent<Rigidbody>(), body)) ownBack = MathF.Max(ownBack, -Vector3.Dot(tail - bus.transform.position, forward));
         }
+        // An articulated bus turns like its front section: its trailer follows inside the front's path.
+        turnLength = front + ownBack > 1f ? front + ownBack : 12f;
         frontOffset = front > 0f ? front + 0.5f : 7f;
         frontAxle = 3.3f;
         if (vehicle is not null && vehicle.allWheels.Count > 0)
@@ -143,6 +150,12 @@ public sealed partial class BusAutopilot : Behaviour
             foreach (var wheel in vehicle.allWheels) frontAxle = MathF.Max(frontAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
         }
         busLength = front + back > 1f ? front + back : 12f;
+        // An articulated bus is steered from its front section's rear axle, where that section pivots.
+        articulated = busLength - turnLength > 0.5f;
+        ownRearAxle = 0f;
+        if (articulated && vehicle is not null)
+            foreach (var wheel in vehicle.allWheels)
+                if (ReferenceEquals(wheel.carrier, body)) ownRearAxle = MathF.Min(ownRearAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>

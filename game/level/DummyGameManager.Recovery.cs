@@ -49,6 +49,8 @@ public partial class DummyGameManager
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
         }
+        // An articulated bus's trailer comes back in line behind it.
+        foreach (var joint in selectedObj.GetComponentsInChildren<HingeJoint>()) joint.Straighten();
         if (selectedObj.GetComponent<VehicleController>() is { } vehicle)
         {
             vehicle.direction = 1;
@@ -72,7 +74,8 @@ public partial class DummyGameManager
     {
         var half = 6f;
         foreach (var box in bus.GetComponentsInChildren<BoxCollider>())
-            if (!box.isTrigger) half = MathF.Max(half, MathF.Abs(box.center.Z) + box.size.Z / 2f);
+            // Measured from the bus's own origin, so a jointed bus's trailer box counts at its place behind the joint.
+            if (!box.isTrigger) half = MathF.Max(half, MathF.Abs(bus.transform.InverseTransformPoint(box.transform.TransformPoint(box.center)).Z) + box.size.Z / 2f);
         return half;
     }
 }

@@ -30,7 +30,7 @@ public sealed class BodyFrame
         front = s.length / 2f;
         tyreWidth = s.wheelRadius * 0.6f;
         arches = Arches(design);
-        jointZ = design.kind == BusKind.Articulated ? -1.0f : null;
+        jointZ = design.articulation?.jointZ;
     }
 
     public BusDesign design { get; }

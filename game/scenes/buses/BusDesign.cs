@@ -22,6 +22,9 @@ public sealed class BusDesign
 
     public required AxlePlan[] axles { get; init; }
 
+    /// <summary>The joint of an articulated bus (a front section and a trailer), or null for a rigid one.</summary>
+    public ArticulationPlan? articulation { get; init; }
+
     public required DriveTuning drive { get; init; }
 
     /// <summary>The doorways on the kerb side, front first.</summary>

@@ -54,13 +54,13 @@ public static class BusDesigns
         };
     }
 
-    // Where the 18 m bus's fixed rear axle sits, metres from its middle.
-    private const float RearAxle18 = -5f;
-
     /// <summary>
-    /// Bus 1: an 18 m articulated-look bus (one rigid body; the bellows are a look). The middle axle steers by its
-    /// share of the front's turn and the rear axle is fixed, so the bus turns about the rear axle's line and its
-    /// back follows the front through a corner; both rear axles are driven, for grip on snow.
+    /// Bus 1: an 18 m articulated bus: a front section on two axles and a trailer on one, joined by a turntable
+    /// 1.6 m behind the middle axle that lets the trailer fold up to 50 degrees either way. The engine drives the
+    /// front section's middle axle and tows the trailer (a puller, as many are built: a trailer axle that pushed
+    /// would fold the bus up when it pushes through a turn), and a damper in the turntable settles the trailer in
+    /// line after a corner. The trailer's axle does not steer: it tracks inside the front's path through a corner,
+    /// as a real one does, instead of swinging out over the pavement.
     /// </summary>
     public static BusDesign Articulated()
     {
@@ -69,24 +69,23 @@ public static class BusDesigns
             mass = 17800f, length = 18f, width = 2.55f, height = 2.85f, floorClearance = 0.3f,
             wheelbase = 5.9f, frontOverhang = 2.7f, track = 2.1f, wheelRadius = 0.5f,
             centerOfMassBehindMiddle = 0f, centerOfMassHeight = 0.85f,
-            engineTorque = 1750f, maxspeed = 82f, frontBrakeTorque = 7300f, rearBrakeTorque = 9800f,
+            engineTorque = 1750f, maxspeed = 82f, frontBrakeTorque = 7300f, rearBrakeTorque = 9000f,
         };
         var teal = Color.FromHex("#0E6E73");
         var yellow = Color.FromHex("#F2C230");
         var front = measures.length / 2f - measures.frontOverhang;
+        var middle = front - measures.wheelbase;
         return new BusDesign
         {
             number = 1, name = "Metro 18", kind = BusKind.Articulated, measures = measures,
-            // The rear axle is the fixed one and the middle (driven) axle steers by its share, so the whole body
-            // turns about the rear axle's line: the back of the bus follows the front round a corner instead of
-            // swinging out over the pavement, as the trailer of a jointed bus does.
             axles = new[]
             {
                 new AxlePlan(front, true, false),
-                new AxlePlan(front - measures.wheelbase, true, true, steerShare: (front - measures.wheelbase - RearAxle18) / (front - RearAxle18)),
-                new AxlePlan(RearAxle18, false, true),
+                new AxlePlan(middle, false, true),
+                new AxlePlan(middle - 6.0f, false, false),
             },
-            drive = new DriveTuning { maxSteerAngle = 55f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
+            articulation = new ArticulationPlan(jointZ: middle - 1.6f, trailerMass: 6800f, trailerCenterOfMassZ: -5.0f, frontCenterOfMassZ: 3.0f),
+            drive = new DriveTuning { maxSteerAngle = 38f, maxLateralAcceleration = 3.5f, aerodynamicDrag = 3.6f },
             doors = new[]
             {
                 new DoorPlan(8.05f, 1.2f, DoorKind.PlugSliding), new DoorPlan(3.0f, 1.2f, DoorKind.PlugSliding),
@@ -98,7 +97,7 @@ public static class BusDesigns
             paint = teal,
             livery = new[] { new LiveryBand(0.3f, 0.5f, White), new LiveryBand(1.0f, 1.16f, yellow), new LiveryBand(2.8f, 2.9f, White) },
             garage = new GarageValues(600f, 250, engine: 64f, accleration: 65f, handling: 60f, brakes: 65f),
-            fareShare = 1.1f, fuelUse = 0.95f, snowGrip = 0.37f,
+            fareShare = 1.1f, fuelUse = 0.9f, snowGrip = 0.37f,
         };
     }
 
@@ -133,7 +132,7 @@ public static class BusDesigns
             paint = Color.FromHex("#C9CED3"),
             livery = new[] { new LiveryBand(0.28f, 0.45f, green), new LiveryBand(0.95f, 1.08f, green) },
             garage = new GarageValues(1200f, 500, engine: 66f, accleration: 68f, handling: 70f, brakes: 68f),
-            fareShare = 1.2f, fuelUse = 0.9f, snowGrip = 0.39f,
+            fareShare = 1.2f, fuelUse = 0.85f, snowGrip = 0.39f,
             humPitch = 1.35f, humIdleVolume = 0.25f, humFullVolume = 0.6f,
         };
     }
@@ -161,7 +160,7 @@ public static class BusDesigns
             paint = Color.FromHex("#C0171E"),
             livery = new[] { new LiveryBand(0.3f, 0.42f, Color.FromHex("#2B2B2B")), new LiveryBand(2.28f, 2.46f, cream) },
             garage = new GarageValues(2000f, 850, engine: 69f, accleration: 71f, handling: 62f, brakes: 71f),
-            fareShare = 1.3f, fuelUse = 0.85f, snowGrip = 0.41f,
+            fareShare = 1.3f, fuelUse = 0.8f, snowGrip = 0.41f,
         };
     }
 
@@ -203,7 +202,7 @@ public static class BusDesigns
             paint = Color.FromHex("#F2F5F3"),
             livery = new[] { new LiveryBand(0.3f, 0.62f, green), new LiveryBand(0.62f, 0.7f, navy), new LiveryBand(2.85f, 3.2f, green) },
             garage = new GarageValues(3200f, 1400, engine: 72f, accleration: 74f, handling: 72f, brakes: 74f),
-            fareShare = 1.4f, fuelUse = 0.8f, snowGrip = 0.43f,
+            fareShare = 1.4f, fuelUse = 0.75f, snowGrip = 0.43f,
             // A white body over which the garage's paint goes as a tint of the whole livery.
             paintedByTint = true,
             humPitch = 2.4f, humIdleVolume = 0.04f, humFullVolume = 0.35f,
@@ -241,7 +240,7 @@ public static class BusDesigns
             paint = Color.FromHex("#1D2B4F"),
             livery = new[] { new LiveryBand(1.45f, 1.55f, silver), new LiveryBand(1.55f, 1.6f, orange), new LiveryBand(0.38f, 0.5f, silver) },
             garage = new GarageValues(5000f, 2200, engine: 76f, accleration: 77f, handling: 74f, brakes: 77f),
-            fareShare = 1.5f, fuelUse = 0.75f, snowGrip = 0.45f,
+            fareShare = 1.5f, fuelUse = 0.7f, snowGrip = 0.45f,
             humPitch = 0.9f,
         };
     }
@@ -278,7 +277,7 @@ public static class BusDesigns
                 new LiveryBand(1.4f, 1.48f, black), new LiveryBand(2.78f, 2.84f, black),
             },
             garage = new GarageValues(7500f, 3300, engine: 80f, accleration: 80f, handling: 76f, brakes: 80f),
-            fareShare = 1.6f, fuelUse = 0.7f, snowGrip = 0.47f,
+            fareShare = 1.6f, fuelUse = 0.65f, snowGrip = 0.47f,
         };
     }
 
@@ -316,7 +315,7 @@ public static class BusDesigns
             paint = Color.FromHex("#7A1F2B"),
             livery = new[] { new LiveryBand(1.36f, 3.1f, cream), new LiveryBand(1.3f, 1.36f, gold) },
             garage = new GarageValues(12000f, 5000, engine: 85f, accleration: 84f, handling: 80f, brakes: 84f),
-            fareShare = 1.75f, fuelUse = 0.65f, snowGrip = 0.5f,
+            fareShare = 1.75f, fuelUse = 0.6f, snowGrip = 0.5f,
             humPitch = 0.85f, humIdleVolume = 0.4f, humFullVolume = 0.85f,
         };
     }

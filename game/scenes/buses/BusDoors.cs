@@ -24,8 +24,12 @@ public static class BusDoors
 
     private const float LeafThickness = 0.035f;
 
-    /// <summary>Builds the leaves of every door of <paramref name="design"/> under <paramref name="chassis"/> and returns their controller.</summary>
-    public static TransformTweenController Build(BusDesign design, Transform chassis)
+    /// <summary>
+    /// Builds the leaves of every door of <paramref name="design"/> under <paramref name="chassis"/> and returns their
+    /// controller. On an articulated bus the doors behind the joint go on the trailer's body holder,
+    /// <paramref name="trailerChassis"/>, whose origin is the joint.
+    /// </summary>
+    public static TransformTweenController Build(BusDesign design, Transform chassis, Transform? trailerChassis = null)
     {
         var f = new BodyFrame(design);
         var targets = new List<TweenTarget>();
@@ -35,6 +39,11 @@ public static class BusDoors
         for (var i = 0; i < design.doors.Length; i++)
         {
             var door = design.doors[i];
+            // Leaves are placed in the bus's frame and moved into their holder's by the holder's offset.
+            var onTrailer = trailerChassis is not null && design.articulation is { } plan && door.z < plan.jointZ;
+            var holder = onTrailer ? trailerChassis! : chassis;
+            var shift = onTrailer ? new Vector3(0f, 0f, -design.articulation!.jointZ) : Vector3.Zero;
+            var holderPath = onTrailer ? trailerChassis!.parent!.gameObject.name + "/" + trailerChassis.gameObject.name : chassis.gameObject.name;
             var pitch = door.width / door.leaves;
             var width = pitch - 0.015f;
             // Where a front leaf sliding forwards would pass the front corner, both slide back, the front one outside the other.
@@ -42,12 +51,12 @@ public static class BusDoors
             for (var j = 0; j < door.leaves; j++)
             {
                 var name = $"Door {i} leaf {j}";
-                var path = chassis.gameObject.name + "/" + name;
+                var path = holderPath + "/" + name;
                 var rearEdge = door.z - door.width / 2f + pitch * j;
                 if (door.kind == DoorKind.PlugSliding)
                 {
-                    var centre = new Vector3(x, y, rearEdge + pitch / 2f);
-                    TemplateParts.Renderer(chassis, name, Leaf(design, width, height, Vector3.Zero), BusMaterials.Trim, centre);
+                    var centre = new Vector3(x, y, rearEdge + pitch / 2f) + shift;
+                    TemplateParts.Renderer(holder, name, Leaf(design, width, height, Vector3.Zero), BusMaterials.Trim, centre);
                     // The rear leaf (or a single one) slides back, the front one forwards.
                     var front = door.leaves > 1 && j == door.leaves - 1;
                     var open = !front ? new Vector3(PlugStepOut, 0f, -pitch * 0.92f)
@@ -59,9 +68,9 @@ public static class BusDoors
                 {
                     // Hinged at the doorway's edge: the rear leaf at the rear edge, the front leaf at the front one.
                     var hingedAtRear = j == 0 && door.leaves > 1;
-                    var hinge = new Vector3(x - 0.02f, y, hingedAtRear ? rearEdge : rearEdge + pitch);
+                    var hinge = new Vector3(x - 0.02f, y, hingedAtRear ? rearEdge : rearEdge + pitch) + shift;
                     var offset = new Vector3(0f, 0f, hingedAtRear ? width / 2f : -width / 2f);
-                    TemplateParts.Renderer(chassis, name, Leaf(design, width, height, offset), BusMaterials.Trim, hinge);
+                    TemplateParts.Renderer(holder, name, Leaf(design, width, height, offset), BusMaterials.Trim, hinge);
                     targets.Add(new TweenTarget(path, hinge, new Vector3(0f, hingedAtRear ? -FoldAngle : FoldAngle, 0f), Vector3.One));
                 }
             }

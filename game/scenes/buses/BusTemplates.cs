@@ -51,11 +51,15 @@ public static class BusTemplates
         root.AddComponent<SuspensionRest>();
         var chassis = controller.chassis!;
         var model = BusBody.Build(design, chassis.transform);
+        // An articulated bus is built whole along its length, then the part behind the joint goes on the trailer.
+        var trailerChassis = BusRig.Trailer(root.transform)?.Find(BusRig.TrailerChassisName);
+        if (trailerChassis is not null && design.articulation is { } plan)
+            TrailerBody.Split(chassis.transform, trailerChassis, plan.jointZ, plan.jointZ - BodyFrame.JointHalfLength + 0.01f);
         BusWheels.Dress(controller, design);
         BusWalkPoints.Add(design, root.transform);
 
         var animator = root.AddComponent<Animator>();
-        animator.controller = BusDoors.Build(design, chassis.transform);
+        animator.controller = BusDoors.Build(design, chassis.transform, trailerChassis);
 
         var physics = root.AddComponent<BusPhysics>();
         physics.originalPos = chassis.transform.localPosition;
@@ -118,8 +122,9 @@ public static class BusTemplates
 
     private static void AddSounds(GameObject root, VehicleController controller, Animator animator, BusDesign design)
     {
-        // The engine sits at the back; its sound comes from there.
-        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, -design.measures.length / 2f + 1.2f));
+        // The engine sits at the back, or on the jointed bus under the floor ahead of the joint; its sound comes from there.
+        var engineZ = design.articulation is { } joint ? joint.jointZ + 1f : -design.measures.length / 2f + 1.2f;
+        var engine = TemplateParts.Child(root.transform, "Engine", new Vector3(0f, 1f, engineZ));
         var source = engine.AddComponent<AudioSource>();
         source.clip = hum.Value;
         source.loop = true;

@@ -56,6 +56,36 @@ public class BackOnTheRoadTests : EngineTest
     }
 
     [Fact]
+    public void The_18_m_bus_goes_back_on_the_lane_with_its_trailer_in_line_behind_it()
+    {
+        SavedState.CarSelected = 1;
+        SavedState.SetCarOwned(1, true);
+        var manager = Load(0);
+        manager.ObjectiveOK();
+        Host.RunFor(1f);
+        var bus = manager.selectedObj!;
+        var joint = Kerbside.Game.Scenes.Buses.BusRig.Trailer(bus.transform)!.gameObject.GetComponent<HingeJoint>()!;
+        var network = TrafficArea.current!.network!;
+        var start = network.NearestLanePoint(bus.transform.position, roadLanesOnly: true)!.Value;
+        // Lost 9 m to the side, turned across the lane, the trailer folded 35 degrees against the front.
+        var side = Vector3.Cross(Vector3.UnitY, start.direction);
+        bus.transform.SetPositionAndRotation(start.point + side * 9f + new Vector3(0f, 0.3f, 0f), Rotation.Euler(0f, 90f, 0f) * bus.transform.rotation);
+        var trailer = joint.transform;
+        trailer.RotateAround(joint.worldAnchor, Vector3.UnitY, 35f);
+        Host.RunFor(1f);
+        Assert.True(MathF.Abs(joint.angle) > 20f, "the trailer stands folded");
+        var xp = manager.passengerXPText;
+
+        Assert.True(manager.BackOnTheRoad());
+        Host.RunFor(2f);
+        var at = network.NearestLanePoint(bus.transform.position, roadLanesOnly: true)!.Value;
+        Assert.InRange(Vector3.Dot(bus.transform.forward, at.direction), 0.99f, 1.001f);
+        Assert.InRange(MathF.Abs(joint.angle), 0f, 2f);
+        Assert.InRange(Vector3.Distance(joint.worldAnchor, joint.connectedAnchor), 0f, 0.03f);
+        Assert.Equal(xp, manager.passengerXPText);   // put down by the game, never fined for arriving
+    }
+
+    [Fact]
     public void The_key_does_what_the_button_does_and_is_listed_with_the_level_s_controls()
     {
         var manager = Load(2);

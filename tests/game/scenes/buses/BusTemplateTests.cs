@@ -83,7 +83,15 @@ public class BusTemplateTests : EngineTest
         Assert.True(physics.playerXps < 0, "a red light or a passenger hit takes XP away");
         // The visible body hangs under the chassis, so it kneels with it; the wheels do not.
         Assert.Same(vehicle.chassis, bus.GetComponent<CarsValues>()!.rend!.transform.parent!.gameObject);
-        Assert.All(vehicle.allWheels, w => Assert.Same(bus.transform, w.transform.parent));
+        // Wheels hang from the bus's root, or on the 18 m bus behind its joint from the trailer, itself on the root.
+        var trailer = BusRig.Trailer(bus.transform);
+        Assert.Equal(BusCatalogue.Design(number).articulation is not null, trailer is not null);
+        Assert.All(vehicle.allWheels, w => Assert.True(w.transform.parent == bus.transform || w.transform.parent == trailer));
+        if (trailer is not null)
+        {
+            Assert.Same(bus.transform, trailer.parent);
+            Assert.Equal(2, vehicle.allWheels.Count(w => w.transform.parent == trailer));
+        }
     }
 
     [Fact]

@@ -30,10 +30,10 @@ internal sealed class FlatGround
 
     public float time { get; private set; }
 
-    /// <summary>Holds the pedals for <paramref name="seconds"/>, calling <paramref name="each"/> after every step.</summary>
-    public void Drive(float throttle, float brake, float seconds, Action? each = null)
+    /// <summary>Holds the pedals (and the wheel at <paramref name="steer"/>) for <paramref name="seconds"/>, calling <paramref name="each"/> after every step.</summary>
+    public void Drive(float throttle, float brake, float seconds, Action? each = null, float steer = 0f)
     {
-        VehicleInputs.SetScripted(throttle, brake, 0f, 0f);
+        VehicleInputs.SetScripted(throttle, brake, steer, 0f);
         for (var t = 0f; t < seconds - 1e-4f; t += Step)
         {
             host.Step(Step);
