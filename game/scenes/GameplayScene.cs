@@ -44,7 +44,12 @@ public static class GameplayScene
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
         // The level sets how busy the streets are; the graphics quality only changes what is drawn.
         var traffic = LevelTraffic.For(State.SavedState.LeveltoLoad);
-        var city = CityBuilder.Build(new CityOptions { pedestrianCount = traffic.Pedestrians });
+        var city = CityBuilder.Build(new CityOptions
+        {
+            pedestrianCount = traffic.Pedestrians,
+            parkedShare = traffic.ParkedPercent / 100f,
+            keepClear = LevelCatalogue.Bays(),
+        });
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();

@@ -87,6 +87,7 @@ public sealed partial class CityBuilder
         Viaduct();
         var depot = BuildDepot();
         BuildStreetFurniture();
+        ParkedCars();
         BuildSurroundings();
         BuildSnowBanks();
         AddPedestrians(traffic);

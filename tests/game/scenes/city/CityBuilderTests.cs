@@ -144,9 +144,10 @@ public class CityBuilderTests : EngineTest
         }
         var triggers = build.shared.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(b => b.CompareTag(TrafficLight.RedLightTag));
         Assert.Equal(approaches, triggers);
-        // The lane graph is the city's: two lanes each way of 3.5 m on every road.
+        // The lane graph is the city's: lanes of 3.5 m on every road.
         Assert.All(build.network.roadLanes, lane => Assert.Equal(CityPlan.LaneWidth, lane.width));
-        Assert.Equal(40 * 2 * CityPlan.LanesPerDirection, build.network.roadLanes.Count);
+        // Two lanes each way on 36 roads, two lanes one way on the four one-way streets of the Old Town.
+        Assert.Equal(152, build.network.roadLanes.Count);
     }
 
     [Fact]
