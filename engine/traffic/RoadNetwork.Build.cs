@@ -91,6 +91,7 @@ public sealed partial class RoadNetwork
             };
             laneList.Add(lane);
             roadLaneList.Add(lane);
+            if (road.oneWay && k == 0) oneWayLaneList.Add(lane);
         }
     }
 

@@ -113,6 +113,24 @@ public class StreetRulesTests : EngineTest
         Assert.DoesNotContain(route.junctions, j => j.index == 4);
     }
 
+    [Theory]
+    [InlineData(180f, 121.75f, 270f, false)]   // with the one-way street's traffic, westbound, in its lane
+    [InlineData(180f, 121.75f, 90f, true)]     // against it
+    [InlineData(180f, 114.75f, 90f, true)]     // against it on the spare half, by the parked cars
+    [InlineData(180f, 121.75f, 140f, true)]    // turned well round against it
+    [InlineData(180f, 121.75f, 0f, false)]     // across it (turning out of a driveway)
+    [InlineData(239f, 121.75f, 90f, false)]    // in the junction at its end, where the crossing street runs
+    [InlineData(180f, 150f, 90f, false)]       // off its carriageway, in the block beside
+    [InlineData(180f, 1.75f, 90f, false)]      // an ordinary two-way street, on the wrong side of it, is no one-way
+    public void Driving_against_a_one_way_street_is_told_from_driving_with_it_or_elsewhere(float x, float z, float heading, bool against)
+    {
+        // The fixture's middle row (z = 120) runs one way west, its lanes north of the centre line.
+        var net = RoadNetwork.Build(Fixture());
+        var position = new Vector3(x, 0f, z);
+        var forward = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
+        Assert.Equal(against, net.AgainstOneWay(position, forward));
+    }
+
     // ---- The city ----
 
     [Theory]

@@ -85,6 +85,19 @@ public static class CityPlan
         ((0, 4), (0, 3)),
     };
 
+    /// <summary>
+    /// True when the road leaving intersection (column, row) along the heading is one of the <see cref="OneWayStreets"/>
+    /// and its traffic runs the other way (towards the intersection): no lane, so no stop, runs along that heading.
+    /// </summary>
+    public static bool AgainstOneWay(int column, int row, float headingDegrees)
+    {
+        var d = Direction(headingDegrees);
+        var next = (column + (int)MathF.Round(d.X), row + (int)MathF.Round(d.Z));
+        foreach (var (from, to) in OneWayStreets)
+            if (from == next && to == (column, row)) return true;
+        return false;
+    }
+
     /// <summary>The avenue x = 400 between z = 200 and z = 600, whose kerb lanes are bus lanes.</summary>
     public const float BusAvenueX = 400f, BusLanesFromZ = 200f, BusLanesToZ = 600f;
 
