@@ -88,6 +88,7 @@ public sealed partial class CityBuilder
         var depot = BuildDepot();
         BuildStreetFurniture();
         ParkedCars();
+        NoEntrySigns();
         BuildSurroundings();
         BuildSnowBanks();
         AddPedestrians(traffic);
