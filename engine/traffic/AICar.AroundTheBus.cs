@@ -36,6 +36,7 @@ public sealed partial class AICar
     [NotCopied] private float headOnFor;
     [NotCopied] private float reversing;
     [NotCopied] private bool backedOff;
+    [NotCopied] private bool askedBehind;
     [NotCopied] private float laneChangeLeft;
     [NotCopied] private Vector3 laneChangeFrom;
 
@@ -75,6 +76,7 @@ public sealed partial class AICar
                 return false;
             }
             backedOff = true;
+            askedBehind = false;
             reversing = BackOffDistance;
             speed = 0f;
             hold = AICarHold.BackingOff;
@@ -94,8 +96,20 @@ public sealed partial class AICar
         hold = AICarHold.BackingOff;
         speed = 0f;
         var step = MathF.Min(reversing, ReverseSpeed * dt);
-        if (CarBehindWithin(length / 2f + 1f + step))
+        if (CarBehindWithin(length / 2f + 1f + step, out var behind))
         {
+            // A queue behind: the car at its head backs up too (once a reverse), and this one waits for the room.
+            if (behind!.reversing > 0f) return;
+            if (!askedBehind && behind.speed < 0.5f)
+            {
+                askedBehind = true;
+                behind.reversing = reversing;
+                behind.askedBehind = false;
+                behind.backedOff = true;
+                behind.speed = 0f;
+                behind.hold = AICarHold.BackingOff;
+                return;
+            }
             reversing = 0f;
             return;
         }
@@ -119,15 +133,21 @@ public sealed partial class AICar
         Pose();
     }
 
-    private bool CarBehindWithin(float distance)
+    private bool CarBehindWithin(float distance, out AICar? nearest)
     {
+        nearest = null;
+        var best = float.MaxValue;
         foreach (var other in _lane!.cars)
         {
             if (ReferenceEquals(other, this)) continue;
             var behind = _distanceAlong - other._distanceAlong;
-            if (behind > 0f && behind - other.length / 2f < distance) return true;
+            if (behind > 0f && behind - other.length / 2f < distance && behind < best)
+            {
+                best = behind;
+                nearest = other;
+            }
         }
-        return false;
+        return nearest is not null;
     }
 
     /// <summary>Moves across to a free lane beside this one, running the same way; false when there is none.</summary>
@@ -139,7 +159,7 @@ public sealed partial class AICar
         if (SignallingBusAhead(out _)) return false;   // it is pulling out: let it
         foreach (var side in approach.lanes)
         {
-            if (ReferenceEquals(side, lane) || System.Math.Abs(side.laneIndex - lane.laneIndex) != 1) continue;
+            if (ReferenceEquals(side, lane) || side.busOnly || System.Math.Abs(side.laneIndex - lane.laneIndex) != 1) continue;
             var s = side.Project(transform.position, out _, out _);
             if (!LaneFree(side, s)) continue;
             laneChangeFrom = transform.position - side.PointAt(s);
@@ -191,6 +211,52 @@ public sealed partial class AICar
     private void GiveWayToSignallingBus(ref float gap, ref float leaderSpeed)
     {
         if (SignallingBusAhead(out var gapToIt)) Offer(MathF.Max(0.1f, gapToIt - 1f), 0f, AICarHold.GiveWay, ref gap, ref leaderSpeed);
+    }
+
+    private const float BusWatch = 14f;   // how far along its own path a car looks for the player's bus, world units
+
+    /// <summary>
+    /// The player's bus on the car's own path in the next few metres, going the car's way, found by following the
+    /// lane round a bend where the straight forward ray looks past it: the car keeps its gap rather than drive
+    /// into the bus's back.
+    /// </summary>
+    private void FindBusOnPath(ref float gap, ref float leaderSpeed)
+    {
+        if (TrafficArea.current is not { } area || area.player == null || _lane is null) return;
+        var bus = area.player.transform;
+        var toBus = bus.position - transform.position;
+        var reach = BusWatch + length / 2f + area.playerHalfLength + 2f;
+        if (toBus.X * toBus.X + toBus.Z * toBus.Z > reach * reach) return;
+        var forward = bus.forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f) return;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var halfLength = area.playerHalfLength + 0.3f;
+        var halfWidth = area.playerHalfWidth + width / 2f;
+        var lane = _lane;
+        var s = _distanceAlong + length / 2f;
+        for (var ahead = 0f; ahead <= BusWatch; ahead += 1f)
+        {
+            while (s > lane.length)
+            {
+                var next = ReferenceEquals(lane, _lane) ? NextLaneAfter(lane) : lane.isConnector ? (lane.next.Count > 0 ? lane.next[0] : null) : null;
+                if (next is null) return;
+                s -= lane.length;
+                lane = next;
+            }
+            lane.Sample(s, out var point, out var direction);
+            var d = point - bus.position;
+            // Only a bus going the car's way: one across its path is the junction's business (giving way, the
+            // lights), and holding for it there could leave the two waiting for each other.
+            if (MathF.Abs(Vector3.Dot(d, right)) <= halfWidth && MathF.Abs(Vector3.Dot(d, forward)) <= halfLength && Vector3.Dot(forward, direction) > 0.5f)
+            {
+                var along = area.player.forwardSpeed * Vector3.Dot(forward, direction);
+                Offer(MathF.Max(0.05f, ahead), MathF.Max(0f, along), AICarHold.Obstacle, ref gap, ref leaderSpeed);
+                return;
+            }
+            s += 1f;
+        }
     }
 
     /// <summary>Where the car is drawn: on its lane, shifted towards the lane it left while a lane change runs.</summary>

@@ -34,6 +34,7 @@ public sealed partial class AICar
         FindCarAhead(lookahead, ref gap, ref leaderSpeed);
         FindStopLine(ref gap, ref leaderSpeed);
         FindObstacle(lookahead, ref gap, ref leaderSpeed);
+        FindBusOnPath(ref gap, ref leaderSpeed);
         GiveWayToSignallingBus(ref gap, ref leaderSpeed);
         if (AroundObstacles(dt)) return;
 
@@ -162,7 +163,9 @@ public sealed partial class AICar
         if (otherCar is null)
         {
             obstacleStanding = otherBody.velocity.LengthSquared() < 0.25f;
-            obstacleHeadOn = hit.distance < HeadOnRange && Vector3.Dot(otherBody.transform.forward, forward) < -0.5f;
+            // Head-on includes a long bus swinging its nose across the car's lane in a turn (it comes at the car
+            // at 70° or so): neither can pass until the car makes room.
+            obstacleHeadOn = hit.distance < HeadOnRange && Vector3.Dot(otherBody.transform.forward, forward) < -0.25f;
         }
         Offer(hit.distance, MathF.Max(0f, otherSpeed), otherCar is not null ? AICarHold.CarAhead : AICarHold.Obstacle, ref gap, ref leaderSpeed);
     }

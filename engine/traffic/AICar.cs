@@ -111,14 +111,32 @@ public sealed partial class AICar : Behaviour
         if (isActiveAndEnabled && !next.cars.Contains(this)) next.cars.Add(this);
     }
 
+    // A turn at random among those the car may take: never into a bus lane, unless every way on leads into one.
     private void PlanConnection()
     {
         var options = _lane!.next;
-        _plannedConnection = options.Count switch
+        var allowed = 0;
+        foreach (var option in options)
+            if (!option.intoBusLane) allowed++;
+        if (allowed == 0 || allowed == options.Count)
         {
-            0 => null,
-            1 => options[0],
-            _ => options[Services.RandomNumbers.Traffic.Range(0, options.Count)],
-        };
+            _plannedConnection = options.Count switch
+            {
+                0 => null,
+                1 => options[0],
+                _ => options[Services.RandomNumbers.Traffic.Range(0, options.Count)],
+            };
+            return;
+        }
+        var pick = allowed == 1 ? 0 : Services.RandomNumbers.Traffic.Range(0, allowed);
+        foreach (var option in options)
+        {
+            if (option.intoBusLane) continue;
+            if (pick-- == 0)
+            {
+                _plannedConnection = option;
+                return;
+            }
+        }
     }
 }

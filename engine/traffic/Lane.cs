@@ -48,6 +48,12 @@ public sealed class Lane
 
     public Vector3 end => _points[^1];
 
+    /// <summary>A road lane kept for buses: cars stay out, a bus may use it.</summary>
+    public bool busOnly { get; internal set; }
+
+    /// <summary>True for a connection that leads into a bus lane.</summary>
+    public bool intoBusLane => isConnector && next.Count > 0 && next[0].busOnly;
+
     /// <summary>Index of the layout road for road lanes, -1 for connections.</summary>
     public int roadIndex { get; internal set; } = -1;
 

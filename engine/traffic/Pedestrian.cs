@@ -9,8 +9,10 @@ namespace Kerbside.Engine.Traffic;
 
 /// <summary>
 /// A walker on the sidewalk graph: along sidewalks from corner to corner, and over crosswalks only when the
-/// crossed approach shows red long enough to get across and the player's bus does not stand on the crossing;
-/// a walker already on the crossing stops short of the bus and waits for it to go rather than walk through it. It carries a trigger volume tagged "FailedTrigger"
+/// lights along the crossed road show red long enough to get across. A bus of the player's standing on the
+/// crossing is walked round: the walker steps out along the pavement (or the road, once on the crossing) to a
+/// line behind the bus, crosses there and steps back on the far kerb. A bus that moves, or one with no way round
+/// near, is waited for, short of its body, never walked through. It carries a trigger volume tagged "FailedTrigger"
 /// (a kinematic body with a capsule trigger) that the game penalises the bus for entering.
 /// Speeds in m/s, distances in world units.
 /// </summary>
@@ -53,6 +55,7 @@ public sealed class Pedestrian : Behaviour
     {
         ArgumentNullException.ThrowIfNull(corner);
         fromNode = corner;
+        shift = targetShift = 0f;
         path = firstPath ?? Choose(corner, null);
         walked = path is null ? 0f : System.Math.Clamp(alreadyWalked, 0f, path.length);
         Pose();
@@ -67,46 +70,95 @@ public sealed class Pedestrian : Behaviour
     public override void FixedUpdate()
     {
         if (fromNode is null || path is null) return;
-        if (path.crossedApproach is { } crossed)
+        var step = walkSpeed * Time.deltaTime;
+        if (path.isCrosswalk)
         {
-            if (walked == 0f && (!MayCross(crossed, path.length) || BusInTheWay(0f, path.length)))
+            if (walked == 0f && shift == 0f && !MayCross(path, path.length))
             {
                 waiting = true;
                 return;
             }
-            if (walked > 0f && BusInTheWay(walked, walked + LookAhead))
+            if (BusInTheWay(walked, walked == 0f ? path.length : walked + LookAhead, shift) && !PlanWayRound())
             {
                 waiting = true;
+                return;
+            }
+            waiting = false;
+            // Out to the line that clears a standing bus first, across, then back in on the far kerb.
+            var wanted = walked >= path.length ? 0f : targetShift;
+            if (shift != wanted)
+            {
+                shift = MathF.Abs(wanted - shift) <= step ? wanted : shift + MathF.Sign(wanted - shift) * step;
+                Pose();
                 return;
             }
         }
         waiting = false;
-        walked += walkSpeed * Time.deltaTime;
-        if (walked >= path.length)
+        walked = MathF.Min(path.length, walked + step);
+        if (walked >= path.length && shift == 0f)
         {
             var arrived = path.Other(fromNode);
             var previous = path;
             fromNode = arrived;
             path = Choose(arrived, previous);
             walked = 0f;
+            targetShift = 0f;
         }
         Pose();
     }
 
-    private bool MayCross(Approach crossed, float distance)
+    /// <summary>How far the walker has stepped along the road from the crossing's line to go round a standing bus, world units.</summary>
+    public float detour => shift;
+
+    /// <summary>The furthest a walker goes along the road to get round a standing bus, world units.</summary>
+    public const float MaxDetour = 16f;
+
+    /// <summary>Gap a walker going round a standing bus keeps to it, world units.</summary>
+    public const float DetourClearance = 1f;
+
+    [NotCopied] private float shift;
+    [NotCopied] private float targetShift;
+
+    /// <summary>
+    /// The player's bus stands on the walker's line: find the nearest line further out along the road that misses it
+    /// (a bus at the stop line leaves its back end on the crossing, so the way round is behind it, never into the
+    /// junction), reachable without touching the bus and crossable before the light changes. False, and the walker
+    /// waits, while the bus moves or when no such line is near.
+    /// </summary>
+    private bool PlanWayRound()
     {
-        if (crossed.light is null || crossed.intersection.lights is not { } controller) return true;
-        if (crossed.state != SignalState.Red) return false;
-        return controller.RedTimeRemaining(crossed.signalGroup) >= distance / MathF.Max(0.1f, walkSpeed) + 1f;
+        if (TrafficArea.current is not { } area || area.player == null || path is null) return false;
+        if (area.player.GetComponent<Rigidbody>() is { } busBody && busBody.velocity.LengthSquared() > 0.25f) return false;
+        for (var s = MathF.Max(shift, 0f) + 0.25f; s <= MaxDetour; s += 0.25f)
+        {
+            if (BusMeets(walked, shift, walked, s, BusClearance)) return false;   // the step out itself would touch it
+            if (BusMeets(walked, s, path.length, s, DetourClearance)) continue;
+            if (walked == 0f && shift == 0f && !MayCross(path, path.length + 2f * s)) return false;
+            targetShift = s;
+            return true;
+        }
+        return false;
     }
 
-    /// <summary>Whether the player's bus covers the walker's line on the current path between <paramref name="fromWalked"/> and <paramref name="toWalked"/>.</summary>
-    private bool BusInTheWay(float fromWalked, float toWalked)
+    private bool MayCross(SidewalkPath crossing, float distance)
+    {
+        if (crossing.crossedAt?.lights is not { } controller) return true;
+        var group = crossing.crossedSignalGroup;
+        if (controller.StateOf(group) != SignalState.Red) return false;
+        return controller.RedTimeRemaining(group) >= distance / MathF.Max(0.1f, walkSpeed) + 1f;
+    }
+
+    /// <summary>Whether the player's bus covers the walker's line on the current path between <paramref name="fromWalked"/> and <paramref name="toWalked"/>, <paramref name="atShift"/> out along the road.</summary>
+    private bool BusInTheWay(float fromWalked, float toWalked, float atShift) =>
+        BusMeets(fromWalked, atShift, MathF.Min(toWalked, path!.length), atShift, BusClearance);
+
+    /// <summary>Whether the bus, grown by <paramref name="clearance"/>, meets the segment between two points of the crossing (walked, shift).</summary>
+    private bool BusMeets(float walkedA, float shiftA, float walkedB, float shiftB, float clearance)
     {
         if (TrafficArea.current is not { } area || area.player == null || fromNode is null || path is null) return false;
         var bus = area.player;
-        var a = PointAt(fromWalked);
-        var b = PointAt(MathF.Min(toWalked, path.length));
+        var a = PointAt(walkedA) + path.roadOutward * shiftA;
+        var b = PointAt(walkedB) + path.roadOutward * shiftB;
         // Into the bus's own frame, where its body is a rectangle about the origin.
         var t = bus.transform;
         var forward = t.forward;
@@ -115,8 +167,8 @@ public sealed class Pedestrian : Behaviour
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var centre = t.position;
-        var halfLength = area.playerHalfLength + BusClearance;
-        var halfWidth = area.playerHalfWidth + BusClearance;
+        var halfLength = area.playerHalfLength + clearance;
+        var halfWidth = area.playerHalfWidth + clearance;
         return SegmentMeetsBox(Vector3.Dot(a - centre, right), Vector3.Dot(a - centre, forward),
             Vector3.Dot(b - centre, right), Vector3.Dot(b - centre, forward), halfWidth, halfLength);
     }
@@ -173,7 +225,7 @@ public sealed class Pedestrian : Behaviour
         var direction = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
         var right = Vector3.Cross(Vector3.UnitY, direction);
         var t = path.length > 0f ? walked / path.length : 0f;
-        var p = a + along * t + right * sideOffset;
+        var p = a + along * t + right * sideOffset + path.roadOutward * shift;
         var rotation = Rotation.LookRotation(direction);
         if (body is not null)
         {

@@ -67,7 +67,7 @@ public sealed partial class RoadNetwork
             var a = intersectionList[road.from];
             var b = intersectionList[road.to];
             AddRoadLanes(r, road, a, b);
-            AddRoadLanes(r, road, b, a);
+            if (!road.oneWay) AddRoadLanes(r, road, b, a);
         }
     }
 
@@ -87,9 +87,11 @@ public sealed partial class RoadNetwork
                 roadIndex = roadIndex,
                 laneIndex = k,
                 endIntersection = to,
+                busOnly = road.busLanes && road.lanesPerDirection > 1 && k == road.lanesPerDirection - 1,
             };
             laneList.Add(lane);
             roadLaneList.Add(lane);
+            if (road.oneWay && k == 0) oneWayLaneList.Add(lane);
         }
     }
 
@@ -152,6 +154,27 @@ public sealed partial class RoadNetwork
                 else
                 {
                     Connect(node, incoming[0], outgoing[0], turn);
+                }
+            }
+        }
+        // Where a one-way street takes away the way ahead, a lane can be left with no turn of its own: it shares its
+        // neighbour's turns, lane beside lane (two lanes turn together).
+        foreach (var approach in node.approachList)
+        {
+            var incoming = approach.lanes;
+            for (var k = 0; k < incoming.Count; k++)
+            {
+                if (incoming[k].nextList.Count > 0) continue;
+                var neighbour = k > 0 && incoming[k - 1].nextList.Count > 0 ? incoming[k - 1] : k + 1 < incoming.Count ? incoming[k + 1] : null;
+                if (neighbour is null) continue;
+                for (var i = 0; i < neighbour.nextList.Count; i++)
+                {
+                    var turn = neighbour.nextList[i];
+                    var exit = turn.next[0];
+                    var outgoing = OutgoingLanes(node, exit.roadIndex);
+                    var shift = k - neighbour.laneIndex;
+                    var target = outgoing[System.Math.Clamp(exit.laneIndex + shift, 0, outgoing.Count - 1)];
+                    if (!ReferenceEquals(target, exit)) Connect(node, incoming[k], target, turn.turn);
                 }
             }
         }
@@ -278,7 +301,7 @@ public sealed partial class RoadNetwork
             {
                 var left = corners[(node.index, (c - 1 + n) % n)];
                 var rightCorner = corners[(node.index, c)];
-                AddPath(left, rightCorner, node.ApproachOf(roads[c].roadIndex));
+                AddPath(left, rightCorner, node.ApproachOf(roads[c].roadIndex), node, roads[c].outward);
             }
         }
         for (var r = 0; r < layout.roads.Count; r++)
@@ -312,10 +335,10 @@ public sealed partial class RoadNetwork
         return corner;
     }
 
-    private void AddPath(SidewalkNode a, SidewalkNode b, Approach? crossed)
+    private void AddPath(SidewalkNode a, SidewalkNode b, Approach? crossed, Intersection? crossing = null, Vector3 outward = default)
     {
         if (ReferenceEquals(a, b)) return;
-        var path = new SidewalkPath(a, b, crossed);
+        var path = new SidewalkPath(a, b, crossed, crossing, outward);
         sidewalkPathList.Add(path);
         a.pathList.Add(path);
         b.pathList.Add(path);

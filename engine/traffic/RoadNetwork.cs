@@ -53,6 +53,32 @@ public sealed partial class RoadNetwork
         return best is null ? null : new LanePoint(best, bestS, bestP);
     }
 
+    private readonly List<Lane> oneWayLaneList = new();
+
+    /// <summary>
+    /// Whether something at <paramref name="position"/> heading along <paramref name="forward"/> is on a one-way
+    /// street between its junctions, facing against the way its traffic runs (more than 60° off it). Looks only at
+    /// the one-way streets' lanes, so it is cheap enough to ask a few times a second.
+    /// </summary>
+    public bool AgainstOneWay(Vector3 position, Vector3 forward)
+    {
+        foreach (var lane in oneWayLaneList)
+        {
+            var s = lane.Project(position, out _, out var d2);
+            // Anywhere on the carriageway (its lanes keep to the right-hand half, so reach over the left half too),
+            // but not in the junctions at its ends, where the crossing streets run.
+            if (s <= 0.5f || s >= lane.length - 0.5f) continue;
+            var road = layout.roads[lane.roadIndex];
+            var reach = road.laneWidth * (road.lanesPerDirection + 0.5f);
+            if (d2 > reach * reach) continue;
+            var along = lane.DirectionAt(s);
+            var flat = new Vector3(forward.X, 0f, forward.Z);
+            if (flat.LengthSquared() < 1e-6f) return false;
+            return Vector3.Dot(Vector3.Normalize(flat), along) < -0.5f;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Follows the lanes from <paramref name="start"/> for <paramref name="distance"/> world units, taking at each
     /// lane end the continuation <paramref name="choose"/> picks (index into <see cref="Lane.next"/>; the first when null).

@@ -124,6 +124,7 @@ public sealed class TrafficSpawner : Behaviour
         var lanes = net.roadLanes;
         for (var i = 0; i < lanes.Count; i++)
         {
+            if (lanes[i].busOnly) continue;   // cars keep out of the bus lanes
             lanes[i].Project(here, out _, out var d2);
             if (d2 <= r2) candidates.Add(lanes[i]);
         }

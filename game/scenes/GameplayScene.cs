@@ -47,7 +47,12 @@ public static class GameplayScene
         // Free driving's streets are as busy as the time of day the player chose.
         if (State.LevelRules.IsFreeDrive(State.SavedState.LeveltoLoad) && FreeDriveTime.Chosen() is var time)
             traffic = traffic with { Cars = time.Cars, Pedestrians = time.Walkers };
-        var city = CityBuilder.Build(new CityOptions { pedestrianCount = traffic.Pedestrians });
+        var city = CityBuilder.Build(new CityOptions
+        {
+            pedestrianCount = traffic.Pedestrians,
+            parkedShare = traffic.ParkedPercent / 100f,
+            keepClear = LevelCatalogue.Bays(),
+        });
 
         // Kept across loads by whichever ad manager registers first; this one steps aside if the menu's came before.
         var ads = new GameObject("Ads Manager").AddComponent<AdsManager>();

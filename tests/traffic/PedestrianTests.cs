@@ -49,8 +49,9 @@ public class PedestrianTests : EngineTest
     }
 
     // A bus standing across the middle of the crosswalk over the northbound arm of a crossroads, with the
-    // northbound lights red for 16 s more: walkers may cross but for the bus.
-    private (SidewalkPath crossing, VehicleController bus) BusOnTheCrossing()
+    // northbound lights red for the other group's green and 4 s more (16 s by default): walkers may cross but for
+    // the bus, and 16 s is too short for the way round it behind its back end.
+    private (SidewalkPath crossing, VehicleController bus) BusOnTheCrossing(float greenTime = 12f)
     {
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.size = new Vector3(1000f, 2f, 1000f);
@@ -58,6 +59,7 @@ public class PedestrianTests : EngineTest
         var area = Streets.Build(Streets.Crossroads(300f));
         var node = area.network!.intersections[0];
         var controller = node.lights!;
+        controller.greenTime = greenTime;
         controller.SetCycleTime(controller.greenTime + controller.yellowTime + controller.allRedTime);
         var northbound = Streets.ApproachHeading(node, 0f);
         var crossing = area.network.sidewalkPaths.First(p => ReferenceEquals(p.crossedApproach, northbound));
@@ -85,14 +87,49 @@ public class PedestrianTests : EngineTest
     }
 
     [Fact]
-    public void A_walker_on_the_crossing_stops_short_of_a_bus_standing_on_it_instead_of_walking_through()
+    public void A_walker_on_the_crossing_goes_round_a_bus_standing_on_it_to_the_far_kerb_never_through_it()
     {
         var (crossing, bus) = BusOnTheCrossing();
-        var walker = Engine.Core.EngineObject.FindObjectOfType<TrafficArea>()!.SpawnPedestrian(crossing.a, crossing, walked: 1f);
-        Host.RunFor(8f);
-        // The bus's side is 1.3 m from the crossing's middle; the walker keeps 0.6 m off it.
-        Assert.Same(crossing, walker.currentPath);
-        Assert.True(walker.waiting);
-        Assert.InRange(walker.distanceWalked, crossing.length / 2f - 1.3f - Pedestrian.BusClearance - Pedestrian.LookAhead - 0.2f, crossing.length / 2f - 1.3f - Pedestrian.BusClearance);
+        var area = Engine.Core.EngineObject.FindObjectOfType<TrafficArea>()!;
+        var walker = area.SpawnPedestrian(crossing.a, crossing, walked: 1f);
+        walker.walkSpeed = 1.4f;
+        var widest = 0f;
+        var reached = Host.StepUntil(() =>
+        {
+            AssertOutsideTheBus(walker, bus, area);
+            widest = MathF.Max(widest, walker.detour);
+            return ReferenceEquals(walker.from, crossing.b);
+        }, 60 * 30);
+        Assert.True(reached, $"the walker did not reach the far kerb (walked {walker.distanceWalked:0.0} m, {walker.detour:0.0} m out, waiting {walker.waiting})");
+        // Round the bus's back end: its centre stands on the crossing, 6 m of it beyond, and 1 m kept clear.
+        Assert.InRange(widest, 6f + Pedestrian.DetourClearance - 1.6f, 6f + Pedestrian.DetourClearance + 1.6f);
+        Assert.Equal(0f, walker.detour);
+    }
+
+    [Fact]
+    public void A_walker_at_the_kerb_sets_out_round_a_standing_bus_when_the_red_leaves_time_for_the_longer_way()
+    {
+        var (crossing, bus) = BusOnTheCrossing(greenTime: 30f);
+        var area = Engine.Core.EngineObject.FindObjectOfType<TrafficArea>()!;
+        var walker = area.SpawnPedestrian(crossing.a, crossing);
+        walker.walkSpeed = 1.4f;
+        var reached = Host.StepUntil(() =>
+        {
+            AssertOutsideTheBus(walker, bus, area);
+            return ReferenceEquals(walker.from, crossing.b);
+        }, 60 * 40);
+        Assert.True(reached, $"the walker did not get across (walked {walker.distanceWalked:0.0} m, waiting {walker.waiting})");
+        Assert.Equal(SignalState.Red, crossing.crossedApproach!.state);
+    }
+
+    // The walker's middle never comes within 0.5 m of the bus's body.
+    private static void AssertOutsideTheBus(Pedestrian walker, VehicleController bus, TrafficArea area)
+    {
+        var t = bus.transform;
+        var forward = Vector3.Normalize(t.forward with { Y = 0f });
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var d = walker.transform.position - t.position;
+        var inside = MathF.Abs(Vector3.Dot(d, right)) < area.playerHalfWidth + 0.5f && MathF.Abs(Vector3.Dot(d, forward)) < area.playerHalfLength + 0.5f;
+        Assert.False(inside, $"the walker is at {walker.transform.position}, inside the bus at {t.position}");
     }
 }

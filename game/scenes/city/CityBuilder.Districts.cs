@@ -301,17 +301,16 @@ public sealed partial class CityBuilder
     // ---- Centre ----
 
     /// <summary>
-    /// The centre's bus lanes: the kerb lanes of the avenue x = 400 from z = 200 to z = 600, in red, behind a solid
-    /// white line.
+    /// The centre's bus lanes (the roads the plan marks, <see cref="CityPlan.BusAvenueX"/>), in red, behind a solid
+    /// white line; the traffic keeps out of the same lanes.
     /// </summary>
     private void BusLanes()
     {
         foreach (var road in network.layout.roads)
         {
+            if (!road.busLanes) continue;
             var a = network.intersections[road.from];
             var b = network.intersections[road.to];
-            var onAvenue = MathF.Abs(a.position.X - 400f) < 1f && MathF.Abs(b.position.X - 400f) < 1f;
-            if (!onAvenue || MathF.Min(a.position.Z, b.position.Z) < 199f || MathF.Max(a.position.Z, b.position.Z) > 601f) continue;
             var length = Vector3.Distance(a.position, b.position);
             var d = (b.position - a.position) / length;
             var right = Vector3.Cross(Vector3.UnitY, d);

@@ -51,10 +51,10 @@ public sealed partial class CityBuilder
         pile.For(looks.road, (p0 + p1) / 2f, 4).AddQuad(p0 - right * Kerb, p0 + right * Kerb, p1 + right * Kerb, p1 - right * Kerb, Vector3.UnitY, Color.white,
             new Vector2(0f, v0), new Vector2(1f, v0), new Vector2(1f, v1), new Vector2(0f, v1));
         nav.AddQuad(p0 - right * Kerb, p0 + right * Kerb, p1 + right * Kerb, p1 - right * Kerb);
-        RoadPaint(a, b, d, right, length);
+        RoadPaint(road, a, b, d, right, length);
     }
 
-    private void RoadPaint(Intersection a, Intersection b, Vector3 d, Vector3 right, float length)
+    private void RoadPaint(LayoutRoad road, Intersection a, Intersection b, Vector3 d, Vector3 right, float length)
     {
         var lift = Vector3.UnitY * PaintHeight;
         Vector3 At(float s, float lateral) => a.position + d * s + right * lateral + lift;
@@ -63,29 +63,48 @@ public sealed partial class CityBuilder
         var end = length - (b.signalled ? b.radius : Kerb + 1f);
         var middle = At(length / 2f, 0f);
 
-        var yellow = pile.For(looks.paintYellow, middle, 8);
-        foreach (var side in new[] { -CentreLineGap, CentreLineGap })
-            ShapeKit.Strip(yellow, At(start, side), At(end, side), LineWidth, Color.white);
-
         var white = pile.For(looks.paintWhite, middle, 400);
-        foreach (var lateral in new[] { -CityPlan.LaneWidth, CityPlan.LaneWidth })
+        if (road.oneWay)
+        {
+            // One lane line between the two lanes running the same way, a solid edge where the parking strip starts,
+            // and an arrow every 40 m pointing the way the traffic goes.
+            ShapeKit.Strip(white, At(start, 0f), At(end, 0f), LineWidth, Color.white);
             for (var s = start + 1f; s + DashLength <= end - 1f; s += DashLength + DashGap)
-                ShapeKit.Strip(white, At(s, lateral), At(s + DashLength, lateral), LineWidth, Color.white);
+                ShapeKit.Strip(white, At(s, CityPlan.LaneWidth), At(s + DashLength, CityPlan.LaneWidth), LineWidth, Color.white);
+            for (var s = start + 20f; s <= end - 20f; s += 40f)
+                foreach (var lane in new[] { CityPlan.LaneWidth / 2f, CityPlan.KerbLaneOffset })
+                {
+                    ShapeKit.Strip(white, At(s, lane), At(s + 3f, lane), 0.3f, Color.white);
+                    ShapeKit.Strip(white, At(s + 2.2f, lane - 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
+                    ShapeKit.Strip(white, At(s + 2.2f, lane + 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
+                }
+        }
+        else
+        {
+            var yellow = pile.For(looks.paintYellow, middle, 8);
+            foreach (var side in new[] { -CentreLineGap, CentreLineGap })
+                ShapeKit.Strip(yellow, At(start, side), At(end, side), LineWidth, Color.white);
+            foreach (var lateral in new[] { -CityPlan.LaneWidth, CityPlan.LaneWidth })
+                for (var s = start + 1f; s + DashLength <= end - 1f; s += DashLength + DashGap)
+                    ShapeKit.Strip(white, At(s, lateral), At(s + DashLength, lateral), LineWidth, Color.white);
+        }
 
-        if (a.signalled) CrossingAndStopLine(white, a.position + lift, d, right, a.radius);
-        if (b.signalled) CrossingAndStopLine(white, b.position + lift, -d, -right, b.radius);
+        // The stop line goes only over lanes that come in: a one-way street has none at its start.
+        if (a.signalled) CrossingAndStopLine(white, a.position + lift, d, right, a.radius, stopLine: !road.oneWay);
+        if (b.signalled) CrossingAndStopLine(white, b.position + lift, -d, -right, b.radius, stopLine: true);
     }
 
     /// <summary>
     /// The zebra over a road where it leaves a signalled junction (between the sidewalks' lines, where the walkers
     /// cross) and the stop line over the lanes coming in, which keep to the left of <paramref name="outward"/>.
     /// </summary>
-    private static void CrossingAndStopLine(MeshBuilder paint, Vector3 node, Vector3 outward, Vector3 right, float stopRadius)
+    private static void CrossingAndStopLine(MeshBuilder paint, Vector3 node, Vector3 outward, Vector3 right, float stopRadius, bool stopLine)
     {
         var near = Kerb + 0.2f;
         var far = BlockEdge - 0.2f;
         for (var lateral = -Kerb + 1f; lateral <= Kerb - 1f + 1e-3f; lateral += ZebraPitch)
             ShapeKit.Strip(paint, node + outward * near + right * lateral, node + outward * far + right * lateral, ZebraStripeWidth, Color.white);
+        if (!stopLine) return;
         var s = stopRadius - StopLineWidth / 2f - 0.05f;
         ShapeKit.Strip(paint, node + outward * s - right * 0.3f, node + outward * s - right * (Kerb - 0.1f), StopLineWidth, Color.white);
     }

@@ -87,6 +87,8 @@ public sealed partial class CityBuilder
         Viaduct();
         var depot = BuildDepot();
         BuildStreetFurniture();
+        ParkedCars();
+        NoEntrySigns();
         BuildSurroundings();
         BuildSnowBanks();
         AddPedestrians(traffic);

@@ -14,6 +14,15 @@ public sealed record CityOptions
     /// <summary>Walkers on the sidewalks; -1 picks a number from the detail level.</summary>
     public int pedestrianCount { get; init; } = -1;
 
+    /// <summary>
+    /// The share (0 to 1) of the parking places along the kerbs where a street has room that hold a parked car; the
+    /// level sets it, never the graphics quality (the cars are solid).
+    /// </summary>
+    public float parkedShare { get; init; } = 0.5f;
+
+    /// <summary>Places no car parks near: the stops' bays, world positions.</summary>
+    public IReadOnlyList<System.Numerics.Vector3> keepClear { get; init; } = Array.Empty<System.Numerics.Vector3>();
+
     /// <summary>Starts with the snow environment shown instead of the city (the gameplay manager switches them anyway).</summary>
     public bool startInSnow { get; init; }
 

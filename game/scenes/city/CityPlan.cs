@@ -72,6 +72,39 @@ public static class CityPlan
         return c >= 0 && c < Columns && r >= 0 && r < Rows;
     }
 
+    /// <summary>
+    /// The one-way streets, each from one intersection (column, row) to its neighbour in the direction traffic runs:
+    /// the Old Town's ring round the cathedral's block, driven anticlockwise (east along z = 600, north up x = 200,
+    /// west along the north edge, south down x = 0). Their lanes keep the right-hand half; cars park along the left kerb.
+    /// </summary>
+    public static readonly IReadOnlyList<((int Column, int Row) From, (int Column, int Row) To)> OneWayStreets = new[]
+    {
+        ((0, 3), (1, 3)),
+        ((1, 3), (1, 4)),
+        ((1, 4), (0, 4)),
+        ((0, 4), (0, 3)),
+    };
+
+    /// <summary>
+    /// True when the road leaving intersection (column, row) along the heading is one of the <see cref="OneWayStreets"/>
+    /// and its traffic runs the other way (towards the intersection): no lane, so no stop, runs along that heading.
+    /// </summary>
+    public static bool AgainstOneWay(int column, int row, float headingDegrees)
+    {
+        var d = Direction(headingDegrees);
+        var next = (column + (int)MathF.Round(d.X), row + (int)MathF.Round(d.Z));
+        foreach (var (from, to) in OneWayStreets)
+            if (from == next && to == (column, row)) return true;
+        return false;
+    }
+
+    /// <summary>The avenue x = 400 between z = 200 and z = 600, whose kerb lanes are bus lanes.</summary>
+    public const float BusAvenueX = 400f, BusLanesFromZ = 200f, BusLanesToZ = 600f;
+
+    private static bool OnBusAvenue(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - BusAvenueX) < 1f && MathF.Abs(b.X - BusAvenueX) < 1f
+        && MathF.Min(a.Z, b.Z) > BusLanesFromZ - 1f && MathF.Max(a.Z, b.Z) < BusLanesToZ + 1f;
+
     /// <summary>The street plan as the traffic package takes it: the grid's intersections and roads, lanes and sidewalks.</summary>
     public static RoadLayout Layout()
     {
@@ -81,6 +114,16 @@ public static class CityPlan
         {
             road.lanesPerDirection = LanesPerDirection;
             road.laneWidth = LaneWidth;
+            var a = layout.intersections[road.from].position;
+            var b = layout.intersections[road.to].position;
+            road.busLanes = OnBusAvenue(a, b);
+            foreach (var (from, to) in OneWayStreets)
+            {
+                if (a != Intersection(to.Column, to.Row) && b != Intersection(to.Column, to.Row)) continue;
+                if (a != Intersection(from.Column, from.Row) && b != Intersection(from.Column, from.Row)) continue;
+                road.oneWay = true;
+                if (a != Intersection(from.Column, from.Row)) (road.from, road.to) = (road.to, road.from);
+            }
         }
         return layout;
     }

@@ -21,6 +21,13 @@ public sealed partial class GameplayHud
         penaltyPopup = PopupTemplate("Penalty Popup", UiColor.Hex("#FF6B5E"));
         cashPopup = PopupTemplate("Cash Popup", HudTheme.Cash);
         xpPopup = PopupTemplate("XP Popup", HudTheme.Xp);
+
+        // Over the street ahead, while the bus drives a one-way street against its traffic.
+        var wrongWay = UiBuilder.Panel(canvas, "Wrong Way Warning", Placement.Top(420f, 44f, 0f, 120f), HudTheme.Stop, 14f);
+        wrongWay.raycastTarget = false;
+        Ui.ThemeWidgets.Value(wrongWay, "Text", "WRONG WAY - ONE-WAY STREET", Placement.Fill, 22f, Alignment.Center);
+        wrongWay.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<View.WrongWayWarning>().banner = wrongWay.gameObject;
     }
 
     // A template outside the scene, active, so a copy shows as soon as it is made.

@@ -186,6 +186,19 @@ public static class LevelCatalogue
 
     private static float RoundUp(float seconds) => MathF.Ceiling(seconds / 10f) * 10f;
 
+    /// <summary>Every place a bus pulls in on any route (starts, stops, final bays), which parked cars keep clear of.</summary>
+    public static IReadOnlyList<System.Numerics.Vector3> Bays()
+    {
+        var list = new List<System.Numerics.Vector3>();
+        foreach (var level in All)
+        {
+            list.Add(level.Start.Position);
+            foreach (var stop in level.Stops) list.Add(stop.Bay.Position);
+            list.Add(level.Finish.Position);
+        }
+        return list;
+    }
+
     /// <summary>The route's length along the roads, as a bus drives it from the start through the stops to the final bay, metres.</summary>
     public static float RouteLength(RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish)
     {

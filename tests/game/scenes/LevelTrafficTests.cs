@@ -17,17 +17,18 @@ namespace Kerbside.Tests.Game.Scenes;
 public class LevelTrafficTests : EngineTest
 {
     [Theory]
-    [InlineData(0, TrafficMood.QuietSunday, 4, 12)]
-    [InlineData(4, TrafficMood.SchoolRun, 16, 36)]
-    [InlineData(9, TrafficMood.RushHour, 28, 36)]
-    [InlineData(11, TrafficMood.QuietSunday, 4, 8)]
-    [InlineData(99, TrafficMood.QuietSunday, 4, 12)]   // a level number the game cannot play falls back to level 0
-    public void The_table_gives_each_level_its_traffic(int level, TrafficMood mood, int cars, int walkers)
+    [InlineData(0, TrafficMood.QuietSunday, 4, 12, 30)]
+    [InlineData(4, TrafficMood.SchoolRun, 16, 36, 70)]
+    [InlineData(9, TrafficMood.RushHour, 28, 36, 95)]
+    [InlineData(11, TrafficMood.QuietSunday, 4, 8, 20)]
+    [InlineData(99, TrafficMood.QuietSunday, 4, 12, 30)]   // a level number the game cannot play falls back to level 0
+    public void The_table_gives_each_level_its_traffic(int level, TrafficMood mood, int cars, int walkers, int parked)
     {
         var plan = LevelTraffic.For(level);
         Assert.Equal(mood, plan.Mood);
         Assert.Equal(cars, plan.Cars);
         Assert.Equal(walkers, plan.Pedestrians);
+        Assert.Equal(parked, plan.ParkedPercent);
     }
 
     [Fact]

@@ -113,12 +113,17 @@ public class CityBuilderTests : EngineTest
         // A bus-sized ball (2.6 m across) riding 1.5 m up the kerb lane: it clears the road and the kerb, nothing else.
         const float halfBus = 1.3f;
         foreach (var (c, r, heading) in RoadsOut())
+        {
+            // Against a one-way street no lane runs, so no bus stops there: that kerb is where cars park.
+            if (CityPlan.AgainstOneWay(c, r, heading)) continue;
             for (var d = 30f; d <= 170f; d += 2f)
             {
                 var at = CityPlan.KerbLane(c, r, heading, d) + Vector3.UnitY * 1.5f;
                 var hits = Physics.OverlapSphere(at, halfBus, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
                 Assert.True(hits.Length == 0, $"{string.Join(", ", hits.Select(h => h.gameObject.name))} in the kerb lane {d} m {heading} of ({c},{r})");
             }
+        }
+        Assert.Equal(4, RoadsOut().Count(o => CityPlan.AgainstOneWay(o.c, o.r, o.heading)));
     }
 
     [Fact]
@@ -144,9 +149,10 @@ public class CityBuilderTests : EngineTest
         }
         var triggers = build.shared.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(b => b.CompareTag(TrafficLight.RedLightTag));
         Assert.Equal(approaches, triggers);
-        // The lane graph is the city's: two lanes each way of 3.5 m on every road.
+        // The lane graph is the city's: lanes of 3.5 m on every road.
         Assert.All(build.network.roadLanes, lane => Assert.Equal(CityPlan.LaneWidth, lane.width));
-        Assert.Equal(40 * 2 * CityPlan.LanesPerDirection, build.network.roadLanes.Count);
+        // Two lanes each way on 36 roads, two lanes one way on the four one-way streets of the Old Town.
+        Assert.Equal(152, build.network.roadLanes.Count);
     }
 
     [Fact]
