@@ -13,20 +13,23 @@ public static class StartupTimes
     private static readonly List<(string Step, double Ms)> marks = new();
     private static bool reported;
 
+    // The process's age when the clock started: asked of the system once, as that costs more than the rest.
+    private static readonly double startedAt = Age();
+    private static readonly Stopwatch clock = Stopwatch.StartNew();
+
     /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceLaunch
+    public static double SinceLaunch => startedAt + clock.Elapsed.TotalMilliseconds;
+
+    private static double Age()
     {
-        get
+        try
         {
-            try
-            {
-                using var self = Process.GetCurrentProcess();
-                return (DateTime.Now - self.StartTime).TotalMilliseconds;
-            }
-            catch (InvalidOperationException)
-            {
-                return double.NaN;
-            }
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (InvalidOperationException)
+        {
+            return double.NaN;
         }
     }
 
