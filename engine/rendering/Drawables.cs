@@ -61,14 +61,12 @@ public sealed class Drawables
     /// Merges the static batches of the scene as it stands now, for the next <see cref="Update"/> to take if nothing
     /// static has changed by then. The first scene is built on another thread while the window opens: merging there
     /// too takes about a tenth of a second off the first frame. Call it only where nothing else touches the scene.
-    /// Returns the batches merged.
     /// </summary>
-    public static IReadOnlyList<StaticBatch> Prepare(float cellSize = StaticBatching.CellSize)
+    public static void Prepare(float cellSize = StaticBatching.CellSize)
     {
         var version = RenderWorld.StaticVersion;
         var built = StaticBatching.Build(RenderWorld.MeshRenderers, cellSize);
         lock (preparedGate) prepared = (version, cellSize, built);
-        return built;
     }
 
     // The prepared batches if they were merged for this version and cell size; they are given out once.

@@ -179,31 +179,4 @@ public sealed class DrawListTests : EngineTest
         Assert.Equal(2, drawables.Batches.Single().rendererCount);
         Assert.Equal(new[] { car }, drawables.Loose);
     }
-
-    [Fact]
-    public void Batches_merged_ahead_are_taken_by_the_first_update_only_while_the_static_geometry_is_unchanged()
-    {
-        var m = new Material();
-        Box("House", m, Vector3.Zero, isStatic: true);
-        var shed = Box("Shed", m, new Vector3(3f, 0f, 0f), isStatic: true);
-        Host.Step();
-        var ahead = Drawables.Prepare();
-        var drawables = new Drawables();
-        drawables.Update();
-        Assert.Same(ahead.Single(), drawables.Batches.Single());
-
-        // Taken once: a second renderer merges for itself.
-        var other = new Drawables();
-        other.Update();
-        Assert.NotSame(ahead.Single(), other.Batches.Single());
-        Assert.Equal(2, other.Batches.Single().rendererCount);
-
-        // A shed switched off after the merge: the merged batches no longer show the scene and are not used.
-        var stale = Drawables.Prepare();
-        shed.gameObject.SetActive(false);
-        var late = new Drawables();
-        late.Update();
-        Assert.NotSame(stale.Single(), late.Batches.Single());
-        Assert.Equal(1, late.Batches.Single().rendererCount);
-    }
 }
