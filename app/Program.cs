@@ -141,8 +141,6 @@ public static class Program
         var built = Task.Run(() =>
         {
             host.LoadFirstScene(options.Scene);
-            // Its static geometry is merged here too, not in the first frame.
-            Drawables.Prepare();
             StartupTimes.Mark("scene built (on its own thread)");
         });
         var code = PlatformLoop.Run(host, new WindowOptions

@@ -14,10 +14,6 @@ public sealed class Drawables
     private int looseVersion = -1;
     private static readonly List<StaticBatch> NoneReplaced = new();
 
-    // Batches merged ahead of the first frame (see Prepare), with the static version they were merged for.
-    private static (int version, float cellSize, List<StaticBatch> batches)? prepared;
-    private static readonly object preparedGate = new();
-
     /// <param name="cellSize">Side of the cells static batches are cut into, world units.</param>
     public Drawables(float cellSize = StaticBatching.CellSize) => CellSize = cellSize;
 
@@ -37,7 +33,7 @@ public sealed class Drawables
         if (RenderWorld.StaticVersion != bakedVersion)
         {
             replaced = batches;
-            batches = TakePrepared(RenderWorld.StaticVersion, CellSize) ?? StaticBatching.Build(RenderWorld.MeshRenderers, CellSize);
+            batches = StaticBatching.Build(RenderWorld.MeshRenderers, CellSize);
             bakedVersion = RenderWorld.StaticVersion;
             looseVersion = -1;
             Builds++;
@@ -55,28 +51,5 @@ public sealed class Drawables
             looseVersion = RenderWorld.MeshRendererVersion;
         }
         return replaced;
-    }
-
-    /// <summary>
-    /// Merges the static batches of the scene as it stands now, for the next <see cref="Update"/> to take if nothing
-    /// static has changed by then. The first scene is built on another thread while the window opens: merging there
-    /// too takes about a tenth of a second off the first frame. Call it only where nothing else touches the scene.
-    /// </summary>
-    public static void Prepare(float cellSize = StaticBatching.CellSize)
-    {
-        var version = RenderWorld.StaticVersion;
-        var built = StaticBatching.Build(RenderWorld.MeshRenderers, cellSize);
-        lock (preparedGate) prepared = (version, cellSize, built);
-    }
-
-    // The prepared batches if they were merged for this version and cell size; they are given out once.
-    private static List<StaticBatch>? TakePrepared(int version, float cellSize)
-    {
-        lock (preparedGate)
-        {
-            if (prepared is not { } p) return null;
-            prepared = null;
-            return p.version == version && p.cellSize == cellSize ? p.batches : null;
-        }
     }
 }
