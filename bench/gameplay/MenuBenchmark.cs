@@ -22,7 +22,8 @@ namespace Kerbside.Bench.Gameplay;
 /// The menu's two 3D views at 1280 x 720 (<c>-- menu</c>, quality 2 unless <c>--quality</c> says otherwise): the
 /// title view over the street and the garage with its turning bus, each frame the game's whole frame (update,
 /// scene, UI). Medians of blocks, how often the sun's depth map was kept from the frame before, and how much of the
-/// screen the scene left out under the UI's opaque fills.
+/// screen the scene left out under the UI's opaque fills; then each frame's processor time over all threads (steadier
+/// than the clock on a shared machine).
 /// </summary>
 public static class MenuBenchmark
 {
@@ -66,6 +67,7 @@ public static class MenuBenchmark
                 + "{9:0} % of the screen left to the UI), garage {6:0.00} ms (kept whole in {7:0} %, still casters in {8:0} %, {10:0} % left to the UI)",
                 quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100,
                 title.UnderUi * 100, garage.UnderUi * 100));
+            output.WriteLine(string.Format(inv, "processor time per frame, all threads: title {0:0.00} ms, garage {1:0.00} ms", title.Cpu, garage.Cpu));
         }
         finally
         {
@@ -77,13 +79,17 @@ public static class MenuBenchmark
         }
     }
 
-    private static (double Ms, double Kept, double Still, double UnderUi) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
+    private static (double Ms, double Kept, double Still, double UnderUi, double Cpu) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
     {
         var blocks = new double[options.Blocks];
+        var cpu = new double[options.Blocks];
         var watch = new Stopwatch();
+        using var self = Process.GetCurrentProcess();
         long kept = 0, still = 0, under = 0;
         for (var b = 0; b < options.Blocks; b++)
         {
+            self.Refresh();
+            var cpuBefore = self.TotalProcessorTime;
             watch.Restart();
             for (var f = 0; f < options.BlockFrames; f++)
             {
@@ -93,8 +99,10 @@ public static class MenuBenchmark
                 under += renderer.Stats.pixelsUnderUi;
             }
             blocks[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
+            self.Refresh();
+            cpu[b] = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / options.BlockFrames;
         }
         var frames = (double)(options.Blocks * options.BlockFrames);
-        return (InterleavedRun.Median(blocks), kept / frames, still / frames, under / frames / (InterleavedRun.Width * InterleavedRun.Height));
+        return (InterleavedRun.Median(blocks), kept / frames, still / frames, under / frames / (InterleavedRun.Width * InterleavedRun.Height), InterleavedRun.Median(cpu));
     }
 }
