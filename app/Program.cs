@@ -24,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimes.Mark("main");
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -134,9 +135,14 @@ public static class Program
             host.LoadFirstScene(options.Scene);
             return replay is not null ? RunReplayHeadless(host, replay) : RunHeadless(host, options);
         }
-        // The first scene (a level takes most of a second) is built on another thread while the window opens and
+        // The first scene (a level takes half a second) is built on another thread while the window opens and
         // the shaders compile on this one; nothing else touches the scene until the first frame, which waits for it.
-        var built = Task.Run(() => host.LoadFirstScene(options.Scene));
+        StartupTimes.Mark("host ready");
+        var built = Task.Run(() =>
+        {
+            host.LoadFirstScene(options.Scene);
+            StartupTimes.Mark("scene built (on its own thread)");
+        });
         var code = PlatformLoop.Run(host, new WindowOptions
         {
             Width = windowSize.width,

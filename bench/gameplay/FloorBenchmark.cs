@@ -80,15 +80,25 @@ public static class FloorBenchmark
             // The update moves the frame on: the still frame is taken again after each block of it.
             foreach (var step in steps) for (var i = 0; i < 5; i++) step();
             var blocks = new double[steps.Length][];
-            for (var s = 0; s < steps.Length; s++) blocks[s] = new double[options.Blocks];
+            var cpu = new double[steps.Length][];
+            for (var s = 0; s < steps.Length; s++)
+            {
+                blocks[s] = new double[options.Blocks];
+                cpu[s] = new double[options.Blocks];
+            }
             var watch = new Stopwatch();
+            using var self = Process.GetCurrentProcess();
             for (var b = 0; b < options.Blocks; b++)
             {
                 for (var s = 0; s < steps.Length; s++)
                 {
+                    self.Refresh();
+                    var cpuBefore = self.TotalProcessorTime;
                     watch.Restart();
                     for (var f = 0; f < options.BlockFrames; f++) steps[s]();
                     blocks[s][b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
+                    self.Refresh();
+                    cpu[s][b] = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / options.BlockFrames;
                 }
                 record.Take();
             }
@@ -96,6 +106,11 @@ public static class FloorBenchmark
             var parts = new List<string>();
             for (var s = 0; s < steps.Length; s++) parts.Add(string.Format(inv, "{0} {1:0.00} ms", Steps[s], InterleavedRun.Median(blocks[s])));
             output.WriteLine(string.Format(inv, "quality {0} at {1}x{2}: ", quality, InterleavedRun.Width, InterleavedRun.Height) + string.Join(", ", parts));
+            // Processor time of every thread (ours and the rasteriser's) per frame: steadier than the clock while
+            // other work shares the machine, and what a four-core machine has to find in its frame.
+            parts.Clear();
+            for (var s = 0; s < steps.Length; s++) parts.Add(string.Format(inv, "{0} {1:0.00} ms", Steps[s], InterleavedRun.Median(cpu[s])));
+            output.WriteLine(string.Format(inv, "quality {0} processor time per frame, all threads: ", quality) + string.Join(", ", parts));
             output.WriteLine(string.Format(inv, "flat geometry: {0} draws, {1} triangles; renderer: {2} draws, {3} triangles",
                 bare.DrawCalls, bare.Triangles, renderer.Stats.drawCalls, renderer.Stats.triangles));
         }

@@ -21,7 +21,9 @@ namespace Kerbside.Bench.Gameplay;
 /// <summary>
 /// The menu's two 3D views at 1280 x 720 (<c>-- menu</c>, quality 2 unless <c>--quality</c> says otherwise): the
 /// title view over the street and the garage with its turning bus, each frame the game's whole frame (update,
-/// scene, UI). Medians of blocks, and how often the sun's depth map was kept from the frame before.
+/// scene, UI). Medians of blocks, how often the sun's depth map was kept from the frame before, and how much of the
+/// screen the scene left out under the UI's opaque fills; then each frame's processor time over all threads (steadier
+/// than the clock on a shared machine).
 /// </summary>
 public static class MenuBenchmark
 {
@@ -41,7 +43,8 @@ public static class MenuBenchmark
         if (!GameWindow.Open(new WindowOptions { Width = InterleavedRun.Width, Height = InterleavedRun.Height, Quality = quality, VSync = false, Title = "Kerbside benchmark" }, out var reason))
             throw new InvalidOperationException($"The benchmark needs a display ({reason}); run it under Xvfb.");
         Input.Source = new RaylibInputSource();
-        var renderer = new SceneRenderer();
+        // KERBSIDE_BENCH_UNDER_UI=0 draws the scene under the UI's opaque fills too, to weigh what leaving it out saves.
+        var renderer = new SceneRenderer { LeaveOutUnderUi = Environment.GetEnvironmentVariable("KERBSIDE_BENCH_UNDER_UI") != "0" };
         void Draw()
         {
             Raylib.BeginDrawing();
@@ -60,9 +63,11 @@ public static class MenuBenchmark
             for (var i = 0; i < 360; i++) host.Step(dt);       // the garage's loading panel, then the garage
             var garage = Measure(host, renderer, options, dt);
             var inv = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Format(inv, "quality {0} menu at {1}x{2}: title {3:0.00} ms (depth map kept whole in {4:0} % of frames, its still casters in {5:0} %), "
-                + "garage {6:0.00} ms (kept whole in {7:0} %, still casters in {8:0} %)",
-                quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100));
+            output.WriteLine(string.Format(inv, "quality {0} menu at {1}x{2}: title {3:0.00} ms (depth map kept whole in {4:0} % of frames, its still casters in {5:0} %, "
+                + "{9:0} % of the screen left to the UI), garage {6:0.00} ms (kept whole in {7:0} %, still casters in {8:0} %, {10:0} % left to the UI)",
+                quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100,
+                title.UnderUi * 100, garage.UnderUi * 100));
+            output.WriteLine(string.Format(inv, "processor time per frame, all threads: title {0:0.00} ms, garage {1:0.00} ms", title.Cpu, garage.Cpu));
         }
         finally
         {
@@ -74,23 +79,30 @@ public static class MenuBenchmark
         }
     }
 
-    private static (double Ms, double Kept, double Still) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
+    private static (double Ms, double Kept, double Still, double UnderUi, double Cpu) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
     {
         var blocks = new double[options.Blocks];
+        var cpu = new double[options.Blocks];
         var watch = new Stopwatch();
-        long kept = 0, still = 0;
+        using var self = Process.GetCurrentProcess();
+        long kept = 0, still = 0, under = 0;
         for (var b = 0; b < options.Blocks; b++)
         {
+            self.Refresh();
+            var cpuBefore = self.TotalProcessorTime;
             watch.Restart();
             for (var f = 0; f < options.BlockFrames; f++)
             {
                 host.Step(dt);
                 kept += renderer.Stats.shadowMapsKept;
                 still += renderer.Stats.stillShadowsKept;
+                under += renderer.Stats.pixelsUnderUi;
             }
             blocks[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
+            self.Refresh();
+            cpu[b] = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / options.BlockFrames;
         }
         var frames = (double)(options.Blocks * options.BlockFrames);
-        return (InterleavedRun.Median(blocks), kept / frames, still / frames);
+        return (InterleavedRun.Median(blocks), kept / frames, still / frames, under / frames / (InterleavedRun.Width * InterleavedRun.Height), InterleavedRun.Median(cpu));
     }
 }

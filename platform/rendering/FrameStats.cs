@@ -25,4 +25,7 @@ public struct FrameStats
 
     /// <summary>1 when only the renderers were drawn into it, over the still casters kept from before, else 0.</summary>
     public int stillShadowsKept;
+
+    /// <summary>Screen pixels the cameras left out because the UI covers them with opaque fills.</summary>
+    public int pixelsUnderUi;
 }

@@ -90,7 +90,11 @@ public sealed partial class SceneRenderer : IDisposable
         RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var scaled = BeginScaled(width, height, out var sceneWidth, out var sceneHeight);
-        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight);
+        underUi = ReferenceDrawing || !LeaveOutUnderUi ? Array.Empty<Rectangle>() : Platform.UI.UiDrawer.Occluders();
+        underUiScale = new Vector2(sceneWidth / (float)Raylib.GetScreenWidth(), sceneHeight / (float)Raylib.GetScreenHeight());
+        underUiMargin = scaled ? 1 : 0;
+        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight, toScreen: true);
+        underUi = Array.Empty<Rectangle>();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -183,7 +187,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     // ---- Cameras ----
 
-    private void RenderCamera(Camera camera, RenderQualityLevel quality, Vector3 sunDir, EngineColor sunColor, bool shadowsOn, int width, int height)
+    private void RenderCamera(Camera camera, RenderQualityLevel quality, Vector3 sunDir, EngineColor sunColor, bool shadowsOn, int width, int height,
+        bool toScreen = false)
     {
         var rect = camera.rect;
         var vx = Math.Clamp((int)MathF.Round(rect.x * width), 0, width);
@@ -211,6 +216,7 @@ public sealed partial class SceneRenderer : IDisposable
                 ClearBoth(camera.backgroundColor);
                 break;
         }
+        if (toScreen) SkipUnderUi(vx, vy, vw, vh, height);
 
         var t = camera.transform;
         var view = CameraView.Of(camera, vw / (float)vh, quality.drawDistance);
@@ -281,6 +287,47 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuSpace.CullDefault);
         Rlgl.DisableDepthTest();
+    }
+
+    // ---- What the UI covers ----
+
+    /// <summary>
+    /// Whether the screen's cameras leave out what the UI will cover with opaque fills (on unless switched off; the
+    /// reference drawing never does). The picture is the same either way: only the UI shows there.
+    /// </summary>
+    public bool LeaveOutUnderUi { get; set; } = true;
+
+    private IReadOnlyList<Rectangle> underUi = Array.Empty<Rectangle>();
+    private Vector2 underUiScale = Vector2.One;
+    private int underUiMargin;
+
+    // The nearest depth where opaque UI will cover the viewport: nothing of the scene passes the depth test there, so a
+    // software renderer shades none of it (the title's buttons and panels hide about a third of its street).
+    // Rectangles are in window pixels from the top left; the scene's picture may be smaller (dynamic resolution),
+    // and then one pixel more is left at each edge, which the stretched picture's filtering reads.
+    private void SkipUnderUi(int vx, int vy, int vw, int vh, int sceneHeight)
+    {
+        if (underUi.Count == 0) return;
+        var any = false;
+        foreach (var r in underUi)
+        {
+            var x0 = (int)MathF.Ceiling(r.X * underUiScale.X) + underUiMargin;
+            var x1 = (int)MathF.Floor((r.X + r.Width) * underUiScale.X) - underUiMargin;
+            var top = (int)MathF.Ceiling(r.Y * underUiScale.Y) + underUiMargin;
+            var bottom = (int)MathF.Floor((r.Y + r.Height) * underUiScale.Y) - underUiMargin;
+            // GL counts rows from the bottom.
+            int y0 = sceneHeight - bottom, y1 = sceneHeight - top;
+            x0 = Math.Max(x0, vx);
+            y0 = Math.Max(y0, vy);
+            x1 = Math.Min(x1, vx + vw);
+            y1 = Math.Min(y1, vy + vh);
+            if (x1 <= x0 || y1 <= y0) continue;
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            if (!GlDirect.ClearDepthTo(0.0)) break;
+            stats.pixelsUnderUi += (x1 - x0) * (y1 - y0);
+            any = true;
+        }
+        if (any) Rlgl.Scissor(vx, vy, vw, vh);
     }
 
     private static void ClearBoth(EngineColor c)

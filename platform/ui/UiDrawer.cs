@@ -22,6 +22,8 @@ public static class UiDrawer
     private static readonly ScissorStack scissor = new();
     private static readonly List<Canvas> canvases = new();
     private static readonly DrawVisitor visitor = new();
+    private static readonly UiOccluders occluders = new();
+    private static bool laidOut;
 
     /// <summary>Images and labels drawn by the last <see cref="Draw"/>.</summary>
     public static int drawnElements { get; private set; }
@@ -29,27 +31,47 @@ public static class UiDrawer
     public static void Draw()
     {
         if (!Raylib.IsWindowReady()) return;
-        fonts ??= new FontCache();
-        textures ??= new TextureCache();
-        painter ??= new UiPainter(fonts, textures);
-        measurer ??= new RaylibTextMeasurer(fonts);
-        Text.measurer = measurer;
-        UiScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var sorted = laidOut ? canvases : LayOut();
+        laidOut = false;
 
-        painter.drawnElements = 0;
+        painter!.drawnElements = 0;
         visitor.Begin(painter, scissor, UiScreen.height);
         var system = EventSystem.current;
         var highlight = system is null ? null : SelectionHighlight.Active(system);
         var selected = highlight is null ? null : system!.currentSelectedGameObject?.GetComponent<RectTransform>();
-        foreach (var canvas in UiLayout.Refresh(canvases))
+        foreach (var canvas in sorted)
         {
             UiTraversal.Walk(canvas, visitor);
             scissor.Clear();
             if (selected is not null && selected.transform.IsChildOf(canvas.transform) && selected.gameObject.activeInHierarchy)
                 DrawHighlightClipped(selected, highlight!);
         }
-        textures.EndFrame();
+        textures!.EndFrame();
         drawnElements = painter.drawnElements;
+    }
+
+    /// <summary>
+    /// Lays the UI out for this frame and returns the screen rectangles (Raylib pixels, origin top left) it will
+    /// cover with opaque fills, for the 3D scene to leave out (see <see cref="UiOccluders"/>). The next
+    /// <see cref="Draw"/> draws this layout; nothing may change the UI in between.
+    /// </summary>
+    public static IReadOnlyList<Rectangle> Occluders()
+    {
+        if (!Raylib.IsWindowReady()) return Array.Empty<Rectangle>();
+        occluders.Collect(LayOut(), UiScreen.height);
+        laidOut = true;
+        return occluders.Rectangles;
+    }
+
+    private static List<Canvas> LayOut()
+    {
+        fonts ??= new FontCache();
+        textures ??= new TextureCache();
+        painter ??= new UiPainter(fonts, textures);
+        measurer ??= new RaylibTextMeasurer(fonts);
+        Text.measurer = measurer;
+        UiScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return UiLayout.Refresh(canvases);
     }
 
     // The outline is clipped like the control: one scrolled out of a list is not outlined outside it.
@@ -99,6 +121,7 @@ public static class UiDrawer
         textures = null;
         painter = null;
         measurer = null;
+        laidOut = false;
         Text.measurer = ApproximateTextMeasurer.Instance;
     }
 

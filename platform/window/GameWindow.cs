@@ -20,6 +20,7 @@ public static unsafe class GameWindow
         // The window library may be started once only, and crashes the process when it cannot start: ask first.
         var display = GlProbe.Probe(Environment.GetEnvironmentVariable("DISPLAY"));
         reason = display.Reason;
+        StartupTimes.Mark("display probed");
         if (!display.Usable) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnRaylibMessage);

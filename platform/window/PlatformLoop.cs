@@ -56,8 +56,11 @@ public static class PlatformLoop
             return 1;
         }
         // A screenshot is the same picture on a busy machine as on a quiet one.
+        StartupTimes.Mark("window open");
         var renderer = new SceneRenderer { FullResolution = options.ScreenshotPath is not null };
+        StartupTimes.Mark("shaders compiled");
         var sound = new SoundSystem(options.Audio);
+        StartupTimes.Mark("audio started");
         try
         {
             sceneBuilt?.GetAwaiter().GetResult();
@@ -87,9 +90,12 @@ public static class PlatformLoop
             GameWindow.SetFullscreen(Device.fullScreen);
             display.Apply();
             if (InputState.GetKeyDown(KeyCode.F3)) DebugDraw.enabled = !DebugDraw.enabled;
+            if (frame == 1) StartupTimes.Mark("first update");
             Raylib.BeginDrawing();
             renderer.Render();
+            if (frame == 1) StartupTimes.Mark("first scene drawn");
             UiDrawer.Draw();
+            if (frame == 1) StartupTimes.Mark("first UI drawn");
             AdOverlay.Draw();
             foreach (var overlay in Overlays)
             {
@@ -105,6 +111,7 @@ public static class PlatformLoop
             if (options.ShowFps) fps.Draw(renderer.Stats, Raylib.GetFrameTime());
             if (capture && !SaveScreenshot(options.ScreenshotPath!)) exitCode = 1;
             Raylib.EndDrawing();
+            if (frame == 1) StartupTimes.FirstFrame();
         }
 
         host.Rendering += OnRendering;

@@ -17,19 +17,21 @@ public sealed class ReferenceDrawingTests : IDisposable
         var display = VirtualDisplay.Name;
         Assert.True(display is not null, VirtualDisplay.Problem);
         var path = Path.Combine(folder, name + (reference ? "-reference.png" : "-fast.png"));
-        var frames = scene.Contains("MainMenu") ? "300" : "40";
+        var frames = scene.Contains("GARAGE") ? "600" : scene.Contains("MainMenu") ? "300" : "40";
         // A data folder per run, each starting as a returning player's (the menu offers no first-run profile).
         var data = Directory.CreateDirectory(Path.Combine(folder, name + (reference ? "-reference" : "-fast"))).FullName;
         // One seed for both runs: they must draw the same cars and walkers in the same places.
         var args = new List<string> { "--screenshot", path, "--frames", frames, "--size", "480x270", "--no-audio", "--data-dir", data, "--seed", "7" };
-        // The menu's title view shows once its start-up overlay has gone; the garage a few seconds after Play.
+        // The menu's title view shows once its start-up overlay has gone (about 4 s in); the garage a few seconds after Play.
         var script = Path.Combine(folder, "garage.input");
-        File.WriteAllText(script, "2 press _PlayBtn\n");
+        File.WriteAllText(script, "4.5 press _PlayBtn\n");
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"format\": 1, \"keys\": { \"New\": { \"int\": 1 } } }");
         args.AddRange(scene.Select(a => a == "GARAGE" ? script : a));
         var environment = new Dictionary<string, string> { ["KERBSIDE_REFERENCE_DRAWING"] = reference ? "1" : "0" };
         var result = AppProcess.RunWindowed(display!, environment, args.ToArray());
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}\n{result.Output}");
+        // The garage case is shot in the garage: Play was there to be pressed.
+        Assert.DoesNotContain("no shown control", result.Output + result.Error);
         // The run says which way it drew, so the comparison cannot pass by comparing a picture with itself.
         Assert.Equal(reference, (result.Output + result.Error).Contains("KERBSIDE_REFERENCE_DRAWING=1", StringComparison.Ordinal));
         return AppProcess.ReadPng(path);
