@@ -40,6 +40,18 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>Planned braking, m/s².</summary>
     public float comfortableBraking = 1.2f;
 
+    /// <summary>
+    /// The fast but clean setting a good driver drives at (the levels' stars are tuned between it and the careful
+    /// defaults): 45 km/h cruise, 18 km/h through turns, 12 km/h into stops, 1.6 m/s² planned braking.
+    /// </summary>
+    public void DriveFast()
+    {
+        cruiseSpeed = 45f;
+        turnSpeed = 18f;
+        approachSpeed = 12f;
+        comfortableBraking = 1.6f;
+    }
+
     /// <summary>Gap kept to a car ahead when stopped behind it, metres.</summary>
     public float standingGap = 5f;
 
@@ -143,6 +155,9 @@ public sealed partial class BusAutopilot : Behaviour
             foreach (var wheel in vehicle.allWheels) frontAxle = MathF.Max(frontAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
         }
         busLength = front + back > 1f ? front + back : 12f;
+        // Turns are planned as arcs the bus can steer round at its lock, with a margin.
+        if (vehicle is not null)
+            route.turnRadius = MathF.Max(MinimumTurnRadius, TurnRadiusMargin * MathF.Max(2f, vehicle.wheelBase) / MathF.Tan(MathF.Max(20f, vehicle.maxSteerAngle) * MathF.PI / 180f));
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>
@@ -161,6 +176,8 @@ public sealed partial class BusAutopilot : Behaviour
         }
         return null;
     }
+
+    private const float MinimumTurnRadius = 8f, TurnRadiusMargin = 1.2f;
 
     /// <summary>Metres from the stop after which the bus is out in the traffic and stops signalling.</summary>
     public const float PullOutDistance = 20f;
