@@ -33,7 +33,7 @@ public static class RouteDrives
             var got = ChildProcess.Run(["routes", "--one", level.ToString(CultureInfo.InvariantCulture), setting, bus.ToString(CultureInfo.InvariantCulture)], details);
             lines[i] = got.LastOrDefault() ?? $"{level} {setting}: no result";
         });
-        output.WriteLine("level setting | result | time s | limit s | cash | time bonus | score | XP | stars | fines XP | fuel bought");
+        output.WriteLine("level setting | result | time s | limit s | cash | time bonus | score | XP | stars | fines XP | fuel bought | red lights run");
         foreach (var line in lines) output.WriteLine(line);
     }
 
@@ -61,9 +61,23 @@ public static class RouteDrives
         var trace = float.TryParse(Environment.GetEnvironmentVariable("KERBSIDE_ROUTE_TRACE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var every) ? every : 0f;
         var traced = 0f;
         if (trace > 0f) manager.selectedObj!.AddComponent<CollisionTrace>();
+        var lights = manager.selectedObj!.GetComponent<BusPhysics>()!;
+        var wasCrossed = false;
+        var redLightsRun = 0;
         for (var i = 0; i < frames && !(manager.victoryPanel!.activeSelf || manager.levelFailedPanel!.activeSelf || manager.levelFailed); i++)
         {
             host.Step();
+            if (lights.isRedLightCrossed && !wasCrossed)
+            {
+                redLightsRun++;
+                if (trace > 0f)
+                {
+                    var b = manager.selectedObj!.transform;
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  t={manager.timer:0.0} red light crossed at ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}, {Kerbside.Game.View.DashboardInputs.instance?.KMH:0.0} km/h"));
+                }
+            }
+            wasCrossed = lights.isRedLightCrossed;
             if (trace <= 0f || manager.timer - traced < trace) continue;
             traced = manager.timer;
             var t = manager.selectedObj!.transform;
@@ -74,13 +88,22 @@ public static class RouteDrives
         var completed = manager.victoryPanel!.activeSelf && manager.stopCounters == design.Stops.Count;
         var p = manager.selectedObj!.transform.position;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level,2} {setting,-7} | {(completed ? "done" : $"NOT DONE at ({p.X:0},{p.Z:0}) stops {manager.stopCounters}")} | {manager.timer:0.0} | {design.TimeLimit:0} | {manager.levelBonusText} | {manager.timeBonusText} | {manager.totalScoreText} | {manager.totalXpText} | {manager.totalStars} | {manager.penaltyXpText} | {pilot.fuelBought:0}"));
+            $"{level,2} {setting,-7} | {(completed ? "done" : $"NOT DONE at ({p.X:0},{p.Z:0}) stops {manager.stopCounters}")} | {manager.timer:0.0} | {design.TimeLimit:0} | {manager.levelBonusText} | {manager.timeBonusText} | {manager.totalScoreText} | {manager.totalXpText} | {manager.totalStars} | {manager.penaltyXpText} | {pilot.fuelBought:0} | {redLightsRun}"));
     }
 }
 
 /// <summary>With a trace asked for, writes every collision of the bus: what it met and where.</summary>
 internal sealed class CollisionTrace : Kerbside.Engine.Core.Behaviour
 {
+    public override void OnTriggerEnter(Kerbside.Engine.Physics.Collider other)
+    {
+        if (!other.CompareTag("RedLightTrigger")) return;
+        var p = other.transform.position;
+        var b = transform;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  t={DummyGameManager.instance?.timer:0.0} enters stop-line strip {other.gameObject.name} at ({p.X:0.0},{p.Z:0.0}) size {(other as Kerbside.Engine.Physics.BoxCollider)?.size}, parent heading {other.transform.parent?.eulerAngles.Y:0}; bus ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}"));
+    }
+
     public override void OnCollisionEnter(Kerbside.Engine.Physics.Collision collision)
     {
         var other = collision.collider;

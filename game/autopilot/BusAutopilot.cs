@@ -155,9 +155,12 @@ public sealed partial class BusAutopilot : Behaviour
             foreach (var wheel in vehicle.allWheels) frontAxle = MathF.Max(frontAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
         }
         busLength = front + back > 1f ? front + back : 12f;
-        // Turns are planned as arcs the bus can steer round at its lock, with a margin.
+        // Turns are planned as arcs the bus can steer round at its lock, with a margin. A bus longer than the
+        // standard one keeps the plain cut corner: its steering pivot sits nearer its middle (Drive), which already
+        // takes the corner wide enough for its tail.
         if (vehicle is not null)
-            route.turnRadius = MathF.Max(MinimumTurnRadius, TurnRadiusMargin * MathF.Max(2f, vehicle.wheelBase) / MathF.Tan(MathF.Max(20f, vehicle.maxSteerAngle) * MathF.PI / 180f));
+            route.turnRadius = busLength > StandardLength + 1f ? 0f
+                : MathF.Max(MinimumTurnRadius, TurnRadiusMargin * MathF.Max(2f, vehicle.wheelBase) / MathF.Tan(MathF.Max(20f, vehicle.maxSteerAngle) * MathF.PI / 180f));
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>
@@ -177,7 +180,7 @@ public sealed partial class BusAutopilot : Behaviour
         return null;
     }
 
-    private const float MinimumTurnRadius = 8f, TurnRadiusMargin = 1.2f;
+    private const float MinimumTurnRadius = 8f, TurnRadiusMargin = 1.4f;
 
     /// <summary>Metres from the stop after which the bus is out in the traffic and stops signalling.</summary>
     public const float PullOutDistance = 20f;

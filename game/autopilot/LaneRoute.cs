@@ -30,6 +30,9 @@ public sealed class LaneRoute
 
     /// <summary>Radius of the arc the line takes through a turn, metres: set to what the bus can steer round.</summary>
     public float turnRadius = 9f;
+
+    /// <summary>How far to the kerb side of the inner lane's centre a right turn's arc ends, metres.</summary>
+    public const float RightTurnKerbShift = 0.4f;
     private const int MaxLanes = 64;
 
     /// <summary>The line's points, start first; <see cref="Count"/> are valid.</summary>
@@ -37,6 +40,9 @@ public sealed class LaneRoute
 
     /// <summary>True where the line turns at a junction (the bus slows for it).</summary>
     public readonly bool[] isTurn = new bool[MaxPoints];
+
+    /// <summary>True at the point in the new lane that a lane change leads to (the segment before it crosses over).</summary>
+    public readonly bool[] isLaneChange = new bool[MaxPoints];
 
     /// <summary>True where the turn is a tight one (to the kerb side), taken slower.</summary>
     public readonly bool[] isTightTurn = new bool[MaxPoints];
@@ -218,6 +224,7 @@ public sealed class LaneRoute
                 Add(Flat(lane.PointAt(s)), false);
                 s = MathF.Max(0f, sNext);
                 Add(Flat(next.PointAt(s)), false);
+                isLaneChange[Count - 1] = true;
                 continue;
             }
             if (lane.isConnector)
@@ -234,14 +241,18 @@ public sealed class LaneRoute
             var wide = turning && next.turn == TurnKind.Right ? InnerBeside(exit!) : null;
             var into = wide ?? exit;
             var dIn = lane.DirectionAt(lane.length);
-            var corner = turning ? Corner(lane.end, dIn, into!.start, into.DirectionAt(0f)) : null;
+            var dExit = turning ? Flat(into!.DirectionAt(0f)) : Vector3.Zero;
+            // A right turn aims for the kerb side of the inner lane, so the bus's nose, which swings wide of its
+            // wheels, keeps off the stop line of the traffic waiting to come the other way.
+            var aimAt = turning && wide is not null ? Flat(into!.start) + new Vector3(dExit.Z, 0f, -dExit.X) / MathF.Max(1e-4f, dExit.Length()) * RightTurnKerbShift : turning ? Flat(into!.start) : Vector3.Zero;
+            var corner = turning ? Corner(Flat(lane.end), Flat(dIn), aimAt, dExit) : null;
             float tangent = 0f, before = 0f, after = 0f;
             if (corner is { } c)
             {
                 var dOut = into!.DirectionAt(0f);
                 var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(dIn), Flat(dOut)) / MathF.Max(1e-4f, Flat(dIn).Length() * Flat(dOut).Length()), -1f, 1f));
                 var toCorner = Vector3.Distance(Flat(lane.end), c);
-                var fromCorner = Vector3.Distance(c, Flat(into.start));
+                var fromCorner = Vector3.Distance(c, aimAt);
                 tangent = MathF.Min(turnRadius * MathF.Tan(angle / 2f), MathF.Min(toCorner + 0.6f * (lane.length - s), fromCorner + 0.6f * into.length));
                 before = MathF.Max(0f, tangent - toCorner);
                 after = MathF.Max(0f, tangent - fromCorner);
@@ -364,6 +375,7 @@ public sealed class LaneRoute
         if (Count >= MaxPoints) return;
         if (Count > 0) length += Vector3.Distance(points[Count - 1], p);
         points[Count] = p;
+        isLaneChange[Count] = false;
         isTurn[Count] = turn;
         isTightTurn[Count] = tight;
         Count++;
