@@ -115,9 +115,31 @@ public sealed partial class BusAutopilot
         }
         stuckFor = targetSpeed > 3f && MathF.Abs(speed) < 0.3f ? stuckFor + dt : 0f;
         if (stuckFor < StuckSeconds) return false;
+        // Stuck again where the last back-off began: backing off does not free it (a wheel over a kerb against a
+        // post, say). After a few tries it does what a player would and asks to be put back on the road, which costs
+        // clock time but never leaves it pushing until the clock runs out.
+        var here = bus!.transform.position;
+        triesHere = Vector3.Distance(here, lastBackOffAt) < SamePlace ? triesHere + 1 : 1;
+        lastBackOffAt = here;
+        if (triesHere > BackOffTries && manager!.BackOnTheRoad())
+        {
+            triesHere = 0;
+            stuckFor = 0f;
+            backOnTheRoadUsed++;
+            Replan();
+            Hold();
+            return true;
+        }
         backingOff = BackOffSeconds;
         return true;
     }
+
+    /// <summary>Back-offs tried at one place before it asks to be put back on the road.</summary>
+    public const int BackOffTries = 3;
+
+    private const float SamePlace = 4f;   // metres: a back-off this near the last one is another try at the same place
+    private Vector3 lastBackOffAt = new(float.MaxValue, 0f, 0f);
+    private int triesHere;
 
     private float ChooseSpeed(float along, Vector3 position, Vector3 forward)
     {

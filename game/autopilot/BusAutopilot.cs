@@ -66,6 +66,9 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>Fuel units bought from the refill panel.</summary>
     public float fuelBought;
 
+    /// <summary>Times it was stuck for good and used "back on the road".</summary>
+    public int backOnTheRoadUsed;
+
     /// <summary>Doors opened (stops served) by the autopilot.</summary>
     public int doorsOpened;
 

@@ -11,10 +11,10 @@ namespace Kerbside.Game.Scenes.Levels;
 /// the next junction) or in the bus station's bays on Park Road.
 /// <para>
 /// Every route is driven without U-turns: each stop lies ahead of the one before along the shortest legal drive.
-/// Each level's time limit comes from a measured drive: the autopilot at its careful setting drove the route in the
-/// gameplay scene with traffic (the <c>drive</c> column, seconds of game time); the limit gives a player that time with
-/// a margin and the <c>fast</c> column the same route at its fast setting; the limits are set from both so that the stars
-/// follow the driving (see <see cref="CityLimit"/>, <see cref="SnowLimit"/>, <see cref="TimeTrialLimit"/>).
+/// Each level's time limit comes from measured drives: the autopilot drove the route in the gameplay scene with
+/// traffic at its careful setting (the <c>drive</c> column, seconds of game time) and at its fast clean setting (the
+/// <c>fast</c> column); the limits are set from both so that the stars follow the driving (see the time-limit rules
+/// below). The bench's <c>routes</c> command measures both columns again.
 /// </para>
 /// </summary>
 public static class LevelCatalogue
@@ -167,9 +167,11 @@ public static class LevelCatalogue
     // stars: each limit is set so that a drive exactly halfway between the measured careful drive (the `drive`
     // column) and the measured fast clean one (`fast`) scores 500. The careful drive then finishes short of it (1 star),
     // the fast one beyond it (3 stars when clean, 2 with fines), and any drive between is ranked by its time alone:
-    // a second saved is worth 1.5, never less, and the takings do not depend on speed. Never tighter than the careful
-    // drive with a margin, so a careful player always finishes. When the streets change, measure both columns again
-    // (bench `routes`) and the stars follow.
+    // a second saved is worth 1.5, never less, and the takings hardly depend on speed (fuel is topped up 50 units at a
+    // time, so a quicker drive that burns a little more pays at most 50, a 33 s saving's worth). Never tighter than the
+    // careful drive with a margin, so a careful player always finishes: where the takings alone come near 500 that
+    // margin wins and the careful drive can earn more than one star, which is why snow routes, with their 250 starting
+    // cash, let few riders off. When the streets change, measure both columns again (bench `routes`) and the stars follow.
 
     /// <summary>What a rider pays on average, cash (the riders' fares run from 35 to 50).</summary>
     public const float MeanFare = 41f;
