@@ -102,13 +102,14 @@ public sealed partial class BusAutopilot
             return;
         }
         if (fuelButtons.Length == 0) fuelButtons = FindFuelButtons(m);
-        // The largest purchase the level's cash covers.
+        // The smallest purchase, bought each time the warning comes on: fuel costs score, so a driver tops up only
+        // what the rest of the route needs rather than filling the tank with the level's takings.
         Button? best = null;
-        var bestAmount = 0f;
+        var bestAmount = float.MaxValue;
         foreach (var button in fuelButtons)
         {
             var amount = FuelAmount(button);
-            if (amount <= bestAmount || amount > m.passengerCashText || dash.fuel + amount > DashboardInputs.TankCapacity) continue;
+            if (amount <= 0f || amount >= bestAmount || amount > m.passengerCashText || dash.fuel + amount > DashboardInputs.TankCapacity) continue;
             best = button;
             bestAmount = amount;
         }

@@ -115,9 +115,31 @@ public sealed partial class BusAutopilot
         }
         stuckFor = targetSpeed > 3f && MathF.Abs(speed) < 0.3f ? stuckFor + dt : 0f;
         if (stuckFor < StuckSeconds) return false;
+        // Stuck again where the last back-off began: backing off does not free it (a wheel over a kerb against a
+        // post, say). After a few tries it does what a player would and asks to be put back on the road, which costs
+        // clock time but never leaves it pushing until the clock runs out.
+        var here = bus!.transform.position;
+        triesHere = Vector3.Distance(here, lastBackOffAt) < SamePlace ? triesHere + 1 : 1;
+        lastBackOffAt = here;
+        if (triesHere > BackOffTries && manager!.BackOnTheRoad())
+        {
+            triesHere = 0;
+            stuckFor = 0f;
+            backOnTheRoadUsed++;
+            Replan();
+            Hold();
+            return true;
+        }
         backingOff = BackOffSeconds;
         return true;
     }
+
+    /// <summary>Back-offs tried at one place before it asks to be put back on the road.</summary>
+    public const int BackOffTries = 3;
+
+    private const float SamePlace = 4f;   // metres: a back-off this near the last one is another try at the same place
+    private Vector3 lastBackOffAt = new(float.MaxValue, 0f, 0f);
+    private int triesHere;
 
     private float ChooseSpeed(float along, Vector3 position, Vector3 forward)
     {
@@ -144,6 +166,7 @@ public sealed partial class BusAutopilot
         if (IsFinalZone && left < 1f) v = 0f;
 
         v = MathF.Min(v, ForTheLights(along, vehicle!.forwardSpeed));
+        v = MathF.Min(v, ForALaneChange(along, position, a));
 
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
@@ -162,6 +185,58 @@ public sealed partial class BusAutopilot
         else heldByTraffic = false;
         return v;
     }
+
+    // A lane change ahead or under way: look over the shoulder first. While a car is in the new lane beside the bus,
+    // or just behind or ahead of where it will be, the bus waits short of the change (or, part-way over, where it
+    // is) instead of pushing into it; after LaneGapPatience seconds of waiting it goes, as a driver edges out.
+    private float ForALaneChange(float along, Vector3 position, float braking)
+    {
+        var k = -1;
+        for (var i = Math.Max(1, segment); i < route.Count && i <= segment + 4; i++)
+            if (route.isLaneChange[i]) { k = i; break; }
+        if (k < 1)
+        {
+            waitedForGap = 0f;
+            return float.MaxValue;
+        }
+        var start = Distance(k - 1) - along;   // metres to where the bus starts across
+        if (start > LaneGapLook) return float.MaxValue;
+        var from = route.points[k - 1];
+        var to = route.points[k];
+        var direction = k >= 2 ? route.points[k - 1] - route.points[k - 2] : to - from;
+        direction.Y = 0f;
+        if (direction.LengthSquared() < 1e-4f) direction = to - from;
+        direction = Vector3.Normalize(direction);
+        var side = to - from - direction * Vector3.Dot(to - from, direction);
+        if (side.LengthSquared() < 0.25f) return float.MaxValue;
+        var sideways = Vector3.Normalize(side);
+        var remaining = Vector3.Dot(to - position, sideways);
+        if (remaining < LaneGapDone) return float.MaxValue;   // over already
+        if (!CarInLane(position + sideways * remaining, direction))
+        {
+            waitedForGap = 0f;
+            return float.MaxValue;
+        }
+        waitedForGap += Engine.Timing.Time.fixedDeltaTime;
+        if (waitedForGap > LaneGapPatience) return float.MaxValue;
+        return start > 1f ? MathF.Sqrt(2f * braking * MathF.Max(0f, start - 1f)) : 0f;
+    }
+
+    private bool CarInLane(Vector3 beside, Vector3 along)
+    {
+        beside.Y = WheelHeight() + 0.8f;
+        for (var step = -2; step <= 2; step++)
+        {
+            var n = Physics.OverlapSphereNonAlloc(beside + along * (step * 5f), 2f, probe, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            for (var i = 0; i < n; i++)
+                if (probe[i].GetComponentInParent<AICar>() is not null) return true;
+        }
+        return false;
+    }
+
+    private readonly Collider[] probe = new Collider[16];
+    private float waitedForGap;
+    private const float LaneGapLook = 20f, LaneGapDone = 1.2f, LaneGapPatience = 12f;
 
     /// <summary>True when a signalled stop line lies within <paramref name="gap"/> metres of the nose: the traffic ahead is queuing at it.</summary>
     private bool QueueAtLight(float along, float gap)

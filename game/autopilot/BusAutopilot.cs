@@ -40,6 +40,18 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>Planned braking, m/s².</summary>
     public float comfortableBraking = 1.2f;
 
+    /// <summary>
+    /// The fast but clean setting a good driver drives at (the levels' stars are tuned between it and the careful
+    /// defaults): 45 km/h cruise, 18 km/h through turns, 12 km/h into stops, 1.6 m/s² planned braking.
+    /// </summary>
+    public void DriveFast()
+    {
+        cruiseSpeed = 45f;
+        turnSpeed = 18f;
+        approachSpeed = 12f;
+        comfortableBraking = 1.6f;
+    }
+
     /// <summary>Gap kept to a car ahead when stopped behind it, metres.</summary>
     public float standingGap = 5f;
 
@@ -53,6 +65,9 @@ public sealed partial class BusAutopilot : Behaviour
 
     /// <summary>Fuel units bought from the refill panel.</summary>
     public float fuelBought;
+
+    /// <summary>Times it was stuck for good and used "back on the road".</summary>
+    public int backOnTheRoadUsed;
 
     /// <summary>Doors opened (stops served) by the autopilot.</summary>
     public int doorsOpened;
@@ -156,6 +171,12 @@ public sealed partial class BusAutopilot : Behaviour
         if (articulated && vehicle is not null)
             foreach (var wheel in vehicle.allWheels)
                 if (ReferenceEquals(wheel.carrier, body)) ownRearAxle = MathF.Min(ownRearAxle, Vector3.Dot(wheel.transform.position - bus.transform.position, forward));
+        // Turns are planned as arcs the bus can steer round at its lock, with a margin. A bus longer than the
+        // standard one keeps the plain cut corner: its steering pivot sits nearer its middle (Drive), which already
+        // takes the corner wide enough for its tail.
+        if (vehicle is not null)
+            route.turnRadius = busLength > StandardLength + 1f ? 0f
+                : MathF.Max(MinimumTurnRadius, TurnRadiusMargin * MathF.Max(2f, vehicle.wheelBase) / MathF.Tan(MathF.Max(20f, vehicle.maxSteerAngle) * MathF.PI / 180f));
     }
 
     /// <summary>The active stop of the level, or once every stop is served the final zone (the last child).</summary>
@@ -174,6 +195,8 @@ public sealed partial class BusAutopilot : Behaviour
         }
         return null;
     }
+
+    private const float MinimumTurnRadius = 8f, TurnRadiusMargin = 1.4f;
 
     /// <summary>Metres from the stop after which the bus is out in the traffic and stops signalling.</summary>
     public const float PullOutDistance = 20f;

@@ -26,7 +26,13 @@ public sealed class LaneRoute
     /// <summary>How far a lane may lie from the bus or the goal and still be taken as theirs, metres.</summary>
     public const float LaneSnap = 12f;
 
-    private const int MaxPoints = 160;
+    private const int MaxPoints = 256;
+
+    /// <summary>Radius of the arc the line takes through a turn, metres: set to what the bus can steer round.</summary>
+    public float turnRadius = 9f;
+
+    /// <summary>How far to the kerb side of the inner lane's centre a right turn's arc ends, metres.</summary>
+    public const float RightTurnKerbShift = 0.4f;
     private const int MaxLanes = 64;
 
     /// <summary>The line's points, start first; <see cref="Count"/> are valid.</summary>
@@ -34,6 +40,9 @@ public sealed class LaneRoute
 
     /// <summary>True where the line turns at a junction (the bus slows for it).</summary>
     public readonly bool[] isTurn = new bool[MaxPoints];
+
+    /// <summary>True at the point in the new lane that a lane change leads to (the segment before it crosses over).</summary>
+    public readonly bool[] isLaneChange = new bool[MaxPoints];
 
     /// <summary>True where the turn is a tight one (to the kerb side), taken slower.</summary>
     public readonly bool[] isTightTurn = new bool[MaxPoints];
@@ -215,6 +224,7 @@ public sealed class LaneRoute
                 Add(Flat(lane.PointAt(s)), false);
                 s = MathF.Max(0f, sNext);
                 Add(Flat(next.PointAt(s)), false);
+                isLaneChange[Count - 1] = true;
                 continue;
             }
             if (lane.isConnector)
@@ -223,40 +233,63 @@ public sealed class LaneRoute
                 continue;   // laid with the road lane it leaves from
             }
 
-            // To the stop line at the end of the road lane.
-            AddAlong(lane, s, lane.length);
+            // Through the junction: the connection leads to the lane after it. A turn is laid as an arc of
+            // turnRadius between the two lanes' lines, so the line is one the bus can follow; where the arc starts
+            // before the stop line, the bus begins to turn on its approach, as a driver lines up a tight corner.
+            var exit = i + 2 < LaneCount ? lanes[i + 2] : next.next.Count > 0 ? next.next[0] : null;
+            var turning = next.turn is not TurnKind.Straight && exit is not null;
+            var wide = turning && next.turn == TurnKind.Right ? InnerBeside(exit!) : null;
+            var into = wide ?? exit;
+            var dIn = lane.DirectionAt(lane.length);
+            var dExit = turning ? Flat(into!.DirectionAt(0f)) : Vector3.Zero;
+            // A right turn aims for the kerb side of the inner lane, so the bus's nose, which swings wide of its
+            // wheels, keeps off the stop line of the traffic waiting to come the other way.
+            var aimAt = turning && wide is not null ? Flat(into!.start) + new Vector3(dExit.Z, 0f, -dExit.X) / MathF.Max(1e-4f, dExit.Length()) * RightTurnKerbShift : turning ? Flat(into!.start) : Vector3.Zero;
+            var corner = turning ? Corner(Flat(lane.end), Flat(dIn), aimAt, dExit) : null;
+            float tangent = 0f, before = 0f, after = 0f;
+            if (corner is { } c)
+            {
+                var dOut = into!.DirectionAt(0f);
+                var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(dIn), Flat(dOut)) / MathF.Max(1e-4f, Flat(dIn).Length() * Flat(dOut).Length()), -1f, 1f));
+                var toCorner = Vector3.Distance(Flat(lane.end), c);
+                var fromCorner = Vector3.Distance(c, aimAt);
+                tangent = MathF.Min(turnRadius * MathF.Tan(angle / 2f), MathF.Min(toCorner + 0.6f * (lane.length - s), fromCorner + 0.6f * into.length));
+                before = MathF.Max(0f, tangent - toCorner);
+                after = MathF.Max(0f, tangent - fromCorner);
+            }
+
+            // To the stop line at the end of the road lane (or to where the turn's arc begins).
+            AddAlong(lane, s, lane.length - before);
 
             if (lane.approach is { light: not null } approach && StopLineCount < MaxLanes)
             {
-                stopLineAt[StopLineCount] = length;
+                stopLineAt[StopLineCount] = length + before;
                 stopLineApproach[StopLineCount++] = approach;
             }
-            // Through the junction: the connection leads to the lane after it.
-            var exit = i + 2 < LaneCount ? lanes[i + 2] : next.next.Count > 0 ? next.next[0] : null;
             s = 0f;
-            if (next.turn is TurnKind.Straight || exit is null)
+            if (!turning)
             {
                 AddAlong(next, 0f, next.length);
                 continue;
             }
-            var wide = next.turn == TurnKind.Right ? InnerBeside(exit) : null;
-            var into = wide ?? exit;
-            if (Corner(lane.end, lane.DirectionAt(lane.length), into.start, into.DirectionAt(0f)) is { } corner) Add(corner, true, next.turn == TurnKind.Right);
+            if (corner is { } at) AddArc(at, Flat(dIn), Flat(into!.DirectionAt(0f)), tangent, next.turn == TurnKind.Right);
             else AddAlong(next, 0f, next.length);
+            s = after;
             if (wide is not null)
             {
                 if (i + 3 < LaneCount && ReferenceEquals(lanes[i + 3], wide))
                 {
                     // The chain wants the inner lane here anyway: stay in it.
-                    s = 5f;
+                    s = MathF.Max(5f, after + 1f);
                     i += 2;
                     continue;
                 }
-                var back = MathF.Min(KerbReturn, exit.length * 0.5f);
+                var back = MathF.Min(KerbReturn, exit!.length * 0.5f);
                 if (i + 2 == LaneCount - 1) back = MathF.Min(back, exit.Project(goal, out _, out _) - 5f);
-                if (back > 5f)
+                var settle = MathF.Max(5f, after + 1f);
+                if (back > settle)
                 {
-                    Add(Flat(wide.PointAt(5f)), false);
+                    Add(Flat(wide.PointAt(settle)), false);
                     Add(Flat(exit.PointAt(back)), false);
                     s = back;
                 }
@@ -286,6 +319,38 @@ public sealed class LaneRoute
         return new Vector3(a.X + da.X * t, 0f, a.Z + da.Z * t);
     }
 
+    /// <summary>
+    /// The arc from <paramref name="tangent"/> metres before <paramref name="corner"/> along <paramref name="dIn"/> to as far past it
+    /// along <paramref name="dOut"/>, every point of it marked as a turn so the bus keeps the turn's speed until it is round.
+    /// </summary>
+    private void AddArc(Vector3 corner, Vector3 dIn, Vector3 dOut, float tangent, bool tight)
+    {
+        dIn = Vector3.Normalize(dIn);
+        dOut = Vector3.Normalize(dOut);
+        var p1 = corner - dIn * tangent;
+        var p2 = corner + dOut * tangent;
+        var bisector = dOut - dIn;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(dIn, dOut), -1f, 1f));
+        if (tangent < 0.5f || bisector.LengthSquared() < 1e-4f || angle < 0.05f)
+        {
+            Add(corner, true, tight);
+            return;
+        }
+        var radius = tangent / MathF.Tan(angle / 2f);
+        var centre = corner + Vector3.Normalize(bisector) * MathF.Sqrt(tangent * tangent + radius * radius);
+        var a1 = MathF.Atan2(p1.Z - centre.Z, p1.X - centre.X);
+        var a2 = MathF.Atan2(p2.Z - centre.Z, p2.X - centre.X);
+        var sweep = a2 - a1;
+        if (sweep > MathF.PI) sweep -= 2f * MathF.PI;
+        if (sweep < -MathF.PI) sweep += 2f * MathF.PI;
+        var steps = Math.Max(2, (int)MathF.Ceiling(angle / (10f * MathF.PI / 180f)));
+        for (var k = 0; k <= steps; k++)
+        {
+            var a = a1 + sweep * k / steps;
+            Add(new Vector3(centre.X + radius * MathF.Cos(a), 0f, centre.Z + radius * MathF.Sin(a)), true, tight);
+        }
+    }
+
     /// <summary>Adds the lane's own points strictly between distances <paramref name="s0"/> and <paramref name="s1"/>, then the point at s1.</summary>
     private void AddAlong(Lane lane, float s0, float s1)
     {
@@ -310,6 +375,7 @@ public sealed class LaneRoute
         if (Count >= MaxPoints) return;
         if (Count > 0) length += Vector3.Distance(points[Count - 1], p);
         points[Count] = p;
+        isLaneChange[Count] = false;
         isTurn[Count] = turn;
         isTightTurn[Count] = tight;
         Count++;

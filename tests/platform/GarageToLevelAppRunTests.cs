@@ -22,7 +22,9 @@ public class GarageToLevelAppRunTests
             // 137 s at 30 frames a second: the result panel is up at 110.9 s, the level closes at 121.1 s, the script's
             // last press (the route's card) is at 133.5 s, and the run ends before the menu's autopilot, 10 s after the
             // last input, would pick the next route.
-            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4110",
+            // The script's times hold for one set of riders (how many board, so how long each stop takes): the run is
+            // started from a fixed seed, as the in-process run of the same script is.
+            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4110", "--seed", "12345",
                 "--data-dir", folder, "--input", script);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 

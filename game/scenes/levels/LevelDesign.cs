@@ -16,6 +16,9 @@ public sealed record LevelDesign(
     /// <summary>Seconds of game time the autopilot took to drive the route at its careful setting, as measured; 0 before it has been.</summary>
     public float CarefulDrive { get; init; }
 
+    /// <summary>Seconds the same route took the autopilot at its fast clean setting (0 before it has been measured).</summary>
+    public float FastDrive { get; init; }
+
     public bool IsSnow => State.LevelRules.IsSnow(Number);
 
     public bool IsTimeTrial => State.LevelRules.IsTimeTrial(Number);

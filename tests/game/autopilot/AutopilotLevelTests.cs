@@ -20,20 +20,11 @@ public class AutopilotLevelTests : EngineTest
 
     public AutopilotLevelTests(ITestOutputHelper output) => this.output = output;
 
-    // The time trial's first leg: a car cuts in beside the bus, which mounts the pavement and stands pushing until the
-    // clock runs out. Known and open; the case stays listed (skipped, with this reason) until the autopilot copes.
-    private const int TimeTrial = 10;
-    private const string TimeTrialFault = "the autopilot mounts the pavement when a car cuts in on the time trial's first leg";
-
-    public static TheoryData<int> Levels() => RouteCases.AllBut(TimeTrial);
+    public static TheoryData<int> Levels() => RouteCases.AllBut();
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_in_time_and_the_completion_is_saved(int level) => Play(level, bus: 0);
-
-    [Theory(Skip = TimeTrialFault)]
-    [InlineData(TimeTrial)]
-    public void The_autopilot_completes_the_time_trial_in_time_and_the_completion_is_saved(int level) => Play(level, bus: 0);
 
     // The jointed 18 m bus on a short route, the long city route that once wedged it on a kerb, and a long snow route.
     [Theory]

@@ -26,6 +26,30 @@ public class LaneRouteTests : EngineTest
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    /// <summary>The one run of turn points on the line: its first and last index.</summary>
+    private static (int first, int last) Arc(LaneRoute route)
+    {
+        var first = Array.IndexOf(route.isTurn, true, 0, route.Count);
+        Assert.True(first >= 0, "no turn");
+        var last = first;
+        while (last + 1 < route.Count && route.isTurn[last + 1]) last++;
+        for (var i = last + 1; i < route.Count; i++) Assert.False(route.isTurn[i], $"a second turn at point {i}");
+        return (first, last);
+    }
+
+    // A quarter circle of the route's radius (9 m unless set) round the corner where the two lane lines meet: it
+    // leaves the first line 9 m before the corner, joins the second 9 m after it, and every point between is 9 m
+    // from the circle's centre, so the bus can follow it at its lock.
+    private static void AssertArc(LaneRoute route, int first, int last, Vector3 corner, Vector3 inward, Vector3 outward)
+    {
+        const float radius = 9f;
+        Near(corner - inward * radius, route.points[first]);
+        Near(corner + outward * radius, route.points[last]);
+        Assert.True(last - first >= 3, $"the arc has {last - first + 1} points");
+        var centre = corner - inward * radius + outward * radius;
+        for (var i = first; i <= last; i++) Assert.Equal(radius, Vector3.Distance(route.points[i], centre), 2);
+    }
+
     [Fact]
     public void A_stop_straight_ahead_gives_a_straight_kerb_lane_line_with_the_stop_line_on_it()
     {
@@ -56,10 +80,10 @@ public class LaneRouteTests : EngineTest
         // Across to the inner lane over 25 m, before the junction.
         Near(start, route.points[0]);
         Near(Junction(0, 1) + East * 55f + RightOf(East) * Inner, route.points[1]);
-        var turn = Array.IndexOf(route.isTurn, true, 0, route.Count);
-        Assert.True(turn > 1);
-        Near(Junction(1, 1) + RightOf(East) * Inner + RightOf(North) * Inner, route.points[turn]);
-        Assert.Single(route.isTurn.Take(route.Count), t => t);
+        // The turn is one arc of the route's radius, from the inner lane of the one street to that of the other.
+        var (first, last) = Arc(route);
+        Assert.True(first > 1);
+        AssertArc(route, first, last, Junction(1, 1) + RightOf(East) * Inner + RightOf(North) * Inner, East, North);
         // Back to the kerb lane on the new street, for the stop.
         Near(goal, route.points[route.Count - 1]);
         Assert.Equal(Kerb, route.points[route.Count - 2].X - 200f, 1);
@@ -73,14 +97,17 @@ public class LaneRouteTests : EngineTest
         var goal = KerbLane(1, 1, South, 120f);
         Assert.True(route.Plan(Grid(), start, East, goal, South));
 
-        var turn = Array.IndexOf(route.isTurn, true, 0, route.Count);
-        Near(Junction(1, 1) + RightOf(East) * Kerb + RightOf(South) * Inner, route.points[turn]);
-        Assert.True(route.isTightTurn[turn]);
+        // One arc from the kerb lane into the inner lane of the new street, ending on its kerb side so the nose,
+        // which swings wide of the wheels, keeps off the stop line of the traffic coming the other way.
+        var (first, last) = Arc(route);
+        var inner = Inner + LaneRoute.RightTurnKerbShift;
+        AssertArc(route, first, last, Junction(1, 1) + RightOf(East) * Kerb + RightOf(South) * inner, East, South);
+        Assert.True(route.isTightTurn[first]);
         // Every point before the turn is in the kerb lane: no lane change.
-        for (var i = 0; i < turn; i++) Assert.Equal(200f - Kerb, route.points[i].Z, 2);
+        for (var i = 0; i < first; i++) Assert.Equal(200f - Kerb, route.points[i].Z, 2);
         // Back in the kerb lane 45 m down the new street (which starts where the junction's mouth is).
-        Assert.Equal(200f - Kerb, route.points[turn + 2].X, 1);
-        Assert.InRange(route.points[turn + 2].Z, 200f - 20f - LaneRoute.KerbReturn, 200f - 5f - LaneRoute.KerbReturn);
+        Assert.Equal(200f - Kerb, route.points[last + 2].X, 1);
+        Assert.InRange(route.points[last + 2].Z, 200f - 20f - LaneRoute.KerbReturn, 200f - 5f - LaneRoute.KerbReturn);
         Near(goal, route.points[route.Count - 1]);
     }
 

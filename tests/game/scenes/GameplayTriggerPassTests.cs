@@ -13,16 +13,16 @@ public class GameplayTriggerPassTests : EngineTest
     private static TriggerPassTests.Run Drive(bool everyTriggerEveryStep)
     {
         using var host = new GameHost(GameHostOptions.ForTests());
-        SavedState.LeveltoLoad = 4;   // its first junction, with lights, is 80 m from the start
+        SavedState.LeveltoLoad = 13;   // in its first 40 s the bus passes through red-light strips with its nose and its body
         SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose
         BusAutopilot.autoplay = true;
         GameScenes.Register(host);
         host.LoadFirstScene(GameplayScene.Name);
-        return TriggerPassTests.Record(host, everyTriggerEveryStep, 1500);
+        return TriggerPassTests.Record(host, everyTriggerEveryStep, 2000);
     }
 
     [Fact]
-    public void Thirty_seconds_of_a_route_with_traffic_report_exactly_the_same_triggers_with_fewer_queries()
+    public void Forty_seconds_of_a_route_with_traffic_report_exactly_the_same_triggers_with_fewer_queries()
     {
         var everyStep = Drive(everyTriggerEveryStep: true);
         var remembered = Drive(everyTriggerEveryStep: false);

@@ -6,24 +6,25 @@ namespace Kerbside.Tests.Game.Scenes.Levels;
 /// <summary>The routes as a player meets them: how long, how many stops, what clock, and what kinds of drive.</summary>
 public class LevelCatalogueTests
 {
-    // Stops, the drive's length along the roads (to the metre, ± 2), and the time limit.
+    // Stops, the drive's length along the roads (to the metre, ± 2), and the time limit (set by the star rule from the
+    // measured careful and fast drives).
     [Theory]
-    [InlineData(0, 2, 335, 150)]
-    [InlineData(1, 2, 457, 240)]
-    [InlineData(2, 3, 1177, 360)]
-    [InlineData(3, 3, 656, 360)]
-    [InlineData(4, 4, 972, 370)]
-    [InlineData(5, 4, 843, 380)]
-    [InlineData(6, 5, 1216, 530)]
-    [InlineData(7, 5, 1239, 460)]
-    [InlineData(8, 6, 2001, 670)]
-    [InlineData(9, 6, 1936, 750)]
-    [InlineData(10, 4, 1042, 100)]
-    [InlineData(11, 2, 657, 270)]
-    [InlineData(12, 3, 996, 440)]
-    [InlineData(13, 3, 942, 480)]
-    [InlineData(14, 4, 1061, 620)]
-    [InlineData(15, 5, 1213, 790)]
+    [InlineData(0, 2, 335, 365)]
+    [InlineData(1, 2, 457, 405)]
+    [InlineData(2, 3, 1177, 495)]
+    [InlineData(3, 3, 656, 435)]
+    [InlineData(4, 4, 972, 425)]
+    [InlineData(5, 4, 843, 390)]
+    [InlineData(6, 5, 1216, 495)]
+    [InlineData(7, 5, 1239, 475)]
+    [InlineData(8, 6, 2001, 685)]
+    [InlineData(9, 6, 1936, 815)]
+    [InlineData(10, 4, 1042, 245)]
+    [InlineData(11, 2, 657, 260)]
+    [InlineData(12, 3, 996, 390)]
+    [InlineData(13, 3, 942, 475)]
+    [InlineData(14, 4, 1061, 515)]
+    [InlineData(15, 5, 1213, 505)]
     public void Each_route_has_its_stops_length_and_clock(int level, int stops, float metres, float limit)
     {
         var design = LevelCatalogue.All[level];

@@ -1,0 +1,115 @@
+using System.Globalization;
+using Kerbside.Engine.Services.Ads;
+using Kerbside.Engine.Host;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Scenes.Levels;
+using Kerbside.Game.State;
+using Kerbside.Bench.Comparison;
+
+namespace Kerbside.Bench.Routes;
+
+/// <summary>
+/// Drives every route with the autopilot, headless at 1/30 s frames and the game's fixed seed, at its careful setting
+/// (the demo's, the one the catalogue's <c>drive</c> column records) and at its fast setting, and prints per level and
+/// setting the time driven, the score and its parts, the stars and the fines. This is how the <c>drive</c> column is
+/// measured again after the streets or the autopilot change: `dotnet run --project bench -c Release -- routes`
+/// (`-- routes --one LEVEL careful|fast [BUS]` drives one). Each drive runs in a process of its own, several at once.
+/// </summary>
+public static class RouteDrives
+{
+    private const float FrameTime = 1f / 30f;
+
+    public static void Run(TextWriter output, TextWriter details, int parallel, int bus)
+    {
+        var runs = new List<(int level, string setting)>();
+        for (var level = 0; level < LevelCatalogue.All.Count; level++)
+            foreach (var setting in new[] { "careful", "fast" }) runs.Add((level, setting));
+        var lines = new string[runs.Count];
+        Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+        {
+            var (level, setting) = runs[i];
+            var got = ChildProcess.Run(["routes", "--one", level.ToString(CultureInfo.InvariantCulture), setting, bus.ToString(CultureInfo.InvariantCulture)], details);
+            lines[i] = got.LastOrDefault() ?? $"{level} {setting}: no result";
+        });
+        output.WriteLine("level setting | result | time s | limit s | cash | time bonus | score | XP | stars | fines XP | fuel bought | red lights run");
+        foreach (var line in lines) output.WriteLine(line);
+    }
+
+    /// <summary>Drives one route and prints one line of figures.</summary>
+    public static void RunOne(TextWriter output, int level, string setting, int bus)
+    {
+        using var host = new GameHost(new GameHostOptions { LogToConsole = false, LogToFile = false, DataFolder = Path.Combine(Path.GetTempPath(), $"kerbside-routes-{Environment.ProcessId}") });
+        AdSimulator.Settings.FailLoads = true;
+        AdSimulator.Settings.NoVideos = true;
+        GameScenes.Register(host);
+        SavedState.LeveltoLoad = level;
+        SavedState.CarSelected = bus;
+        SavedState.SetCarOwned(bus, true);
+        BusAutopilot.autoplay = true;
+        host.FrameTime = FrameTime;
+        host.LoadFirstScene(GameplayScene.Name);
+        host.Step();
+        var manager = DummyGameManager.instance!;
+        var pilot = manager.GetComponent<BusAutopilot>()!;
+        if (setting == "fast") pilot.DriveFast();
+        var design = LevelCatalogue.All[level];
+        var allowed = design.TimeLimit + (design.IsTimeTrial ? BusPhysics.TimeTrialBonus * design.Stops.Count : 0f);
+        var frames = (int)((allowed + 60f) / FrameTime);
+        // KERBSIDE_ROUTE_TRACE=S prints where the bus is every S seconds (to the error output), to follow a drive that goes wrong.
+        var trace = float.TryParse(Environment.GetEnvironmentVariable("KERBSIDE_ROUTE_TRACE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var every) ? every : 0f;
+        var traced = 0f;
+        if (trace > 0f) manager.selectedObj!.AddComponent<CollisionTrace>();
+        var lights = manager.selectedObj!.GetComponent<BusPhysics>()!;
+        var wasCrossed = false;
+        var redLightsRun = 0;
+        for (var i = 0; i < frames && !(manager.victoryPanel!.activeSelf || manager.levelFailedPanel!.activeSelf || manager.levelFailed); i++)
+        {
+            host.Step();
+            if (lights.isRedLightCrossed && !wasCrossed)
+            {
+                redLightsRun++;
+                if (trace > 0f)
+                {
+                    var b = manager.selectedObj!.transform;
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  t={manager.timer:0.0} red light crossed at ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}, {Kerbside.Game.View.DashboardInputs.instance?.KMH:0.0} km/h"));
+                }
+            }
+            wasCrossed = lights.isRedLightCrossed;
+            if (trace <= 0f || manager.timer - traced < trace) continue;
+            traced = manager.timer;
+            var t = manager.selectedObj!.transform;
+            var dash = Kerbside.Game.View.DashboardInputs.instance;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"t={manager.timer:0.0} pos=({t.position.X:0.0},{t.position.Z:0.0}) heading={MathF.Atan2(t.forward.X, t.forward.Z) * 180f / MathF.PI:0} kmh={dash?.KMH:0.0} aim={pilot.targetSpeed:0.0} stops={manager.stopCounters} target={pilot.target?.name} fines={manager.penaltyXpText} fuel={dash?.fuel:0}"));
+        }
+        var completed = manager.victoryPanel!.activeSelf && manager.stopCounters == design.Stops.Count;
+        var p = manager.selectedObj!.transform.position;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level,2} {setting,-7} | {(completed ? "done" : $"NOT DONE at ({p.X:0},{p.Z:0}) stops {manager.stopCounters}")} | {manager.timer:0.0} | {design.TimeLimit:0} | {manager.levelBonusText} | {manager.timeBonusText} | {manager.totalScoreText} | {manager.totalXpText} | {manager.totalStars} | {manager.penaltyXpText} | {pilot.fuelBought:0} | {redLightsRun}"));
+    }
+}
+
+/// <summary>With a trace asked for, writes every collision of the bus: what it met and where.</summary>
+internal sealed class CollisionTrace : Kerbside.Engine.Core.Behaviour
+{
+    public override void OnTriggerEnter(Kerbside.Engine.Physics.Collider other)
+    {
+        if (!other.CompareTag("RedLightTrigger")) return;
+        var p = other.transform.position;
+        var b = transform;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  t={DummyGameManager.instance?.timer:0.0} enters stop-line strip {other.gameObject.name} at ({p.X:0.0},{p.Z:0.0}) size {(other as Kerbside.Engine.Physics.BoxCollider)?.size}, parent heading {other.transform.parent?.eulerAngles.Y:0}; bus ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}"));
+    }
+
+    public override void OnCollisionEnter(Kerbside.Engine.Physics.Collision collision)
+    {
+        var other = collision.collider;
+        var p = other.transform.position;
+        var manager = DummyGameManager.instance;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  t={manager?.timer:0.0} hit {other.gameObject.name} (parent {other.transform.parent?.gameObject.name}) at ({p.X:0.0},{p.Z:0.0}), relative {collision.relativeVelocity.Length():0.0} m/s"));
+    }
+}
