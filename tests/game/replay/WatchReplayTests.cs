@@ -64,7 +64,8 @@ public class WatchReplayTests : EngineTest
         var start = Kerbside.Game.Scenes.Levels.LevelCatalogue.All[0].Start.Position;
         var driven = System.Numerics.Vector3.Distance(start, manager.selectedObj!.transform.position);
         Assert.True(driven > 10f, $"the bus moved only {driven} m");
-        Assert.True(Host.StepUntil(() => manager.levelFailedPanel!.activeSelf, 200 * 30), "the level never failed");
+        var limit = Kerbside.Game.Scenes.Levels.LevelCatalogue.All[0].TimeLimit;
+        Assert.True(Host.StepUntil(() => manager.levelFailedPanel!.activeSelf, (int)((limit + 30f) * 30f)), "the level never failed");
         Host.Step();
         var recording = manager.GetComponent<RunRecorder>()!.Recording;
         Assert.Equal(RecordingKeys.Failed, recording.ResultOf(RecordingKeys.Outcome));

@@ -13,7 +13,7 @@ public class GameplayTriggerPassTests : EngineTest
     private static TriggerPassTests.Run Drive(bool everyTriggerEveryStep)
     {
         using var host = new GameHost(GameHostOptions.ForTests());
-        SavedState.LeveltoLoad = 13;   // in its first 40 s the bus passes through red-light strips with its nose and its body
+        SavedState.LeveltoLoad = 12;   // in its first 40 s the bus passes through red-light strips with its nose and its body
         SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose
         BusAutopilot.autoplay = true;
         GameScenes.Register(host);
