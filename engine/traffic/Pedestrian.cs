@@ -73,7 +73,7 @@ public sealed class Pedestrian : Behaviour
         var step = walkSpeed * Time.deltaTime;
         if (path.isCrosswalk)
         {
-            if (walked == 0f && shift == 0f && !MayCross(path, path.length))
+            if (walked == 0f && shift == 0f && (!MayCross(path, path.length) || BusComing()))
             {
                 waiting = true;
                 return;
@@ -129,6 +129,11 @@ public sealed class Pedestrian : Behaviour
     {
         if (TrafficArea.current is not { } area || area.player == null || path is null) return false;
         if (area.player.GetComponent<Rigidbody>() is { } busBody && busBody.velocity.LengthSquared() > 0.25f) return false;
+        // Out along the road from the junction must be behind the bus. A bus facing away from the junction (leaving
+        // it, its tail still on the crossing) would have the walker step out in front of its nose as it moves off.
+        var busForward = area.player.transform.forward;
+        busForward.Y = 0f;
+        if (Vector3.Dot(busForward, path.roadOutward) > 0f) return false;
         for (var s = MathF.Max(shift, 0f) + 0.25f; s <= MaxDetour; s += 0.25f)
         {
             if (BusMeets(walked, shift, walked, s, BusClearance)) return false;   // the step out itself would touch it
@@ -138,6 +143,21 @@ public sealed class Pedestrian : Behaviour
             return true;
         }
         return false;
+    }
+
+    /// <summary>Seconds of a moving bus's travel a walker about to step onto a crossing keeps clear of.</summary>
+    public const float BusComingSeconds = 3f;
+
+    // Before stepping off the kerb: would the bus, driving on as it goes for a few seconds, be over the crossing?
+    // A bus turning into the crossed road is about to drive over it; the walker lets it by.
+    private bool BusComing()
+    {
+        if (TrafficArea.current is not { } area || area.player == null || path is null) return false;
+        if (area.player.GetComponent<Rigidbody>() is not { } busBody) return false;
+        var forward = area.player.transform.forward;
+        var speed = Vector3.Dot(busBody.velocity, forward);
+        if (MathF.Abs(speed) < 0.5f) return false;
+        return BusMeets(0f, 0f, path.length, 0f, BusClearance, speed * BusComingSeconds);
     }
 
     private bool MayCross(SidewalkPath crossing, float distance)
@@ -152,8 +172,8 @@ public sealed class Pedestrian : Behaviour
     private bool BusInTheWay(float fromWalked, float toWalked, float atShift) =>
         BusMeets(fromWalked, atShift, MathF.Min(toWalked, path!.length), atShift, BusClearance);
 
-    /// <summary>Whether the bus, grown by <paramref name="clearance"/>, meets the segment between two points of the crossing (walked, shift).</summary>
-    private bool BusMeets(float walkedA, float shiftA, float walkedB, float shiftB, float clearance)
+    /// <summary>Whether the bus, grown by <paramref name="clearance"/> (and <paramref name="ahead"/> forward), meets the segment between two points of the crossing (walked, shift).</summary>
+    private bool BusMeets(float walkedA, float shiftA, float walkedB, float shiftB, float clearance, float ahead = 0f)
     {
         if (TrafficArea.current is not { } area || area.player == null || fromNode is null || path is null) return false;
         var bus = area.player;
@@ -166,8 +186,9 @@ public sealed class Pedestrian : Behaviour
         if (forward.LengthSquared() < 1e-6f) return false;
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var centre = t.position;
-        var halfLength = area.playerHalfLength + clearance;
+        // Grown forward by how far the bus will go: the box then covers where it is and where it is heading.
+        var centre = t.position + forward * (ahead / 2f);
+        var halfLength = area.playerHalfLength + clearance + MathF.Abs(ahead) / 2f;
         var halfWidth = area.playerHalfWidth + clearance;
         return SegmentMeetsBox(Vector3.Dot(a - centre, right), Vector3.Dot(a - centre, forward),
             Vector3.Dot(b - centre, right), Vector3.Dot(b - centre, forward), halfWidth, halfLength);

@@ -167,6 +167,8 @@ public sealed partial class BusAutopilot
 
         v = MathF.Min(v, ForTheLights(along, vehicle!.forwardSpeed));
         v = MathF.Min(v, ForALaneChange(along, position, a));
+        v = MathF.Min(v, ForWalkers(along, position, forward, a));
+        v = MathF.Min(v, ForCrossTraffic(along, position, forward));
 
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
@@ -174,7 +176,8 @@ public sealed partial class BusAutopilot
         var origin = bus!.transform.position + forward * frontOffset;
         origin.Y = WheelHeight() + RayHeight;
         if (Physics.Raycast(origin, ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null))
+            && hit.collider is { } other && (other.GetComponentInParent<AICar>() is not null || other.GetComponentInParent<Pedestrian>() is not null)
+            && OnTheWay(along, hit.point, hit.distance))
         {
             var behind = MathF.Sqrt(2f * 2.5f * MathF.Max(0f, hit.distance - standingGap));
             // Held by traffic with no stop line before it: not a queue at a light but a car or walker that may
@@ -185,6 +188,22 @@ public sealed partial class BusAutopilot
         else heldByTraffic = false;
         return v;
     }
+
+    // Whether a ray hit lies where the bus is going. In a turn the ray's chord crosses the other lanes of the road
+    // it turns into, and a car standing there (at its own light) is not in the bus's way: stopping for it would
+    // leave the bus standing half-way round the corner, its nose across the lanes through traffic uses.
+    private bool OnTheWay(float along, Vector3 point, float distance)
+    {
+        var at = Flat(point);
+        var reach = playerHalfWidth + PathMargin;
+        for (var s = 0f; s <= distance + 4f; s += 1f)
+            if (Vector3.DistanceSquared(at, Flat(PointAhead(along + frontOffset - 0.5f + s))) <= reach * reach) return true;
+        return false;
+    }
+
+    private float playerHalfWidth => TrafficArea.current is { } area ? area.playerHalfWidth : 1.3f;
+
+    private const float PathMargin = 1f;   // metres beside the bus's half-width a thing counts as in its way
 
     // A lane change ahead or under way: look over the shoulder first. While a car is in the new lane beside the bus,
     // or just behind or ahead of where it will be, the bus waits short of the change (or, part-way over, where it
@@ -234,7 +253,79 @@ public sealed partial class BusAutopilot
         return false;
     }
 
-    private readonly Collider[] probe = new Collider[16];
+    // Walkers out on the road where the bus is about to drive: on a crossing, or stepping round a standing bus.
+    // The ray only looks straight ahead, and in a turn the crossing it is about to drive over lies off to the
+    // side, so this looks along the route's own line as far as the bus needs to stop, and gives way to anyone
+    // on it. A walker on the pavement is no reason to stop.
+    private float ForWalkers(float along, Vector3 position, Vector3 forward, float braking)
+    {
+        var speed = MathF.Max(0f, vehicle!.forwardSpeed);
+        var nose = position + forward * (frontOffset - 0.5f);
+        var reach = MathF.Min(WalkerLook, speed * speed / (2f * braking) + speed * BrakeLagSeconds + WalkerGap + 4f);
+        var height = WheelHeight() + 0.9f;
+        var v = float.MaxValue;
+        heldByWalker = false;
+        for (var s = WalkerStep; s <= reach; s += WalkerStep)
+        {
+            var at = Flat(PointAhead(along + frontOffset - 0.5f + s));
+            at.Y = height;
+            var n = Physics.OverlapSphereNonAlloc(at, WalkerSweep, probe, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+            for (var i = 0; i < n; i++)
+            {
+                if (probe[i].GetComponentInParent<Pedestrian>() is not { } walker) continue;
+                if (walker.currentPath is not { isCrosswalk: true } || (walker.distanceWalked <= 0f && walker.detour <= 0f)) continue;
+                var gap = Vector3.Distance(Flat(walker.transform.position), nose);
+                v = MathF.Min(v, gap <= WalkerGap ? 0f : MathF.Sqrt(2f * braking * (gap - WalkerGap)));
+                // One that stands waiting for the bus while the bus waits for it: a standoff, broken as with traffic.
+                heldByWalker |= gap <= WalkerGap + 1f && walker.waiting;
+            }
+            if (v < float.MaxValue) break;
+        }
+        return v;
+    }
+
+    // Metres: how far along the route it looks for walkers at most, the step between looks, the half-width
+    // swept at each (the bus's half-width and room to spare) and the gap it stops short of a walker.
+    private bool heldByWalker;
+
+    // Pulling away, or crawling, with a car coming through where the nose is about to go (the other road through
+    // a junction, or the lane a turn ends in): wait for it to pass instead of moving off into its side. The ray
+    // only sees what stands ahead; a car arriving from the side at speed would otherwise meet the bus's nose.
+    private float ForCrossTraffic(float along, Vector3 position, Vector3 forward)
+    {
+        if (MathF.Abs(vehicle!.forwardSpeed) > CrossWatchSpeed) return float.MaxValue;
+        var nose = position + forward * (frontOffset - 0.5f);
+        var centre = nose;
+        centre.Y = WheelHeight() + 0.8f;
+        var n = Physics.OverlapSphereNonAlloc(centre, CrossWatchRadius, probe, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            if (probe[i].GetComponentInParent<AICar>() is not { } car || car.speed < 1f) continue;
+            var carForward = Flat(car.transform.forward);
+            var carAt = Flat(car.transform.position);
+            // One going the bus's way is traffic ahead, followed by the ray.
+            var way = Flat(PointAhead(along + frontOffset + 4f)) - nose;
+            if (way.LengthSquared() > 1e-4f && Vector3.Dot(carForward, Vector3.Normalize(way)) > 0.7f) continue;
+            for (var t = 0f; t <= CrossWatchSeconds; t += 0.5f)
+            {
+                var p = carAt + carForward * (car.speed * t);
+                for (var s = 0f; s <= CrossWatchAhead; s += 2f)
+                {
+                    var q = Flat(PointAhead(along + frontOffset - 0.5f + s));
+                    if (Vector3.DistanceSquared(p, q) < Sq(CrossWatchGap + car.width / 2f)) return 0f;
+                }
+            }
+        }
+        return float.MaxValue;
+    }
+
+    // Below this speed (m/s) it watches for cars coming across; how far round the nose, how far along its route
+    // and how many seconds of their travel; and the gap, beyond the car's half-width, that is clear.
+    private const float CrossWatchSpeed = 2.5f, CrossWatchRadius = 16f, CrossWatchAhead = 8f, CrossWatchSeconds = 2f, CrossWatchGap = 2.2f;
+
+    private const float WalkerLook = 24f, WalkerStep = 2f, WalkerSweep = 2.3f, WalkerGap = 3.5f;
+
+    private readonly Collider[] probe = new Collider[32];
     private float waitedForGap;
     private const float LaneGapLook = 20f, LaneGapDone = 1.2f, LaneGapPatience = 12f;
 
@@ -255,7 +346,7 @@ public sealed partial class BusAutopilot
     // one needs.
     private bool GiveWay(float speed)
     {
-        heldFor = heldByTraffic && MathF.Abs(speed) < 0.3f ? heldFor + Engine.Timing.Time.deltaTime : 0f;
+        heldFor = (heldByTraffic || heldByWalker) && MathF.Abs(speed) < 0.3f ? heldFor + Engine.Timing.Time.deltaTime : 0f;
         if (heldFor < StandoffSeconds) return false;
         heldFor = 0f;
         backingOff = BackOffSeconds;

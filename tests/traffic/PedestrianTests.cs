@@ -51,7 +51,7 @@ public class PedestrianTests : EngineTest
     // A bus standing across the middle of the crosswalk over the northbound arm of a crossroads, with the
     // northbound lights red for the other group's green and 4 s more (16 s by default): walkers may cross but for
     // the bus, and 16 s is too short for the way round it behind its back end.
-    private (SidewalkPath crossing, VehicleController bus) BusOnTheCrossing(float greenTime = 12f)
+    private (SidewalkPath crossing, VehicleController bus) BusOnTheCrossing(float greenTime = 12f, float south = 0f, bool facingSouth = false)
     {
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.size = new Vector3(1000f, 2f, 1000f);
@@ -64,7 +64,8 @@ public class PedestrianTests : EngineTest
         var northbound = Streets.ApproachHeading(node, 0f);
         var crossing = area.network.sidewalkPaths.First(p => ReferenceEquals(p.crossedApproach, northbound));
         var middle = (crossing.a.position + crossing.b.position) / 2f;
-        var bus = BusPresets.StandardCityBus(middle + new Vector3(0f, 0.02f, 0f), Quaternion.Identity, withBody: false);
+        var facing = facingSouth ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        var bus = BusPresets.StandardCityBus(middle + new Vector3(0f, 0.02f, -south), facing, withBody: false);
         area.SetPlayer(bus);
         VehicleInputs.SetScripted(0f, 0f, 0f, 1f);
         return (crossing, bus);
@@ -120,6 +121,47 @@ public class PedestrianTests : EngineTest
         }, 60 * 40);
         Assert.True(reached, $"the walker did not get across (walked {walker.distanceWalked:0.0} m, waiting {walker.waiting})");
         Assert.Equal(SignalState.Red, crossing.crossedApproach!.state);
+    }
+
+    [Fact]
+    public void A_walker_does_not_go_round_in_front_of_a_bus_that_stands_facing_away_from_the_junction()
+    {
+        // The bus has pulled out of the junction with its tail still on the crossing: the way round along the road
+        // away from the junction is across its nose, where it is about to drive.
+        var (crossing, bus) = BusOnTheCrossing(greenTime: 30f, facingSouth: true);
+        var area = Engine.Core.EngineObject.FindObjectOfType<TrafficArea>()!;
+        var walker = area.SpawnPedestrian(crossing.a, crossing);
+        walker.walkSpeed = 1.4f;
+        for (var step = 0; step < 60 * 8; step++)
+        {
+            Host.Step(1f / 60f);
+            Assert.Equal(0f, walker.detour);
+            Assert.Equal(0f, walker.distanceWalked);
+        }
+        Assert.True(walker.waiting);
+        Assert.Equal(SignalState.Red, crossing.crossedApproach!.state);
+    }
+
+    [Fact]
+    public void A_walker_at_the_kerb_lets_a_bus_that_is_driving_towards_the_crossing_go_by_first()
+    {
+        // The bus's nose 8 m short of the crossing at 5 m/s, the crossing on red for its road: a walker who stepped
+        // off now would be in its path in under two seconds.
+        var (crossing, bus) = BusOnTheCrossing(greenTime: 30f, south: 14f);
+        var area = Engine.Core.EngineObject.FindObjectOfType<TrafficArea>()!;
+        bus.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 5f);
+        VehicleInputs.SetScripted(0.5f, 0f, 0f, 0f);
+        var walker = area.SpawnPedestrian(crossing.a, crossing);
+        walker.walkSpeed = 1.4f;
+        Host.RunFor(1.5f);
+        Assert.Equal(0f, walker.distanceWalked);
+        Assert.True(walker.waiting);
+        var crossed = Host.StepUntil(() =>
+        {
+            AssertOutsideTheBus(walker, bus, area);
+            return ReferenceEquals(walker.from, crossing.b);
+        }, 60 * 25);
+        Assert.True(crossed, $"the walker did not cross once the bus had gone by (walked {walker.distanceWalked:0.0} m, bus at {bus.transform.position})");
     }
 
     // The walker's middle never comes within 0.5 m of the bus's body.
