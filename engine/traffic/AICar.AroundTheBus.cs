@@ -213,8 +213,6 @@ public sealed partial class AICar
         if (SignallingBusAhead(out var gapToIt)) Offer(MathF.Max(0.1f, gapToIt - 1f), 0f, AICarHold.GiveWay, ref gap, ref leaderSpeed);
     }
 
-    private const float CrossingBusWatch = 8f;   // how near ahead a bus across the car's path stops it, world units
-
     private const float BusWatch = 14f;   // how far along its own path a car looks for the player's bus, world units
 
     /// <summary>
@@ -258,16 +256,13 @@ public sealed partial class AICar
                     Offer(MathF.Max(0.05f, ahead), MathF.Max(0f, along), AICarHold.Obstacle, ref gap, ref leaderSpeed);
                     return;
                 }
-                // A bus across the car's path close ahead: most often a long bus whose nose swings over the lane
-                // in a tight turn, a corner the car's middle ray looks past. The car stops short of it rather than
-                // drive into its side, and backs away from one that points at it as it does from anything head-on.
-                // Further off, a bus crossing is the junction's business (giving way, the lights).
-                if (ahead <= CrossingBusWatch)
-                {
-                    Offer(MathF.Max(0.05f, ahead), 0f, AICarHold.Obstacle, ref gap, ref leaderSpeed);
-                    obstacleStanding = MathF.Abs(area.player.forwardSpeed) < 0.5f;
-                    obstacleHeadOn = way < -0.25f && ahead < HeadOnRange;
-                }
+                // A bus across the car's path in the next few metres: most often a long bus whose nose swings
+                // over the lane in a tight turn, a corner the car's middle ray looks past. The car stops short of
+                // it rather than drive into its side, and backs away from one that points at it as it does from
+                // anything head-on.
+                Offer(MathF.Max(0.05f, ahead), 0f, AICarHold.Obstacle, ref gap, ref leaderSpeed);
+                obstacleStanding = MathF.Abs(area.player.forwardSpeed) < 0.5f;
+                obstacleHeadOn = way < -0.25f && ahead < HeadOnRange;
                 return;
             }
             s += 1f;

@@ -132,4 +132,39 @@ public class AICarAroundTheBusTests : EngineTest
         Assert.True(passed, $"the car is {-Ahead(car, bus):0.0} m short of the bus, held by {car.hold}");
         Assert.Same(innerLane, car.lane);
     }
+
+    [Fact]
+    public void A_car_stops_short_of_a_bus_nose_swung_over_the_edge_of_its_lane_and_backs_away_from_it()
+    {
+        // A bus in a tight turn, pointing back across the car's way at 40 degrees off the lane's line, its nose
+        // corner half a metre into the kerb lane: the car's middle ray looks past it, the car's body would not.
+        StandingBus();
+        var kerbAt = kerbLane.PointAt(kerbLane.length - 120f);
+        var side = MathF.Sign(kerbAt.X - innerLane.PointAt(innerLane.length - 120f).X);
+        var player = area.player!;
+        var yaw = 140f * MathF.PI / 180f;
+        var halfLength = area.playerHalfLength;
+        var halfWidth = area.playerHalfWidth;
+        var reach = halfLength * MathF.Abs(MathF.Sin(yaw)) + halfWidth * MathF.Abs(MathF.Cos(yaw));
+        var centre = kerbAt - new Vector3(side * (0.4f + reach), 0f, 0f) + new Vector3(0f, 0.02f, 0f);
+        player.transform.SetPositionAndRotation(centre, Rotation.Euler(0f, side * 140f, 0f));
+        var busBody = player.GetComponent<Rigidbody>()!;
+        busBody.isKinematic = true;   // held where it is put: the test is about the car
+        busBody.position = centre;
+        busBody.rotation = Rotation.Euler(0f, side * 140f, 0f);
+        var nearest = centre.Z - (halfLength * MathF.Abs(MathF.Cos(yaw)) + halfWidth * MathF.Abs(MathF.Sin(yaw)));
+        var car = area.SpawnCar(kerbLane, kerbLane.length - 200f, initialSpeed: 12f, style: (int)CarStyle.Sedan);
+
+        var sawBackingOff = false;
+        var furthest = float.MinValue;
+        for (var step = 0; step < 60 * 12; step++)
+        {
+            Host.Step(1f / 60f);
+            sawBackingOff |= car.isBackingOff;
+            furthest = MathF.Max(furthest, car.transform.position.Z + car.length / 2f);
+        }
+        Assert.True(furthest < nearest, $"the car's front reached {furthest:0.0}, the bus begins at {nearest:0.0}; bus {player.transform.position} fwd {player.transform.forward}, kerb {kerbAt}, side {side}, car {car.transform.position} hold {car.hold}");
+        Assert.True(furthest > nearest - 12f, $"the car stopped at {furthest:0.0}, far short of the bus at {nearest:0.0}");
+        Assert.True(sawBackingOff, "the car never backed away from the bus pointing at it");
+    }
 }
