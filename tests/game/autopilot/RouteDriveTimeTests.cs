@@ -55,13 +55,13 @@ public class RouteDriveTimeTests : EngineTest
     [MemberData(nameof(FastLevels))]
     public void The_fast_drive_beats_the_careful_one_the_limit_was_set_from_and_still_finishes(int level) => FastDrive(level);
 
-    // The stars follow the driving: on a city route and a snow route the careful drive earns one star and the fast
-    // clean one three (the limits put a score of 500 halfway between the two measured drives); on the time trial
-    // the careful drive earns one.
+    // The stars follow the driving: on a city route, the time trial and a snow route the careful drive earns one star
+    // and the fast clean one three (the limits put a score of 500 halfway between the two measured drives).
     [Theory]
     [InlineData(4, false, 1)]
     [InlineData(4, true, 3)]
     [InlineData(10, false, 1)]
+    [InlineData(10, true, 3)]
     [InlineData(12, false, 1)]
     [InlineData(12, true, 3)]
     public void The_fast_drive_earns_more_stars_than_the_careful_one(int level, bool fast, int stars)
