@@ -81,9 +81,9 @@ public sealed partial class BusAutopilot : Behaviour
     private Rigidbody? body;
     private float frontOffset = 6f;
     private float busLength = 12f;
-    private float turnLength = 12f;
+    private float turnLength = 12f;   // the length that swings through a turn: the whole bus, or an articulated bus's front section
     private bool articulated;
-    private float ownRearAxle;        // metres ahead of the bus's middle (negative: behind) of an articulated bus's front-section rear axle   // the length that swings through a turn: the whole bus, or an articulated bus's front section
+    private float ownRearAxle;        // metres ahead of the bus's middle (negative: behind) of an articulated bus's front-section rear axle
     private float frontAxle = 3.3f;   // metres ahead of the bus's middle
 
     public override void OnDisable() => VehicleInputs.ClearScripted();
