@@ -12,39 +12,13 @@ public static partial class BusBody
 
     private static void Extras(BodyFrame f, PartMesh m)
     {
-        var d = f.design;
-        switch (d.kind)
-        {
-            case BusKind.City:
-                RoofPod(f, m, -2.6f, -0.4f);
-                FrontGrille(f, m, 0.78f);
-                break;
-            case BusKind.Articulated:
-                RoofPod(f, m, 2.5f, 4.8f);
-                RoofPod(f, m, -6.8f, -4.6f);
-                FrontGrille(f, m, 0.78f);
-                break;
-            case BusKind.Minibus:
-                RoofPod(f, m, -2.2f, -1.0f);
-                FrontGrille(f, m, 0.72f);
-                break;
-            case BusKind.DoubleDecker:
-                FrontGrille(f, m, 0.78f);
-                break;
-            case BusKind.Electric:
-                Batteries(f, m);
-                break;
-            case BusKind.Coach:
-                LuggageDoors(f, m);
-                FrontGrille(f, m, 0.62f);
-                break;
-            case BusKind.School:
-                SchoolBus(f, m);
-                break;
-            case BusKind.Vintage:
-                VintageChrome(f, m);
-                break;
-        }
+        var plan = f.design.body;
+        foreach (var (from, to) in plan.roofPods) RoofPod(f, m, from, to);
+        if (plan.batteries) Batteries(f, m);
+        if (plan.luggageDoors) LuggageDoors(f, m);
+        if (plan.frontGrille is { } grille) FrontGrille(f, m, grille);
+        if (plan.schoolFittings) SchoolBus(f, m);
+        if (plan.chromeFittings) VintageChrome(f, m);
     }
 
     /// <summary>An air-conditioning pod on the roof between two points along the bus.</summary>

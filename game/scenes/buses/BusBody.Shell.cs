@@ -43,7 +43,7 @@ public static partial class BusBody
         var d = f.design;
         if (d.noseLength <= 0f) return;
         var from = f.boxFront - 0.3f;
-        if (d.kind == BusKind.School)
+        if (d.body.bonnet)
         {
             // A bonnet narrower than the body, over full-width mudguards.
             var hood = f.halfWidth * 0.78f;
@@ -71,7 +71,7 @@ public static partial class BusBody
             if (from - at > 0.02f) spans.Add((at, from));
             at = MathF.Max(at, to);
         }
-        var end = f.design.kind == BusKind.School ? f.front - 0.12f : f.front;
+        var end = f.design.body.bonnet ? f.front - 0.12f : f.front;
         if (end - at > 0.02f) spans.Add((at, end));
         return spans;
     }

@@ -44,16 +44,16 @@ public static partial class BusBody
 
     private static void Bumpers(BodyFrame f, PartMesh m)
     {
-        var d = f.design;
-        var colour = d.kind is BusKind.Vintage ? BusMaterials.Chrome : d.kind == BusKind.School ? BusMaterials.Rubber : BusMaterials.Charcoal;
-        var height = d.kind == BusKind.Vintage ? 0.22f : 0.3f;
+        var plan = f.design.body;
+        var colour = plan.bumperColour;
+        var height = plan.bumperHeight;
         var y0 = f.bottom - 0.04f;
-        var half = f.halfWidth + (d.kind == BusKind.Vintage ? 0.04f : 0.01f);
+        var half = f.halfWidth + plan.bumperProud;
         var round = MathF.Min(f.corner + 0.02f, 0.5f);
         m.RoundedBox(new Vector3(-half, y0, f.front - 0.28f), new Vector3(half, y0 + height, f.front + 0.07f), new Bevel(round, round, 0.04f, 0.04f, 0f, round), colour);
         m.RoundedBox(new Vector3(-half, y0, f.back - 0.07f), new Vector3(half, y0 + height, f.back + 0.28f), new Bevel(round, round, 0.04f, 0.04f, round, 0f), colour);
         // Number plates.
-        var plate = d.kind == BusKind.School ? new Vector3(0f, y0 + height + 0.18f, f.front + 0.005f) : new Vector3(0f, y0 + height / 2f, f.front + 0.075f);
+        var plate = plan.plateAboveBumper ? new Vector3(0f, y0 + height + 0.18f, f.front + 0.005f) : new Vector3(0f, y0 + height / 2f, f.front + 0.075f);
         m.Box(plate, new Vector3(0.52f, 0.12f, 0.02f), Plate);
         m.Box(new Vector3(0f, y0 + height + 0.25f, f.back - 0.012f), new Vector3(0.52f, 0.12f, 0.02f), Plate);
     }
@@ -76,14 +76,14 @@ public static partial class BusBody
 
     private static void Mirrors(BodyFrame f, PartMesh m)
     {
-        var d = f.design;
-        var y = d.kind == BusKind.DoubleDecker ? d.windowTop - 0.05f : d.windowTop - 0.1f;
+        var plan = f.design.body;
+        var y = plan.mirrorHeight.On(f);
         var z = f.boxFront - f.corner * 0.5f;
-        var colour = d.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Rubber;
+        var colour = plan.frameColour;
         Sides(side =>
         {
             var root = new Vector3(side * f.halfWidth, y, z);
-            if (d.kind is BusKind.City or BusKind.Articulated or BusKind.Electric or BusKind.Coach or BusKind.DoubleDecker)
+            if (plan.longMirrorArms)
             {
                 // Arms curving forwards and down in front of the windscreen corners.
                 var elbow = root + new Vector3(side * 0.22f, 0.12f, 0.3f);
@@ -112,10 +112,9 @@ public static partial class BusBody
     /// <summary>The engine grille low on the back (an electric bus has a plain panel) and the rear window's frame.</summary>
     private static void RearEnd(BodyFrame f, PartMesh m)
     {
-        var d = f.design;
         var z = f.back - 0.006f;
         var width = f.width - 2f * f.corner - 0.2f;
-        if (d.kind == BusKind.Electric)
+        if (!f.design.body.rearGrille)
         {
             m.Box(new Vector3(0f, f.archTop - 0.1f, z), new Vector3(width * 0.7f, 0.5f, 0.02f), BusMaterials.Charcoal);
             return;

@@ -81,7 +81,7 @@ public static class BusDoors
     /// <summary>A leaf: a dark frame with a tall pane, its middle at <paramref name="centre"/> in its own space.</summary>
     private static Mesh Leaf(BusDesign design, float width, float height, Vector3 centre)
     {
-        var frame = design.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Charcoal;
+        var frame = design.body.doorFrameColour;
         var m = new PartMesh();
         m.Box(centre, new Vector3(LeafThickness, height, width), frame);
         var pane = height - 0.45f;

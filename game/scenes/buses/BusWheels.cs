@@ -33,7 +33,7 @@ public static class BusWheels
     private static Mesh Wheel(BusDesign design, float radius, float side)
     {
         var width = radius * 0.6f;
-        var vintage = design.kind == BusKind.Vintage;
+        var vintage = design.body.classicWheels;
         var m = new PartMesh();
         m.CylinderX(Vector3.Zero, radius, width, Tyre);
         // A rounded shoulder: a slightly smaller, wider ring either side.
