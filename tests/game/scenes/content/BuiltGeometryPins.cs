@@ -3,6 +3,7 @@ using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.Passengers;
 using Kerbside.Tests.Rendering.Support;
 using Kerbside.Tests.Game.Scenes.Buses;
 using Kerbside.Tests.Support;
@@ -34,6 +35,15 @@ public class BuiltGeometryPins : EngineTest
         var bus = BusTemplates.Build(BusDesigns.All()[number]);
         var parts = MeshPrint.Groups(MeshPrint.Parts(bus), depth: 16);
         AssertPinned(BusGeometryPins.Of(number), parts, $"bus {number}");
+    }
+
+    [Fact]
+    public void Every_passenger_figure_is_built_as_pinned()
+    {
+        var parts = new List<MeshPrint.Part>();
+        foreach (var template in PassengerTemplates.BuildInBus().Concat(PassengerTemplates.BuildWaiting()))
+            parts.AddRange(MeshPrint.Parts(template).Select(p => p with { path = template.name + "/" + p.path }));
+        AssertPinned(PassengerGeometryPins.All, MeshPrint.Groups(parts, depth: 1), "passengers");
     }
 
     [Theory]
