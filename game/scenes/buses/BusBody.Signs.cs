@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Rendering.Textures;
 
 namespace Kerbside.Game.Scenes.Buses;
@@ -14,7 +15,7 @@ public static partial class BusBody
     /// <summary>The tallest a sign face may be, metres.</summary>
     private const float SignMaxHeight = 0.24f;
 
-    private static void Signs(BodyFrame f, Transform chassis, PartMesh trim)
+    private static void Signs(BodyFrame f, Transform chassis, MeshBuilder trim)
     {
         var d = f.design;
         var plan = d.body;
@@ -35,7 +36,7 @@ public static partial class BusBody
     }
 
     /// <summary>The amber destination sign at the front in a rubber surround; unless it sits in a roof box, one on the kerb side and the route number at the back.</summary>
-    private static void DestinationSigns(BodyFrame f, Transform chassis, PartMesh trim)
+    private static void DestinationSigns(BodyFrame f, Transform chassis, MeshBuilder trim)
     {
         var d = f.design;
         var plan = d.body;
@@ -51,7 +52,7 @@ public static partial class BusBody
         };
         var width = MathF.Min(f.width - 2f * f.corner - 0.1f, 1.7f);
         var placed = Face(chassis, "Sign front", front, new Vector3(0f, y, z), width, 180f);
-        trim.Box(new Vector3(0f, y, z - 0.013f), new Vector3(placed.X + 0.08f, placed.Y + 0.06f, 0.02f), BusMaterials.Rubber);
+        trim.Cube(new Vector3(0f, y, z - 0.013f), new Vector3(placed.X + 0.08f, placed.Y + 0.06f, 0.02f), BusMaterials.Rubber);
         if (plan.signs == SignMount.RoofBox) return;
 
         // Inside the glass, the side and back signs stand behind it; on panels, just proud of the paint.
@@ -61,13 +62,13 @@ public static partial class BusBody
         var sideY = plan.sideSignHeight.On(f);
         var x = f.halfWidth + inset;
         var side = Face(chassis, "Sign side", front, new Vector3(x, sideY, sideZ), 1.2f, -90f);
-        trim.Box(new Vector3(x - 0.013f, sideY, sideZ), new Vector3(0.02f, side.Y + 0.06f, side.X + 0.08f), BusMaterials.Rubber);
+        trim.Cube(new Vector3(x - 0.013f, sideY, sideZ), new Vector3(0.02f, side.Y + 0.06f, side.X + 0.08f), BusMaterials.Rubber);
 
         var number = BusMaterials.Sign(route, SignAmber);
         var backY = plan.backSignHeight.On(f);
         var backZ = f.back - inset;
         var back = Face(chassis, "Sign back", number, new Vector3(0f, backY, backZ), 0.5f, 0f);
-        trim.Box(new Vector3(0f, backY, backZ + 0.013f), new Vector3(back.X + 0.08f, back.Y + 0.06f, 0.02f), BusMaterials.Rubber);
+        trim.Cube(new Vector3(0f, backY, backZ + 0.013f), new Vector3(back.X + 0.08f, back.Y + 0.06f, 0.02f), BusMaterials.Rubber);
     }
 
     /// <summary>
