@@ -30,6 +30,14 @@ public static partial class PropKit
     public static MeshBuilder Capsule(this MeshBuilder b, Vector3 centre, Vector3 size, Color colour, Quaternion? rotation = null, RoundDetail detail = RoundDetail.Fine) =>
         b.Append(CapsuleShape(detail), centre, new Vector3(size.X, size.Y / 2f, size.Z), colour, rotation);
 
+    /// <summary>
+    /// A copy of a round <paramref name="shape"/> standing on the origin with radius 0.5 and height 1 (a
+    /// <see cref="PropShapes.LowCylinder"/>, <see cref="PropShapes.LowCone"/> or <see cref="PropShapes.Disc"/>), set on
+    /// <paramref name="foot"/> at <paramref name="radius"/> and <paramref name="height"/>: drums, tyres, posts, stains.
+    /// </summary>
+    public static MeshBuilder Standing(this MeshBuilder b, Mesh shape, Vector3 foot, float radius, float height, Color colour) =>
+        b.Append(shape, Place(foot, new Vector3(radius * 2f, height, radius * 2f)), colour);
+
     /// <summary>A square bar of <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/> (mirror arms, rails, wipers); nothing for two points that meet.</summary>
     public static MeshBuilder Bar(this MeshBuilder b, Vector3 from, Vector3 to, float thickness, Color colour)
     {
