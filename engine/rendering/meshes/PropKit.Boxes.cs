@@ -11,7 +11,7 @@ public static partial class PropKit
     /// metres times <paramref name="uvPerMetre"/> along the face's right and up (top: X and Z), so textures tile at
     /// the same scale everywhere and across neighbouring pieces. Only <paramref name="faces"/> are built.
     /// </summary>
-    public static void Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color, float uvPerMetre = 0.5f,
+    public static MeshBuilder Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color, float uvPerMetre = 0.5f,
         BoxFaces faces = BoxFaces.AllButBottom, float yawDegrees = 0f)
     {
         var turn = Rotation.Euler(0f, yawDegrees, 0f);
@@ -24,6 +24,7 @@ public static partial class PropKit
         if ((faces & BoxFaces.MinusZ) != 0) Side(b, center, -az, ax, h.Z, h.X, h.Y, color, uvPerMetre);
         if ((faces & BoxFaces.Top) != 0) Flat(b, center + Up * h.Y, ax * h.X, az * h.Z, Up, color, uvPerMetre);
         if ((faces & BoxFaces.Bottom) != 0) Flat(b, center - Up * h.Y, ax * h.X, az * h.Z, -Up, color, uvPerMetre);
+        return b;
     }
 
     /// <summary>The unit cube sized to <paramref name="size"/>, turned by <paramref name="rotation"/> and centred on <paramref name="centre"/>; all six faces, each with the whole texture.</summary>
@@ -31,25 +32,27 @@ public static partial class PropKit
         b.Append(Mesh.Cube, centre, size, colour, rotation);
 
     /// <summary>A level rectangle facing up, from (minX, minZ) to (maxX, maxZ) at height <paramref name="y"/>, its texture tiled in metres.</summary>
-    public static void Ground(this MeshBuilder b, float minX, float minZ, float maxX, float maxZ, float y, Color color, float uvPerMetre)
+    public static MeshBuilder Ground(this MeshBuilder b, float minX, float minZ, float maxX, float maxZ, float y, Color color, float uvPerMetre)
     {
         var c = new Vector3((minX + maxX) / 2f, y, (minZ + maxZ) / 2f);
         Flat(b, c, Vector3.UnitX * ((maxX - minX) / 2f), Vector3.UnitZ * ((maxZ - minZ) / 2f), Up, color, uvPerMetre);
+        return b;
     }
 
     /// <summary>
     /// A level strip from <paramref name="a"/> to <paramref name="b2"/> (its centre line), <paramref name="width"/> wide,
     /// at the points' height: road paint. The texture runs along the strip.
     /// </summary>
-    public static void Strip(this MeshBuilder b, Vector3 a, Vector3 b2, float width, Color color)
+    public static MeshBuilder Strip(this MeshBuilder b, Vector3 a, Vector3 b2, float width, Color color)
     {
         var along = b2 - a;
         along.Y = 0f;
-        if (along.LengthSquared() < 1e-8f) return;
+        if (along.LengthSquared() < 1e-8f) return b;
         var side = Vector3.Normalize(Vector3.Cross(Up, along)) * (width / 2f);
         var length = along.Length();
         b.AddQuad(a - side, a + side, b2 + side, b2 - side, Up, color,
             new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, length), new Vector2(0f, length));
+        return b;
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ public static partial class PropKit
     /// repeat covers <paramref name="repeatWidth"/> by <paramref name="repeatHeight"/> metres, starting afresh at each
     /// wall's left edge and at the ground, so windows line up with floors and corners.
     /// </summary>
-    public static void Walls(this MeshBuilder b, Vector3 min, Vector3 max, float repeatWidth, float repeatHeight, Color color)
+    public static MeshBuilder Walls(this MeshBuilder b, Vector3 min, Vector3 max, float repeatWidth, float repeatHeight, Color color)
     {
         var size = max - min;
         var v = size.Y / repeatHeight;
@@ -19,13 +19,14 @@ public static partial class PropKit
         Wall(b, new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, min.Y, max.Z), Vector3.UnitX, size.Y, size.Z / repeatWidth, v, color);
         Wall(b, new Vector3(max.X, min.Y, max.Z), new Vector3(min.X, min.Y, max.Z), Vector3.UnitZ, size.Y, size.X / repeatWidth, v, color);
         Wall(b, new Vector3(min.X, min.Y, max.Z), new Vector3(min.X, min.Y, min.Z), -Vector3.UnitX, size.Y, size.Z / repeatWidth, v, color);
+        return b;
     }
 
     /// <summary>
     /// A gable roof over the box from <paramref name="min"/> to <paramref name="max"/> (at its top), ridge along X
     /// when <paramref name="ridgeAlongX"/>, rising <paramref name="rise"/> metres.
     /// </summary>
-    public static void GableRoof(this MeshBuilder b, Vector3 min, Vector3 max, float rise, bool ridgeAlongX, Color color, float overhang = 0.3f)
+    public static MeshBuilder GableRoof(this MeshBuilder b, Vector3 min, Vector3 max, float rise, bool ridgeAlongX, Color color, float overhang = 0.3f)
     {
         var y = max.Y;
         if (ridgeAlongX)
@@ -52,6 +53,7 @@ public static partial class PropKit
             Gable(b, new Vector3(max.X, y, min.Z), new Vector3(min.X, y, min.Z), new Vector3(xm, y + rise, min.Z), -Vector3.UnitZ, color);
             Gable(b, new Vector3(min.X, y, max.Z), new Vector3(max.X, y, max.Z), new Vector3(xm, y + rise, max.Z), Vector3.UnitZ, color);
         }
+        return b;
     }
 
     private static void Wall(MeshBuilder b, Vector3 bottomLeft, Vector3 bottomRight, Vector3 n, float height, float u, float v, Color color)

@@ -6,6 +6,11 @@ namespace Kerbside.Engine.Rendering.Meshes;
 /// The unit shapes props are copied from, beyond the renderer's built-in ones (<see cref="Mesh.Cube"/>,
 /// <see cref="Mesh.Cylinder"/>, ...): coarse round shapes of the built-in sizes, and low shapes of few faces
 /// standing on the origin, for props counted in thousands (trees, posts, hills).
+/// <para>
+/// The coarse sphere and capsule here (6 bands) are not <see cref="Mesh.CoarseSphere"/> and
+/// <see cref="Mesh.CoarseCapsule"/> (8 bands, the traffic's walkers and signal lamps): each look was made with
+/// its own, and swapping one for the other would move vertices on screen.
+/// </para>
 /// </summary>
 public static class PropShapes
 {

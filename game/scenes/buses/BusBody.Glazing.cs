@@ -74,7 +74,7 @@ public static partial class BusBody
                     if (s > 0f && f.InDoorway(z, 0.08f)) return;
                     trim.Cube(new Vector3(s * x, (bottom + top) / 2f, z), new Vector3(0.02f, height, 0.07f), frame);
                 });
-            // Sliding sashes: a school bus's windows drop halfway.
+            // Dropping sashes: windows that open by sliding down halfway.
             if (plan.droppingSashes)
                 Sides(s => trim.Cube(new Vector3(s * x, bottom + height * 0.55f, (start + end) / 2f), new Vector3(0.02f, 0.04f, end - start), BusMaterials.Rubber));
         }
