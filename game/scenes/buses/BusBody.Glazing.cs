@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.Buses;
 
@@ -7,9 +8,10 @@ namespace Kerbside.Game.Scenes.Buses;
 // the pillars and frames that split the band into windows (those go into the trim).
 public static partial class BusBody
 {
-    private static void Glazing(BodyFrame f, PartMesh glass, PartMesh trim)
+    private static void Glazing(BodyFrame f, MeshBuilder glass, MeshBuilder trim)
     {
         var d = f.design;
+        var plan = d.body;
         var e = GlassProud;
         var sections = f.Sections();
         for (var i = 0; i < sections.Count; i++)
@@ -18,7 +20,7 @@ public static partial class BusBody
             var backWrap = i == 0 ? f.corner + e : 0f;
             var frontWrap = i == sections.Count - 1 && d.noseLength <= 0f ? f.corner + e : 0f;
             Band(glass, f, from + (i == 0 ? -e : 0.05f), to + (i == sections.Count - 1 ? e : -0.05f), d.windowBottom, d.windowTop, backWrap, frontWrap);
-            if (d.kind == BusKind.DoubleDecker)
+            if (plan.upperDeck)
                 Band(glass, f, from - e, to + e, UpperDeckBottom(d), UpperDeckTop(d), backWrap, f.corner + e);
         }
 
@@ -27,16 +29,15 @@ public static partial class BusBody
         var (screenBottom, screenTop) = Windscreen(f);
         var e2 = e + 0.004f;
         var wrap = d.noseLength > 0f ? 0.05f : f.corner + e2;
-        trim.RoundedBox(new Vector3(-f.halfWidth - e2, screenBottom, f.boxFront - MathF.Max(f.corner, 0.3f) - 0.05f),
+        trim.BevelledBox(new Vector3(-f.halfWidth - e2, screenBottom, f.boxFront - MathF.Max(f.corner, 0.3f) - 0.05f),
             new Vector3(f.halfWidth + e2, screenTop, f.boxFront + e2), new Bevel(wrap, wrap, 0f, 0f, 0f, wrap), BusMaterials.Glass);
-        if (d.kind == BusKind.DoubleDecker)
-            trim.Box(new Vector3(0f, (UpperDeckBottom(d) + UpperDeckTop(d)) / 2f, f.boxFront + e2), new Vector3(0.08f, UpperDeckTop(d) - UpperDeckBottom(d), 0.02f), BusMaterials.Rubber);
-        if (d.kind is BusKind.Vintage or BusKind.School)
-            trim.Box(new Vector3(0f, (screenBottom + screenTop) / 2f, f.boxFront + e2 + 0.01f), new Vector3(0.07f, screenTop - screenBottom, 0.02f),
-                d.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Rubber);
+        if (plan.upperDeck)
+            trim.Cube(new Vector3(0f, (UpperDeckBottom(d) + UpperDeckTop(d)) / 2f, f.boxFront + e2), new Vector3(0.08f, UpperDeckTop(d) - UpperDeckBottom(d), 0.02f), BusMaterials.Rubber);
+        if (plan.screenBar is { } bar)
+            trim.Cube(new Vector3(0f, (screenBottom + screenTop) / 2f, f.boxFront + e2 + 0.01f), new Vector3(0.07f, screenTop - screenBottom, 0.02f), bar);
 
         Pillars(f, trim, d.windowBottom, d.windowTop);
-        if (d.kind == BusKind.DoubleDecker) Pillars(f, trim, UpperDeckBottom(d), UpperDeckTop(d));
+        if (plan.upperDeck) Pillars(f, trim, UpperDeckBottom(d), UpperDeckTop(d));
     }
 
     private static float UpperDeckBottom(BusDesign d) => d.windowTop + 0.4f;
@@ -44,33 +45,23 @@ public static partial class BusBody
     private static float UpperDeckTop(BusDesign d) => d.roofHeight - 0.42f;
 
     /// <summary>Bottom and top of the windscreen above the road.</summary>
-    private static (float bottom, float top) Windscreen(BodyFrame f)
-    {
-        var d = f.design;
-        return d.kind switch
-        {
-            BusKind.Coach => (1.15f, d.windowTop + 0.05f),
-            BusKind.School or BusKind.Minibus => (d.noseHeight + 0.04f, d.windowTop),
-            BusKind.Vintage => (d.windowBottom - 0.05f, d.windowTop),
-            _ => (1.0f, d.windowTop),
-        };
-    }
+    private static (float bottom, float top) Windscreen(BodyFrame f) => (f.design.body.screenBottom.On(f), f.design.body.screenTop.On(f));
 
     /// <summary>A band of glass round a section between two heights, wrapped round the ends whose curve is given.</summary>
-    private static void Band(PartMesh glass, BodyFrame f, float from, float to, float bottom, float top, float backWrap, float frontWrap)
+    private static void Band(MeshBuilder glass, BodyFrame f, float from, float to, float bottom, float top, float backWrap, float frontWrap)
     {
         var e = GlassProud;
         var side = MathF.Max(backWrap, frontWrap);
-        glass.RoundedBox(new Vector3(-f.halfWidth - e, bottom, from), new Vector3(f.halfWidth + e, top, to),
+        glass.BevelledBox(new Vector3(-f.halfWidth - e, bottom, from), new Vector3(f.halfWidth + e, top, to),
             new Bevel(side, side, 0f, 0f, backWrap, frontWrap), Color.white);
     }
 
     /// <summary>Window pillars along both flat sides, and rubber seals above and below the glass; none across the doorways.</summary>
-    private static void Pillars(BodyFrame f, PartMesh trim, float bottom, float top)
+    private static void Pillars(BodyFrame f, MeshBuilder trim, float bottom, float top)
     {
-        var d = f.design;
-        var pitch = d.kind switch { BusKind.School => 0.78f, BusKind.Coach => 1.7f, BusKind.Vintage => 1.05f, _ => 1.35f };
-        var frame = d.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Rubber;
+        var plan = f.design.body;
+        var pitch = plan.pillarPitch;
+        var frame = plan.frameColour;
         var height = top - bottom;
         var x = f.halfWidth + GlassProud + 0.006f;
         foreach (var (from, to) in f.Sections())
@@ -81,12 +72,12 @@ public static partial class BusBody
                 Sides(s =>
                 {
                     if (s > 0f && f.InDoorway(z, 0.08f)) return;
-                    trim.Box(new Vector3(s * x, (bottom + top) / 2f, z), new Vector3(0.02f, height, 0.07f), frame);
+                    trim.Cube(new Vector3(s * x, (bottom + top) / 2f, z), new Vector3(0.02f, height, 0.07f), frame);
                 });
-            // Sliding sashes: a school bus's windows drop halfway.
-            if (d.kind == BusKind.School)
-                Sides(s => trim.Box(new Vector3(s * x, bottom + height * 0.55f, (start + end) / 2f), new Vector3(0.02f, 0.04f, end - start), BusMaterials.Rubber));
+            // Dropping sashes: windows that open by sliding down halfway.
+            if (plan.droppingSashes)
+                Sides(s => trim.Cube(new Vector3(s * x, bottom + height * 0.55f, (start + end) / 2f), new Vector3(0.02f, 0.04f, end - start), BusMaterials.Rubber));
         }
-        Sides(s => trim.Box(new Vector3(s * (x - 0.002f), top + 0.015f, (f.back + f.boxFront) / 2f), new Vector3(0.016f, 0.03f, f.boxFront - f.back - 2f * f.corner), frame));
+        Sides(s => trim.Cube(new Vector3(s * (x - 0.002f), top + 0.015f, (f.back + f.boxFront) / 2f), new Vector3(0.016f, 0.03f, f.boxFront - f.back - 2f * f.corner), frame));
     }
 }

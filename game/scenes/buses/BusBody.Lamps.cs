@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.Buses;
 
@@ -8,31 +9,25 @@ namespace Kerbside.Game.Scenes.Buses;
 // indicators of each side, and a school bus's warning lamps. Their rims go into the trim.
 public static partial class BusBody
 {
-    private static (MeshRenderer head, MeshRenderer tail, MeshRenderer left, MeshRenderer right, MeshRenderer? warning) Lamps(BodyFrame f, Transform chassis, PartMesh trim)
+    private static (MeshRenderer head, MeshRenderer tail, MeshRenderer left, MeshRenderer right, MeshRenderer? warning) Lamps(BodyFrame f, Transform chassis, MeshBuilder trim)
     {
         var d = f.design;
-        var head = new PartMesh();
-        var tail = new PartMesh();
-        var left = new PartMesh();
-        var right = new PartMesh();
-        PartMesh? warning = null;
+        var plan = d.body;
+        var head = new MeshBuilder();
+        var tail = new MeshBuilder();
+        var left = new MeshBuilder();
+        var right = new MeshBuilder();
+        MeshBuilder? warning = null;
         var white = Color.white;
-        PartMesh Indicator(float side) => side < 0f ? left : right;
+        MeshBuilder Indicator(float side) => side < 0f ? left : right;
 
-        var lampY = d.kind switch
-        {
-            BusKind.Minibus => f.archTop + 0.08f,
-            BusKind.Coach => 0.78f,
-            BusKind.School => f.archTop + 0.16f,
-            BusKind.Vintage => 1.0f,
-            _ => 0.72f,
-        };
+        var lampY = plan.headlampHeight.On(f);
         var flat = f.halfWidth - f.corner;
         Sides(side =>
         {
-            switch (d.kind)
+            switch (plan.headlamps)
             {
-                case BusKind.Vintage:
+                case HeadlampStyle.RoundOnFront:
                 {
                     var x = side * (f.halfWidth - 0.42f);
                     var z = FrontSurface(f, x);
@@ -41,7 +36,7 @@ public static partial class BusBody
                     Indicator(side).CylinderZ(new Vector3(side * (f.halfWidth - 0.5f), f.bottom + 0.35f, FrontSurface(f, side * (f.halfWidth - 0.5f)) + 0.02f), 0.06f, 0.06f, white);
                     break;
                 }
-                case BusKind.School:
+                case HeadlampStyle.RoundOnBonnet:
                 {
                     var x = side * f.halfWidth * 0.66f;
                     trim.CylinderZ(new Vector3(x, lampY, f.front - 0.03f), 0.13f, 0.06f, BusMaterials.Chrome);
@@ -49,22 +44,22 @@ public static partial class BusBody
                     Indicator(side).CylinderZ(new Vector3(side * f.halfWidth * 0.66f, lampY + 0.26f, f.front - 0.06f), 0.06f, 0.04f, white);
                     break;
                 }
-                case BusKind.Electric:
+                case HeadlampStyle.LedStrips:
                 {
                     var x = side * (flat - 0.2f);
-                    head.Box(new Vector3(x, lampY, FrontSurface(f, x) + 0.012f), new Vector3(0.5f, 0.06f, 0.02f), white);
-                    head.Box(new Vector3(x, lampY - 0.1f, FrontSurface(f, x) + 0.012f), new Vector3(0.36f, 0.04f, 0.02f), white);
-                    Indicator(side).Box(new Vector3(side * (flat - 0.02f), lampY + 0.1f, FrontSurface(f, side * (flat - 0.02f)) + 0.012f), new Vector3(0.2f, 0.04f, 0.02f), white);
+                    head.Cube(new Vector3(x, lampY, FrontSurface(f, x) + 0.012f), new Vector3(0.5f, 0.06f, 0.02f), white);
+                    head.Cube(new Vector3(x, lampY - 0.1f, FrontSurface(f, x) + 0.012f), new Vector3(0.36f, 0.04f, 0.02f), white);
+                    Indicator(side).Cube(new Vector3(side * (flat - 0.02f), lampY + 0.1f, FrontSurface(f, side * (flat - 0.02f)) + 0.012f), new Vector3(0.2f, 0.04f, 0.02f), white);
                     break;
                 }
                 default:
                 {
-                    var width = d.kind == BusKind.Coach ? 0.55f : 0.4f;
+                    var width = plan.headlampWidth;
                     var x = side * (flat - width / 2f - 0.02f);
                     var z = FrontSurface(f, x);
-                    trim.Box(new Vector3(x, lampY, z + 0.006f), new Vector3(width + 0.05f, 0.19f, 0.02f), BusMaterials.Rubber);
-                    head.Box(new Vector3(x, lampY, z + 0.016f), new Vector3(width, 0.14f, 0.02f), white);
-                    Indicator(side).Box(new Vector3(x, lampY + 0.16f, z + 0.012f), new Vector3(width * 0.5f, 0.07f, 0.02f), white);
+                    trim.Cube(new Vector3(x, lampY, z + 0.006f), new Vector3(width + 0.05f, 0.19f, 0.02f), BusMaterials.Rubber);
+                    head.Cube(new Vector3(x, lampY, z + 0.016f), new Vector3(width, 0.14f, 0.02f), white);
+                    Indicator(side).Cube(new Vector3(x, lampY + 0.16f, z + 0.012f), new Vector3(width * 0.5f, 0.07f, 0.02f), white);
                     break;
                 }
             }
@@ -72,31 +67,31 @@ public static partial class BusBody
             // Tail clusters on the rear corners, brake lamp within.
             var tx = side * (f.halfWidth - MathF.Min(f.corner, 0.5f) - 0.14f);
             var tz = BackSurface(f, tx) - 0.012f;
-            if (d.kind is BusKind.Vintage or BusKind.School)
+            if (plan.roundTailLamps is { } round)
             {
-                foreach (var y in d.kind == BusKind.School ? new[] { 1.25f, 1.55f } : new[] { 0.95f })
+                foreach (var y in round.heights)
                 {
                     trim.CylinderZ(new Vector3(tx, y, tz + 0.01f), 0.1f, 0.04f, BusMaterials.Chrome);
                     tail.CylinderZ(new Vector3(tx, y, tz - 0.005f), 0.085f, 0.04f, white);
                 }
-                Indicator(side).CylinderZ(new Vector3(tx, d.kind == BusKind.School ? 0.95f : 1.2f, tz - 0.005f), 0.07f, 0.04f, white);
+                Indicator(side).CylinderZ(new Vector3(tx, round.indicator, tz - 0.005f), 0.07f, 0.04f, white);
             }
             else
             {
                 var top = MathF.Min(d.windowBottom + 0.1f, 1.6f);
-                trim.Box(new Vector3(tx, (0.7f + top) / 2f, tz + 0.006f), new Vector3(0.22f, top - 0.7f + 0.04f, 0.02f), BusMaterials.Rubber);
-                tail.Box(new Vector3(tx, (0.7f + top - 0.16f) / 2f, tz - 0.004f), new Vector3(0.17f, top - 0.7f - 0.16f, 0.02f), white);
-                Indicator(side).Box(new Vector3(tx, top - 0.07f, tz - 0.004f), new Vector3(0.17f, 0.1f, 0.02f), white);
+                trim.Cube(new Vector3(tx, (0.7f + top) / 2f, tz + 0.006f), new Vector3(0.22f, top - 0.7f + 0.04f, 0.02f), BusMaterials.Rubber);
+                tail.Cube(new Vector3(tx, (0.7f + top - 0.16f) / 2f, tz - 0.004f), new Vector3(0.17f, top - 0.7f - 0.16f, 0.02f), white);
+                Indicator(side).Cube(new Vector3(tx, top - 0.07f, tz - 0.004f), new Vector3(0.17f, 0.1f, 0.02f), white);
             }
 
             // A repeater on each side, just behind the front wheel.
             var repeaterZ = f.arches[^1].from - 0.25f;
-            Indicator(side).Box(new Vector3(side * (f.halfWidth + 0.01f), f.archTop - 0.25f, repeaterZ), new Vector3(0.02f, 0.05f, 0.12f), white);
+            Indicator(side).Cube(new Vector3(side * (f.halfWidth + 0.01f), f.archTop - 0.25f, repeaterZ), new Vector3(0.02f, 0.05f, 0.12f), white);
         });
 
-        if (d.kind == BusKind.School)
+        if (plan.warningLamps)
         {
-            warning = new PartMesh();
+            warning = new MeshBuilder();
             foreach (var x in new[] { -0.75f, 0.75f })
             {
                 warning.CylinderZ(new Vector3(x, f.roof - 0.12f, f.boxFront + 0.03f), 0.09f, 0.04f, white);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.Buses;
 
@@ -10,7 +11,7 @@ public static partial class BusBody
     /// <summary>Bevel of the faces where an articulated bus's sections meet the bellows.</summary>
     private const float JointEdge = 0.06f;
 
-    private static void Shell(BodyFrame f, PartMesh m)
+    private static void Shell(BodyFrame f, MeshBuilder m)
     {
         // The livery is painted by height: the texture's bottom row at the body's underside, its top at the roof.
         Vector2 Uv(Vector3 p, Vector3 n) => new((p.Z - f.back) / f.length, (p.Y - f.bottom) / (f.roof - f.bottom));
@@ -21,7 +22,7 @@ public static partial class BusBody
             var (from, to) = sections[i];
             var backBevel = i == 0 ? f.corner : JointEdge;
             var frontBevel = i == sections.Count - 1 ? f.corner : JointEdge;
-            m.RoundedBox(new Vector3(-f.halfWidth, f.archTop, from), new Vector3(f.halfWidth, f.roof, to),
+            m.BevelledBox(new Vector3(-f.halfWidth, f.archTop, from), new Vector3(f.halfWidth, f.roof, to),
                 new Bevel(f.corner, f.corner, 0f, f.roofCurve, backBevel, frontBevel), Color.white, Uv);
         }
 
@@ -33,28 +34,28 @@ public static partial class BusBody
             var atFront = to >= f.front - 1e-3f;
             var endCorner = f.design.noseLength > 0f ? MathF.Min(f.corner, 0.25f) : f.corner;
             var side = atBack || atFront ? endCorner : 0f;
-            m.RoundedBox(new Vector3(-f.halfWidth, f.bottom, from), new Vector3(f.halfWidth, f.archTop, to),
+            m.BevelledBox(new Vector3(-f.halfWidth, f.bottom, from), new Vector3(f.halfWidth, f.archTop, to),
                 new Bevel(side, side, 0f, 0f, atBack ? f.corner : 0f, atFront ? endCorner : 0f), Color.white, Uv);
         }
     }
 
-    private static void Nose(BodyFrame f, PartMesh m, Func<Vector3, Vector3, Vector2> uv)
+    private static void Nose(BodyFrame f, MeshBuilder m, Func<Vector3, Vector3, Vector2> uv)
     {
         var d = f.design;
         if (d.noseLength <= 0f) return;
         var from = f.boxFront - 0.3f;
-        if (d.kind == BusKind.School)
+        if (d.body.bonnet)
         {
             // A bonnet narrower than the body, over full-width mudguards.
             var hood = f.halfWidth * 0.78f;
-            m.RoundedBox(new Vector3(-hood, f.archTop, from), new Vector3(hood, d.noseHeight, f.front - 0.05f),
+            m.BevelledBox(new Vector3(-hood, f.archTop, from), new Vector3(hood, d.noseHeight, f.front - 0.05f),
                 new Bevel(0.12f, 0.12f, 0f, 0.2f, 0f, 0.22f), Color.white, uv);
-            m.RoundedBox(new Vector3(-f.halfWidth, f.archTop - 0.02f, from), new Vector3(f.halfWidth, f.archTop + 0.3f, f.front - 0.12f),
+            m.BevelledBox(new Vector3(-f.halfWidth, f.archTop - 0.02f, from), new Vector3(f.halfWidth, f.archTop + 0.3f, f.front - 0.12f),
                 new Bevel(0.2f, 0.2f, 0f, 0.18f, 0f, 0.3f), Color.white, uv);
             return;
         }
         // A van's front: full width, rounded over the top into the windscreen.
-        m.RoundedBox(new Vector3(-f.halfWidth, f.archTop, from), new Vector3(f.halfWidth, d.noseHeight, f.front),
+        m.BevelledBox(new Vector3(-f.halfWidth, f.archTop, from), new Vector3(f.halfWidth, d.noseHeight, f.front),
             new Bevel(f.corner, f.corner, 0f, 0.32f, 0f, 0.4f), Color.white, uv);
     }
 
@@ -71,7 +72,7 @@ public static partial class BusBody
             if (from - at > 0.02f) spans.Add((at, from));
             at = MathF.Max(at, to);
         }
-        var end = f.design.kind == BusKind.School ? f.front - 0.12f : f.front;
+        var end = f.design.body.bonnet ? f.front - 0.12f : f.front;
         if (end - at > 0.02f) spans.Add((at, end));
         return spans;
     }

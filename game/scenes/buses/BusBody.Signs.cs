@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Rendering.Textures;
 
 namespace Kerbside.Game.Scenes.Buses;
@@ -14,61 +15,60 @@ public static partial class BusBody
     /// <summary>The tallest a sign face may be, metres.</summary>
     private const float SignMaxHeight = 0.24f;
 
-    private static void Signs(BodyFrame f, Transform chassis, PartMesh trim)
+    private static void Signs(BodyFrame f, Transform chassis, MeshBuilder trim)
     {
         var d = f.design;
+        var plan = d.body;
+        if (plan.signs == SignMount.RoofBoards) RoofBoards(f, chassis);
+        else DestinationSigns(f, chassis, trim);
+        if (plan.lettering is { } lettering)
+            Lettering(f, chassis, lettering.text, lettering.ink, lettering.y, lettering.z, lettering.length);
+    }
+
+    /// <summary>Black-on-yellow boards with the destination on the roof caps, front and back.</summary>
+    private static void RoofBoards(BodyFrame f, Transform chassis)
+    {
+        var d = f.design;
+        var face = SignTextures.Text(d.destination, BusMaterials.GaragePaints[2], new Color(0.05f, 0.05f, 0.05f), scale: 4, padding: 2);
+        var plate = new Material(Color.white, "Sign " + d.destination) { mainTexture = face };
+        Face(chassis, "Sign front", plate, new Vector3(0f, f.roof - 0.12f, f.boxFront + 0.02f), 1.5f, 180f);
+        Face(chassis, "Sign back", plate, new Vector3(0f, f.roof - 0.12f, f.back - 0.02f), 1.5f, 0f);
+    }
+
+    /// <summary>The amber destination sign at the front in a rubber surround; unless it sits in a roof box, one on the kerb side and the route number at the back.</summary>
+    private static void DestinationSigns(BodyFrame f, Transform chassis, MeshBuilder trim)
+    {
+        var d = f.design;
+        var plan = d.body;
         var route = d.destination.Split(' ')[0];
-
-        if (d.kind == BusKind.School)
-        {
-            var face = SignTextures.Text(d.destination, BusMaterials.GaragePaints[2], new Color(0.05f, 0.05f, 0.05f), scale: 4, padding: 2);
-            var plate = new Material(Color.white, "Sign " + d.destination) { mainTexture = face };
-            Face(chassis, "Sign front", plate, new Vector3(0f, f.roof - 0.12f, f.boxFront + 0.02f), 1.5f, 180f);
-            Face(chassis, "Sign back", plate, new Vector3(0f, f.roof - 0.12f, f.back - 0.02f), 1.5f, 0f);
-            Lettering(f, chassis, "KERBSIDE SCHOOLS", new Color(0.05f, 0.05f, 0.05f), 1.25f, -1.2f, 3.2f);
-            return;
-        }
-
+        var behindGlass = plan.signs == SignMount.BehindGlass;
         var front = BusMaterials.Sign(d.destination, SignAmber);
-        var (y, z) = d.kind switch
+        var y = plan.frontSignHeight.On(f);
+        var z = plan.signs switch
         {
-            BusKind.Coach => (d.windowTop - 0.17f, f.boxFront + GlassProud + 0.03f),
-            BusKind.DoubleDecker => (d.windowTop + 0.2f, f.boxFront + 0.02f),
-            BusKind.Vintage => (f.roof + 0.08f, f.front - f.corner + 0.065f),
-            _ => (d.windowTop + 0.16f, f.boxFront + 0.02f),
+            SignMount.BehindGlass => f.boxFront + GlassProud + 0.03f,
+            SignMount.RoofBox => f.front - f.corner + 0.065f,
+            _ => f.boxFront + 0.02f,
         };
         var width = MathF.Min(f.width - 2f * f.corner - 0.1f, 1.7f);
         var placed = Face(chassis, "Sign front", front, new Vector3(0f, y, z), width, 180f);
-        trim.Box(new Vector3(0f, y, z - 0.013f), new Vector3(placed.X + 0.08f, placed.Y + 0.06f, 0.02f), BusMaterials.Rubber);
+        trim.Cube(new Vector3(0f, y, z - 0.013f), new Vector3(placed.X + 0.08f, placed.Y + 0.06f, 0.02f), BusMaterials.Rubber);
+        if (plan.signs == SignMount.RoofBox) return;
 
-        if (d.kind != BusKind.Vintage)
-        {
-            var door = d.doors[0];
-            var sideZ = door.z - door.width / 2f - 0.85f;
-            var sideY = d.kind == BusKind.Coach ? y : d.windowTop + 0.16f;
-            var x = f.halfWidth + (d.kind == BusKind.Coach ? GlassProud + 0.03f : 0.02f);
-            var side = Face(chassis, "Sign side", front, new Vector3(x, sideY, sideZ), 1.2f, -90f);
-            trim.Box(new Vector3(x - 0.013f, sideY, sideZ), new Vector3(0.02f, side.Y + 0.06f, side.X + 0.08f), BusMaterials.Rubber);
+        // Inside the glass, the side and back signs stand behind it; on panels, just proud of the paint.
+        var inset = behindGlass ? GlassProud + 0.03f : 0.02f;
+        var door = d.doors[0];
+        var sideZ = door.z - door.width / 2f - 0.85f;
+        var sideY = plan.sideSignHeight.On(f);
+        var x = f.halfWidth + inset;
+        var side = Face(chassis, "Sign side", front, new Vector3(x, sideY, sideZ), 1.2f, -90f);
+        trim.Cube(new Vector3(x - 0.013f, sideY, sideZ), new Vector3(0.02f, side.Y + 0.06f, side.X + 0.08f), BusMaterials.Rubber);
 
-            var number = BusMaterials.Sign(route, SignAmber);
-            var backY = d.kind == BusKind.Coach ? d.windowTop - 0.2f : d.windowTop + 0.16f;
-            var backZ = f.back - (d.kind == BusKind.Coach ? GlassProud + 0.03f : 0.02f);
-            var back = Face(chassis, "Sign back", number, new Vector3(0f, backY, backZ), 0.5f, 0f);
-            trim.Box(new Vector3(0f, backY, backZ + 0.013f), new Vector3(back.X + 0.08f, back.Y + 0.06f, 0.02f), BusMaterials.Rubber);
-        }
-
-        switch (d.kind)
-        {
-            case BusKind.Electric:
-                Lettering(f, chassis, "ZERO EMISSION", Color.white, 0.47f, -1.1f, 1.75f);
-                break;
-            case BusKind.Coach:
-                Lettering(f, chassis, "STARLINER", new Color(0.8f, 0.82f, 0.86f), 1.0f, -5.45f, 2.0f);
-                break;
-            case BusKind.Vintage:
-                Lettering(f, chassis, "KERBSIDE", BusMaterials.GaragePaints[2], 1.05f, 0f, 2.0f);
-                break;
-        }
+        var number = BusMaterials.Sign(route, SignAmber);
+        var backY = plan.backSignHeight.On(f);
+        var backZ = f.back - inset;
+        var back = Face(chassis, "Sign back", number, new Vector3(0f, backY, backZ), 0.5f, 0f);
+        trim.Cube(new Vector3(0f, backY, backZ + 0.013f), new Vector3(back.X + 0.08f, back.Y + 0.06f, 0.02f), BusMaterials.Rubber);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.Buses;
 
@@ -18,14 +19,14 @@ public static partial class BusBody
     {
         var f = new BodyFrame(design);
 
-        var shell = new PartMesh();
+        var shell = new MeshBuilder();
         Shell(f, shell);
         var livery = BusMaterials.Livery(design.paint, design.livery, f.bottom, f.roof, $"{design.name} livery");
         var bodyMaterial = BusMaterials.Body(livery, $"{design.name} paint");
         var body = TemplateParts.Renderer(chassis, "Body", shell.ToMesh($"{design.name} body"), bodyMaterial, Vector3.Zero);
 
-        var trim = new PartMesh();
-        var glass = new PartMesh();
+        var trim = new MeshBuilder();
+        var glass = new MeshBuilder();
         Glazing(f, glass, trim);
         Trim(f, trim);
         Extras(f, trim);
@@ -45,16 +46,6 @@ public static partial class BusBody
             rightIndicators = lamps.right,
             warningLamps = lamps.warning,
         };
-    }
-
-    /// <summary>A bar of <paramref name="thickness"/> from <paramref name="a"/> to <paramref name="b"/> (mirror arms, rails, wipers).</summary>
-    private static void Strut(PartMesh m, Vector3 a, Vector3 b, float thickness, Color colour)
-    {
-        var along = b - a;
-        var length = along.Length();
-        if (length < 1e-4f) return;
-        var rotation = Engine.Math.Rotation.LookRotation(along / length, MathF.Abs(along.Y) > 0.99f * length ? Vector3.UnitZ : Vector3.UnitY);
-        m.Box((a + b) / 2f, new Vector3(thickness, thickness, length), colour, rotation);
     }
 
     /// <summary>Both sides at once: <paramref name="part"/> is called with -1 (left) and +1 (kerb side).</summary>

@@ -17,6 +17,9 @@ public sealed class BusDesign
 
     public required BusKind kind { get; init; }
 
+    /// <summary>How the body of this kind of bus is built: its row of <see cref="BusBodyPlans"/>.</summary>
+    public BusBodyPlan body => BusBodyPlans.For(kind);
+
     /// <summary>Mass, body size, wheels, brakes, peak torque and governed speed.</summary>
     public required BusSetup measures { get; init; }
 

@@ -3,6 +3,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.Buses;
 
@@ -81,12 +82,12 @@ public static class BusDoors
     /// <summary>A leaf: a dark frame with a tall pane, its middle at <paramref name="centre"/> in its own space.</summary>
     private static Mesh Leaf(BusDesign design, float width, float height, Vector3 centre)
     {
-        var frame = design.kind == BusKind.Vintage ? BusMaterials.Chrome : BusMaterials.Charcoal;
-        var m = new PartMesh();
-        m.Box(centre, new Vector3(LeafThickness, height, width), frame);
+        var frame = design.body.doorFrameColour;
+        var m = new MeshBuilder();
+        m.Cube(centre, new Vector3(LeafThickness, height, width), frame);
         var pane = height - 0.45f;
-        m.Box(centre + new Vector3(0.004f, 0.14f, 0f), new Vector3(LeafThickness, pane, width - 0.1f), BusMaterials.Glass);
-        m.Box(centre + new Vector3(0.006f, 0.14f - pane / 2f - 0.01f, 0f), new Vector3(LeafThickness, 0.03f, width - 0.1f), BusMaterials.Rubber);
+        m.Cube(centre + new Vector3(0.004f, 0.14f, 0f), new Vector3(LeafThickness, pane, width - 0.1f), BusMaterials.Glass);
+        m.Cube(centre + new Vector3(0.006f, 0.14f - pane / 2f - 0.01f, 0f), new Vector3(LeafThickness, 0.03f, width - 0.1f), BusMaterials.Rubber);
         return m.ToMesh($"{design.name} door leaf");
     }
 }

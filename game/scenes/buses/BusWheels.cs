@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Vehicle;
 
 namespace Kerbside.Game.Scenes.Buses;
@@ -33,8 +34,8 @@ public static class BusWheels
     private static Mesh Wheel(BusDesign design, float radius, float side)
     {
         var width = radius * 0.6f;
-        var vintage = design.kind == BusKind.Vintage;
-        var m = new PartMesh();
+        var vintage = design.body.classicWheels;
+        var m = new MeshBuilder();
         m.CylinderX(Vector3.Zero, radius, width, Tyre);
         // A rounded shoulder: a slightly smaller, wider ring either side.
         m.CylinderX(Vector3.Zero, radius * 0.94f, width + 0.03f, Tyre);
@@ -46,14 +47,14 @@ public static class BusWheels
         {
             var a = i * MathF.Tau / (vintage ? 8 : 10);
             var p = new Vector3(face + side * 0.02f, MathF.Cos(a) * radius * 0.22f, MathF.Sin(a) * radius * 0.22f);
-            m.Box(p, new Vector3(0.03f, 0.035f, 0.035f), vintage ? BusMaterials.Rubber : BusMaterials.Chrome);
+            m.Cube(p, new Vector3(0.03f, 0.035f, 0.035f), vintage ? BusMaterials.Rubber : BusMaterials.Chrome);
         }
         // Spokes of the rim between hub and tyre, so a turning wheel is seen to turn.
         for (var i = 0; i < 5; i++)
         {
             var a = i * MathF.Tau / 5f;
             var p = new Vector3(face + side * 0.004f, MathF.Cos(a) * radius * 0.46f, MathF.Sin(a) * radius * 0.46f);
-            m.Box(p, new Vector3(0.015f, radius * 0.18f, radius * 0.1f), vintage ? BusMaterials.Chrome : BusMaterials.Charcoal, Engine.Math.Rotation.Euler(a * Engine.Math.Mathf.Rad2Deg, 0f, 0f));
+            m.Cube(p, new Vector3(0.015f, radius * 0.18f, radius * 0.1f), vintage ? BusMaterials.Chrome : BusMaterials.Charcoal, Engine.Math.Rotation.Euler(a * Engine.Math.Mathf.Rad2Deg, 0f, 0f));
         }
         return m.ToMesh($"{design.name} wheel {(side < 0f ? "L" : "R")}");
     }

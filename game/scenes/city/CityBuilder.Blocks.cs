@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -55,7 +56,7 @@ public sealed partial class CityBuilder
     {
         var (x0, z0, x1, z1) = BlockBounds(bx, bz);
         var centre = new Vector3((x0 + x1) / 2f, SidewalkTop, (z0 + z1) / 2f);
-        ShapeKit.Ground(pile.For(look, centre, 4), x0 + BlockEdge, southEdge ?? z0 + BlockEdge, x1 - BlockEdge, z1 - BlockEdge, SidewalkTop, Color.white,
+        PropKit.Ground(pile.For(look, centre, 4), x0 + BlockEdge, southEdge ?? z0 + BlockEdge, x1 - BlockEdge, z1 - BlockEdge, SidewalkTop, Color.white,
             look == looks.grass ? 0.125f : 0.5f);
     }
 
@@ -128,8 +129,8 @@ public sealed partial class CityBuilder
         // A brick chimney, the landmark of the east side.
         var chimney = new Vector3(ax0 + 105f, 0f, az0 + 95f);
         var b = pile.For(looks.concrete, chimney, 64);
-        ShapeKit.Append(b, cylinder, ShapeKit.Place(chimney, new Vector3(4.5f, 45f, 4.5f)), new Color(0.62f, 0.36f, 0.28f));
-        ShapeKit.Append(b, cylinder, ShapeKit.Place(chimney + new Vector3(0f, 45f, 0f), new Vector3(5f, 1.2f, 5f)), new Color(0.35f, 0.33f, 0.32f));
+        PropKit.Append(b, cylinder, PropKit.Place(chimney, new Vector3(4.5f, 45f, 4.5f)), new Color(0.62f, 0.36f, 0.28f));
+        PropKit.Append(b, cylinder, PropKit.Place(chimney + new Vector3(0f, 45f, 0f), new Vector3(5f, 1.2f, 5f)), new Color(0.35f, 0.33f, 0.32f));
         Solid(group, chimney - new Vector3(2.3f, 0f, 2.3f), chimney + new Vector3(2.3f, 46f, 2.3f), CameraWallLayer);
         CarPark(ax0 + 95f, az0 + 2f, ax1 - 75f, az0 + 60f, r);
     }
@@ -143,7 +144,7 @@ public sealed partial class CityBuilder
         const float bayWidth = 2.6f, bayLength = 5f, aisle = 6f;
         var centre = new Vector3((x0 + x1) / 2f, 0f, (z0 + z1) / 2f);
         var top = SidewalkTop + 0.01f;
-        ShapeKit.Ground(pile.For(looks.junction, centre, 4), x0, z0, x1, z1, top, Color.white, 1f / 3.5f);
+        PropKit.Ground(pile.For(looks.junction, centre, 4), x0, z0, x1, z1, top, Color.white, 1f / 3.5f);
         var paint = pile.For(looks.paintWhite, centre, 400);
         var cars = new Random(r.Next());
         // Cars with colliders (in the depot) must not depend on the detail level.
@@ -156,7 +157,7 @@ public sealed partial class CityBuilder
                 for (var x = x0 + 1f; x + bayWidth <= x1 - 1f; x += bayWidth)
                 {
                     var line = new Vector3(x, top + 0.01f, 0f);
-                    ShapeKit.Strip(paint, line + new Vector3(0f, 0f, rz), line + new Vector3(0f, 0f, rz + bayLength), 0.12f, Color.white);
+                    PropKit.Strip(paint, line + new Vector3(0f, 0f, rz), line + new Vector3(0f, 0f, rz + bayLength), 0.12f, Color.white);
                     if (cars.NextDouble() < fill)
                         ParkedCar(new Vector3(x + bayWidth / 2f, top, rz + bayLength / 2f), facing + Range(cars, -4f, 4f), cars, solid);
                 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -49,12 +50,12 @@ public sealed partial class CityBuilder
         var hi = new Vector3(max.X - centre.X, height, max.Z - centre.Z) - inset;
 
         var walls = new MeshBuilder();
-        ShapeKit.Walls(walls, lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
+        PropKit.Walls(walls, lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
         StaticPiece.Twin("Building", walls.ToMesh("Building walls"), style.look, centre, cityBuildings, snowBuildings);
 
         var roofBuilder = new MeshBuilder();
         var grey = 0.85f + 0.15f * (float)r.NextDouble();
-        ShapeKit.Ground(roofBuilder, lo.X, lo.Z, hi.X, hi.Z, height, new Color(grey, grey, grey), 0.25f);
+        PropKit.Ground(roofBuilder, lo.X, lo.Z, hi.X, hi.Z, height, new Color(grey, grey, grey), 0.25f);
         if (rooftop && floors >= 4) RooftopPlant(roofBuilder, lo, hi, r);
         StaticPiece.Twin("Roof", roofBuilder.ToMesh("Roof"), looks.roof, centre, cityBuildings, snowBuildings);
 
@@ -63,9 +64,9 @@ public sealed partial class CityBuilder
             var band = style.floorHeight + 0.6f;
             var shop = new MeshBuilder();
             var p = new Vector3(ShopFrontProud, 0f, ShopFrontProud);
-            ShapeKit.Walls(shop, lo - p, new Vector3(hi.X, band, hi.Z) + p, ShopRepeatWidth, band, Color.white);
+            PropKit.Walls(shop, lo - p, new Vector3(hi.X, band, hi.Z) + p, ShopRepeatWidth, band, Color.white);
             var wallVertices = shop.vertexCount;
-            ShapeKit.Ground(shop, lo.X - p.X, lo.Z - p.Z, hi.X + p.X, hi.Z + p.Z, band, new Color(0.5f, 0.5f, 0.52f), 0.5f);
+            PropKit.Ground(shop, lo.X - p.X, lo.Z - p.Z, hi.X + p.X, hi.Z + p.Z, band, new Color(0.5f, 0.5f, 0.52f), 0.5f);
             var mesh = shop.ToMesh("Shop front");
             // Pick this shop's row of the shared texture; the ledge on top takes the dark frame at the row's top.
             var k = r.Next(looks.shopCount);
@@ -88,12 +89,12 @@ public sealed partial class CityBuilder
         if (w < 8f || d < 8f) return;
         Vector3 Spot(float sx, float sz) => new(lo.X + 2.5f + (w - 5f) * sx, y, lo.Z + 2.5f + (d - 5f) * sz);
         var stair = Spot((float)r.NextDouble(), (float)r.NextDouble());
-        ShapeKit.Box(b, stair + new Vector3(0f, 1.4f, 0f), new Vector3(3f, 2.8f, 3.5f), new Color(0.8f, 0.8f, 0.8f), 0.5f);
+        PropKit.Box(b, stair + new Vector3(0f, 1.4f, 0f), new Vector3(3f, 2.8f, 3.5f), new Color(0.8f, 0.8f, 0.8f), 0.5f);
         var units = 1 + r.Next(3);
         for (var i = 0; i < units; i++)
         {
             var at = Spot((float)r.NextDouble(), (float)r.NextDouble());
-            ShapeKit.Box(b, at + new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.2f, 1.6f), new Color(0.95f, 0.95f, 0.95f), 0.5f);
+            PropKit.Box(b, at + new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.2f, 1.6f), new Color(0.95f, 0.95f, 0.95f), 0.5f);
         }
     }
 
@@ -108,11 +109,11 @@ public sealed partial class CityBuilder
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
         var lo = new Vector3(min.X, 0f, min.Z);
         var hi = new Vector3(max.X, height, max.Z);
-        ShapeKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.repeatWidth, style.repeatHeight, tint ?? OneOf(r, style.tints));
+        PropKit.Walls(pile.For(style.look, centre, 16), lo, hi, style.repeatWidth, style.repeatHeight, tint ?? OneOf(r, style.tints));
         var ridgeAlongX = hi.X - lo.X >= hi.Z - lo.Z;
         var span = ridgeAlongX ? hi.Z - lo.Z : hi.X - lo.X;
         var shade = 0.85f + 0.15f * (float)r.NextDouble();
-        ShapeKit.GableRoof(pile.For(looks.tiles, centre, 16), lo, hi, span * (steep ? 0.7f : 0.35f), ridgeAlongX, new Color(shade, shade, shade));
+        PropKit.GableRoof(pile.For(looks.tiles, centre, 16), lo, hi, span * (steep ? 0.7f : 0.35f), ridgeAlongX, new Color(shade, shade, shade));
         Solid(colliderGroup, lo, hi, CameraWallLayer);
     }
 }

@@ -3,6 +3,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Rendering.Textures;
 using Kerbside.Game.Level;
 
@@ -38,15 +39,15 @@ public sealed partial class CityBuilder
         // Ground: grass verges inside the sidewalks, the driveway and yard at road level; flats on the rest of the block.
         var verge = pile.For(looks.grass, yardCentre, 100);
         var vergeBox = (float ax, float az, float bx, float bz) =>
-            ShapeKit.Box(verge, new Vector3((ax + bx) / 2f, SidewalkTop / 2f, (az + bz) / 2f), new Vector3(bx - ax, SidewalkTop, bz - az), Color.white, 0.125f);
+            PropKit.Box(verge, new Vector3((ax + bx) / 2f, SidewalkTop / 2f, (az + bz) / 2f), new Vector3(bx - ax, SidewalkTop, bz - az), Color.white, 0.125f);
         float e0 = x0 + BlockEdge, e1 = x1 - BlockEdge;
         vergeBox(e0, z0 + BlockEdge, DepotGateX - DepotDrivewayHalfWidth, DepotFrontZ);
         vergeBox(DepotGateX + DepotDrivewayHalfWidth, z0 + BlockEdge, e1, DepotFrontZ);
         vergeBox(e0, DepotFrontZ, yx0, yz1);
         vergeBox(yx1, DepotFrontZ, e1, yz1);
         var asphalt = pile.For(looks.junction, yardCentre, 16);
-        ShapeKit.Ground(asphalt, DepotGateX - DepotDrivewayHalfWidth, Kerb, DepotGateX + DepotDrivewayHalfWidth, DepotFrontZ, 0f, Color.white, 1f / 3.5f);
-        ShapeKit.Ground(asphalt, yx0, DepotFrontZ, yx1, yz1, 0.01f, Color.white, 1f / 3.5f);
+        PropKit.Ground(asphalt, DepotGateX - DepotDrivewayHalfWidth, Kerb, DepotGateX + DepotDrivewayHalfWidth, DepotFrontZ, 0f, Color.white, 1f / 3.5f);
+        PropKit.Ground(asphalt, yx0, DepotFrontZ, yx1, yz1, 0.01f, Color.white, 1f / 3.5f);
         BuildingBlock(0, 0, BlockKind.Residential, Stream(BlockStream, 0, 1), southEdge: yz1);
 
         // Walls round the yard, open at the gate.
@@ -75,11 +76,11 @@ public sealed partial class CityBuilder
         for (var i = 0; i <= DepotBayCount; i++)
         {
             var x = first + i * DepotBayWidth;
-            ShapeKit.Strip(paint, new Vector3(x, 0f, DepotBaysFrontZ) + lift, new Vector3(x, 0f, DepotBaysFrontZ + DepotBayLength) + lift, 0.15f, Color.white);
+            PropKit.Strip(paint, new Vector3(x, 0f, DepotBaysFrontZ) + lift, new Vector3(x, 0f, DepotBaysFrontZ + DepotBayLength) + lift, 0.15f, Color.white);
             if (i < DepotBayCount)
                 bays.Add(new DepotBay(new Vector3(x + DepotBayWidth / 2f, 0f, DepotBaysFrontZ + DepotBayLength / 2f), CityPlan.Facing(CityPlan.North)));
         }
-        ShapeKit.Strip(paint, new Vector3(first, 0f, DepotBaysFrontZ + DepotBayLength) + lift,
+        PropKit.Strip(paint, new Vector3(first, 0f, DepotBaysFrontZ + DepotBayLength) + lift,
             new Vector3(first + DepotBayWidth * DepotBayCount, 0f, DepotBaysFrontZ + DepotBayLength) + lift, 0.15f, Color.white);
 
         // Where the guidance line may run: in through the gate, up the middle of the yard to the bays.
@@ -94,7 +95,7 @@ public sealed partial class CityBuilder
     private void DepotWall(float x0, float z0, float x1, float z1, string group)
     {
         var centre = new Vector3((x0 + x1) / 2f, DepotWallHeight / 2f, (z0 + z1) / 2f);
-        ShapeKit.Box(pile.For(looks.concrete, centre, 24), centre, new Vector3(x1 - x0, DepotWallHeight, z1 - z0), Color.white, 0.5f);
+        PropKit.Box(pile.For(looks.concrete, centre, 24), centre, new Vector3(x1 - x0, DepotWallHeight, z1 - z0), Color.white, 0.5f);
         Solid(group, new Vector3(x0, 0f, z0), new Vector3(x1, DepotWallHeight, z1), CameraWallLayer);
     }
 
@@ -102,17 +103,17 @@ public sealed partial class CityBuilder
     {
         const float w = 18f, d = 12f, h = 5.5f;
         var b = pile.For(looks.concrete, corner, 200);
-        ShapeKit.Box(b, corner + new Vector3(w / 2f, h + 0.3f, d / 2f), new Vector3(w, 0.6f, d), new Color(0.9f, 0.9f, 0.92f), 0.5f, BoxFaces.All);
+        PropKit.Box(b, corner + new Vector3(w / 2f, h + 0.3f, d / 2f), new Vector3(w, 0.6f, d), new Color(0.9f, 0.9f, 0.92f), 0.5f, BoxFaces.All);
         foreach (var (px, pz) in new[] { (1f, 1f), (w - 1f, 1f), (1f, d - 1f), (w - 1f, d - 1f) })
         {
             var foot = corner + new Vector3(px, 0f, pz);
-            ShapeKit.Box(b, foot + new Vector3(0f, h / 2f, 0f), new Vector3(0.5f, h, 0.5f), Color.white, 0.5f);
+            PropKit.Box(b, foot + new Vector3(0f, h / 2f, 0f), new Vector3(0.5f, h, 0.5f), Color.white, 0.5f);
             Solid(group, foot - new Vector3(0.25f, 0f, 0.25f), foot + new Vector3(0.25f, h, 0.25f));
         }
         for (var i = 0; i < 2; i++)
         {
             var pump = corner + new Vector3(w / 2f, 0f, 3.5f + i * 5f);
-            ShapeKit.Box(pile.For(looks.metal, pump, 24), pump + new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.5f), new Color(0.9f, 0.3f, 0.25f), 1f);
+            PropKit.Box(pile.For(looks.metal, pump, 24), pump + new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.5f), new Color(0.9f, 0.3f, 0.25f), 1f);
             Solid(group, pump - new Vector3(0.4f, 0f, 0.25f), pump + new Vector3(0.4f, 1.8f, 0.25f));
         }
     }
@@ -124,11 +125,11 @@ public sealed partial class CityBuilder
         material.SetTexture(Material.EmissionMapSlot, face);
         var sign = new Look("Depot sign", material, material);
         var board = new MeshBuilder();
-        ShapeKit.Append(board, Mesh.Cube, ShapeKit.Place(new Vector3(0f, 2.4f, 0f), new Vector3(6f, 1.1f, 0.12f)), Color.white);
+        PropKit.Append(board, Mesh.Cube, PropKit.Place(new Vector3(0f, 2.4f, 0f), new Vector3(6f, 1.1f, 0.12f)), Color.white);
         StaticPiece.Twin("Depot sign", board.ToMesh("Depot sign"), sign, at, Folder(city, "Depot"), Folder(snow, "Depot"), Engine.Math.Rotation.Euler(0f, 180f, 0f));
         var posts = pile.For(looks.metal, at, 60);
         foreach (var x in new[] { -2.6f, 2.6f })
-            ShapeKit.Append(posts, cylinder, ShapeKit.Place(at + new Vector3(x, 0f, 0f), new Vector3(0.14f, 1.9f, 0.14f)), Color.white);
+            PropKit.Append(posts, cylinder, PropKit.Place(at + new Vector3(x, 0f, 0f), new Vector3(0.14f, 1.9f, 0.14f)), Color.white);
     }
 
     /// <summary>
@@ -165,10 +166,10 @@ public sealed partial class CityBuilder
         var piers = new MeshBuilder();
         foreach (var x in new[] { -pierX, pierX })
         {
-            ShapeKit.Box(piers, new Vector3(x, 1.3f, 0f), new Vector3(0.6f, 2.6f, 0.6f), new Color(0.85f, 0.85f, 0.82f), 0.5f);
+            PropKit.Box(piers, new Vector3(x, 1.3f, 0f), new Vector3(0.6f, 2.6f, 0.6f), new Color(0.85f, 0.85f, 0.82f), 0.5f);
             Solid(group, at + new Vector3(x - 0.3f, 0f, -0.3f), at + new Vector3(x + 0.3f, 2.6f, 0.3f), CameraWallLayer);
         }
-        ShapeKit.Box(piers, new Vector3(pierX, 1.05f, 0f), new Vector3(0.5f, 0.5f, 0.7f), new Color(0.9f, 0.75f, 0.15f), 0.5f);
+        PropKit.Box(piers, new Vector3(pierX, 1.05f, 0f), new Vector3(0.5f, 0.5f, 0.7f), new Color(0.9f, 0.75f, 0.15f), 0.5f);
         var piersObject = StaticPiece.Make("Piers", piers.ToMesh("Gate piers"), looks.concrete.city!, Vector3.Zero, gate.transform);
         piersObject.gameObject.isStatic = true;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Rendering.Textures;
 
 namespace Kerbside.Game.Scenes.City;
@@ -17,7 +18,7 @@ public sealed partial class CityBuilder
     public static readonly float[] StationBays = { 60f, 85f, 110f, 135f };
 
     private Mesh? pyramid;
-    private Mesh Pyramid => pyramid ??= ShapeKit.LowCone(4);
+    private Mesh Pyramid => pyramid ??= PropShapes.LowCone(4);
 
     // ---- Old town ----
 
@@ -69,18 +70,18 @@ public sealed partial class CityBuilder
         var tower = (min: c + new Vector3(-62f, 0f, -8f), max: c + new Vector3(-45f, 44f, 8f));
         foreach (var (min, max) in new[] { nave, transept, tower })
         {
-            ShapeKit.Box(stone, (min + max) / 2f, max - min, tint);
+            PropKit.Box(stone, (min + max) / 2f, max - min, tint);
             Solid(group, min, max, CameraWallLayer);
         }
         var roof = new Color(0.42f, 0.46f, 0.44f);
-        ShapeKit.GableRoof(stone, nave.min, nave.max, 9f, ridgeAlongX: true, roof);
-        ShapeKit.GableRoof(stone, transept.min, transept.max, 8f, ridgeAlongX: false, roof);
+        PropKit.GableRoof(stone, nave.min, nave.max, 9f, ridgeAlongX: true, roof);
+        PropKit.GableRoof(stone, transept.min, transept.max, 8f, ridgeAlongX: false, roof);
         var towerTop = new Vector3((tower.min.X + tower.max.X) / 2f, tower.max.Y, c.Z);
-        ShapeKit.Append(stone, Pyramid, ShapeKit.Place(towerTop, new Vector3(24f, 30f, 24f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), roof);
+        PropKit.Append(stone, Pyramid, PropKit.Place(towerTop, new Vector3(24f, 30f, 24f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), roof);
         // Pinnacles at the tower's corners and a rose window's dark disc on the west face.
         foreach (var (dx, dz) in new[] { (-7.5f, -7.5f), (-7.5f, 7.5f), (7.5f, -7.5f), (7.5f, 7.5f) })
-            ShapeKit.Append(stone, Pyramid, ShapeKit.Place(towerTop + new Vector3(dx, 0f, dz), new Vector3(2.4f, 6f, 2.4f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), tint);
-        ShapeKit.Box(stone, new Vector3(tower.min.X - 0.1f, 30f, c.Z), new Vector3(0.2f, 6f, 6f), new Color(0.2f, 0.22f, 0.3f));
+            PropKit.Append(stone, Pyramid, PropKit.Place(towerTop + new Vector3(dx, 0f, dz), new Vector3(2.4f, 6f, 2.4f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), tint);
+        PropKit.Box(stone, new Vector3(tower.min.X - 0.1f, 30f, c.Z), new Vector3(0.2f, 6f, 6f), new Color(0.2f, 0.22f, 0.3f));
         // The close: lawn squares and trees round the church.
         Trees(c.X - 60f, c.Z + 32f, c.X + 55f, c.Z + 55f, (int)(6 * Pick(TreeDensity)), Stream(BlockStream + 5, 1, 3), conifers: 0.5f);
         Trees(c.X - 60f, c.Z - 55f, c.X + 55f, c.Z - 32f, (int)(6 * Pick(TreeDensity)), Stream(BlockStream + 6, 1, 3), conifers: 0.5f);
@@ -96,10 +97,10 @@ public sealed partial class CityBuilder
         var tint = new Color(0.9f, 0.84f, 0.72f);
         var towerMin = c + new Vector3(-5f, 0f, 2f);
         var towerMax = c + new Vector3(5f, 36f, 12f);
-        ShapeKit.Box(stone, (towerMin + towerMax) / 2f, towerMax - towerMin, tint);
+        PropKit.Box(stone, (towerMin + towerMax) / 2f, towerMax - towerMin, tint);
         Solid(group, towerMin, towerMax, CameraWallLayer);
         var top = new Vector3(c.X, towerMax.Y, c.Z + 7f);
-        ShapeKit.Append(stone, Pyramid, ShapeKit.Place(top, new Vector3(14.5f, 10f, 14.5f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), new Color(0.35f, 0.4f, 0.38f));
+        PropKit.Append(stone, Pyramid, PropKit.Place(top, new Vector3(14.5f, 10f, 14.5f), Engine.Math.Rotation.Euler(0f, 45f, 0f)), new Color(0.35f, 0.4f, 0.38f));
         // A clock face on each side, hands at ten past ten.
         var faces = pile.For(looks.paintWhite, top, 200);
         var hands = pile.For(looks.metal, top, 200);
@@ -107,15 +108,15 @@ public sealed partial class CityBuilder
         foreach (var (n, side) in new[] { (Vector3.UnitX, 0f), (-Vector3.UnitX, 180f), (Vector3.UnitZ, 270f), (-Vector3.UnitZ, 90f) })
         {
             var at = new Vector3(c.X, y, c.Z + 7f) + n * 5.05f;
-            ShapeKit.Box(faces, at, new Vector3(0.1f, 5f, 5f), Color.white, 0.5f, BoxFaces.All, side);
-            ShapeKit.Box(hands, at + n * 0.08f + new Vector3(0f, 0.6f, 0f), new Vector3(0.06f, 1.8f, 0.25f), Color.white, 0.5f, BoxFaces.All, side);
-            ShapeKit.Box(hands, at + n * 0.08f + new Vector3(0f, 0.3f, 0f), new Vector3(0.06f, 0.3f, 1.6f), Color.white, 0.5f, BoxFaces.All, side);
+            PropKit.Box(faces, at, new Vector3(0.1f, 5f, 5f), Color.white, 0.5f, BoxFaces.All, side);
+            PropKit.Box(hands, at + n * 0.08f + new Vector3(0f, 0.6f, 0f), new Vector3(0.06f, 1.8f, 0.25f), Color.white, 0.5f, BoxFaces.All, side);
+            PropKit.Box(hands, at + n * 0.08f + new Vector3(0f, 0.3f, 0f), new Vector3(0.06f, 0.3f, 1.6f), Color.white, 0.5f, BoxFaces.All, side);
         }
         // The market square in front: a fountain and benches.
         var fountain = c + new Vector3(0f, SidewalkTop, -22f);
-        ShapeKit.Append(stone, cylinder, ShapeKit.Place(fountain, new Vector3(9f, 0.6f, 9f)), Color.white);
-        ShapeKit.Append(stone, cylinder, ShapeKit.Place(fountain, new Vector3(1.2f, 2.6f, 1.2f)), Color.white);
-        ShapeKit.Append(pile.For(looks.water, fountain, 30), disc, ShapeKit.Place(fountain + new Vector3(0f, 0.61f, 0f), new Vector3(8f, 1f, 8f)), Color.white);
+        PropKit.Append(stone, cylinder, PropKit.Place(fountain, new Vector3(9f, 0.6f, 9f)), Color.white);
+        PropKit.Append(stone, cylinder, PropKit.Place(fountain, new Vector3(1.2f, 2.6f, 1.2f)), Color.white);
+        PropKit.Append(pile.For(looks.water, fountain, 30), disc, PropKit.Place(fountain + new Vector3(0f, 0.61f, 0f), new Vector3(8f, 1f, 8f)), Color.white);
         Benches(c.X - 30f, c.Z - 40f, c.X + 30f, c.Z - 10f, (int)(4 * Pick(PropDensity)), Stream(BlockStream + 7, 0, 3));
     }
 
@@ -158,10 +159,10 @@ public sealed partial class CityBuilder
     {
         var steel = pile.For(looks.metal, c, 400);
         foreach (var (dx, dz) in new[] { (-5f, -5f), (-5f, 5f), (5f, -5f), (5f, 5f) })
-            ShapeKit.Append(steel, cylinder, ShapeKit.Place(c + new Vector3(dx, 0f, dz), new Vector3(0.8f, 24f, 0.8f)), Color.white);
+            PropKit.Append(steel, cylinder, PropKit.Place(c + new Vector3(dx, 0f, dz), new Vector3(0.8f, 24f, 0.8f)), Color.white);
         var tank = pile.For(looks.concrete, c, 200);
-        ShapeKit.Append(tank, cylinder, ShapeKit.Place(c + new Vector3(0f, 24f, 0f), new Vector3(15f, 9f, 15f)), new Color(0.75f, 0.85f, 0.9f));
-        ShapeKit.Append(tank, cone, ShapeKit.Place(c + new Vector3(0f, 33f, 0f), new Vector3(15.6f, 4f, 15.6f)), new Color(0.5f, 0.55f, 0.6f));
+        PropKit.Append(tank, cylinder, PropKit.Place(c + new Vector3(0f, 24f, 0f), new Vector3(15f, 9f, 15f)), new Color(0.75f, 0.85f, 0.9f));
+        PropKit.Append(tank, cone, PropKit.Place(c + new Vector3(0f, 33f, 0f), new Vector3(15.6f, 4f, 15.6f)), new Color(0.5f, 0.55f, 0.6f));
         Solid(group, c - new Vector3(7.5f, 0f, 7.5f), c + new Vector3(7.5f, 37f, 7.5f), CameraWallLayer);
     }
 
@@ -189,7 +190,7 @@ public sealed partial class CityBuilder
                 {
                     var high = 1 + r.Next(3);
                     for (var k = 0; k < high; k++)
-                        ShapeKit.Box(boxes, new Vector3(x + 6.1f, SidewalkTop + 1.3f + 2.6f * k, z + 1.25f), new Vector3(12.2f, 2.6f, 2.45f), OneOf(r, colours), 0.5f);
+                        PropKit.Box(boxes, new Vector3(x + 6.1f, SidewalkTop + 1.3f + 2.6f * k, z + 1.25f), new Vector3(12.2f, 2.6f, 2.45f), OneOf(r, colours), 0.5f);
                     highest = MathF.Max(highest, high * 2.6f);
                 }
                 Solid(group, new Vector3(xStart, 0f, z), new Vector3(xEnd, highest, z + 2.5f), CameraWallLayer);
@@ -200,9 +201,9 @@ public sealed partial class CityBuilder
         var crane = pile.For(looks.metal, new Vector3(ax0 + 60f, 0f, az0 + 30f), 200);
         foreach (var x in new[] { ax0 + 40f, ax0 + 90f })
             foreach (var z in new[] { az0, ViaductZ - 10f })
-                ShapeKit.Box(crane, new Vector3(x, 9f, z), new Vector3(1f, 18f, 1f), new Color(0.95f, 0.75f, 0.1f));
+                PropKit.Box(crane, new Vector3(x, 9f, z), new Vector3(1f, 18f, 1f), new Color(0.95f, 0.75f, 0.1f));
         foreach (var x in new[] { ax0 + 40f, ax0 + 90f })
-            ShapeKit.Box(crane, new Vector3(x, 18.5f, (az0 + ViaductZ - 10f) / 2f), new Vector3(1.4f, 1.4f, ViaductZ - 10f - az0 + 1f), new Color(0.95f, 0.75f, 0.1f));
+            PropKit.Box(crane, new Vector3(x, 18.5f, (az0 + ViaductZ - 10f) / 2f), new Vector3(1.4f, 1.4f, ViaductZ - 10f - az0 + 1f), new Color(0.95f, 0.75f, 0.1f));
     }
 
     /// <summary>
@@ -215,28 +216,28 @@ public sealed partial class CityBuilder
         var deck = pile.For(looks.concrete, c, 2000);
         const float halfWidth = 3.6f;
         var deckY = ViaductClearance + ViaductDepth / 2f;
-        ShapeKit.Box(deck, new Vector3(c.X, deckY, ViaductZ), new Vector3(ViaductEast - ViaductWest, ViaductDepth, halfWidth * 2f), Color.white, 0.5f, BoxFaces.All);
+        PropKit.Box(deck, new Vector3(c.X, deckY, ViaductZ), new Vector3(ViaductEast - ViaductWest, ViaductDepth, halfWidth * 2f), Color.white, 0.5f, BoxFaces.All);
         foreach (var side in new[] { -1f, 1f })
-            ShapeKit.Box(deck, new Vector3(c.X, ViaductClearance + ViaductDepth + 0.5f, ViaductZ + side * (halfWidth - 0.15f)), new Vector3(ViaductEast - ViaductWest, 1f, 0.3f), Color.white);
+            PropKit.Box(deck, new Vector3(c.X, ViaductClearance + ViaductDepth + 0.5f, ViaductZ + side * (halfWidth - 0.15f)), new Vector3(ViaductEast - ViaductWest, 1f, 0.3f), Color.white);
         // Piers every 25 m, none within 15 m of an avenue's centre line (the streets and their sidewalks stay clear).
         for (var x = ViaductWest + 5f; x <= ViaductEast - 5f; x += 25f)
         {
             var nearest = MathF.Round(x / CityPlan.Spacing) * CityPlan.Spacing;
             if (MathF.Abs(x - nearest) < BuildLine + 1.1f) continue;
-            ShapeKit.Box(deck, new Vector3(x, ViaductClearance / 2f, ViaductZ), new Vector3(2.2f, ViaductClearance, 5f), new Color(0.85f, 0.83f, 0.8f));
+            PropKit.Box(deck, new Vector3(x, ViaductClearance / 2f, ViaductZ), new Vector3(2.2f, ViaductClearance, 5f), new Color(0.85f, 0.83f, 0.8f));
             Solid("Viaduct", new Vector3(x - 1.1f, 0f, ViaductZ - 2.5f), new Vector3(x + 1.1f, ViaductClearance, ViaductZ + 2.5f), CameraWallLayer);
         }
         var rails = pile.For(looks.metal, c, 200);
         var top = ViaductClearance + ViaductDepth + 0.08f;
         foreach (var lateral in new[] { -2.5f, -1.05f, 1.05f, 2.5f })
-            ShapeKit.Box(rails, new Vector3(c.X, top, ViaductZ + lateral), new Vector3(ViaductEast - ViaductWest, 0.16f, 0.12f), Color.white);
+            PropKit.Box(rails, new Vector3(c.X, top, ViaductZ + lateral), new Vector3(ViaductEast - ViaductWest, 0.16f, 0.12f), Color.white);
         // A train standing on the southern track, west of the avenue x = 600.
         var train = pile.For(looks.concrete, new Vector3(500f, 0f, ViaductZ), 300);
         for (var k = 0; k < 4; k++)
         {
             var x = 430f + k * 21f;
-            ShapeKit.Box(train, new Vector3(x, top + 2f, ViaductZ - 1.8f), new Vector3(20f, 3.6f, 2.9f), k == 0 ? new Color(0.85f, 0.2f, 0.15f) : new Color(0.2f, 0.35f, 0.55f));
-            ShapeKit.Box(train, new Vector3(x, top + 2.3f, ViaductZ - 3.26f), new Vector3(18f, 1f, 0.04f), new Color(0.15f, 0.18f, 0.22f));
+            PropKit.Box(train, new Vector3(x, top + 2f, ViaductZ - 1.8f), new Vector3(20f, 3.6f, 2.9f), k == 0 ? new Color(0.85f, 0.2f, 0.15f) : new Color(0.2f, 0.35f, 0.55f));
+            PropKit.Box(train, new Vector3(x, top + 2.3f, ViaductZ - 3.26f), new Vector3(18f, 1f, 0.04f), new Color(0.15f, 0.18f, 0.22f));
         }
     }
 
@@ -252,7 +253,7 @@ public sealed partial class CityBuilder
         var group = $"Buildings {bx},{bz}";
         BlockGround(bx, bz, looks.grass);
         var forecourt = new Vector3(100f, 0f, z0 + 30f);
-        ShapeKit.Ground(pile.For(looks.plaza, forecourt, 8), x0 + BlockEdge, z0 + BlockEdge, x1 - BlockEdge, z0 + 60f, SidewalkTop + 0.01f, Color.white, 0.5f);
+        PropKit.Ground(pile.For(looks.plaza, forecourt, 8), x0 + BlockEdge, z0 + BlockEdge, x1 - BlockEdge, z0 + 60f, SidewalkTop + 0.01f, Color.white, 0.5f);
 
         // Bays: yellow boxes in the kerb lane, measured from intersection (1,2) westwards.
         var paint = pile.For(looks.paintYellow, forecourt, 400);
@@ -261,10 +262,10 @@ public sealed partial class CityBuilder
         {
             var at = CityPlan.KerbLane(1, 2, CityPlan.West, d);
             float bx0 = at.X - 9.5f, bx1 = at.X + 9.5f, bz0 = at.Z - 1.7f, bz1 = at.Z + 1.7f;
-            ShapeKit.Strip(paint, new Vector3(bx0, y, bz0), new Vector3(bx1, y, bz0), 0.2f, Color.white);
-            ShapeKit.Strip(paint, new Vector3(bx0, y, bz1), new Vector3(bx1, y, bz1), 0.2f, Color.white);
-            ShapeKit.Strip(paint, new Vector3(bx0, y, bz0), new Vector3(bx0, y, bz1), 0.2f, Color.white);
-            ShapeKit.Strip(paint, new Vector3(bx1, y, bz0), new Vector3(bx1, y, bz1), 0.2f, Color.white);
+            PropKit.Strip(paint, new Vector3(bx0, y, bz0), new Vector3(bx1, y, bz0), 0.2f, Color.white);
+            PropKit.Strip(paint, new Vector3(bx0, y, bz1), new Vector3(bx1, y, bz1), 0.2f, Color.white);
+            PropKit.Strip(paint, new Vector3(bx0, y, bz0), new Vector3(bx0, y, bz1), 0.2f, Color.white);
+            PropKit.Strip(paint, new Vector3(bx1, y, bz0), new Vector3(bx1, y, bz1), 0.2f, Color.white);
         }
 
         // The canopy: a roof over the sidewalk on posts at its back, a fascia with the station's name.
@@ -272,9 +273,9 @@ public sealed partial class CityBuilder
         var roofZ0 = z0 + Kerb + 0.3f;
         var roofZ1 = z0 + BuildLine - 0.5f;
         var canopy = pile.For(looks.metal, forecourt, 600);
-        ShapeKit.Box(canopy, new Vector3((cx0 + cx1) / 2f, 4.4f, (roofZ0 + roofZ1) / 2f), new Vector3(cx1 - cx0, 0.3f, roofZ1 - roofZ0), new Color(0.85f, 0.87f, 0.9f), 0.5f, BoxFaces.All);
+        PropKit.Box(canopy, new Vector3((cx0 + cx1) / 2f, 4.4f, (roofZ0 + roofZ1) / 2f), new Vector3(cx1 - cx0, 0.3f, roofZ1 - roofZ0), new Color(0.85f, 0.87f, 0.9f), 0.5f, BoxFaces.All);
         for (var x = cx0 + 2f; x <= cx1 - 2f; x += 10f)
-            ShapeKit.Append(canopy, cylinder, ShapeKit.Place(new Vector3(x, SidewalkTop, roofZ1 - 0.6f), new Vector3(0.3f, 4.3f, 0.3f)), Color.white);
+            PropKit.Append(canopy, cylinder, PropKit.Place(new Vector3(x, SidewalkTop, roofZ1 - 0.6f), new Vector3(0.3f, 4.3f, 0.3f)), Color.white);
         StationSign("BUS STATION", new Vector3((cx0 + cx1) / 2f, 5.1f, roofZ0 + 0.1f), 14f);
         for (var i = 0; i < StationBays.Length; i++)
             StationSign($"BAY {(char)('A' + i)}", new Vector3(200f - StationBays[i], 3.6f, roofZ0 + 0.4f), 2.6f);
@@ -294,7 +295,7 @@ public sealed partial class CityBuilder
         var look = new Look(text + " sign", material, material, false);
         var board = new MeshBuilder();
         var height = width * face.height / face.width;
-        ShapeKit.Append(board, Mesh.Cube, ShapeKit.Place(Vector3.Zero, new Vector3(width, height, 0.1f)), Color.white);
+        PropKit.Append(board, Mesh.Cube, PropKit.Place(Vector3.Zero, new Vector3(width, height, 0.1f)), Color.white);
         StaticPiece.Twin(text + " sign", board.ToMesh(text + " sign"), look, at, Folder(city, "Bus station"), Folder(snow, "Bus station"), Engine.Math.Rotation.Euler(0f, 180f, 0f));
     }
 
@@ -323,9 +324,9 @@ public sealed partial class CityBuilder
             foreach (var side in new[] { -1f, 1f })
             {
                 var lateral = side * CityPlan.KerbLaneOffset;
-                ShapeKit.Strip(red, a.position + d * start + right * lateral + lift, a.position + d * end + right * lateral + lift, CityPlan.LaneWidth - 0.2f, Color.white);
+                PropKit.Strip(red, a.position + d * start + right * lateral + lift, a.position + d * end + right * lateral + lift, CityPlan.LaneWidth - 0.2f, Color.white);
                 var line = side * CityPlan.LaneWidth;
-                ShapeKit.Strip(white, a.position + d * start + right * line + lift * 2.2f, a.position + d * end + right * line + lift * 2.2f, 0.3f, Color.white);
+                PropKit.Strip(white, a.position + d * start + right * line + lift * 2.2f, a.position + d * end + right * line + lift * 2.2f, 0.3f, Color.white);
             }
         }
     }

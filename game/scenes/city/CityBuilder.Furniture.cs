@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -66,11 +67,11 @@ public sealed partial class CityBuilder
     {
         var metal = pile.For(looks.metal, foot, 120);
         var turn = Rotation.LookRotation(towardRoad);
-        ShapeKit.Append(metal, cylinder, ShapeKit.Place(foot, new Vector3(0.17f, LampHeight, 0.17f)), Color.white);
-        ShapeKit.Append(metal, cylinder, ShapeKit.Place(foot, new Vector3(0.32f, 0.5f, 0.32f)), Color.white);
-        ShapeKit.Append(metal, Mesh.Cube, ShapeKit.Place(foot + towardRoad * 0.75f + Vector3.UnitY * (LampHeight - 0.1f), new Vector3(0.1f, 0.1f, 1.6f), turn), Color.white);
-        ShapeKit.Append(pile.For(looks.lampGlow, foot, 30), Mesh.Cube,
-            ShapeKit.Place(foot + towardRoad * 1.55f + Vector3.UnitY * (LampHeight - 0.2f), new Vector3(0.35f, 0.16f, 0.7f), turn), Color.white);
+        PropKit.Append(metal, cylinder, PropKit.Place(foot, new Vector3(0.17f, LampHeight, 0.17f)), Color.white);
+        PropKit.Append(metal, cylinder, PropKit.Place(foot, new Vector3(0.32f, 0.5f, 0.32f)), Color.white);
+        PropKit.Append(metal, Mesh.Cube, PropKit.Place(foot + towardRoad * 0.75f + Vector3.UnitY * (LampHeight - 0.1f), new Vector3(0.1f, 0.1f, 1.6f), turn), Color.white);
+        PropKit.Append(pile.For(looks.lampGlow, foot, 30), Mesh.Cube,
+            PropKit.Place(foot + towardRoad * 1.55f + Vector3.UnitY * (LampHeight - 0.2f), new Vector3(0.35f, 0.16f, 0.7f), turn), Color.white);
         if (collider) Solid("Lamp posts", foot - new Vector3(0.15f, SidewalkTop, 0.15f), foot + new Vector3(0.15f, LampHeight, 0.15f));
     }
 
@@ -88,16 +89,16 @@ public sealed partial class CityBuilder
         var turn = Rotation.Euler(0f, headingDegrees, 0f);
         Vector3 Local(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), turn);
         var wood = pile.For(looks.wood, at, 48);
-        ShapeKit.Append(wood, Mesh.Cube, ShapeKit.Place(Local(0f, 0.45f, 0f), new Vector3(1.8f, 0.07f, 0.45f), turn), Color.white);
-        ShapeKit.Append(wood, Mesh.Cube, ShapeKit.Place(Local(0f, 0.75f, -0.22f), new Vector3(1.8f, 0.35f, 0.05f), turn), Color.white);
+        PropKit.Append(wood, Mesh.Cube, PropKit.Place(Local(0f, 0.45f, 0f), new Vector3(1.8f, 0.07f, 0.45f), turn), Color.white);
+        PropKit.Append(wood, Mesh.Cube, PropKit.Place(Local(0f, 0.75f, -0.22f), new Vector3(1.8f, 0.35f, 0.05f), turn), Color.white);
         var metal = pile.For(looks.metal, at, 48);
         foreach (var x in new[] { -0.75f, 0.75f })
-            ShapeKit.Append(metal, Mesh.Cube, ShapeKit.Place(Local(x, 0.22f, -0.05f), new Vector3(0.07f, 0.45f, 0.5f), turn), Color.white);
+            PropKit.Append(metal, Mesh.Cube, PropKit.Place(Local(x, 0.22f, -0.05f), new Vector3(0.07f, 0.45f, 0.5f), turn), Color.white);
     }
 
     private void Bin(Vector3 at)
     {
-        ShapeKit.Append(pile.For(looks.metal, at, 30), cylinder, ShapeKit.Place(at, new Vector3(0.5f, 0.9f, 0.5f)), new Color(0.55f, 0.8f, 0.6f));
+        PropKit.Append(pile.For(looks.metal, at, 30), cylinder, PropKit.Place(at, new Vector3(0.5f, 0.9f, 0.5f)), new Color(0.55f, 0.8f, 0.6f));
     }
 
     /// <summary>
@@ -114,18 +115,18 @@ public sealed partial class CityBuilder
         var glass = new Color(0.15f, 0.18f, 0.22f);
         var tyre = new Color(0.08f, 0.08f, 0.08f);
         var b = pile.For(looks.cars, at, 250);
-        ShapeKit.Append(b, Mesh.Cube, ShapeKit.Place(Local(0f, 0.62f, 0f), new Vector3(width, 0.7f, length), turn), paint);
-        ShapeKit.Append(b, Mesh.Cube, ShapeKit.Place(Local(0f, 1.22f, -0.15f), new Vector3(width * 0.88f, 0.52f, length * 0.5f), turn), glass);
-        ShapeKit.Append(b, Mesh.Cube, ShapeKit.Place(Local(0f, 1.5f, -0.15f), new Vector3(width * 0.86f, 0.05f, length * 0.46f), turn), paint);
+        PropKit.Append(b, Mesh.Cube, PropKit.Place(Local(0f, 0.62f, 0f), new Vector3(width, 0.7f, length), turn), paint);
+        PropKit.Append(b, Mesh.Cube, PropKit.Place(Local(0f, 1.22f, -0.15f), new Vector3(width * 0.88f, 0.52f, length * 0.5f), turn), glass);
+        PropKit.Append(b, Mesh.Cube, PropKit.Place(Local(0f, 1.5f, -0.15f), new Vector3(width * 0.86f, 0.05f, length * 0.46f), turn), paint);
         // A wheel is the standing cylinder laid on its side: its height then runs along the car's -X from where it is placed.
         const float tyreWidth = 0.24f;
         var wheelTurn = turn * Rotation.Euler(0f, 0f, 90f);
         foreach (var x in new[] { -width / 2f + 0.12f, width / 2f - 0.12f })
             foreach (var z in new[] { -length / 2f + 0.8f, length / 2f - 0.8f })
-                ShapeKit.Append(b, cylinder, ShapeKit.Place(Local(x + tyreWidth / 2f, 0.33f, z), new Vector3(0.66f, tyreWidth, 0.66f), wheelTurn), tyre);
+                PropKit.Append(b, cylinder, PropKit.Place(Local(x + tyreWidth / 2f, 0.33f, z), new Vector3(0.66f, tyreWidth, 0.66f), wheelTurn), tyre);
         var snowCap = pile.For(looks.snowCover, at, 60);
-        ShapeKit.Append(snowCap, Mesh.Cube, ShapeKit.Place(Local(0f, 1.57f, -0.15f), new Vector3(width * 0.84f, 0.1f, length * 0.44f), turn), Color.white);
-        ShapeKit.Append(snowCap, Mesh.Cube, ShapeKit.Place(Local(0f, 1.0f, length * 0.32f), new Vector3(width * 0.9f, 0.08f, length * 0.3f), turn), Color.white);
+        PropKit.Append(snowCap, Mesh.Cube, PropKit.Place(Local(0f, 1.57f, -0.15f), new Vector3(width * 0.84f, 0.1f, length * 0.44f), turn), Color.white);
+        PropKit.Append(snowCap, Mesh.Cube, PropKit.Place(Local(0f, 1.0f, length * 0.32f), new Vector3(width * 0.9f, 0.08f, length * 0.3f), turn), Color.white);
         if (solid)
         {
             var half = Vector3.Transform(new Vector3(width / 2f, 0f, length / 2f), turn);

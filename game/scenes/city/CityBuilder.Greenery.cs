@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -8,16 +9,16 @@ namespace Kerbside.Game.Scenes.City;
 public sealed partial class CityBuilder
 {
     // Shared low-poly shapes that merged props are copied from.
-    private readonly Mesh cylinder = ShapeKit.LowCylinder();
-    private readonly Mesh ball = ShapeKit.LowSphere();
-    private readonly Mesh cone = ShapeKit.LowCone();
+    private readonly Mesh cylinder = PropShapes.LowCylinder();
+    private readonly Mesh ball = PropShapes.LowSphere();
+    private readonly Mesh cone = PropShapes.LowCone();
     private readonly Mesh disc = Disc();
-    private readonly Mesh mound = ShapeKit.LowSphere(6, 4);
+    private readonly Mesh mound = PropShapes.LowSphere(6, 4);
 
     // The trees' coarse stand-ins beyond the detail distance: a square trunk, one ball or one cone.
-    private readonly Mesh farTrunk = ShapeKit.LowCylinder(4);
-    private readonly Mesh farCrown = ShapeKit.LowSphere(6, 4);
-    private readonly Mesh farCone = ShapeKit.LowCone(6);
+    private readonly Mesh farTrunk = PropShapes.LowCylinder(4);
+    private readonly Mesh farCrown = PropShapes.LowSphere(6, 4);
+    private readonly Mesh farCone = PropShapes.LowCone(6);
 
     private static readonly Color[] LeafTints =
     {
@@ -55,31 +56,31 @@ public sealed partial class CityBuilder
         var light = 0.9f + 0.2f * (float)r.NextDouble();
         if (spruce)
         {
-            var trunk = ShapeKit.Place(at, new Vector3(0.35f, 2f, 0.35f) * size);
-            ShapeKit.Append(bark, cylinder, trunk, Color.white);
-            ShapeKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, trunk, Color.white);
+            var trunk = PropKit.Place(at, new Vector3(0.35f, 2f, 0.35f) * size);
+            PropKit.Append(bark, cylinder, trunk, Color.white);
+            PropKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, trunk, Color.white);
             var needles = pile.For(looks.conifer, at, 100);
             var tint = new Color(light, light, light);
-            ShapeKit.Append(needles, cone, ShapeKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 5.5f, 5f) * size), tint);
-            ShapeKit.Append(needles, cone, ShapeKit.Place(at + new Vector3(0f, 4f, 0f) * size, new Vector3(3.4f, 4.5f, 3.4f) * size), tint);
+            PropKit.Append(needles, cone, PropKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 5.5f, 5f) * size), tint);
+            PropKit.Append(needles, cone, PropKit.Place(at + new Vector3(0f, 4f, 0f) * size, new Vector3(3.4f, 4.5f, 3.4f) * size), tint);
             // Far off, one cone from the lower one's foot to the upper one's tip.
-            ShapeKit.Append(pile.For(looks.coniferFar, at, 20), farCone, ShapeKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 7.3f, 5f) * size), tint);
+            PropKit.Append(pile.For(looks.coniferFar, at, 20), farCone, PropKit.Place(at + new Vector3(0f, 1.2f, 0f) * size, new Vector3(5f, 7.3f, 5f) * size), tint);
             return;
         }
         var trunkHeight = 3.2f * size;
-        var stem = ShapeKit.Place(at, new Vector3(0.45f, trunkHeight, 0.45f) * new Vector3(size, 1f, size));
-        ShapeKit.Append(bark, cylinder, stem, Color.white);
-        ShapeKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, stem, Color.white);
+        var stem = PropKit.Place(at, new Vector3(0.45f, trunkHeight, 0.45f) * new Vector3(size, 1f, size));
+        PropKit.Append(bark, cylinder, stem, Color.white);
+        PropKit.Append(pile.For(looks.barkFar, at, 20), farTrunk, stem, Color.white);
         // Summer: a crown of three balls (far off, one ball round them). Snow: the bare limbs the crown hides.
         var leaves = pile.For(looks.leaves, at, 200);
         var green = OneOf(r, LeafTints) * light;
         var crown = at + Vector3.UnitY * (trunkHeight + 1.2f * size);
-        ShapeKit.Append(pile.For(looks.leavesFar, at, 40), farCrown, ShapeKit.Place(crown + new Vector3(0f, 0.2f, 0f) * size, new Vector3(5.8f, 4.8f, 5.8f) * size), green * 1.04f);
-        ShapeKit.Append(leaves, ball, ShapeKit.Place(crown, new Vector3(5f, 4.2f, 5f) * size), green);
+        PropKit.Append(pile.For(looks.leavesFar, at, 40), farCrown, PropKit.Place(crown + new Vector3(0f, 0.2f, 0f) * size, new Vector3(5.8f, 4.8f, 5.8f) * size), green * 1.04f);
+        PropKit.Append(leaves, ball, PropKit.Place(crown, new Vector3(5f, 4.2f, 5f) * size), green);
         for (var i = 0; i < 2; i++)
         {
             var off = new Vector3(Range(r, -1.3f, 1.3f), Range(r, -0.4f, 0.9f), Range(r, -1.3f, 1.3f)) * size;
-            ShapeKit.Append(leaves, ball, ShapeKit.Place(crown + off, new Vector3(3.4f, 3f, 3.4f) * size), green * 1.08f);
+            PropKit.Append(leaves, ball, PropKit.Place(crown + off, new Vector3(3.4f, 3f, 3.4f) * size), green * 1.08f);
         }
         var limbs = pile.For(looks.bareBranches, at, 200);
         var yaw0 = Range(r, 0f, 360f);
@@ -89,9 +90,9 @@ public sealed partial class CityBuilder
             var tilt = Range(r, 30f, 55f) * Mathf.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw) * MathF.Sin(tilt), MathF.Cos(tilt), MathF.Cos(yaw) * MathF.Sin(tilt));
             var from = at + Vector3.UnitY * (trunkHeight * Range(r, 0.7f, 0.95f));
-            ShapeKit.Append(limbs, cylinder, ShapeKit.Place(from, new Vector3(0.16f, 3f, 0.16f) * size, Rotation.FromToRotation(Vector3.UnitY, dir)), Color.white);
+            PropKit.Append(limbs, cylinder, PropKit.Place(from, new Vector3(0.16f, 3f, 0.16f) * size, Rotation.FromToRotation(Vector3.UnitY, dir)), Color.white);
         }
-        ShapeKit.Append(limbs, cylinder, ShapeKit.Place(at + Vector3.UnitY * trunkHeight, new Vector3(0.22f, 2.2f, 0.22f) * size), Color.white);
+        PropKit.Append(limbs, cylinder, PropKit.Place(at + Vector3.UnitY * trunkHeight, new Vector3(0.22f, 2.2f, 0.22f) * size), Color.white);
     }
 
     /// <summary>
@@ -115,17 +116,17 @@ public sealed partial class CityBuilder
             ? new[] { new Vector3(ix0, pathTop, iz0), new Vector3(ix1, pathTop, iz0), new Vector3(ix1, pathTop, iz1), new Vector3(ix0, pathTop, iz1) }
             : new[] { new Vector3(c.X, pathTop, iz0), new Vector3(ix1, pathTop, c.Z), new Vector3(c.X, pathTop, iz1), new Vector3(ix0, pathTop, c.Z) };
         var hub = new Vector3(c.X, pathTop, c.Z);
-        foreach (var end in ends) ShapeKit.Strip(paths, end, hub, pathHalf * 2f, Color.white);
-        ShapeKit.Append(paths, disc, ShapeKit.Place(hub + new Vector3(0f, 0.005f, 0f), new Vector3(plazaRadius * 2f, 1f, plazaRadius * 2f)), Color.white);
+        foreach (var end in ends) PropKit.Strip(paths, end, hub, pathHalf * 2f, Color.white);
+        PropKit.Append(paths, disc, PropKit.Place(hub + new Vector3(0f, 0.005f, 0f), new Vector3(plazaRadius * 2f, 1f, plazaRadius * 2f)), Color.white);
 
         // The pond: a stone rim, water (ice under snow) and, at the plaza, a fountain.
         var stone = pile.For(looks.stone, pond, 200);
-        ShapeKit.Append(stone, cylinder, ShapeKit.Place(pond, new Vector3((pondRadius + 0.6f) * 2f, 0.45f, (pondRadius + 0.6f) * 2f)), Color.white);
-        ShapeKit.Append(pile.For(looks.water, pond, 30), disc, ShapeKit.Place(pond + new Vector3(0f, 0.46f, 0f), new Vector3(pondRadius * 2f, 1f, pondRadius * 2f)), Color.white);
+        PropKit.Append(stone, cylinder, PropKit.Place(pond, new Vector3((pondRadius + 0.6f) * 2f, 0.45f, (pondRadius + 0.6f) * 2f)), Color.white);
+        PropKit.Append(pile.For(looks.water, pond, 30), disc, PropKit.Place(pond + new Vector3(0f, 0.46f, 0f), new Vector3(pondRadius * 2f, 1f, pondRadius * 2f)), Color.white);
         if (!diagonal)
         {
-            ShapeKit.Append(stone, cylinder, ShapeKit.Place(pond, new Vector3(1f, 1.9f, 1f)), Color.white);
-            ShapeKit.Append(stone, cylinder, ShapeKit.Place(pond + new Vector3(0f, 1.3f, 0f), new Vector3(3.6f, 0.3f, 3.6f)), Color.white);
+            PropKit.Append(stone, cylinder, PropKit.Place(pond, new Vector3(1f, 1.9f, 1f)), Color.white);
+            PropKit.Append(stone, cylinder, PropKit.Place(pond + new Vector3(0f, 1.3f, 0f), new Vector3(3.6f, 0.3f, 3.6f)), Color.white);
         }
 
         bool OffThePaths(Vector3 p)

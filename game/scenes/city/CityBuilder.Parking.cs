@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Traffic;
 
 namespace Kerbside.Game.Scenes.City;
@@ -70,13 +71,13 @@ public sealed partial class CityBuilder
             var d = Vector3.Normalize(b - a);
             var left = -Vector3.Cross(Vector3.UnitY, d);
             var foot = b - d * (BlockEdge + 1.5f) + left * (Kerb + 0.45f) + Vector3.UnitY * SidewalkTop;
-            ShapeKit.Append(pile.For(looks.metal, foot, 40), cylinder, ShapeKit.Place(foot, new Vector3(0.08f, 2.6f, 0.08f)), Color.white);
+            PropKit.Append(pile.For(looks.metal, foot, 40), cylinder, PropKit.Place(foot, new Vector3(0.08f, 2.6f, 0.08f)), Color.white);
             var facing = Engine.Math.Rotation.Euler(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
             var middle = foot + Vector3.UnitY * 2.25f + d * 0.06f;
             var sign = pile.For(looks.cars, middle, 80);
             // The disc: the standing cylinder turned to lie along the street, its face towards the junction.
-            ShapeKit.Append(sign, cylinder, ShapeKit.Place(middle - d * 0.03f, new Vector3(0.75f, 0.05f, 0.75f), facing * Engine.Math.Rotation.Euler(90f, 0f, 0f)), new Color(0.78f, 0.1f, 0.1f));
-            ShapeKit.Append(sign, Mesh.Cube, ShapeKit.Place(middle + d * 0.04f, new Vector3(0.52f, 0.13f, 0.02f), facing), new Color(0.95f, 0.95f, 0.95f));
+            PropKit.Append(sign, cylinder, PropKit.Place(middle - d * 0.03f, new Vector3(0.75f, 0.05f, 0.75f), facing * Engine.Math.Rotation.Euler(90f, 0f, 0f)), new Color(0.78f, 0.1f, 0.1f));
+            PropKit.Append(sign, Mesh.Cube, PropKit.Place(middle + d * 0.04f, new Vector3(0.52f, 0.13f, 0.02f), facing), new Color(0.95f, 0.95f, 0.95f));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -58,11 +59,11 @@ public sealed partial class CityBuilder
             var lift = Vector3.UnitY * PaintHeight;
             var yellow = city.pile.For(looks.paintYellow, centre, 8);
             foreach (var side in new[] { -CentreLineGap, CentreLineGap })
-                ShapeKit.Strip(yellow, new Vector3(x0, 0f, side) + lift, new Vector3(x1, 0f, side) + lift, LineWidth, Color.white);
+                PropKit.Strip(yellow, new Vector3(x0, 0f, side) + lift, new Vector3(x1, 0f, side) + lift, LineWidth, Color.white);
             var white = city.pile.For(looks.paintWhite, centre, 400);
             foreach (var lateral in new[] { -CityPlan.LaneWidth, CityPlan.LaneWidth })
                 for (var s = x0 + 1f; s + DashLength <= x1 - 1f; s += DashLength + DashGap)
-                    ShapeKit.Strip(white, new Vector3(s, 0f, lateral) + lift, new Vector3(s + DashLength, 0f, lateral) + lift, LineWidth, Color.white);
+                    PropKit.Strip(white, new Vector3(s, 0f, lateral) + lift, new Vector3(s + DashLength, 0f, lateral) + lift, LineWidth, Color.white);
 
             foreach (var side in new[] { -1f, 1f })
             {
@@ -70,7 +71,7 @@ public sealed partial class CityBuilder
                 city.SidewalkStrip(x0, MathF.Min(k, e), x1, MathF.Max(k, e));
                 var stone = side > 0 ? (k - KerbProud, k - KerbProud + KerbStoneWidth) : (k + KerbProud - KerbStoneWidth, k + KerbProud);
                 city.KerbRun(x0, stone.Item1, x1, stone.Item2);
-                ShapeKit.Ground(city.pile.For(looks.plaza, centre, 4), x0, MathF.Min(e, b), x1, MathF.Max(e, b), SidewalkTop, Color.white, 0.5f);
+                PropKit.Ground(city.pile.For(looks.plaza, centre, 4), x0, MathF.Min(e, b), x1, MathF.Max(e, b), SidewalkTop, Color.white, 0.5f);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Traffic;
 
 namespace Kerbside.Game.Scenes.City;
@@ -31,7 +32,7 @@ public sealed partial class CityBuilder
     private void Junction(Intersection node)
     {
         var p = node.position;
-        ShapeKit.Ground(pile.For(looks.junction, p), p.X - Kerb, p.Z - Kerb, p.X + Kerb, p.Z + Kerb, 0f, Color.white, 1f / 3.5f);
+        PropKit.Ground(pile.For(looks.junction, p), p.X - Kerb, p.Z - Kerb, p.X + Kerb, p.Z + Kerb, 0f, Color.white, 1f / 3.5f);
         nav.AddRectangle(p, 2f * Kerb, 2f * Kerb);
     }
 
@@ -68,25 +69,25 @@ public sealed partial class CityBuilder
         {
             // One lane line between the two lanes running the same way, a solid edge where the parking strip starts,
             // and an arrow every 40 m pointing the way the traffic goes.
-            ShapeKit.Strip(white, At(start, 0f), At(end, 0f), LineWidth, Color.white);
+            PropKit.Strip(white, At(start, 0f), At(end, 0f), LineWidth, Color.white);
             for (var s = start + 1f; s + DashLength <= end - 1f; s += DashLength + DashGap)
-                ShapeKit.Strip(white, At(s, CityPlan.LaneWidth), At(s + DashLength, CityPlan.LaneWidth), LineWidth, Color.white);
+                PropKit.Strip(white, At(s, CityPlan.LaneWidth), At(s + DashLength, CityPlan.LaneWidth), LineWidth, Color.white);
             for (var s = start + 20f; s <= end - 20f; s += 40f)
                 foreach (var lane in new[] { CityPlan.LaneWidth / 2f, CityPlan.KerbLaneOffset })
                 {
-                    ShapeKit.Strip(white, At(s, lane), At(s + 3f, lane), 0.3f, Color.white);
-                    ShapeKit.Strip(white, At(s + 2.2f, lane - 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
-                    ShapeKit.Strip(white, At(s + 2.2f, lane + 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
+                    PropKit.Strip(white, At(s, lane), At(s + 3f, lane), 0.3f, Color.white);
+                    PropKit.Strip(white, At(s + 2.2f, lane - 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
+                    PropKit.Strip(white, At(s + 2.2f, lane + 0.45f), At(s + 3.4f, lane), 0.3f, Color.white);
                 }
         }
         else
         {
             var yellow = pile.For(looks.paintYellow, middle, 8);
             foreach (var side in new[] { -CentreLineGap, CentreLineGap })
-                ShapeKit.Strip(yellow, At(start, side), At(end, side), LineWidth, Color.white);
+                PropKit.Strip(yellow, At(start, side), At(end, side), LineWidth, Color.white);
             foreach (var lateral in new[] { -CityPlan.LaneWidth, CityPlan.LaneWidth })
                 for (var s = start + 1f; s + DashLength <= end - 1f; s += DashLength + DashGap)
-                    ShapeKit.Strip(white, At(s, lateral), At(s + DashLength, lateral), LineWidth, Color.white);
+                    PropKit.Strip(white, At(s, lateral), At(s + DashLength, lateral), LineWidth, Color.white);
         }
 
         // The stop line goes only over lanes that come in: a one-way street has none at its start.
@@ -103,10 +104,10 @@ public sealed partial class CityBuilder
         var near = Kerb + 0.2f;
         var far = BlockEdge - 0.2f;
         for (var lateral = -Kerb + 1f; lateral <= Kerb - 1f + 1e-3f; lateral += ZebraPitch)
-            ShapeKit.Strip(paint, node + outward * near + right * lateral, node + outward * far + right * lateral, ZebraStripeWidth, Color.white);
+            PropKit.Strip(paint, node + outward * near + right * lateral, node + outward * far + right * lateral, ZebraStripeWidth, Color.white);
         if (!stopLine) return;
         var s = stopRadius - StopLineWidth / 2f - 0.05f;
-        ShapeKit.Strip(paint, node + outward * s - right * 0.3f, node + outward * s - right * (Kerb - 0.1f), StopLineWidth, Color.white);
+        PropKit.Strip(paint, node + outward * s - right * 0.3f, node + outward * s - right * (Kerb - 0.1f), StopLineWidth, Color.white);
     }
 
     // ---- Sidewalks ----
@@ -141,7 +142,7 @@ public sealed partial class CityBuilder
             var centre = new Vector3((a0 + a1) / 2f, SidewalkTop / 2f, (b0 + b1) / 2f);
             var size = new Vector3(a1 - a0, SidewalkTop, b1 - b0);
             var builder = pile.For(looks.sidewalk, centre, 24);
-            ShapeKit.Box(builder, centre, size, Color.white, 0.5f);
+            PropKit.Box(builder, centre, size, Color.white, 0.5f);
             Solid("Sidewalks", new Vector3(a0, 0f, b0), new Vector3(a1, SidewalkTop, b1));
         }
     }
@@ -163,7 +164,7 @@ public sealed partial class CityBuilder
         foreach (var (a0, b0, a1, b1) in LessDriveways(x0, z0, x1, z1))
         {
             var centre = new Vector3((a0 + a1) / 2f, (SidewalkTop + 0.02f) / 2f, (b0 + b1) / 2f);
-            ShapeKit.Box(pile.For(looks.stone, centre, 24), centre, new Vector3(a1 - a0, SidewalkTop + 0.02f, b1 - b0), Color.white, 1f);
+            PropKit.Box(pile.For(looks.stone, centre, 24), centre, new Vector3(a1 - a0, SidewalkTop + 0.02f, b1 - b0), Color.white, 1f);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 
 namespace Kerbside.Game.Scenes.City;
 
@@ -16,7 +17,7 @@ public sealed partial class CityBuilder
         var e = CityPlan.Extent;
         var middle = new Vector3(e / 2f, GroundLevel, e / 2f);
         const float landSize = 3200f;
-        ShapeKit.Ground(pile.For(looks.grass, middle, 4), middle.X - landSize / 2f, middle.Z - landSize / 2f, middle.X + landSize / 2f, middle.Z + landSize / 2f,
+        PropKit.Ground(pile.For(looks.grass, middle, 4), middle.X - landSize / 2f, middle.Z - landSize / 2f, middle.X + landSize / 2f, middle.Z + landSize / 2f,
             GroundLevel, Color.white, 0.125f);
 
         // Each side of the city in turn: a point on its far build line at the corner, the way along it and outwards.
@@ -85,7 +86,7 @@ public sealed partial class CityBuilder
                 if (roll < 0.8)
                 {
                     var look = looks.fields[r.Next(looks.fields.Length)];
-                    ShapeKit.Ground(pile.For(look, (lo + hi) / 2f, 4), lo.X, lo.Z, hi.X, hi.Z, FieldLevel, Color.white, 1f / 12f);
+                    PropKit.Ground(pile.For(look, (lo + hi) / 2f, 4), lo.X, lo.Z, hi.X, hi.Z, FieldLevel, Color.white, 1f / 12f);
                 }
                 if (trees.NextDouble() < 0.3 * treeLines)
                 {
@@ -113,9 +114,9 @@ public sealed partial class CityBuilder
                 var lo = new Vector3(at.X - w / 2f, GroundLevel, at.Z - d / 2f);
                 var hi = new Vector3(at.X + w / 2f, GroundLevel + (2 + r.Next(2)) * looks.residential.floorHeight, at.Z + d / 2f);
                 var style = r.NextDouble() < 0.7 ? looks.residential : looks.brick;
-                ShapeKit.Walls(pile.For(style.look, at, 20), lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
+                PropKit.Walls(pile.For(style.look, at, 20), lo, hi, style.repeatWidth, style.repeatHeight, OneOf(r, style.tints));
                 var shade = 0.85f + 0.15f * (float)r.NextDouble();
-                ShapeKit.GableRoof(pile.For(looks.tiles, at, 20), lo, hi, MathF.Min(w, d) * 0.35f, w >= d, new Color(shade, shade, shade));
+                PropKit.GableRoof(pile.For(looks.tiles, at, 20), lo, hi, MathF.Min(w, d) * 0.35f, w >= d, new Color(shade, shade, shade));
             }
             Trees(centre.X - 90f, centre.Z - 70f, centre.X + 90f, centre.Z + 70f, (int)(10 * Pick(TreeDensity)), r, 0.35f, ground: GroundLevel);
         }
@@ -135,7 +136,7 @@ public sealed partial class CityBuilder
             var radius = Range(r, 120f, 230f);
             var height = Range(r, 35f, 75f);
             var shade = 0.9f + 0.1f * (float)r.NextDouble();
-            ShapeKit.Append(pile.For(looks.hills, at, 60), ball, ShapeKit.Place(at - new Vector3(0f, height * 0.3f, 0f), new Vector3(radius * 2f, height * 2f, radius * 2f)),
+            PropKit.Append(pile.For(looks.hills, at, 60), ball, PropKit.Place(at - new Vector3(0f, height * 0.3f, 0f), new Vector3(radius * 2f, height * 2f, radius * 2f)),
                 new Color(shade, shade, shade));
         }
     }
@@ -165,7 +166,7 @@ public sealed partial class CityBuilder
                         var height = Range(r, 0.36f, 0.55f);
                         var width = Range(r, 0.9f, 1.2f);
                         var size = MathF.Abs(d.X) > 0.5f ? new Vector3(run, height, width) : new Vector3(width, height, run);
-                        ShapeKit.Append(pile.For(looks.snowCover, at, 40), mound, ShapeKit.Place(at, size), Color.white);
+                        PropKit.Append(pile.For(looks.snowCover, at, 40), mound, PropKit.Place(at, size), Color.white);
                     }
                     s += run + Range(r, 2f, 7f);
                 }

@@ -4,6 +4,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Level;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Game.View;
 
@@ -114,11 +115,11 @@ public static class LevelBuilder
         var highlight = stop.AddComponent<BayHighlight>();
         highlight.bayPaint = new Material(materials.BayPaint);
         highlight.targetPaint = new Material(materials.TargetPaint);
-        Shapes.Outline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, highlight.bayPaint);
+        PropKit.RoadOutline(stop.transform, "Bay", BayWidth, BayLength, 0.2f, highlight.bayPaint);
         var target = new GameObject("Stop Target");
         target.transform.SetParent(stop.transform, false);
         target.transform.rotation = Quaternion.Identity;
-        Shapes.Outline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, highlight.targetPaint);
+        PropKit.RoadOutline(target.transform, "Target", StopAlignController.HalfWidthX * 2f, StopAlignController.HalfLengthZ * 2f, 0.12f, highlight.targetPaint);
     }
 
     /// <summary>The shelter and the named sign of a stop, beside its bay.</summary>
@@ -137,22 +138,22 @@ public static class LevelBuilder
         shelter.transform.SetPositionAndRotation(shelterAt, rotation);
         var t = shelter.transform;
         // Local axes: +X away from the road, +Z along the street.
-        Shapes.Box(t, "Roof", new Vector3(0f, 2.55f, 0f), new Vector3(1.7f, 0.12f, 4.2f), materials.ShelterRoof, isStatic: true);
-        Shapes.Box(t, "Back", new Vector3(0.75f, 1.3f, 0f), new Vector3(0.05f, 2.3f, 4f), materials.ShelterGlass, isStatic: true);
+        PropKit.BoxPiece(t, "Roof", new Vector3(0f, 2.55f, 0f), new Vector3(1.7f, 0.12f, 4.2f), materials.ShelterRoof, isStatic: true);
+        PropKit.BoxPiece(t, "Back", new Vector3(0.75f, 1.3f, 0f), new Vector3(0.05f, 2.3f, 4f), materials.ShelterGlass, isStatic: true);
         foreach (var z in new[] { -2f, 2f })
         {
-            Shapes.Box(t, "Post", new Vector3(0.75f, 1.25f, z), new Vector3(0.08f, 2.5f, 0.08f), materials.ShelterFrame, isStatic: true);
-            Shapes.Box(t, "Side", new Vector3(0.25f, 1.3f, z), new Vector3(0.9f, 2.3f, 0.04f), materials.ShelterGlass, isStatic: true);
+            PropKit.BoxPiece(t, "Post", new Vector3(0.75f, 1.25f, z), new Vector3(0.08f, 2.5f, 0.08f), materials.ShelterFrame, isStatic: true);
+            PropKit.BoxPiece(t, "Side", new Vector3(0.25f, 1.3f, z), new Vector3(0.9f, 2.3f, 0.04f), materials.ShelterGlass, isStatic: true);
         }
-        Shapes.Box(t, "Bench", new Vector3(0.45f, 0.45f, 0f), new Vector3(0.45f, 0.08f, 3f), materials.Bench, isStatic: true);
+        PropKit.BoxPiece(t, "Bench", new Vector3(0.45f, 0.45f, 0f), new Vector3(0.45f, 0.08f, 3f), materials.Bench, isStatic: true);
 
         var sign = new GameObject($"Stop sign {name}");
         sign.transform.SetParent(parent, false);
         sign.transform.SetPositionAndRotation(signAt, rotation);
-        Shapes.Cylinder(sign.transform, "Pole", new Vector3(0f, 1.4f, 0f), new Vector3(0.08f, 2.8f, 0.08f), materials.Pole, isStatic: true);
-        var plate = Shapes.Box(sign.transform, "Symbol", new Vector3(0f, 2.75f, 0f), new Vector3(0.05f, 0.6f, 0.6f), materials.StopSign, isStatic: true);
+        PropKit.CylinderPiece(sign.transform, "Pole", new Vector3(0f, 1.4f, 0f), new Vector3(0.08f, 2.8f, 0.08f), materials.Pole, isStatic: true);
+        var plate = PropKit.BoxPiece(sign.transform, "Symbol", new Vector3(0f, 2.75f, 0f), new Vector3(0.05f, 0.6f, 0.6f), materials.StopSign, isStatic: true);
         plate.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
-        var plateName = Shapes.Box(sign.transform, "Name", new Vector3(0f, 2.2f, 0f), new Vector3(0.05f, 0.28f, 1.3f), StreetMaterials.NamePlate(name), isStatic: true);
+        var plateName = PropKit.BoxPiece(sign.transform, "Name", new Vector3(0f, 2.2f, 0f), new Vector3(0.05f, 0.28f, 1.3f), StreetMaterials.NamePlate(name), isStatic: true);
         plateName.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
     }
 
@@ -170,10 +171,10 @@ public static class LevelBuilder
 
         var markings = new GameObject("Finish Markings");
         markings.transform.SetParent(zone.transform, false);
-        Shapes.Outline(markings.transform, "Finish bay", BayWidth, FinishTriggerSize.Z, 0.3f, materials.FinishPaint);
+        PropKit.RoadOutline(markings.transform, "Finish bay", BayWidth, FinishTriggerSize.Z, 0.3f, materials.FinishPaint);
         var flagAt = new Vector3(CityPlan.RoadHalfWidth - CityPlan.KerbLaneOffset + 1.2f, 0f, FinishTriggerSize.Z / 2f);
-        Shapes.Cylinder(markings.transform, "Flag pole", flagAt + new Vector3(0f, 1.8f, 0f), new Vector3(0.08f, 3.6f, 0.08f), materials.Pole);
-        Shapes.Box(markings.transform, "Flag", flagAt + new Vector3(0f, 3.2f, -0.6f), new Vector3(0.04f, 0.7f, 1.1f), materials.FinishFlag);
+        PropKit.CylinderPiece(markings.transform, "Flag pole", flagAt + new Vector3(0f, 1.8f, 0f), new Vector3(0.08f, 3.6f, 0.08f), materials.Pole);
+        PropKit.BoxPiece(markings.transform, "Flag", flagAt + new Vector3(0f, 3.2f, -0.6f), new Vector3(0.04f, 0.7f, 1.1f), materials.FinishFlag);
 
         var gate = zone.AddComponent<FinalZoneGate>();
         gate.level = level;

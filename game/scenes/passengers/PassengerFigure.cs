@@ -3,6 +3,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Game.Scenes.Buses;
 
 namespace Kerbside.Game.Scenes.Passengers;
@@ -25,6 +26,9 @@ public static class PassengerFigure
     private static readonly Lazy<Material> material = new(() => new Material(Color.white, "Passenger"));
     private static readonly Color Eyes = new(0.08f, 0.07f, 0.07f);
     private static readonly Color CapBlue = Color.FromHex("#1565C0");
+
+    // A figure is small on screen: its round parts are copied from the coarse shapes.
+    private const RoundDetail Coarse = RoundDetail.Coarse;
 
     /// <summary>The shared material of the figures (colours are in the vertices).</summary>
     public static Material Material => material.Value;
@@ -86,36 +90,36 @@ public static class PassengerFigure
 
     private static Mesh Leg(PassengerLook look, Proportions p)
     {
-        var m = new PartMesh(coarse: true);
+        var m = new MeshBuilder();
         var length = p.hipY - p.shoe;
         // Under a skirt the legs show their tights: the skin a shade darker.
         var colour = look.skirt ? (look.skin * 0.85f) with { a = 1f } : look.legs;
-        m.Capsule(new Vector3(0f, -length / 2f, 0f), new Vector3(p.legWidth, length + p.legWidth * 0.5f, p.legWidth * 1.05f), colour);
-        m.RoundedBox(new Vector3(-p.legWidth * 0.5f, -p.hipY, -0.06f * p.scale), new Vector3(p.legWidth * 0.5f, -p.hipY + p.shoe, 0.17f * p.scale),
+        m.Capsule(new Vector3(0f, -length / 2f, 0f), new Vector3(p.legWidth, length + p.legWidth * 0.5f, p.legWidth * 1.05f), colour, detail: Coarse);
+        m.BevelledBox(new Vector3(-p.legWidth * 0.5f, -p.hipY, -0.06f * p.scale), new Vector3(p.legWidth * 0.5f, -p.hipY + p.shoe, 0.17f * p.scale),
             new Bevel(0.02f, 0.02f, 0f, 0.03f, 0.03f, 0.05f), look.shoes);
         return m.ToMesh(look.name + " leg");
     }
 
     private static Mesh Arm(PassengerLook look, Proportions p, bool right)
     {
-        var m = new PartMesh(coarse: true);
+        var m = new MeshBuilder();
         var length = p.armLength;
-        m.Capsule(new Vector3(0f, -length / 2f, 0f), new Vector3(p.armWidth, length, p.armWidth), look.top);
+        m.Capsule(new Vector3(0f, -length / 2f, 0f), new Vector3(p.armWidth, length, p.armWidth), look.top, detail: Coarse);
         var hand = new Vector3(0f, -length - 0.02f, 0f);
-        m.Sphere(hand, new Vector3(p.armWidth * 1.1f, p.armWidth * 1.3f, p.armWidth * 1.1f), look.skin);
+        m.Sphere(hand, new Vector3(p.armWidth * 1.1f, p.armWidth * 1.3f, p.armWidth * 1.1f), look.skin, detail: Coarse);
         if (!right) return m.ToMesh(look.name + " left arm");
         switch (look.accessory)
         {
             case Accessory.Briefcase:
-                m.Box(hand + new Vector3(0f, -0.03f, 0f), new Vector3(0.03f, 0.05f, 0.12f), BusMaterials.Rubber);
-                m.RoundedBox(hand + new Vector3(-0.05f, -0.33f * p.scale, -0.2f * p.scale), hand + new Vector3(0.05f, -0.05f, 0.2f * p.scale), Bevel.All(0.015f), look.accessoryColour);
+                m.Cube(hand + new Vector3(0f, -0.03f, 0f), new Vector3(0.03f, 0.05f, 0.12f), BusMaterials.Rubber);
+                m.BevelledBox(hand + new Vector3(-0.05f, -0.33f * p.scale, -0.2f * p.scale), hand + new Vector3(0.05f, -0.05f, 0.2f * p.scale), Bevel.All(0.015f), look.accessoryColour);
                 break;
             case Accessory.WalkingStick:
             {
                 // Down from the hand to the ground ahead of the foot.
                 var ground = p.shoulderY - length - 0.02f;
-                m.Cylinder(hand + new Vector3(0f, -ground / 2f, 0.08f), 0.014f, ground, look.accessoryColour);
-                m.Box(hand + new Vector3(0f, 0.01f, 0.04f), new Vector3(0.03f, 0.03f, 0.12f), look.accessoryColour);
+                m.Cylinder(hand + new Vector3(0f, -ground / 2f, 0.08f), 0.014f, ground, look.accessoryColour, detail: Coarse);
+                m.Cube(hand + new Vector3(0f, 0.01f, 0.04f), new Vector3(0.03f, 0.03f, 0.12f), look.accessoryColour);
                 break;
             }
         }
@@ -124,66 +128,66 @@ public static class PassengerFigure
 
     private static Mesh Body(PassengerLook look, Proportions p)
     {
-        var m = new PartMesh(coarse: true);
+        var m = new MeshBuilder();
         var shoulder = p.shoulderY - p.hipY;
         var head = p.headY - p.hipY;
         // Hips and seat of the trousers, then the torso up to the shoulders.
-        m.RoundedBox(new Vector3(-p.torsoWidth * 0.46f, -0.08f * p.scale, -p.torsoDepth * 0.48f), new Vector3(p.torsoWidth * 0.46f, 0.08f * p.scale, p.torsoDepth * 0.48f),
+        m.BevelledBox(new Vector3(-p.torsoWidth * 0.46f, -0.08f * p.scale, -p.torsoDepth * 0.48f), new Vector3(p.torsoWidth * 0.46f, 0.08f * p.scale, p.torsoDepth * 0.48f),
             Bevel.All(0.04f * p.scale), look.legs);
         if (look.skirt)
-            m.Cylinder(new Vector3(0f, -p.hipY * 0.28f, 0f), p.torsoWidth * 0.58f, p.hipY * 0.5f, look.legs);
-        m.Capsule(new Vector3(0f, shoulder / 2f + 0.02f * p.scale, 0f), new Vector3(p.torsoWidth, shoulder + 0.1f * p.scale, p.torsoDepth), look.top);
-        m.Cylinder(new Vector3(0f, shoulder + 0.06f * p.scale, 0f), 0.045f * p.width, 0.1f * p.scale, look.skin);
-        m.Sphere(new Vector3(0f, head, 0f), new Vector3(p.head * 0.86f, p.head, p.head * 0.94f), look.skin);
+            m.Cylinder(new Vector3(0f, -p.hipY * 0.28f, 0f), p.torsoWidth * 0.58f, p.hipY * 0.5f, look.legs, detail: Coarse);
+        m.Capsule(new Vector3(0f, shoulder / 2f + 0.02f * p.scale, 0f), new Vector3(p.torsoWidth, shoulder + 0.1f * p.scale, p.torsoDepth), look.top, detail: Coarse);
+        m.Cylinder(new Vector3(0f, shoulder + 0.06f * p.scale, 0f), 0.045f * p.width, 0.1f * p.scale, look.skin, detail: Coarse);
+        m.Sphere(new Vector3(0f, head, 0f), new Vector3(p.head * 0.86f, p.head, p.head * 0.94f), look.skin, detail: Coarse);
         foreach (var x in new[] { -1f, 1f })
-            m.Sphere(new Vector3(x * p.head * 0.17f, head + p.head * 0.06f, p.head * 0.43f), new Vector3(0.022f, 0.026f, 0.012f) * MathF.Max(p.scale, 0.9f), Eyes);
+            m.Sphere(new Vector3(x * p.head * 0.17f, head + p.head * 0.06f, p.head * 0.43f), new Vector3(0.022f, 0.026f, 0.012f) * MathF.Max(p.scale, 0.9f), Eyes, detail: Coarse);
         Hair(m, look, p, head);
         Carried(m, look, p, shoulder);
         return m.ToMesh(look.name + " body");
     }
 
-    private static void Hair(PartMesh m, PassengerLook look, Proportions p, float head)
+    private static void Hair(MeshBuilder m, PassengerLook look, Proportions p, float head)
     {
         var d = p.head;
         switch (look.hairStyle)
         {
             case HairStyle.Balding:
-                m.Sphere(new Vector3(0f, head - d * 0.02f, -d * 0.14f), new Vector3(d * 0.9f, d * 0.5f, d * 0.76f), look.hair);
+                m.Sphere(new Vector3(0f, head - d * 0.02f, -d * 0.14f), new Vector3(d * 0.9f, d * 0.5f, d * 0.76f), look.hair, detail: Coarse);
                 break;
             case HairStyle.Cap:
-                m.Sphere(new Vector3(0f, head + d * 0.2f, -d * 0.02f), new Vector3(d * 0.92f, d * 0.62f, d * 1.0f), CapBlue);
-                m.Box(new Vector3(0f, head + d * 0.16f, d * 0.52f), new Vector3(d * 0.7f, 0.02f, d * 0.42f), CapBlue);
-                m.Sphere(new Vector3(0f, head - d * 0.08f, -d * 0.2f), new Vector3(d * 0.82f, d * 0.4f, d * 0.62f), look.hair);
+                m.Sphere(new Vector3(0f, head + d * 0.2f, -d * 0.02f), new Vector3(d * 0.92f, d * 0.62f, d * 1.0f), CapBlue, detail: Coarse);
+                m.Cube(new Vector3(0f, head + d * 0.16f, d * 0.52f), new Vector3(d * 0.7f, 0.02f, d * 0.42f), CapBlue);
+                m.Sphere(new Vector3(0f, head - d * 0.08f, -d * 0.2f), new Vector3(d * 0.82f, d * 0.4f, d * 0.62f), look.hair, detail: Coarse);
                 break;
             default:
-                m.Sphere(new Vector3(0f, head + d * 0.2f, -d * 0.04f), new Vector3(d * 0.92f, d * 0.66f, d * 1.0f), look.hair);
+                m.Sphere(new Vector3(0f, head + d * 0.2f, -d * 0.04f), new Vector3(d * 0.92f, d * 0.66f, d * 1.0f), look.hair, detail: Coarse);
                 if (look.hairStyle == HairStyle.Long)
-                    m.RoundedBox(new Vector3(-d * 0.42f, head - d * 0.75f, -d * 0.5f), new Vector3(d * 0.42f, head + d * 0.2f, -d * 0.2f), Bevel.All(0.03f), look.hair);
+                    m.BevelledBox(new Vector3(-d * 0.42f, head - d * 0.75f, -d * 0.5f), new Vector3(d * 0.42f, head + d * 0.2f, -d * 0.2f), Bevel.All(0.03f), look.hair);
                 if (look.hairStyle == HairStyle.Bun)
-                    m.Sphere(new Vector3(0f, head + d * 0.28f, -d * 0.48f), new Vector3(d * 0.38f, d * 0.36f, d * 0.36f), look.hair);
+                    m.Sphere(new Vector3(0f, head + d * 0.28f, -d * 0.48f), new Vector3(d * 0.38f, d * 0.36f, d * 0.36f), look.hair, detail: Coarse);
                 break;
         }
     }
 
     /// <summary>Bags worn on the body.</summary>
-    private static void Carried(PartMesh m, PassengerLook look, Proportions p, float shoulder)
+    private static void Carried(MeshBuilder m, PassengerLook look, Proportions p, float shoulder)
     {
         var c = look.accessoryColour;
         switch (look.accessory)
         {
             case Accessory.Backpack:
-                m.RoundedBox(new Vector3(-p.torsoWidth * 0.4f, shoulder * 0.3f, -p.torsoDepth * 0.5f - 0.15f * p.width),
+                m.BevelledBox(new Vector3(-p.torsoWidth * 0.4f, shoulder * 0.3f, -p.torsoDepth * 0.5f - 0.15f * p.width),
                     new Vector3(p.torsoWidth * 0.4f, shoulder * 0.95f, -p.torsoDepth * 0.5f + 0.01f), Bevel.All(0.04f * p.width), c);
                 foreach (var x in new[] { -1f, 1f })
-                    m.Box(new Vector3(x * p.torsoWidth * 0.3f, shoulder * 0.7f, p.torsoDepth * 0.48f), new Vector3(0.03f, shoulder * 0.55f, 0.02f), c);
+                    m.Cube(new Vector3(x * p.torsoWidth * 0.3f, shoulder * 0.7f, p.torsoDepth * 0.48f), new Vector3(0.03f, shoulder * 0.55f, 0.02f), c);
                 break;
             case Accessory.ShoulderBag:
-                m.RoundedBox(new Vector3(-p.torsoWidth * 0.5f - 0.09f, -0.1f * p.scale, -0.12f), new Vector3(-p.torsoWidth * 0.5f + 0.01f, 0.14f * p.scale, 0.12f), Bevel.All(0.025f), c);
-                m.Box(new Vector3(0f, shoulder * 0.5f, p.torsoDepth * 0.5f + 0.005f), new Vector3(0.03f, shoulder * 1.25f, 0.015f), c, Rotation.Euler(0f, 0f, -32f));
+                m.BevelledBox(new Vector3(-p.torsoWidth * 0.5f - 0.09f, -0.1f * p.scale, -0.12f), new Vector3(-p.torsoWidth * 0.5f + 0.01f, 0.14f * p.scale, 0.12f), Bevel.All(0.025f), c);
+                m.Cube(new Vector3(0f, shoulder * 0.5f, p.torsoDepth * 0.5f + 0.005f), new Vector3(0.03f, shoulder * 1.25f, 0.015f), c, Rotation.Euler(0f, 0f, -32f));
                 break;
             case Accessory.CameraBag:
-                m.RoundedBox(new Vector3(-0.08f, shoulder * 0.25f, p.torsoDepth * 0.5f), new Vector3(0.08f, shoulder * 0.25f + 0.12f, p.torsoDepth * 0.5f + 0.09f), Bevel.All(0.02f), c);
-                m.Box(new Vector3(0f, shoulder * 0.62f, p.torsoDepth * 0.5f + 0.005f), new Vector3(0.025f, shoulder * 0.8f, 0.015f), c, Rotation.Euler(0f, 0f, 28f));
+                m.BevelledBox(new Vector3(-0.08f, shoulder * 0.25f, p.torsoDepth * 0.5f), new Vector3(0.08f, shoulder * 0.25f + 0.12f, p.torsoDepth * 0.5f + 0.09f), Bevel.All(0.02f), c);
+                m.Cube(new Vector3(0f, shoulder * 0.62f, p.torsoDepth * 0.5f + 0.005f), new Vector3(0.025f, shoulder * 0.8f, 0.015f), c, Rotation.Euler(0f, 0f, 28f));
                 break;
         }
     }

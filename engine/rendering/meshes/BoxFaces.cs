@@ -1,8 +1,8 @@
-namespace Kerbside.Game.Scenes.City;
+namespace Kerbside.Engine.Rendering.Meshes;
 
 /// <summary>The faces of a box, to leave out the ones nobody sees.</summary>
 [Flags]
-internal enum BoxFaces
+public enum BoxFaces
 {
     None = 0,
     PlusX = 1,
