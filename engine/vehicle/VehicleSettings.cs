@@ -9,24 +9,20 @@ namespace Kerbside.Engine.Vehicle;
 public static class VehicleSettings
 {
     /// <summary>Unit of the speed gauges.</summary>
-    public static SpeedUnit units;
+    private static readonly HostLocal<SpeedUnit> unitsPerHost = new(() => SpeedUnit.KMH);
+    public static SpeedUnit units { get => unitsPerHost.Value; set => unitsPerHost.Value = value; }
 
     /// <summary>Dashboard style; <see cref="DashboardStyle.None"/> means no dashboard is shown.</summary>
-    public static DashboardStyle dashboardStyle;
+    private static readonly HostLocal<DashboardStyle> dashboardStylePerHost = new(() => DashboardStyle.Classic);
+    public static DashboardStyle dashboardStyle { get => dashboardStylePerHost.Value; set => dashboardStylePerHost.Value = value; }
 
     /// <summary>Steer from the on-screen steering wheel (instead of the arrow buttons).</summary>
-    public static bool useSteeringWheel;
+    private static readonly HostLocal<bool> useSteeringWheelPerHost = new();
+    public static bool useSteeringWheel { get => useSteeringWheelPerHost.Value; set => useSteeringWheelPerHost.Value = value; }
 
     /// <summary>Steer by tilting the device (accelerometer x).</summary>
-    public static bool useTilt;
+    private static readonly HostLocal<bool> useTiltPerHost = new();
+    public static bool useTilt { get => useTiltPerHost.Value; set => useTiltPerHost.Value = value; }
 
-    static VehicleSettings() => ClassWideState.RegisterReset(Reset);
 
-    private static void Reset()
-    {
-        units = SpeedUnit.KMH;
-        dashboardStyle = DashboardStyle.Classic;
-        useSteeringWheel = false;
-        useTilt = false;
-    }
 }

@@ -53,9 +53,9 @@ public class HybridCamera : Behaviour
     public LayerMask CamOcclusion;
 
     // One drag at a time on the whole screen, whichever orbit camera sees it.
-    private static bool isDrag;
+    private static readonly HostLocal<bool> isDragPerHost = new();
+    private static bool isDrag { get => isDragPerHost.Value; set => isDragPerHost.Value = value; }
 
-    static HybridCamera() => ClassWideState.RegisterReset(() => isDrag = false);
 
     private float x, y;
     private Quaternion rotation = Quaternion.Identity;

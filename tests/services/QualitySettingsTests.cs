@@ -9,11 +9,11 @@ public sealed class QualitySettingsTests : IDisposable
 {
     private readonly LogCapture logged = new();
 
-    public QualitySettingsTests() => Device.Reset(new TestDeviceServices());
+    public QualitySettingsTests() => Device.Use(new TestDeviceServices());
 
     public void Dispose()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         logged.Dispose();
     }
 

@@ -16,7 +16,7 @@ public abstract class StoreTest : IDisposable
     protected StoreTest()
     {
         Folder = Path.Combine(Path.GetTempPath(), "kerbside-store-" + Guid.NewGuid().ToString("N"));
-        Device.Reset(DeviceServices);
+        Device.Use(DeviceServices);
         DeviceServices.Clock.Now = ClockStart;
         PrefStore.Reset();
     }
@@ -61,7 +61,7 @@ public abstract class StoreTest : IDisposable
         PrefStore.Reset();
         PrefStore.fileSystem = DiskFileSystem.Instance;
         PrefStore.maxFileBytes = PrefStore.MaxFileBytes;
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         Logged.Dispose();
         try
         {

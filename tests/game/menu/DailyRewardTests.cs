@@ -98,6 +98,7 @@ public sealed class DailyRewardTests : IDisposable
             var clock = new TestDeviceServices();
             clock.Clock.Now = new DateTime(2026, 3, 14, 20, 0, 0, DateTimeKind.Local);
             float paid;
+            GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
             using (var first = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false }))
             {
                 var scene = LoadToTitle(first);
