@@ -259,5 +259,7 @@ public sealed class GameHost : IDisposable
         using var _ = World.BeginStepping();
         PrefStore.Close();
         Log.CloseFile();
+        // The physics world's native memory goes with the game (hosts no longer replace each other's).
+        if (World.Physics is IDisposable physics) physics.Dispose();
     }
 }

@@ -6,7 +6,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class DeviceTests : IDisposable
 {
     private readonly LogCapture logged = new();

@@ -4,7 +4,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class QualitySettingsTests : IDisposable
 {
     private readonly LogCapture logged = new();

@@ -8,7 +8,6 @@ using static Kerbside.Tests.Game.Menu.MenuTestScene;
 namespace Kerbside.Tests.Game.Menu;
 
 /// <summary>The daily reward: its clock arithmetic, readiness, the prizes, the claim and its recording.</summary>
-[Collection("Engine")]
 public sealed class DailyRewardTests : IDisposable
 {
     private readonly TestDeviceServices device = new();
