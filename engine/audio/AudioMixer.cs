@@ -14,7 +14,6 @@ public static class AudioMixer
     private static float effects { get => effectsPerHost.Value; set => effectsPerHost.Value = value; }
     private static float music { get => musicPerHost.Value; set => musicPerHost.Value = value; }
 
-
     /// <summary>Volume of the sound effects, 0 to 1 (clamped; NaN reads as 1).</summary>
     public static float effectsVolume
     {

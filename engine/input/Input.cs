@@ -74,7 +74,6 @@ public static class Input
         vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
     }
 
-
     /// <summary>
     /// Marks the press of <paramref name="key"/> that is going on now as acted on (a panel closed by Escape, an
     /// advertisement dismissed), so that a rule reading the key while it is held (<see cref="PressTaken"/>) leaves

@@ -18,7 +18,6 @@ public sealed partial class NavMesh
     /// <summary>How far from the mesh a start point may lie and still be projected onto it, metres.</summary>
     public const float DefaultSampleRadius = 10f;
 
-
     /// <summary>The mesh of the running scene, or null when the scene has none.</summary>
     private static readonly HostLocal<NavMesh?> ActivePerHost = new();
     public static NavMesh? Active { get => ActivePerHost.Value; set => ActivePerHost.Value = value; }

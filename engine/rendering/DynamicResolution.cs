@@ -27,7 +27,6 @@ public static class DynamicResolution
     private static readonly HostLocal<float> roomPerHost = new();
     private static float room { get => roomPerHost.Value; set => roomPerHost.Value = value; }
 
-
     /// <summary>Whether the scale follows the frame time (the player's "automatic"); off draws at full resolution.</summary>
     public static bool Automatic
     {

@@ -67,7 +67,6 @@ public static class Device
     /// <summary>Opens an absolute http or https address in the browser; anything else is refused (false) and logged.</summary>
     public static bool OpenURL(string url) => services.OpenURL(url);
 
-    /// <summary>Installs <paramref name="deviceServices"/> for a new host and puts device-wide settings back to their defaults.</summary>
-    /// <summary>The host's device services (set once, as the host starts).</summary>
+    /// <summary>Installs <paramref name="deviceServices"/> for the current host (its start, or a test swapping in a fake device).</summary>
     internal static void Use(IDeviceServices deviceServices) => services = deviceServices ?? throw new ArgumentNullException(nameof(deviceServices));
 }

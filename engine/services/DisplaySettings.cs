@@ -17,7 +17,6 @@ public static class DisplaySettings
     private static readonly HostLocal<int> capPerHost = new();
     private static int cap { get => capPerHost.Value; set => capPerHost.Value = value; }
 
-
     /// <summary>The common window sizes, smallest first, that the settings offer where they fit the screen.</summary>
     public static readonly IReadOnlyList<(int width, int height)> CommonSizes =
     [

@@ -155,7 +155,6 @@ public static class Log
         lossReason = null;
     }
 
-
     private static void CloseFileLocked()
     {
         file?.Dispose();

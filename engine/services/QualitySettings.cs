@@ -49,7 +49,6 @@ public static class QualitySettings
         levelChanged.Value?.Invoke(index);
     }
 
-
     private static string[] BuildNames()
     {
         var names = new string[RenderQuality.LevelCount];

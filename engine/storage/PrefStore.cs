@@ -263,7 +263,7 @@ public static partial class PrefStore
         }
     }
 
-    /// <summary>Forgets every value and detaches any file without writing it (a new host).</summary>
+    /// <summary>Forgets every value and detaches any file without writing it (a test starting the store over).</summary>
     internal static void Reset()
     {
         lock (gate) Forget();

@@ -51,7 +51,6 @@ public sealed partial class EventSystem : Behaviour
     [NotCopied] private bool selecting;
     [NotCopied] private readonly List<Canvas> canvases = new();
 
-
     /// <summary>The event system that routes input now (the last one switched on), or null.</summary>
     public static EventSystem? current
     {

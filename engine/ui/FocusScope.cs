@@ -27,7 +27,6 @@ public sealed class FocusScope : Behaviour
     /// </summary>
     public bool escapeCancels = true;
 
-
     public override void OnEnable() => version++;
 
     public override void OnDisable() => version++;

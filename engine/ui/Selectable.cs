@@ -30,7 +30,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [NotCopied] private Graphic? tinted;
     [NotCopied] private RectTransform? rt;
 
-
     /// <summary>The switched-on controls, in the order they were switched on.</summary>
     internal static List<Selectable> all => enabledSelectables;
 

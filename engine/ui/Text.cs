@@ -50,7 +50,6 @@ public sealed class Text : Graphic
     [NotCopied] private bool hasLayout;
     [NotCopied] private float fittedSize;
 
-
     /// <summary>How every label measures text: approximate headless, the real font once the platform draws.</summary>
     public static ITextMeasurer measurer
     {

@@ -15,7 +15,6 @@ public static class UiScreen
     private static readonly HostLocal<Vector2> currentPerHost = new(() => DefaultSize);
     private static Vector2 current { get => currentPerHost.Value; set => currentPerHost.Value = value; }
 
-
     /// <summary>Screen size in pixels; each side at least 1.</summary>
     public static Vector2 size
     {

@@ -11,7 +11,6 @@ public sealed class UiTheme
     private static readonly HostLocal<UiTheme> activePerHost = new(() => new());
     private static UiTheme active { get => activePerHost.Value; set => activePerHost.Value = value; }
 
-
     /// <summary>The theme new widgets take.</summary>
     public static UiTheme current
     {

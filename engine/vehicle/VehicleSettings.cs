@@ -3,7 +3,7 @@ using Kerbside.Engine.Core;
 namespace Kerbside.Engine.Vehicle;
 
 /// <summary>
-/// Class-wide settings of the vehicle package, kept for the whole run (reset only when a new host starts):
+/// Class-wide settings of the vehicle package, kept for the host's whole run (each host starts from the defaults):
 /// the gauges' speed unit, the dashboard style and which on-screen steering the player uses.
 /// </summary>
 public static class VehicleSettings
@@ -23,6 +23,5 @@ public static class VehicleSettings
     /// <summary>Steer by tilting the device (accelerometer x).</summary>
     private static readonly HostLocal<bool> useTiltPerHost = new();
     public static bool useTilt { get => useTiltPerHost.Value; set => useTiltPerHost.Value = value; }
-
 
 }

@@ -21,7 +21,6 @@ public sealed partial class BusAutopilot : Behaviour
     private static readonly HostLocal<bool> autoplayPerHost = new();
     public static bool autoplay { get => autoplayPerHost.Value; set => autoplayPerHost.Value = value; }
 
-
     /// <summary>Cruising speed, km/h (the engine heats only above 35).</summary>
     public float cruiseSpeed = 32f;
 

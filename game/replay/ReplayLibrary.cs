@@ -24,7 +24,6 @@ public static class ReplayLibrary
     private static readonly HostLocal<string?> folderOverridePerHost = new();
     public static string? folderOverride { get => folderOverridePerHost.Value; set => folderOverridePerHost.Value = value; }
 
-
     /// <summary>The replays folder, or null when there is no data folder.</summary>
     public static string? Folder
     {

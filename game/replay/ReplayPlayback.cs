@@ -87,7 +87,6 @@ public sealed class ReplayPlayback : Behaviour
     [NotCopied] private CameraSwitchingControll? cameras;
     [NotCopied] private string shownStatus = "";
 
-
     public override void Awake()
     {
         active = this;

@@ -56,7 +56,6 @@ public static class ReplaySession
     private static readonly HostLocal<byte[]> startKeysPerHost = new(() => Array.Empty<byte>());
     public static byte[] startKeys { get => startKeysPerHost.Value; set => startKeysPerHost.Value = value; }
 
-
     /// <summary>The build that records a run, kept in its file so a different build's playback can be told apart.</summary>
     public static string Build =>
         typeof(ReplaySession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";

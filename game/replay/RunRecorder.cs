@@ -55,8 +55,6 @@ public sealed class RunRecorder : Behaviour
         v.indicatorsOn = (IndicatorState)((packed >> 2) & 3);
     }
 
-
-
     /// <summary>The run as recorded so far.</summary>
     public RunRecording Recording => run;
 

@@ -23,7 +23,6 @@ public static class BootScenes
     private static readonly HostLocal<bool> QualityFromMemoryPerHost = new(() => true);
     public static bool QualityFromMemory { get => QualityFromMemoryPerHost.Value; set => QualityFromMemoryPerHost.Value = value; }
 
-
     public static void BuildSplash(Scene scene)
     {
         var boot = new GameObject("Boot");

@@ -25,7 +25,6 @@ public static class MenuScene
     private static readonly HostLocal<bool> DeveloperKeysPerHost = new();
     public static bool DeveloperKeys { get => DeveloperKeysPerHost.Value; set => DeveloperKeysPerHost.Value = value; }
 
-
     public static void Build(Scene scene)
     {
         var stage = MenuStage.Build();

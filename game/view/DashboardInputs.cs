@@ -21,7 +21,6 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
     private static readonly HostLocal<DashboardInputs?> instancePerHost = new();
     public static DashboardInputs? instance { get => instancePerHost.Value; set => instancePerHost.Value = value; }
 
-
     public GameObject? RPMNeedle, KMHNeedle;
     public GameObject? turboGauge, NOSGauge;
     public GameObject? BoostNeedle, NoSNeedle;

@@ -56,7 +56,6 @@ public class HybridCamera : Behaviour
     private static readonly HostLocal<bool> isDragPerHost = new();
     private static bool isDrag { get => isDragPerHost.Value; set => isDragPerHost.Value = value; }
 
-
     private float x, y;
     private Quaternion rotation = Quaternion.Identity;
     private Vector3 position;

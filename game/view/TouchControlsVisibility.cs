@@ -37,7 +37,6 @@ public sealed class TouchControlsVisibility : Behaviour
     /// <summary>Stick or trigger travel (0 to 1) that counts as driving with the gamepad.</summary>
     public const float PadDeadZone = 0.25f;
 
-
     /// <summary>The canvas the controls draw on, under the HUD's.</summary>
     public Canvas? controls;
 

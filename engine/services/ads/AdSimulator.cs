@@ -24,7 +24,6 @@ public static class AdSimulator
     /// <summary>How many of the latest requests <see cref="Requests"/> keeps.</summary>
     public const int RequestsKept = 64;
 
-
     private static readonly HostLocal<AdSimulatorSettings> SettingsPerHost = new(() => new());
     public static AdSimulatorSettings Settings { get => SettingsPerHost.Value; private set => SettingsPerHost.Value = value; }
 

@@ -64,7 +64,6 @@ public static class VideoAdSdk
         });
     }
 
-
     /// <summary>Back to before <see cref="Initialize"/>, nothing ready (a test of a device that has no videos).</summary>
     internal static void Shutdown()
     {

@@ -18,7 +18,6 @@ public static class Analytics
     private static readonly HostLocal<bool> appendFailingPerHost = new();
     private static bool appendFailing { get => appendFailingPerHost.Value; set => appendFailingPerHost.Value = value; }
 
-
     /// <summary>The events sent since the host started, oldest first (at most 1000 kept).</summary>
     public static IReadOnlyList<AnalyticsEvent> Recent => recent;
 

@@ -32,7 +32,6 @@ public static class BusTemplates
     private static readonly HostLocal<GameObject[]?> sharedPerHost = new();
     private static GameObject[]? shared { get => sharedPerHost.Value; set => sharedPerHost.Value = value; }
 
-
     /// <summary>Builds all eight templates, in bus-number order.</summary>
     public static GameObject[] Build() => BusDesigns.All().Select(Build).ToArray();
 

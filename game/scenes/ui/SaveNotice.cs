@@ -32,7 +32,6 @@ public sealed class SaveNotice : Behaviour
     private static readonly HostLocal<float?> startedAfreshShownAtPerHost = new();
     private static float? startedAfreshShownAt { get => startedAfreshShownAtPerHost.Value; set => startedAfreshShownAtPerHost.Value = value; }
 
-
     public GameObject panel = null!;
     public Text label = null!;
 
