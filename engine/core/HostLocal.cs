@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kerbside.Engine.Core;
 
 /// <summary>
@@ -22,7 +24,9 @@ public sealed class HostLocal<T>
     /// <summary>The current host's value, to read and write in place (a struct's fields, a counter).</summary>
     public ref T Ref => ref CellIn(World.Current).Value;
 
-    private Cell CellIn(World world) => world.Slot(slot) as Cell ?? (Cell)world.StoreSlot(slot, new Cell(initial is null ? default! : initial()));
+    // A slot only ever holds its own HostLocal's cell, so it is taken as one unchecked (this is on every hot path).
+    private Cell CellIn(World world) =>
+        world.Slot(slot) is { } held ? Unsafe.As<Cell>(held) : (Cell)world.StoreSlot(slot, new Cell(initial is null ? default! : initial()));
 
     private sealed class Cell(T value)
     {

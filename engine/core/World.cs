@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Services;
@@ -41,10 +42,17 @@ internal sealed partial class World
     /// The world of the frame being stepped on this thread, else that of the host this flow made, else (code run
     /// with no host at all, such as a test of a lone component) a world of its own made for this flow.
     /// </summary>
-    internal static World Current => stepping ?? flowing.Value ?? Detached();
+    internal static World Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => stepping ?? Flowing();
+    }
 
     /// <summary>The host of the current flow, or null when none was made.</summary>
     internal static GameHost? CurrentHost => (stepping ?? flowing.Value)?.Host;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World Flowing() => flowing.Value ?? Detached();
 
     private static World Detached()
     {

@@ -126,7 +126,12 @@ public static class Physics
     private static readonly HostLocal<int> layerMatrixVersionPerHost = new();
     internal static int layerMatrixVersion { get => layerMatrixVersionPerHost.Value; set => layerMatrixVersionPerHost.Value = value; }
 
-    internal static bool LayersIgnore(int layer1, int layer2) => (ignoredLayers[layer1] & (1 << layer2)) != 0;
+    internal static bool LayersIgnore(int layer1, int layer2) => LayersIgnore(ignoredLayers, layer1, layer2);
+
+    internal static bool LayersIgnore(int[] matrix, int layer1, int layer2) => (matrix[layer1] & (1 << layer2)) != 0;
+
+    /// <summary>The current host's layer matrix itself (changed in place), for its physics world to keep at hand.</summary>
+    internal static int[] LayerMatrix => ignoredLayers;
 
     private static bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
     {

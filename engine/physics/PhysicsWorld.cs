@@ -34,6 +34,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     private int stepIndex;
     private bool disposed;
 
+    // The host's layer matrix, looked at for every pair the broad phase finds (the world is made inside its host).
+    private readonly int[] layerMatrix = Physics.LayerMatrix;
+
     static PhysicsWorld()
     {
         Jitter2.Logger.Listener = static (level, message) =>
@@ -360,7 +363,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         var ea = a.Entry;
         var eb = b.Entry;
         if (ea.isTrigger || eb.isTrigger) return false;
-        if (Physics.LayersIgnore(ea.layer, eb.layer)) return false;
+        if (Physics.LayersIgnore(layerMatrix, ea.layer, eb.layer)) return false;
         if (Joined(a, b)) return false;
         return a.RigidBody?.MotionType == MotionType.Dynamic || b.RigidBody?.MotionType == MotionType.Dynamic;
     }

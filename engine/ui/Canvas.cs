@@ -40,7 +40,14 @@ public sealed class Canvas : Behaviour
     public float scaleFactor => ScaleFor(UiScreen.size);
 
     /// <summary>The canvas's size in canvas units (the screen size divided by the scale factor).</summary>
-    public Vector2 size => UiScreen.size / scaleFactor;
+    public Vector2 size
+    {
+        get
+        {
+            var screen = UiScreen.size;
+            return screen / ScaleFor(screen);
+        }
+    }
 
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
     public bool isRootCanvas => transform.parent?.GetComponentInParent<Canvas>() is null;
