@@ -67,7 +67,7 @@ public static class Program
         using var signals = ShutdownSignals.Install();
         try
         {
-            return signals.ExitCode(Run(options, script, replay));
+            return signals.ExitCode(Run(options, script, replay, signals));
         }
         catch (Exception ex)
         {
@@ -77,7 +77,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, InputScript? script, Engine.Replay.RunRecording? replay)
+    private static int Run(CommandLine options, InputScript? script, Engine.Replay.RunRecording? replay, ShutdownSignals signals)
     {
         // One game per data folder: a second one would save over the first one's progress.
         var dataFolder = DataPaths.Resolve(options.DataDir);
@@ -91,6 +91,7 @@ public static class Program
             RandomSeed = options.Seed ?? RandomNumbers.EntropySeed(),
         });
         if (lockProblem is not null) Log.Warning($"Data folder lock: {lockProblem}.");
+        signals.Host = host;
         host.FrameTime = options.FrameTime;
         // Without a window nobody can close an advertisement.
         host.NobodyClosesAds = options.Headless;

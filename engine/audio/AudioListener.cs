@@ -8,12 +8,8 @@ namespace Kerbside.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static float masterVolume = 1f;
-
-    static AudioListener()
-    {
-        World.OnReset(() => { masterVolume = 1f; pause = false; });
-    }
+    private static readonly HostLocal<float> masterVolumePerHost = new(() => 1f);
+    private static float masterVolume { get => masterVolumePerHost.Value; set => masterVolumePerHost.Value = value; }
 
     /// <summary>Master volume, 0 to 1 (clamped).</summary>
     public static float volume
@@ -23,5 +19,6 @@ public sealed class AudioListener : Behaviour
     }
 
     /// <summary>Pauses every source: playing ones hold their place and go on when this is switched off.</summary>
-    public static bool pause { get; set; }
+    private static readonly HostLocal<bool> pausePerHost = new();
+    public static bool pause { get => pausePerHost.Value; set => pausePerHost.Value = value; }
 }

@@ -9,9 +9,10 @@ namespace Kerbside.Engine.Audio;
 /// </summary>
 public static class AudioMixer
 {
-    private static float effects = 1f, music = 1f;
-
-    static AudioMixer() => World.OnReset(() => effects = music = 1f);
+    private static readonly HostLocal<float> effectsPerHost = new(() => 1f);
+    private static readonly HostLocal<float> musicPerHost = new(() => 1f);
+    private static float effects { get => effectsPerHost.Value; set => effectsPerHost.Value = value; }
+    private static float music { get => musicPerHost.Value; set => musicPerHost.Value = value; }
 
     /// <summary>Volume of the sound effects, 0 to 1 (clamped; NaN reads as 1).</summary>
     public static float effectsVolume

@@ -11,13 +11,10 @@ public static class AudioWorld
     /// <summary>One-shots kept when nobody plays them (headless); older ones are dropped.</summary>
     public const int OneShotCapacity = 32;
 
-    private static readonly List<AudioSource> sources = new();
-    private static readonly List<OneShot> oneShots = new();
-
-    static AudioWorld()
-    {
-        World.OnReset(() => { sources.Clear(); oneShots.Clear(); });
-    }
+    private static readonly HostLocal<List<AudioSource>> sourcesPerHost = new(() => new());
+    private static List<AudioSource> sources => sourcesPerHost.Value;
+    private static readonly HostLocal<List<OneShot>> oneShotsPerHost = new(() => new());
+    private static List<OneShot> oneShots => oneShotsPerHost.Value;
 
     public static IReadOnlyList<AudioSource> Sources => sources;
 

@@ -57,7 +57,7 @@ public static class ObjectCopier
         }
         if (position is not null) t.position = position.Value;
         if (rotation is not null) t.rotation = rotation.Value;
-        World.AttachCopy(copyRoot, parent is not null ? parent.gameObject.sceneRef : World.SceneForNewObjects(), isRoot: parent is null);
+        World.Current.AttachCopy(copyRoot, parent is not null ? parent.gameObject.sceneRef : World.Current.SceneForNewObjects(), isRoot: parent is null);
 
         return (T)map[original];
     }

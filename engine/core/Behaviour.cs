@@ -39,7 +39,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.OnBehaviourEnabledChanged(this);
+            World.Current.OnBehaviourEnabledChanged(this);
         }
     }
 
@@ -66,24 +66,24 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
     /// <exception cref="ArgumentException">The behaviour has no parameterless method of that name.</exception>
-    public void Invoke(string methodName, float delay) => World.TimedCalls.Schedule(this, methodName, delay, 0f, false);
+    public void Invoke(string methodName, float delay) => World.Current.TimedCalls.Schedule(this, methodName, delay, 0f, false);
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate)
     {
         if (!(rate > 0f)) throw new ArgumentOutOfRangeException(nameof(rate), rate, "A repeating call needs a rate above zero.");
-        World.TimedCalls.Schedule(this, methodName, delay, rate, true);
+        World.Current.TimedCalls.Schedule(this, methodName, delay, rate, true);
     }
 
     /// <summary>Cancels every pending call of <paramref name="methodName"/> on this behaviour.</summary>
-    public void CancelInvoke(string methodName) => World.TimedCalls.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => World.Current.TimedCalls.Cancel(this, methodName);
 
     /// <summary>Cancels every pending timed call on this behaviour.</summary>
-    public void CancelInvoke() => World.TimedCalls.Cancel(this, null);
+    public void CancelInvoke() => World.Current.TimedCalls.Cancel(this, null);
 
-    public bool IsInvoking(string methodName) => World.TimedCalls.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => World.Current.TimedCalls.IsPending(this, methodName);
 
-    public bool IsInvoking() => World.TimedCalls.IsPending(this, null);
+    public bool IsInvoking() => World.Current.TimedCalls.IsPending(this, null);
 
     // ---- Timed sequences ----
 
@@ -91,11 +91,11 @@ public abstract class Behaviour : Component
     /// Runs <paramref name="routine"/> at once up to its first yield, then continues it as its waits elapse.
     /// It ends when it finishes, is stopped, or its object is deactivated or destroyed.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => World.Coroutines.Stop(this, routine);
+    public void StopCoroutine(Coroutine? routine) => World.Current.Coroutines.Stop(this, routine);
 
-    public void StopCoroutine(IEnumerator? routine) => World.Coroutines.Stop(this, routine);
+    public void StopCoroutine(IEnumerator? routine) => World.Current.Coroutines.Stop(this, routine);
 
-    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
 }

@@ -57,7 +57,7 @@ internal sealed class BehaviourList
                 {
                     call(b);
                 }
-                catch (Exception ex) when (!World.RethrowBehaviourExceptions)
+                catch (Exception ex) when (!World.Current.RethrowBehaviourExceptions)
                 {
                     Services.Log.Error($"{what} of {b.GetType().Name} on \"{b.owner?.name}\" threw: {ex}");
                 }

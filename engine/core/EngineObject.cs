@@ -65,14 +65,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
-        World.ScheduleDestroy(obj, delay);
+        World.Current.ScheduleDestroy(obj, delay);
     }
 
     /// <summary>Destroys at once, inside the current call.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
-        World.DestroyNow(obj);
+        World.Current.DestroyNow(obj);
     }
 
     /// <summary>Keeps a root object (or the root of a component's object) alive across scene loads.</summary>
@@ -80,14 +80,14 @@ public abstract class EngineObject
     {
         var go = obj as GameObject ?? (obj as Component)?.gameObject
             ?? throw new ArgumentException("Only game objects and components can be kept across loads.", nameof(obj));
-        World.KeepAcrossLoads(go.transform.root.gameObject);
+        World.Current.KeepAcrossLoads(go.transform.root.gameObject);
     }
 
     // ---- Lookups ----
 
     /// <summary>The first component of type T on an active object (a behaviour must also be enabled), or null.</summary>
-    public static T? FindObjectOfType<T>() where T : class => World.FindObjectOfType<T>();
+    public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
 
     /// <summary>Every component of type T on active objects (behaviours must also be enabled), in creation order.</summary>
-    public static T[] FindObjectsOfType<T>() where T : class => World.FindObjectsOfType<T>();
+    public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>();
 }

@@ -24,7 +24,7 @@ public sealed class GameObject : EngineObject
     internal int tagSlot = -1;   // place in the lookup index of its tag, -1 while not live
 
     /// <summary>Creates an object in the scene being built, or the active scene.</summary>
-    public GameObject(string name = "GameObject") : this(name, World.SceneForNewObjects()) { }
+    public GameObject(string name = "GameObject") : this(name, World.Current.SceneForNewObjects()) { }
 
     /// <summary>Creates an object and adds components of the given types to it.</summary>
     public GameObject(string name, params Type[] componentTypes) : this(name)
@@ -35,13 +35,13 @@ public sealed class GameObject : EngineObject
     private GameObject(string name, Scene? scene)
     {
         _name = name;
-        serial = World.NextSerial();
+        serial = World.Current.NextSerial();
         transform = new Transform { owner = this };
         components.Add(transform);
         sceneRef = scene;
         scene?.AddRoot(this);
         activeInHierarchyFlag = scene is not null;
-        if (scene is { isLoaded: true }) World.OnObjectCreatedLive(this);
+        if (scene is { isLoaded: true }) World.Current.OnObjectCreatedLive(this);
     }
 
     /// <summary>Creates a template: an object outside every scene, kept only to be copied.</summary>
@@ -68,7 +68,7 @@ public sealed class GameObject : EngineObject
         {
             var old = _tag;
             _tag = string.IsNullOrEmpty(value) ? Untagged : value;
-            if (!string.Equals(old, _tag, StringComparison.Ordinal)) World.OnTagChanged(this, old);
+            if (!string.Equals(old, _tag, StringComparison.Ordinal)) World.Current.OnTagChanged(this, old);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed || activeSelfFlag == value) return;
         activeSelfFlag = value;
-        World.RefreshActivation(this);
+        World.Current.RefreshActivation(this);
     }
 
     // ---- Components ----
@@ -117,14 +117,14 @@ public sealed class GameObject : EngineObject
         var component = (Component)(Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"Could not create {type.Name}."));
         AttachComponent(component);
-        World.OnComponentAdded(component);
+        World.Current.OnComponentAdded(component);
         return component;
     }
 
     internal void AttachComponent(Component component)
     {
         component.owner = this;
-        if (component is Behaviour b) World.PrepareBehaviour(b);
+        if (component is Behaviour b) World.Current.PrepareBehaviour(b);
         components.Add(component);
     }
 
@@ -209,13 +209,13 @@ public sealed class GameObject : EngineObject
     // ---- Scene-wide lookups ----
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 
-    public static GameObject? FindGameObjectWithTag(string tag) => World.FindWithTag(tag);
+    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
 
     /// <summary>Every active object with the tag, in hierarchy order.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindAllWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
 
     /// <summary>The first active object of that name, or null.</summary>
-    public static GameObject? Find(string name) => World.FindByName(name);
+    public static GameObject? Find(string name) => World.Current.FindByName(name);
 }

@@ -32,14 +32,15 @@ public sealed class Transform : Component
     public bool hasChanged { get; set; }
 
     // Engine-side change tracking that nobody clears: a stamp from one counter shared by all transforms, so a
-    // system can tell whether anything in a transform's parent chain changed since it last looked.
+    // system can tell whether anything in a transform's parent chain changed since it last looked. The counters are
+    // the process's (hosts on other threads draw from them too): a stamp only has to be newer than the last one seen.
     private static long changeCounter;
 
     /// <summary>The shared counter's value at this transform's last change of its own values or parent.</summary>
     internal long changeStamp;
 
     /// <summary>The latest stamp given to any transform.</summary>
-    internal static long ChangeCounter => changeCounter;
+    internal static long ChangeCounter => Interlocked.Read(ref changeCounter);
 
     public Transform? parent
     {
@@ -130,7 +131,7 @@ public sealed class Transform : Component
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkChanged();
-        World.OnParentChanged(gameObject, oldScene, newScene);
+        World.Current.OnParentChanged(gameObject, oldScene, newScene);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -244,7 +245,7 @@ public sealed class Transform : Component
             _worldRotation = Rotation.Canonical(Quaternion.Normalize(_parent._worldRotation * _localRotation));
         }
         worldStale = false;
-        worldStamp = ++worldCounter;
+        worldStamp = Interlocked.Increment(ref worldCounter);
     }
 
     // Marks this transform and everything under it for recomputing.
@@ -325,7 +326,7 @@ public sealed class Transform : Component
     private void MarkChanged()
     {
         hasChanged = true;
-        changeStamp = ++changeCounter;
+        changeStamp = Interlocked.Increment(ref changeCounter);
         MarkWorldStale();
     }
 

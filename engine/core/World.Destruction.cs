@@ -1,25 +1,19 @@
 namespace Kerbside.Engine.Core;
 
 // Destroying objects and components, at once, at the end of the frame, or after a delay.
-internal static partial class World
+internal sealed partial class World
 {
-    private static readonly List<EngineObject> destroyAtEndOfFrame = new();
-    private static readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
+    private readonly List<EngineObject> destroyAtEndOfFrame = new();
+    private readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
 
-    private static void ResetDestruction()
-    {
-        destroyAtEndOfFrame.Clear();
-        delayedDestroys.Clear();
-    }
-
-    internal static void ScheduleDestroy(EngineObject obj, float delay)
+    internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f) delayedDestroys.Add((obj, Clock.time + delay));
         else if (!destroyAtEndOfFrame.Contains(obj)) destroyAtEndOfFrame.Add(obj);
     }
 
     /// <summary>Moves delayed destructions that have come due into this frame's list.</summary>
-    private static void CollectDueDestroys()
+    private void CollectDueDestroys()
     {
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -31,7 +25,7 @@ internal static partial class World
         }
     }
 
-    internal static void RunDeferredDestruction()
+    internal void RunDeferredDestruction()
     {
         CollectDueDestroys();
         while (destroyAtEndOfFrame.Count > 0)
@@ -42,7 +36,7 @@ internal static partial class World
         }
     }
 
-    internal static void DestroyNow(EngineObject obj)
+    internal void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed) return;
         switch (obj)
@@ -58,7 +52,7 @@ internal static partial class World
         }
     }
 
-    private static void DestroyGameObject(GameObject go)
+    private void DestroyGameObject(GameObject go)
     {
         var live = IsLive(go);
         if (live)
@@ -75,7 +69,7 @@ internal static partial class World
         MarkDestroyed(go, live);
     }
 
-    private static void MarkDestroyed(GameObject go, bool live)
+    private void MarkDestroyed(GameObject go, bool live)
     {
         foreach (var child in go.transform.childList.ToArray()) MarkDestroyed(child.gameObject, live);
         foreach (var c in go.components) DestroyComponent(c, detach: false, notify: false, live: live);
@@ -84,7 +78,7 @@ internal static partial class World
         go.sceneRef = null;
     }
 
-    private static void DestroyComponent(Component c, bool detach, bool notify = true, bool live = true)
+    private void DestroyComponent(Component c, bool detach, bool notify = true, bool live = true)
     {
         if (c.destroyed) return;
         if (c is Behaviour b)

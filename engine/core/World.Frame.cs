@@ -1,7 +1,7 @@
 namespace Kerbside.Engine.Core;
 
 // One frame, in its fixed order.
-internal static partial class World
+internal sealed partial class World
 {
     private static readonly Action<Behaviour> callFixedUpdate = static b => b.FixedUpdate();
     private static readonly Action<Behaviour> callUpdate = static b => b.Update();
@@ -15,7 +15,7 @@ internal static partial class World
     /// frame; deferred destruction and a requested scene load. A <paramref name="frozen"/> frame runs all of it
     /// with no game time passing (real time still does).
     /// </summary>
-    internal static void Step(float realDelta, Action? renderAndGui, bool frozen = false)
+    internal void Step(float realDelta, Action? renderAndGui, bool frozen = false)
     {
         Clock.BeginFrame(realDelta, frozen);
 
@@ -51,11 +51,11 @@ internal static partial class World
         ProcessRequestedLoad();
     }
 
-    private static UIEvent? guiEvent;
-    private static readonly Action<Behaviour> callOnGui = static b => b.OnGUI(guiEvent!);
+    private UIEvent? guiEvent;
+    private readonly Action<Behaviour> callOnGui;
 
     /// <summary>Delivers one event of the immediate-mode UI pass to every running OnGUI behaviour.</summary>
-    internal static void DeliverGuiEvent(UIEvent e)
+    internal void DeliverGuiEvent(UIEvent e)
     {
         if (GuiList.Count == 0) return;
         guiEvent = e;

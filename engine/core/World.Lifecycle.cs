@@ -5,27 +5,18 @@ using Kerbside.Engine.Scenes;
 namespace Kerbside.Engine.Core;
 
 // Set-up (Awake, OnEnable, Start), switching on and off, and the lists the frame iterates.
-internal static partial class World
+internal sealed partial class World
 {
     private static readonly ConcurrentDictionary<Type, (BehaviourKind Kind, int Order)> typeInfo = new();
 
-    internal static readonly BehaviourList UpdateList = new();
-    internal static readonly BehaviourList LateUpdateList = new();
-    internal static readonly BehaviourList FixedUpdateList = new();
-    internal static readonly BehaviourList GuiList = new();
-    private static readonly List<Behaviour> pendingStarts = new();
-
-    private static void ResetLifecycle()
-    {
-        UpdateList.Clear();
-        LateUpdateList.Clear();
-        FixedUpdateList.Clear();
-        GuiList.Clear();
-        pendingStarts.Clear();
-    }
+    internal readonly BehaviourList UpdateList = new();
+    internal readonly BehaviourList LateUpdateList = new();
+    internal readonly BehaviourList FixedUpdateList = new();
+    internal readonly BehaviourList GuiList = new();
+    private readonly List<Behaviour> pendingStarts = new();
 
     /// <summary>Stamps a new behaviour with its order and the callbacks its class overrides.</summary>
-    internal static void PrepareBehaviour(Behaviour b)
+    internal void PrepareBehaviour(Behaviour b)
     {
         var (kind, order) = typeInfo.GetOrAdd(b.GetType(), InspectType);
         b.kind = kind;
@@ -53,7 +44,7 @@ internal static partial class World
     internal static bool IsLive(GameObject go) => go.sceneRef is { isLoaded: true };
 
     /// <summary>A component was added at run time: set it up at once if its object is running.</summary>
-    internal static void OnComponentAdded(Component component)
+    internal void OnComponentAdded(Component component)
     {
         if (component.owner is null || !IsLive(component.owner)) return;
         SetLive(component, true);
@@ -61,7 +52,7 @@ internal static partial class World
     }
 
     /// <summary>Recomputes active-in-hierarchy under <paramref name="go"/> and makes the lifecycle calls the change implies.</summary>
-    internal static void RefreshActivation(GameObject go)
+    internal void RefreshActivation(GameObject go)
     {
         var parentActive = go.transform.parent is { } p ? p.gameObject.activeInHierarchyFlag : go.sceneRef is not null;
         var turnedOn = new List<Behaviour>();
@@ -72,7 +63,7 @@ internal static partial class World
         SetUp(turnedOn);
     }
 
-    private static void Propagate(GameObject go, bool parentActive, List<Behaviour> turnedOn, List<Behaviour> turnedOff)
+    private void Propagate(GameObject go, bool parentActive, List<Behaviour> turnedOn, List<Behaviour> turnedOff)
     {
         var now = parentActive && go.activeSelfFlag && go.sceneRef is not null;
         var was = go.activeInHierarchyFlag;
@@ -94,7 +85,7 @@ internal static partial class World
     /// Awake (once) and OnEnable for each behaviour that is now active, in execution order then creation order,
     /// and queues Start for those that have not started.
     /// </summary>
-    internal static void SetUp(List<Behaviour> behaviours)
+    internal void SetUp(List<Behaviour> behaviours)
     {
         if (behaviours.Count == 0) return;
         behaviours.Sort(CompareOrder);
@@ -112,7 +103,7 @@ internal static partial class World
         }
     }
 
-    private static void Enable(Behaviour b)
+    private void Enable(Behaviour b)
     {
         if (b.enabledState || !b.enabled || b.destroyed || b.owner is null || !b.owner.activeInHierarchyFlag) return;
         b.enabledState = true;
@@ -124,7 +115,7 @@ internal static partial class World
         }
     }
 
-    private static void Disable(Behaviour b, bool stopSequences)
+    private void Disable(Behaviour b, bool stopSequences)
     {
         if (stopSequences) Coroutines.StopAll(b);
         if (!b.enabledState) return;
@@ -132,7 +123,7 @@ internal static partial class World
         SafeCall(b, "OnDisable", b.OnDisable);
     }
 
-    internal static void OnBehaviourEnabledChanged(Behaviour b)
+    internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         if (b.destroyed || b.owner is null || !IsLive(b.owner) || !b.owner.activeInHierarchyFlag) return;
         if (b.enabled)
@@ -144,7 +135,7 @@ internal static partial class World
     }
 
     /// <summary>Runs every pending Start, repeating until none is left (a Start may switch on more objects).</summary>
-    internal static void RunPendingStarts()
+    internal void RunPendingStarts()
     {
         while (pendingStarts.Count > 0)
         {
@@ -161,7 +152,7 @@ internal static partial class World
         }
     }
 
-    private static void Register(Behaviour b)
+    private void Register(Behaviour b)
     {
         if ((b.kind & BehaviourKind.Update) != 0) UpdateList.Add(b);
         if ((b.kind & BehaviourKind.LateUpdate) != 0) LateUpdateList.Add(b);
@@ -169,7 +160,7 @@ internal static partial class World
         if ((b.kind & BehaviourKind.OnGUI) != 0) GuiList.Add(b);
     }
 
-    private static void Unregister(Behaviour b)
+    private void Unregister(Behaviour b)
     {
         if ((b.kind & BehaviourKind.Update) != 0) UpdateList.Remove(b);
         if ((b.kind & BehaviourKind.LateUpdate) != 0) LateUpdateList.Remove(b);
@@ -184,7 +175,7 @@ internal static partial class World
     }
 
     /// <summary>An object moved between parents, possibly between scenes or into or out of a template.</summary>
-    internal static void OnParentChanged(GameObject go, Scene? oldScene, Scene? newScene)
+    internal void OnParentChanged(GameObject go, Scene? oldScene, Scene? newScene)
     {
         if (!ReferenceEquals(oldScene, newScene)) SetSceneRecursive(go, newScene);
         var wasLive = oldScene is { isLoaded: true };
@@ -202,7 +193,7 @@ internal static partial class World
     }
 
     /// <summary>A finished copy joins its scene (as a root, or already linked under its parent) and, if the scene runs, is set up.</summary>
-    internal static void AttachCopy(GameObject root, Scene? scene, bool isRoot)
+    internal void AttachCopy(GameObject root, Scene? scene, bool isRoot)
     {
         if (scene is null) return;
         if (isRoot) scene.AddRoot(root);
@@ -211,20 +202,20 @@ internal static partial class World
         RefreshActivation(root);
     }
 
-    private static void SetSceneRecursive(GameObject go, Scene? scene)
+    private void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.sceneRef = scene;
         foreach (var child in go.transform.childList) SetSceneRecursive(child.gameObject, scene);
     }
 
-    internal static void CollectBehaviours(GameObject go, List<Behaviour> into)
+    internal void CollectBehaviours(GameObject go, List<Behaviour> into)
     {
         foreach (var c in go.components)
             if (c is Behaviour b && !b.destroyed) into.Add(b);
         foreach (var child in go.transform.childList) CollectBehaviours(child.gameObject, into);
     }
 
-    internal static void NotifyLive(GameObject go, bool live)
+    internal void NotifyLive(GameObject go, bool live)
     {
         foreach (var c in go.components)
             if (!c.destroyed) SetLive(c, live);
@@ -232,7 +223,7 @@ internal static partial class World
     }
 
     /// <summary>Makes a built scene run: active flags are computed, then every active behaviour is set up.</summary>
-    internal static void MakeLive(Scene scene)
+    internal void MakeLive(Scene scene)
     {
         scene.isLoaded = true;
         var behaviours = new List<Behaviour>();

@@ -6,33 +6,24 @@ namespace Kerbside.Engine.Core;
 // Tags and component types are looked up in an index of everything live (in a loaded scene, active or not),
 // kept up to date as objects and components go live, leave and change tag, so a lookup costs the few candidates
 // of its tag or type instead of a walk of the whole scene. Names change freely and are found by a walk.
-internal static partial class World
+internal sealed partial class World
 {
     // Beyond this many active candidates, the order is settled by one walk rather than by comparing them.
     private const int CandidatesCompared = 32;
 
-    private static readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, List<Component>> byType = new();
     // For each type asked for, the buckets of the component types assignable to it (filled as types appear).
-    private static readonly Dictionary<Type, List<List<Component>>> bucketsFor = new();
-    private static readonly List<GameObject> objectCandidates = new();
-    private static readonly List<Component> componentCandidates = new();
-    private static readonly Comparison<GameObject> hierarchyOrder = CompareHierarchy;
-    private static readonly Comparison<Component> componentOrder = CompareComponents;
-
-    private static void ResetLookups()
-    {
-        byTag.Clear();
-        byType.Clear();
-        bucketsFor.Clear();
-        objectCandidates.Clear();
-        componentCandidates.Clear();
-    }
+    private readonly Dictionary<Type, List<List<Component>>> bucketsFor = new();
+    private readonly List<GameObject> objectCandidates = new();
+    private readonly List<Component> componentCandidates = new();
+    private readonly Comparison<GameObject> hierarchyOrder;
+    private readonly Comparison<Component> componentOrder;
 
     // ---- Keeping the index ----
 
     /// <summary>A component's object joined a running scene or left it: the index follows, then the component is told.</summary>
-    internal static void SetLive(Component c, bool live)
+    internal void SetLive(Component c, bool live)
     {
         if (c is Transform t)
         {
@@ -45,13 +36,13 @@ internal static partial class World
     }
 
     /// <summary>A new object made straight into a running scene (it gets no live call of its own).</summary>
-    internal static void OnObjectCreatedLive(GameObject go)
+    internal void OnObjectCreatedLive(GameObject go)
     {
         IndexTag(go);
         IndexType(go.transform);
     }
 
-    internal static void OnTagChanged(GameObject go, string oldTag)
+    internal void OnTagChanged(GameObject go, string oldTag)
     {
         if (go.tagSlot < 0) return;
         RemoveAt(byTag[oldTag], go.tagSlot, static (o, slot) => o.tagSlot = slot);
@@ -59,7 +50,7 @@ internal static partial class World
         IndexTag(go);
     }
 
-    private static void IndexTag(GameObject go)
+    private void IndexTag(GameObject go)
     {
         if (go.tagSlot >= 0) return;
         if (!byTag.TryGetValue(go.tag, out var list)) byTag[go.tag] = list = new List<GameObject>();
@@ -67,14 +58,14 @@ internal static partial class World
         list.Add(go);
     }
 
-    private static void UnindexTag(GameObject go)
+    private void UnindexTag(GameObject go)
     {
         if (go.tagSlot < 0) return;
         RemoveAt(byTag[go.tag], go.tagSlot, static (o, slot) => o.tagSlot = slot);
         go.tagSlot = -1;
     }
 
-    private static void IndexType(Component c)
+    private void IndexType(Component c)
     {
         if (c.typeSlot >= 0) return;
         var type = c.GetType();
@@ -88,7 +79,7 @@ internal static partial class World
         list.Add(c);
     }
 
-    private static void UnindexType(Component c)
+    private void UnindexType(Component c)
     {
         if (c.typeSlot < 0) return;
         RemoveAt(byType[c.GetType()], c.typeSlot, static (o, slot) => o.typeSlot = slot);
@@ -107,7 +98,7 @@ internal static partial class World
         list.RemoveAt(last);
     }
 
-    private static List<List<Component>> BucketsFor(Type asked)
+    private List<List<Component>> BucketsFor(Type asked)
     {
         if (bucketsFor.TryGetValue(asked, out var buckets)) return buckets;
         buckets = new List<List<Component>>();
@@ -119,7 +110,7 @@ internal static partial class World
 
     // ---- Lookups ----
 
-    internal static GameObject? FindWithTag(string tag)
+    internal GameObject? FindWithTag(string tag)
     {
         if (!CollectTagged(tag)) return null;
         GameObject? best = null;
@@ -131,7 +122,7 @@ internal static partial class World
         return best;
     }
 
-    internal static GameObject[] FindAllWithTag(string tag)
+    internal GameObject[] FindAllWithTag(string tag)
     {
         if (!CollectTagged(tag)) return Array.Empty<GameObject>();
         objectCandidates.Sort(hierarchyOrder);
@@ -140,7 +131,7 @@ internal static partial class World
         return found;
     }
 
-    private static bool CollectTagged(string tag)
+    private bool CollectTagged(string tag)
     {
         objectCandidates.Clear();
         if (!byTag.TryGetValue(tag ?? throw new ArgumentNullException(nameof(tag)), out var list)) return false;
@@ -149,9 +140,9 @@ internal static partial class World
         return objectCandidates.Count > 0;
     }
 
-    internal static GameObject? FindByName(string name) => FirstInWalk(static (go, name) => go.name == name, name);
+    internal GameObject? FindByName(string name) => FirstInWalk(static (go, name) => go.name == name, name);
 
-    internal static T? FindObjectOfType<T>() where T : class
+    internal T? FindObjectOfType<T>() where T : class
     {
         if (!CollectOfType<T>()) return null;
         Component? best = null;
@@ -167,7 +158,7 @@ internal static partial class World
         return best as T;
     }
 
-    internal static T[] FindObjectsOfType<T>() where T : class
+    internal T[] FindObjectsOfType<T>() where T : class
     {
         if (!CollectOfType<T>()) return Array.Empty<T>();
         var found = new T[componentCandidates.Count];
@@ -188,7 +179,7 @@ internal static partial class World
         return found;
     }
 
-    private static bool CollectOfType<T>() where T : class
+    private bool CollectOfType<T>() where T : class
     {
         componentCandidates.Clear();
         foreach (var bucket in BucketsFor(typeof(T)))
@@ -208,7 +199,7 @@ internal static partial class World
 
     // ---- Walking in hierarchy order (no copies; lookups never change the hierarchy) ----
 
-    private static GameObject? FirstInWalk<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
+    private GameObject? FirstInWalk<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
     {
         for (var s = 0; s < 2; s++)
             if (LoadedScene(s) is { } scene)
@@ -218,9 +209,9 @@ internal static partial class World
     }
 
     // The loaded scenes in lookup order, without an iterator: 0 the active one, 1 the kept one.
-    private static Engine.Scenes.Scene? LoadedScene(int index) => index == 0 ? ActiveScene : keptScene;
+    private Engine.Scenes.Scene? LoadedScene(int index) => index == 0 ? ActiveScene : keptScene;
 
-    private static GameObject? FirstInWalk<TArg>(GameObject go, Func<GameObject, TArg, bool> match, TArg arg)
+    private GameObject? FirstInWalk<TArg>(GameObject go, Func<GameObject, TArg, bool> match, TArg arg)
     {
         if (go.destroyed || !go.activeInHierarchyFlag) return null;
         if (match(go, arg)) return go;
@@ -230,7 +221,7 @@ internal static partial class World
         return null;
     }
 
-    private static int CollectInWalk<T>(GameObject go, T[] into, int n) where T : class
+    private int CollectInWalk<T>(GameObject go, T[] into, int n) where T : class
     {
         if (go.destroyed || !go.activeInHierarchyFlag || n == into.Length) return n;
         foreach (var c in go.components)
@@ -242,13 +233,13 @@ internal static partial class World
 
     // ---- Hierarchy order ----
 
-    private static int CompareComponents(Component a, Component b)
+    private int CompareComponents(Component a, Component b)
     {
         if (ReferenceEquals(a.owner, b.owner)) return a.owner!.components.IndexOf(a).CompareTo(b.owner!.components.IndexOf(b));
         return CompareHierarchy(a.owner!, b.owner!);
     }
 
-    private static int CompareHierarchy(GameObject a, GameObject b)
+    private int CompareHierarchy(GameObject a, GameObject b)
     {
         if (ReferenceEquals(a, b)) return 0;
         var sceneA = SceneRank(a);
@@ -271,7 +262,7 @@ internal static partial class World
         return roots.IndexOf(ta.gameObject).CompareTo(roots.IndexOf(tb.gameObject));
     }
 
-    private static int SceneRank(GameObject go) => ReferenceEquals(go.sceneRef, ActiveScene) ? 0 : 1;
+    private int SceneRank(GameObject go) => ReferenceEquals(go.sceneRef, ActiveScene) ? 0 : 1;
 
     private static int Depth(Transform t)
     {

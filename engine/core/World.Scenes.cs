@@ -4,29 +4,20 @@ using Kerbside.Engine.Services;
 namespace Kerbside.Engine.Core;
 
 // The active scene, the scene of kept objects, and loading (at once or in the background).
-internal static partial class World
+internal sealed partial class World
 {
-    private static Scene? keptScene;
-    private static Scene? buildingScene;
-    private static int requestedLoad = -1;
-    private static readonly List<AsyncOperation> asyncLoads = new();
+    private Scene? keptScene;
+    private Scene? buildingScene;
+    private int requestedLoad = -1;
+    private readonly List<AsyncOperation> asyncLoads = new();
 
-    internal static Scene? ActiveScene { get; private set; }
-
-    private static void ResetScenes()
-    {
-        ActiveScene = null;
-        keptScene = null;
-        buildingScene = null;
-        requestedLoad = -1;
-        asyncLoads.Clear();
-    }
+    internal Scene? ActiveScene { get; private set; }
 
     /// <summary>The scene a new object joins: the one being built, else the active one (null before any scene exists).</summary>
-    internal static Scene? SceneForNewObjects() => buildingScene ?? ActiveScene ?? EnsureBootstrapScene();
+    internal Scene? SceneForNewObjects() => buildingScene ?? ActiveScene ?? EnsureBootstrapScene();
 
     // Objects made before any scene is loaded (a test building a fixture by hand) go to a running blank scene.
-    private static Scene EnsureBootstrapScene()
+    private Scene EnsureBootstrapScene()
     {
         var scene = new Scene("Untitled", -1);
         ActiveScene = scene;
@@ -34,13 +25,13 @@ internal static partial class World
         return scene;
     }
 
-    internal static IEnumerable<Scene> LoadedScenes()
+    internal IEnumerable<Scene> LoadedScenes()
     {
         if (ActiveScene is not null) yield return ActiveScene;
         if (keptScene is not null) yield return keptScene;
     }
 
-    internal static void KeepAcrossLoads(GameObject root)
+    internal void KeepAcrossLoads(GameObject root)
     {
         keptScene ??= new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
         if (ReferenceEquals(root.sceneRef, keptScene)) return;
@@ -56,9 +47,9 @@ internal static partial class World
         }
     }
 
-    internal static void RequestLoad(int buildIndex) => requestedLoad = buildIndex;
+    internal void RequestLoad(int buildIndex) => requestedLoad = buildIndex;
 
-    internal static AsyncOperation StartAsyncLoad(int buildIndex)
+    internal AsyncOperation StartAsyncLoad(int buildIndex)
     {
         var op = new AsyncOperation(Build[buildIndex], buildIndex);
         asyncLoads.Add(op);
@@ -66,7 +57,7 @@ internal static partial class World
     }
 
     /// <summary>Builds and activates a scene at once (the host's first scene, and synchronous loads).</summary>
-    internal static Scene LoadNow(int buildIndex)
+    internal Scene LoadNow(int buildIndex)
     {
         var definition = Build[buildIndex];
         var scene = new Scene(definition.Name, buildIndex);
@@ -79,7 +70,7 @@ internal static partial class World
     }
 
     /// <summary>Start of frame: advance background loads by one build step and activate one that is ready and allowed.</summary>
-    internal static void ProcessSceneLoads()
+    internal void ProcessSceneLoads()
     {
         for (var i = 0; i < asyncLoads.Count; i++)
         {
@@ -109,7 +100,7 @@ internal static partial class World
     }
 
     /// <summary>End of frame: a synchronous load requested during the frame replaces the scene now.</summary>
-    internal static void ProcessRequestedLoad()
+    internal void ProcessRequestedLoad()
     {
         if (requestedLoad < 0) return;
         var index = requestedLoad;
@@ -120,7 +111,7 @@ internal static partial class World
     }
 
     /// <summary>Runs one build step (or all of them); returns 1 once the builder has finished, else the fraction it reported.</summary>
-    private static float RunBuildSteps(Scene scene, IEnumerator<float> steps, bool untilDone)
+    private float RunBuildSteps(Scene scene, IEnumerator<float> steps, bool untilDone)
     {
         var previous = buildingScene;
         buildingScene = scene;
@@ -139,7 +130,7 @@ internal static partial class World
         }
     }
 
-    private static void Activate(Scene scene)
+    private void Activate(Scene scene)
     {
         var old = ActiveScene;
         if (old is not null)

@@ -12,10 +12,12 @@ using InputState = Kerbside.Engine.Input.Input;
 namespace Kerbside.Engine.Host;
 
 /// <summary>
-/// Owns the engine loop. Creating a host resets every piece of class-wide state (time, scenes, the saved-key
-/// store, input, registered class-wide fields), so each host starts clean. Tests and benchmarks step it
+/// Owns the engine loop and the state of one running game (its <see cref="Core.World"/>: time, scenes, the saved-key
+/// store, input and every other per-game value), so each host starts clean. Tests and benchmarks step it
 /// headless with a fixed frame time and scripted input; the app steps it inside the window with real time.
-/// Only one host runs at a time: tests that use hosts do not run in parallel.
+/// The static names game code calls (Time, Input, the store, a component's <c>instance</c>) reach the host made
+/// by the current flow of control, which follows into the tasks it starts. Hosts on different threads run
+/// independently (tests run in parallel); a second live host on one thread is refused.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -33,16 +35,15 @@ public sealed class GameHost : IDisposable
     public GameHost(GameHostOptions? options = null)
     {
         Options = options ?? new GameHostOptions();
-        World.Reset();
+        World = new World(this);
+        World.MakeCurrent();
+        using var _ = World.BeginStepping();
         World.RethrowBehaviourExceptions = Options.RethrowBehaviourExceptions;
-        Log.Reset();
         Log.ToConsole = Options.LogToConsole;
-        InputState.Reset();
         Scripted = new ScriptedInput();
         InputState.Source = Scripted;
-        Device.Reset(Options.Device ?? new DesktopDeviceServices());
+        Device.Use(Options.Device ?? new DesktopDeviceServices());
         RandomNumbers.InitState(Options.RandomSeed);
-        PrefStore.Reset();
         if (Options.DataFolder is not null)
         {
             if (Options.LogToFile) Log.OpenFile(Options.DataFolder);
@@ -54,6 +55,15 @@ public sealed class GameHost : IDisposable
     }
 
     public GameHostOptions Options { get; }
+
+    /// <summary>The host the current flow of control made (the game's), or null when it made none.</summary>
+    public static GameHost? Current => World.CurrentHost;
+
+    /// <summary>This game's state.</summary>
+    internal World World { get; }
+
+    /// <summary>True once disposed: another host may then run on its thread.</summary>
+    public bool IsDisposed => disposed;
 
     /// <summary>The scripted input source the host starts with (tests drive it).</summary>
     public ScriptedInput Scripted { get; }
@@ -94,22 +104,38 @@ public sealed class GameHost : IDisposable
     public event Action<UIEvent>? UiEvent;
 
     /// <summary>True once something asked the application to quit.</summary>
-    public bool QuitRequested => Device.QuitRequested;
+    public bool QuitRequested
+    {
+        get
+        {
+            using var _ = World.BeginStepping();
+            return Device.QuitRequested;
+        }
+    }
 
     /// <summary>Adds a scene to the build list.</summary>
-    public int AddScene(SceneDefinition definition) => SceneManager.AddToBuild(definition);
+    public int AddScene(SceneDefinition definition)
+    {
+        using var _ = World.BeginStepping();
+        return SceneManager.AddToBuild(definition);
+    }
 
     public int AddScene(string name, Action<Scene> build) => AddScene(new SceneDefinition(name, build));
 
     /// <summary>Builds and activates a scene of the build list at once (the game's first scene).</summary>
     public Scene LoadFirstScene(string name)
     {
+        using var _ = World.BeginStepping();
         var index = SceneManager.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene \"{name}\" is not in the build list.", nameof(name));
         return World.LoadNow(index);
     }
 
-    public Scene LoadFirstScene(int buildIndex) => World.LoadNow(buildIndex);
+    public Scene LoadFirstScene(int buildIndex)
+    {
+        using var _ = World.BeginStepping();
+        return World.LoadNow(buildIndex);
+    }
 
     /// <summary>Runs one frame of <see cref="FrameTime"/> seconds.</summary>
     public void Step() => Step(FrameTime);
@@ -123,6 +149,7 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        using var _ = World.BeginStepping();
         InputScript?.Advance(deltaTime);
         if (NobodyClosesAds)
             AdSimulator.Settings.AutoDismissAfter = InputScript is { Finished: false } ? null : AdSimulator.Settings.MinimumShowTime;
@@ -229,7 +256,10 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        using var _ = World.BeginStepping();
         PrefStore.Close();
         Log.CloseFile();
+        // The physics world's native memory goes with the game (hosts no longer replace each other's).
+        if (World.Physics is IDisposable physics) physics.Dispose();
     }
 }

@@ -27,6 +27,12 @@ public sealed class ShutdownSignals : IDisposable
     /// <summary>The number of the signal that asked the game to stop (15 SIGTERM, 2 SIGINT), or 0.</summary>
     public int Received => Volatile.Read(ref received);
 
+    /// <summary>
+    /// The game the signals stop and whose progress they save. Signals come on a thread of their own, which sees no
+    /// host until it is handed this one; without one, only the quit is asked for.
+    /// </summary>
+    public GameHost? Host { get; set; }
+
     /// <summary>The exit code for the run: 128 + the signal's number once one came, else <paramref name="normal"/>.</summary>
     public int ExitCode(int normal) => Received > 0 ? 128 + Received : normal;
 
@@ -61,14 +67,18 @@ public sealed class ShutdownSignals : IDisposable
             FlushAndExit($"a second signal ({signal}) came");
             return;
         }
+        using var _ = EnterHost();
         // A warning, so that it is kept even after the level has switched the diagnostic lines off.
         Log.Warning($"Stopping on signal {signal}: saving and quitting.");
         Device.Quit();
         grace = new Timer(_ => FlushAndExit($"the game did not stop within {GraceSeconds} s"), null, TimeSpan.FromSeconds(GraceSeconds), Timeout.InfiniteTimeSpan);
     }
 
+    private Core.World.SteppingScope EnterHost() => Host is { } host ? host.World.BeginStepping() : Core.World.StayOnCurrent();
+
     private void FlushAndExit(string why)
     {
+        using var _ = EnterHost();
         var saved = PrefStore.FlushAtExit();
         Log.Warning($"Stopping at once on signal {Received}, as {why}; " + (saved ? "progress was saved." : "progress could not be saved."));
         Log.CloseFile();

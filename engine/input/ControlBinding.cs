@@ -23,11 +23,26 @@ public sealed class ControlBinding
 
     private readonly KeyCode[] defaultKeys;
     private readonly GamepadButton[] defaultButtons;
-    private readonly KeyCode[] keys = new KeyCode[KeySlots];
-    private readonly GamepadButton?[] buttons = new GamepadButton?[ButtonSlots];
     private readonly GamepadAxis[] axes;
-    private readonly List<KeyCode> keyList = new(KeySlots);
-    private readonly List<GamepadButton> buttonList = new(ButtonSlots);
+
+    // What is bound now is each running game's own (one player's rebinding never reaches another host); every
+    // host starts from the defaults.
+    private readonly Core.HostLocal<Slots> bound;
+
+    private sealed class Slots
+    {
+        public readonly KeyCode[] keys = new KeyCode[KeySlots];
+        public readonly GamepadButton?[] buttons = new GamepadButton?[ButtonSlots];
+        public readonly List<KeyCode> keyList = new(KeySlots);
+        public readonly List<GamepadButton> buttonList = new(ButtonSlots);
+        public int version;
+    }
+
+    private Slots S => bound.Value;
+    private KeyCode[] keys => S.keys;
+    private GamepadButton?[] buttons => S.buttons;
+    private List<KeyCode> keyList => S.keyList;
+    private List<GamepadButton> buttonList => S.buttonList;
 
     /// <param name="action">What the action does, as a help page names it ("Accelerate").</param>
     /// <param name="keys">Keys that do it, in the order a help page lists them (at most <see cref="KeySlots"/>).</param>
@@ -44,7 +59,12 @@ public sealed class ControlBinding
         defaultKeys = (KeyCode[])keys.Clone();
         defaultButtons = buttons is null ? [] : (GamepadButton[])buttons.Clone();
         this.axes = axes ?? [];
-        ResetToDefaults();
+        bound = new Core.HostLocal<Slots>(() =>
+        {
+            var slots = new Slots();
+            Fill(slots, defaultKeys, defaultButtons);
+            return slots;
+        });
     }
 
     /// <summary>What the action does ("Accelerate", "Pause and resume").</summary>
@@ -60,7 +80,7 @@ public sealed class ControlBinding
     public bool exclusive { get; init; } = true;
 
     /// <summary>Goes up by one whenever a slot changes, so a label showing the binding knows when to redraw.</summary>
-    public int version { get; private set; }
+    public int version => S.version;
 
     /// <summary>The bound keys, in slot order, without the empty slots.</summary>
     public IReadOnlyList<KeyCode> Keys => keyList;
@@ -104,11 +124,13 @@ public sealed class ControlBinding
     }
 
     /// <summary>Puts back the keys and buttons the game ships with.</summary>
-    public void ResetToDefaults()
+    public void ResetToDefaults() => Fill(S, defaultKeys, defaultButtons);
+
+    private static void Fill(Slots slots, KeyCode[] keys, GamepadButton[] buttons)
     {
-        for (var i = 0; i < KeySlots; i++) keys[i] = i < defaultKeys.Length ? defaultKeys[i] : KeyCode.None;
-        for (var i = 0; i < ButtonSlots; i++) buttons[i] = i < defaultButtons.Length ? defaultButtons[i] : null;
-        Rebuild();
+        for (var i = 0; i < KeySlots; i++) slots.keys[i] = i < keys.Length ? keys[i] : KeyCode.None;
+        for (var i = 0; i < ButtonSlots; i++) slots.buttons[i] = i < buttons.Length ? buttons[i] : null;
+        Rebuild(slots);
     }
 
     /// <summary>
@@ -199,14 +221,16 @@ public sealed class ControlBinding
     }
 
     // The lists the readers walk are rebuilt only when a slot changes, never per frame.
-    private void Rebuild()
+    private void Rebuild() => Rebuild(S);
+
+    private static void Rebuild(Slots slots)
     {
-        version++;
-        keyList.Clear();
-        foreach (var key in keys)
-            if (key != KeyCode.None) keyList.Add(key);
-        buttonList.Clear();
-        foreach (var button in buttons)
-            if (button is { } b) buttonList.Add(b);
+        slots.version++;
+        slots.keyList.Clear();
+        foreach (var key in slots.keys)
+            if (key != KeyCode.None) slots.keyList.Add(key);
+        slots.buttonList.Clear();
+        foreach (var button in slots.buttons)
+            if (button is { } b) slots.buttonList.Add(b);
     }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Numerics;
 using Kerbside.Engine.Math;
 
@@ -27,18 +28,30 @@ public static class Input
 
     private static readonly Vector3 Upright = new(0f, -1f, 0f);
 
-    private static IInputSource source = new ScriptedInput();
-    private static float horizontal, vertical;
-    private static bool isBlocked;
+    private static readonly HostLocal<IInputSource> sourcePerHost = new(() => new ScriptedInput());
+    private static IInputSource source { get => sourcePerHost.Value; set => sourcePerHost.Value = value; }
+    private static readonly HostLocal<float> horizontalPerHost = new();
+    private static float horizontal { get => horizontalPerHost.Value; set => horizontalPerHost.Value = value; }
+    private static readonly HostLocal<float> verticalPerHost = new();
+    private static float vertical { get => verticalPerHost.Value; set => verticalPerHost.Value = value; }
+    private static readonly HostLocal<bool> isBlockedPerHost = new();
+    private static bool isBlocked { get => isBlockedPerHost.Value; set => isBlockedPerHost.Value = value; }
 
     // Buttons and fingers held through a block, hidden until released; and what is hidden this frame.
-    private static readonly bool[] mouseSwallowed = new bool[3], mouseHidden = new bool[3];
-    private static readonly List<int> fingersSwallowed = new();
-    private static readonly List<Touch> visibleTouches = new();
-    private static IReadOnlyList<Touch> frameTouches = Array.Empty<Touch>();
+    private static readonly HostLocal<bool[]> mouseSwallowedPerHost = new(() => new bool[3]);
+    private static readonly HostLocal<bool[]> mouseHiddenPerHost = new(() => new bool[3]);
+    private static bool[] mouseSwallowed => mouseSwallowedPerHost.Value;
+    private static bool[] mouseHidden => mouseHiddenPerHost.Value;
+    private static readonly HostLocal<List<int>> fingersSwallowedPerHost = new(() => new());
+    private static List<int> fingersSwallowed => fingersSwallowedPerHost.Value;
+    private static readonly HostLocal<List<Touch>> visibleTouchesPerHost = new(() => new());
+    private static List<Touch> visibleTouches => visibleTouchesPerHost.Value;
+    private static readonly HostLocal<IReadOnlyList<Touch>> frameTouchesPerHost = new(() => Array.Empty<Touch>());
+    private static IReadOnlyList<Touch> frameTouches { get => frameTouchesPerHost.Value; set => frameTouchesPerHost.Value = value; }
 
     // Keys whose current press something has already acted on (see TakePress), kept until they are let go.
-    private static readonly List<KeyCode> takenPresses = new();
+    private static readonly HostLocal<List<KeyCode>> takenPressesPerHost = new(() => new());
+    private static List<KeyCode> takenPresses => takenPressesPerHost.Value;
 
     /// <summary>The input source for the running host.</summary>
     public static IInputSource Source
@@ -59,19 +72,6 @@ public static class Input
         frameTouches = VisibleTouches();
         horizontal = Ease(horizontal, HorizontalKeyAxis(), unscaledDelta);
         vertical = Ease(vertical, KeyAxis(VerticalKeys), unscaledDelta);
-    }
-
-    internal static void Reset()
-    {
-        source = new ScriptedInput();
-        horizontal = vertical = 0f;
-        isBlocked = false;
-        Array.Clear(mouseSwallowed);
-        Array.Clear(mouseHidden);
-        fingersSwallowed.Clear();
-        visibleTouches.Clear();
-        frameTouches = Array.Empty<Touch>();
-        takenPresses.Clear();
     }
 
     /// <summary>

@@ -18,10 +18,9 @@ public sealed partial class NavMesh
     /// <summary>How far from the mesh a start point may lie and still be projected onto it, metres.</summary>
     public const float DefaultSampleRadius = 10f;
 
-    static NavMesh() => ClassWideState.RegisterReset(static () => Active = null);
-
     /// <summary>The mesh of the running scene, or null when the scene has none.</summary>
-    public static NavMesh? Active { get; set; }
+    private static readonly HostLocal<NavMesh?> ActivePerHost = new();
+    public static NavMesh? Active { get => ActivePerHost.Value; set => ActivePerHost.Value = value; }
 
     /// <summary>
     /// The point of the <see cref="Active"/> mesh nearest to <paramref name="point"/>, if one lies within

@@ -22,23 +22,16 @@ public static class Physics
     private static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
     /// <summary>Acceleration of bodies that use gravity, in m/s².</summary>
-    public static Vector3 gravity = DefaultGravity;
+    private static readonly HostLocal<Vector3> gravityPerHost = new(() => DefaultGravity);
+    public static Vector3 gravity { get => gravityPerHost.Value; set => gravityPerHost.Value = value; }
 
     /// <summary>Whether queries that follow the global setting report trigger volumes.</summary>
-    public static bool queriesHitTriggers = true;
+    private static readonly HostLocal<bool> queriesHitTriggersPerHost = new(() => true);
+    public static bool queriesHitTriggers { get => queriesHitTriggersPerHost.Value; set => queriesHitTriggersPerHost.Value = value; }
 
     // Bit j of entry i: layers i and j do not meet.
-    private static readonly int[] ignoredLayers = new int[32];
-
-    static Physics() => ClassWideState.RegisterReset(ResetSettings);
-
-    private static void ResetSettings()
-    {
-        gravity = DefaultGravity;
-        queriesHitTriggers = true;
-        Array.Clear(ignoredLayers);
-        layerMatrixVersion++;
-    }
+    private static readonly HostLocal<int[]> ignoredLayersPerHost = new(() => new int[32]);
+    private static int[] ignoredLayers => ignoredLayersPerHost.Value;
 
     /// <summary>
     /// The first collider along a ray from <paramref name="origin"/> (a ray starting inside a collider does not hit it).
@@ -130,9 +123,15 @@ public static class Physics
     }
 
     /// <summary>Counts changes of the layer matrix, so that cached overlap results know when to be redone.</summary>
-    internal static int layerMatrixVersion;
+    private static readonly HostLocal<int> layerMatrixVersionPerHost = new();
+    internal static int layerMatrixVersion { get => layerMatrixVersionPerHost.Value; set => layerMatrixVersionPerHost.Value = value; }
 
-    internal static bool LayersIgnore(int layer1, int layer2) => (ignoredLayers[layer1] & (1 << layer2)) != 0;
+    internal static bool LayersIgnore(int layer1, int layer2) => LayersIgnore(ignoredLayers, layer1, layer2);
+
+    internal static bool LayersIgnore(int[] matrix, int layer1, int layer2) => (matrix[layer1] & (1 << layer2)) != 0;
+
+    /// <summary>The current host's layer matrix itself (changed in place), for its physics world to keep at hand.</summary>
+    internal static int[] LayerMatrix => ignoredLayers;
 
     private static bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
     {

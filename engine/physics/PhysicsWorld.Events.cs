@@ -76,7 +76,7 @@ internal sealed partial class PhysicsWorld
                     default: b.OnTriggerExit(other); break;
                 }
             }
-            catch (Exception ex) when (!EngineWorld.RethrowBehaviourExceptions)
+            catch (Exception ex) when (!EngineWorld.Current.RethrowBehaviourExceptions)
             {
                 Log.Error($"{kind} of {b.GetType().Name} on \"{b.owner?.name}\" threw: {ex}");
             }
@@ -123,7 +123,7 @@ internal sealed partial class PhysicsWorld
                     default: b.OnCollisionExit(collision); break;
                 }
             }
-            catch (Exception ex) when (!EngineWorld.RethrowBehaviourExceptions)
+            catch (Exception ex) when (!EngineWorld.Current.RethrowBehaviourExceptions)
             {
                 Log.Error($"{ev.kind} of {b.GetType().Name} on \"{b.owner?.name}\" threw: {ex}");
             }

@@ -159,7 +159,7 @@ internal sealed partial class PhysicsWorld
             if (ReferenceEquals(o, e) || o.isTrigger || !o.registered || o.body?.body is not { } ob) continue;
             if (ReferenceEquals(o.body, e.body)) continue;
             if (!e.HasRigidbody && !o.HasRigidbody) continue;
-            if (Physics.LayersIgnore(e.layer, o.layer)) continue;
+            if (Physics.LayersIgnore(layerMatrix, e.layer, o.layer)) continue;
             var otherBox = os.WorldBoundingBox;
             if (JBoundingBox.Disjoint(in box, in otherBox)) continue;
             var otherOrientation = ob.Orientation;

@@ -19,8 +19,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     /// <summary>Jitter substeps per fixed step: 0.02 s steps are split in two, the longest step Jitter is tuned for being 1/60 s.</summary>
     internal const int Substeps = 2;
 
-    private static PhysicsWorld? current;
-
     internal readonly JWorld world;
     private readonly List<BodyEntry> bodies = new();
     private readonly List<ShapeEntry> shapes = new();
@@ -36,14 +34,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     private int stepIndex;
     private bool disposed;
 
+    // The host's layer matrix, looked at for every pair the broad phase finds (the world is made inside its host).
+    private readonly int[] layerMatrix = Physics.LayerMatrix;
+
     static PhysicsWorld()
     {
-        // A new host starts without physics: the old world's native memory is released.
-        EngineWorld.OnReset(static () =>
-        {
-            current?.Dispose();
-            current = null;
-        });
         Jitter2.Logger.Listener = static (level, message) =>
         {
             if (level == Jitter2.Logger.LogLevel.Error) Log.Error("Physics: " + message);
@@ -65,17 +60,18 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
     }
 
     /// <summary>The current host's physics world, or null before anything physical went live.</summary>
-    internal static PhysicsWorld? Current => current is { } w && ReferenceEquals(EngineWorld.Physics, w) ? w : null;
+    internal static PhysicsWorld? Current => EngineWorld.Current.Physics as PhysicsWorld;
 
-    internal bool IsCurrent => !disposed && ReferenceEquals(current, this) && ReferenceEquals(EngineWorld.Physics, this);
+    internal bool IsCurrent => !disposed && ReferenceEquals(EngineWorld.Current.Physics, this);
 
+    /// <summary>The current host's physics world, made when the first physical thing goes live (the host disposes it).</summary>
     internal static PhysicsWorld GetOrCreate()
     {
-        if (Current is { } w) return w;
-        current?.Dispose();
-        current = new PhysicsWorld();
-        EngineWorld.Physics = current;
-        return current;
+        var host = EngineWorld.Current;
+        if (host.Physics is PhysicsWorld w) return w;
+        var made = new PhysicsWorld();
+        host.Physics = made;
+        return made;
     }
 
     /// <summary>Fixed steps taken so far; the number of the step whose reports are being delivered.</summary>
@@ -367,7 +363,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter
         var ea = a.Entry;
         var eb = b.Entry;
         if (ea.isTrigger || eb.isTrigger) return false;
-        if (Physics.LayersIgnore(ea.layer, eb.layer)) return false;
+        if (Physics.LayersIgnore(layerMatrix, ea.layer, eb.layer)) return false;
         if (Joined(a, b)) return false;
         return a.RigidBody?.MotionType == MotionType.Dynamic || b.RigidBody?.MotionType == MotionType.Dynamic;
     }

@@ -16,15 +16,12 @@ public static class DebugDraw
     /// <summary>Most lines kept at once; older ones are dropped first.</summary>
     public const int Capacity = 20000;
 
-    private static readonly List<DebugLine> lines = new();
-
-    static DebugDraw()
-    {
-        World.OnReset(() => { lines.Clear(); enabled = false; });
-    }
+    private static readonly HostLocal<List<DebugLine>> linesPerHost = new(() => new());
+    private static List<DebugLine> lines => linesPerHost.Value;
 
     /// <summary>Whether lines are collected (and drawn by the platform).</summary>
-    public static bool enabled { get; set; }
+    private static readonly HostLocal<bool> enabledPerHost = new();
+    public static bool enabled { get => enabledPerHost.Value; set => enabledPerHost.Value = value; }
 
     public static IReadOnlyList<DebugLine> Lines => lines;
 

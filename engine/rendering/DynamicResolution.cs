@@ -20,10 +20,12 @@ public static class DynamicResolution
     /// <summary>Seconds of frames over the budget before a step down, and of frames with room before a step up.</summary>
     public const float DownAfter = 0.25f, UpAfter = 1f;
 
-    private static bool automatic = true;
-    private static float over, room;
-
-    static DynamicResolution() => World.OnReset(Reset);
+    private static readonly HostLocal<bool> automaticPerHost = new(() => true);
+    private static bool automatic { get => automaticPerHost.Value; set => automaticPerHost.Value = value; }
+    private static readonly HostLocal<float> overPerHost = new();
+    private static float over { get => overPerHost.Value; set => overPerHost.Value = value; }
+    private static readonly HostLocal<float> roomPerHost = new();
+    private static float room { get => roomPerHost.Value; set => roomPerHost.Value = value; }
 
     /// <summary>Whether the scale follows the frame time (the player's "automatic"); off draws at full resolution.</summary>
     public static bool Automatic
@@ -37,10 +39,12 @@ public static class DynamicResolution
     }
 
     /// <summary>The frame time aimed at, seconds.</summary>
-    public static float BudgetSeconds { get; set; } = 1f / 60f;
+    private static readonly HostLocal<float> BudgetSecondsPerHost = new(() => 1f / 60f);
+    public static float BudgetSeconds { get => BudgetSecondsPerHost.Value; set => BudgetSecondsPerHost.Value = value; }
 
     /// <summary>The share of the window's width and height the 3D scene is drawn at, 0.7 to 1.</summary>
-    public static float Scale { get; private set; } = 1f;
+    private static readonly HostLocal<float> ScalePerHost = new(() => 1f);
+    public static float Scale { get => ScalePerHost.Value; private set => ScalePerHost.Value = value; }
 
     /// <summary>Counts one frame that took <paramref name="seconds"/> (from the start of one frame to the next).</summary>
     public static void Observe(float seconds)
@@ -80,12 +84,5 @@ public static class DynamicResolution
     {
         Scale = 1f;
         over = room = 0f;
-    }
-
-    private static void Reset()
-    {
-        automatic = true;
-        BudgetSeconds = 1f / 60f;
-        Restart();
     }
 }

@@ -21,7 +21,7 @@ public static class RenderQuality
     public const int LevelCount = 5;
     public const int DefaultIndex = 2;
 
-    private static readonly RenderQualityLevel[] levels =
+    private static readonly RenderQualityLevel[] defaults =
     {
         new("Very Low", 150f, false, 0, 0f, 0, false),
         new("Low", 250f, false, 0, 0f, 0, false),
@@ -35,18 +35,12 @@ public static class RenderQuality
         new("Ultra", 1000f, true, 2048, 140f, 0, true),
     };
 
-    private static readonly RenderQualityLevel[] defaults = (RenderQualityLevel[])levels.Clone();
+    // Each host starts from the table (a benchmark may replace a level for its run).
+    private static readonly HostLocal<RenderQualityLevel[]> levelsPerHost = new(() => (RenderQualityLevel[])defaults.Clone());
+    private static RenderQualityLevel[] levels => levelsPerHost.Value;
 
-    private static int index = DefaultIndex;
-
-    static RenderQuality()
-    {
-        World.OnReset(() =>
-        {
-            index = DefaultIndex;
-            Array.Copy(defaults, levels, LevelCount);
-        });
-    }
+    private static readonly HostLocal<int> indexPerHost = new(() => DefaultIndex);
+    private static int index { get => indexPerHost.Value; set => indexPerHost.Value = value; }
 
     /// <summary>The current level, clamped into 0 to 4 when set.</summary>
     public static int Index

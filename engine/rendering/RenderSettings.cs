@@ -16,32 +16,35 @@ public enum FogMode
 /// <summary>The scene's lighting and atmosphere, class-wide; each new host starts from the defaults.</summary>
 public static class RenderSettings
 {
-    private static Light? explicitSun;
-
-    static RenderSettings()
-    {
-        World.OnReset(Reset);
-        Reset();
-    }
+    private static readonly HostLocal<Light?> explicitSunPerHost = new();
+    private static Light? explicitSun { get => explicitSunPerHost.Value; set => explicitSunPerHost.Value = value; }
 
     /// <summary>Light that reaches everything, whatever faces the sun.</summary>
-    public static Color ambientLight { get; set; }
+    private static readonly HostLocal<Color> ambientLightPerHost = new(() => new Color(0.38f, 0.4f, 0.45f));
+    public static Color ambientLight { get => ambientLightPerHost.Value; set => ambientLightPerHost.Value = value; }
 
-    public static bool fog { get; set; }
-    public static Color fogColor { get; set; }
-    public static FogMode fogMode { get; set; }
+    private static readonly HostLocal<bool> fogPerHost = new();
+    public static bool fog { get => fogPerHost.Value; set => fogPerHost.Value = value; }
+    private static readonly HostLocal<Color> fogColorPerHost = new(() => new Color(0.75f, 0.8f, 0.86f));
+    public static Color fogColor { get => fogColorPerHost.Value; set => fogColorPerHost.Value = value; }
+    private static readonly HostLocal<FogMode> fogModePerHost = new(() => FogMode.Linear);
+    public static FogMode fogMode { get => fogModePerHost.Value; set => fogModePerHost.Value = value; }
 
     /// <summary>Density for the exponential modes, per world unit.</summary>
-    public static float fogDensity { get; set; }
+    private static readonly HostLocal<float> fogDensityPerHost = new(() => 0.01f);
+    public static float fogDensity { get => fogDensityPerHost.Value; set => fogDensityPerHost.Value = value; }
 
     /// <summary>Linear fog start, world units from the camera.</summary>
-    public static float fogStartDistance { get; set; }
+    private static readonly HostLocal<float> fogStartDistancePerHost = new(() => 50f);
+    public static float fogStartDistance { get => fogStartDistancePerHost.Value; set => fogStartDistancePerHost.Value = value; }
 
     /// <summary>Linear fog end, world units from the camera.</summary>
-    public static float fogEndDistance { get; set; }
+    private static readonly HostLocal<float> fogEndDistancePerHost = new(() => 400f);
+    public static float fogEndDistance { get => fogEndDistancePerHost.Value; set => fogEndDistancePerHost.Value = value; }
 
     /// <summary>The sky cameras with <see cref="CameraClearFlags.Skybox"/> show; null shows their background colour.</summary>
-    public static SkyMaterial? skybox { get; set; }
+    private static readonly HostLocal<SkyMaterial?> skyboxPerHost = new(() => SkyMaterial.Day());
+    public static SkyMaterial? skybox { get => skyboxPerHost.Value; set => skyboxPerHost.Value = value; }
 
     /// <summary>The sun: the light set here, else the brightest enabled directional light on an active object.</summary>
     public static Light? sun
@@ -50,17 +53,4 @@ public static class RenderSettings
         set => explicitSun = value;
     }
 
-    /// <summary>Back to the defaults: soft grey ambient, no fog, a day sky.</summary>
-    public static void Reset()
-    {
-        explicitSun = null;
-        ambientLight = new Color(0.38f, 0.4f, 0.45f);
-        fog = false;
-        fogColor = new Color(0.75f, 0.8f, 0.86f);
-        fogMode = FogMode.Linear;
-        fogDensity = 0.01f;
-        fogStartDistance = 50f;
-        fogEndDistance = 400f;
-        skybox = SkyMaterial.Day();
-    }
 }

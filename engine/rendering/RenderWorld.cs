@@ -9,18 +9,20 @@ namespace Kerbside.Engine.Rendering;
 /// </summary>
 public static class RenderWorld
 {
-    private static readonly List<Camera> cameras = new();
-    private static readonly List<Light> lights = new();
-    private static readonly List<MeshRenderer> meshRenderers = new();
-    private static readonly List<LineRenderer> lineRenderers = new();
-    private static readonly List<Camera> drawing = new();
-    private static readonly List<Camera> textureCameras = new();
-    private static long cameraCounter;
-
-    static RenderWorld()
-    {
-        World.OnReset(Reset);
-    }
+    private static readonly HostLocal<List<Camera>> camerasPerHost = new(() => new());
+    private static List<Camera> cameras => camerasPerHost.Value;
+    private static readonly HostLocal<List<Light>> lightsPerHost = new(() => new());
+    private static List<Light> lights => lightsPerHost.Value;
+    private static readonly HostLocal<List<MeshRenderer>> meshRenderersPerHost = new(() => new());
+    private static List<MeshRenderer> meshRenderers => meshRenderersPerHost.Value;
+    private static readonly HostLocal<List<LineRenderer>> lineRenderersPerHost = new(() => new());
+    private static List<LineRenderer> lineRenderers => lineRenderersPerHost.Value;
+    private static readonly HostLocal<List<Camera>> drawingPerHost = new(() => new());
+    private static List<Camera> drawing => drawingPerHost.Value;
+    private static readonly HostLocal<List<Camera>> textureCamerasPerHost = new(() => new());
+    private static List<Camera> textureCameras => textureCamerasPerHost.Value;
+    private static readonly HostLocal<long> cameraCounterPerHost = new();
+    private static long cameraCounter { get => cameraCounterPerHost.Value; set => cameraCounterPerHost.Value = value; }
 
     public static IReadOnlyList<Camera> Cameras => cameras;
     public static IReadOnlyList<Light> Lights => lights;
@@ -31,24 +33,14 @@ public static class RenderWorld
     /// Goes up whenever a mesh renderer on a static object joins or leaves, or it or its object is switched on or
     /// off; the static batcher rebuilds when it changes.
     /// </summary>
-    public static int StaticVersion { get; private set; }
+    private static readonly HostLocal<int> StaticVersionPerHost = new(() => 1);
+    public static int StaticVersion { get => StaticVersionPerHost.Value; private set => StaticVersionPerHost.Value = value; }
 
     /// <summary>Goes up whenever any mesh renderer joins or leaves the list.</summary>
-    public static int MeshRendererVersion { get; private set; }
+    private static readonly HostLocal<int> MeshRendererVersionPerHost = new(() => 1);
+    public static int MeshRendererVersion { get => MeshRendererVersionPerHost.Value; private set => MeshRendererVersionPerHost.Value = value; }
 
     internal static void StaticChanged() => StaticVersion++;
-
-    private static void Reset()
-    {
-        cameras.Clear();
-        lights.Clear();
-        meshRenderers.Clear();
-        lineRenderers.Clear();
-        drawing.Clear();
-        textureCameras.Clear();
-        StaticVersion++;
-        MeshRendererVersion++;
-    }
 
     internal static void Add(Renderer r)
     {

@@ -13,35 +13,35 @@ public static class SceneManager
     public static int AddToBuild(SceneDefinition definition)
     {
         if (IndexOf(definition.Name) >= 0) throw new ArgumentException($"Scene \"{definition.Name}\" is already in the build list.", nameof(definition));
-        World.Build.Add(definition);
-        return World.Build.Count - 1;
+        World.Current.Build.Add(definition);
+        return World.Current.Build.Count - 1;
     }
 
-    public static int sceneCountInBuildSettings => World.Build.Count;
+    public static int sceneCountInBuildSettings => World.Current.Build.Count;
 
-    public static Scene GetActiveScene() => World.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+    public static Scene GetActiveScene() => World.Current.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
 
     /// <summary>The build index of a scene name, or -1.</summary>
-    public static int IndexOf(string sceneName) => World.Build.FindIndex(d => d.Name == sceneName);
+    public static int IndexOf(string sceneName) => World.Current.Build.FindIndex(d => d.Name == sceneName);
 
     public static string NameOf(int buildIndex) => Resolve(buildIndex).Name;
 
     /// <summary>Replaces the current scene with <paramref name="sceneName"/> at the end of this frame.</summary>
-    public static void LoadScene(string sceneName) => World.RequestLoad(ResolveIndex(sceneName));
+    public static void LoadScene(string sceneName) => World.Current.RequestLoad(ResolveIndex(sceneName));
 
     public static void LoadScene(int buildIndex)
     {
         Resolve(buildIndex);
-        World.RequestLoad(buildIndex);
+        World.Current.RequestLoad(buildIndex);
     }
 
     /// <summary>Starts building <paramref name="sceneName"/> in the background.</summary>
-    public static AsyncOperation LoadSceneAsync(string sceneName) => World.StartAsyncLoad(ResolveIndex(sceneName));
+    public static AsyncOperation LoadSceneAsync(string sceneName) => World.Current.StartAsyncLoad(ResolveIndex(sceneName));
 
     public static AsyncOperation LoadSceneAsync(int buildIndex)
     {
         Resolve(buildIndex);
-        return World.StartAsyncLoad(buildIndex);
+        return World.Current.StartAsyncLoad(buildIndex);
     }
 
     private static int ResolveIndex(string sceneName)
@@ -53,8 +53,8 @@ public static class SceneManager
 
     private static SceneDefinition Resolve(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= World.Build.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build list has {World.Build.Count} scenes.");
-        return World.Build[buildIndex];
+        if (buildIndex < 0 || buildIndex >= World.Current.Build.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build list has {World.Current.Build.Count} scenes.");
+        return World.Current.Build[buildIndex];
     }
 }

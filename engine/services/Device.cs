@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 namespace Kerbside.Engine.Services;
 
 /// <summary>
@@ -8,7 +9,8 @@ namespace Kerbside.Engine.Services;
 /// </summary>
 public static class Device
 {
-    private static IDeviceServices services = new DesktopDeviceServices();
+    private static readonly HostLocal<IDeviceServices> servicesPerHost = new(() => new DesktopDeviceServices());
+    private static IDeviceServices services { get => servicesPerHost.Value; set => servicesPerHost.Value = value; }
 
     /// <summary>The services answering for the device now.</summary>
     public static IDeviceServices Services => services;
@@ -43,12 +45,18 @@ public static class Device
         {
             if (services.FullScreen == value) return;
             services.FullScreen = value;
-            FullScreenChanged?.Invoke(value);
+            fullScreenChanged.Value?.Invoke(value);
         }
     }
 
     /// <summary>Told the new mode whenever <see cref="fullScreen"/> changes (from the settings or the F11 key).</summary>
-    public static event Action<bool>? FullScreenChanged;
+    public static event Action<bool>? FullScreenChanged
+    {
+        add => fullScreenChanged.Value += value;
+        remove => fullScreenChanged.Value -= value;
+    }
+
+    private static readonly Core.HostLocal<Action<bool>?> fullScreenChanged = new();
 
     /// <summary>True once something asked the application to quit.</summary>
     public static bool QuitRequested => services.QuitRequested;
@@ -59,11 +67,6 @@ public static class Device
     /// <summary>Opens an absolute http or https address in the browser; anything else is refused (false) and logged.</summary>
     public static bool OpenURL(string url) => services.OpenURL(url);
 
-    /// <summary>Installs <paramref name="deviceServices"/> for a new host and puts device-wide settings back to their defaults.</summary>
-    internal static void Reset(IDeviceServices deviceServices)
-    {
-        services = deviceServices ?? throw new ArgumentNullException(nameof(deviceServices));
-        FullScreenChanged = null;
-        QualitySettings.Reset();
-    }
+    /// <summary>Installs <paramref name="deviceServices"/> for the current host (its start, or a test swapping in a fake device).</summary>
+    internal static void Use(IDeviceServices deviceServices) => services = deviceServices ?? throw new ArgumentNullException(nameof(deviceServices));
 }

@@ -10,11 +10,12 @@ namespace Kerbside.Engine.Services;
 /// </summary>
 public static class DisplaySettings
 {
-    private static (int width, int height)? size;
-    private static bool vsyncOn = true;
-    private static int cap;
-
-    static DisplaySettings() => ClassWideState.RegisterReset(Reset);
+    private static readonly HostLocal<(int width, int height)?> sizePerHost = new();
+    private static (int width, int height)? size { get => sizePerHost.Value; set => sizePerHost.Value = value; }
+    private static readonly HostLocal<bool> vsyncOnPerHost = new(() => true);
+    private static bool vsyncOn { get => vsyncOnPerHost.Value; set => vsyncOnPerHost.Value = value; }
+    private static readonly HostLocal<int> capPerHost = new();
+    private static int cap { get => capPerHost.Value; set => capPerHost.Value = value; }
 
     /// <summary>The common window sizes, smallest first, that the settings offer where they fit the screen.</summary>
     public static readonly IReadOnlyList<(int width, int height)> CommonSizes =
@@ -26,10 +27,12 @@ public static class DisplaySettings
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, 0];
 
     /// <summary>Goes up by one at every change, so the platform applies each change once.</summary>
-    public static int revision { get; private set; }
+    private static readonly HostLocal<int> revisionPerHost = new();
+    public static int revision { get => revisionPerHost.Value; private set => revisionPerHost.Value = value; }
 
     /// <summary>The size of the screen the window is on, in pixels, as the platform last told it; (0, 0) without a window.</summary>
-    public static (int width, int height) screenSize { get; set; }
+    private static readonly HostLocal<(int width, int height)> screenSizePerHost = new();
+    public static (int width, int height) screenSize { get => screenSizePerHost.Value; set => screenSizePerHost.Value = value; }
 
     /// <summary>The window's size when it is not full screen, in pixels; null leaves the window as it opened or was dragged.</summary>
     public static (int width, int height)? windowSize
@@ -87,12 +90,4 @@ public static class DisplaySettings
         return fit;
     }
 
-    private static void Reset()
-    {
-        size = null;
-        vsyncOn = true;
-        cap = 0;
-        screenSize = default;
-        revision = 0;
-    }
 }

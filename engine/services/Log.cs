@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Globalization;
 
 namespace Kerbside.Engine.Services;
@@ -9,21 +10,28 @@ namespace Kerbside.Engine.Services;
 /// </summary>
 public static class Log
 {
-    private static readonly object gate = new();
-    private static readonly Queue<string> recent = new();
-    private static ILogFile? file;
-    private static int linesLost;        // lines that did not reach the file since the last one that did
-    private static string? lossReason;
+    private static readonly HostLocal<object> gatePerHost = new(() => new());
+    private static object gate => gatePerHost.Value;
+    private static readonly HostLocal<Queue<string>> recentPerHost = new(() => new());
+    private static Queue<string> recent => recentPerHost.Value;
+    private static readonly HostLocal<ILogFile?> filePerHost = new();
+    private static ILogFile? file { get => filePerHost.Value; set => filePerHost.Value = value; }
+    private static readonly HostLocal<int> linesLostPerHost = new();
+    private static int linesLost { get => linesLostPerHost.Value; set => linesLostPerHost.Value = value; } // lines that did not reach the file since the last one that did
+    private static readonly HostLocal<string?> lossReasonPerHost = new();
+    private static string? lossReason { get => lossReasonPerHost.Value; set => lossReasonPerHost.Value = value; }
     private const int RecentCapacity = 512;
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    private static readonly HostLocal<LogLevel> MinimumLevelPerHost = new(() => LogLevel.Info);
+    public static LogLevel MinimumLevel { get => MinimumLevelPerHost.Value; set => MinimumLevelPerHost.Value = value; }
 
     /// <summary>
     /// A developer setting: keep diagnostic (debug and info) lines even after the game has switched them off.
     /// Set from the environment variable KERBSIDE_DIAGNOSTICS=1.
     /// </summary>
-    public static bool KeepDiagnostics { get; set; } = Environment.GetEnvironmentVariable("KERBSIDE_DIAGNOSTICS") == "1";
+    private static readonly HostLocal<bool> KeepDiagnosticsPerHost = new(() => Environment.GetEnvironmentVariable("KERBSIDE_DIAGNOSTICS") == "1");
+    public static bool KeepDiagnostics { get => KeepDiagnosticsPerHost.Value; set => KeepDiagnosticsPerHost.Value = value; }
 
     /// <summary>Switches diagnostic lines off for the rest of the run (warnings and errors still go out), unless <see cref="KeepDiagnostics"/> is set.</summary>
     public static void SwitchOffDiagnostics()
@@ -32,13 +40,21 @@ public static class Log
     }
 
     /// <summary>Whether lines are echoed to the console (standard error for warnings and errors).</summary>
-    public static bool ToConsole { get; set; } = true;
+    private static readonly HostLocal<bool> ToConsolePerHost = new(() => true);
+    public static bool ToConsole { get => ToConsolePerHost.Value; set => ToConsolePerHost.Value = value; }
 
     /// <summary>The path of the open log file, if any.</summary>
-    public static string? FilePath { get; private set; }
+    private static readonly HostLocal<string?> FilePathPerHost = new();
+    public static string? FilePath { get => FilePathPerHost.Value; private set => FilePathPerHost.Value = value; }
 
     /// <summary>Optional extra sink (tests capture lines with it).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    public static event Action<LogLevel, string>? LineWritten
+    {
+        add => lineWritten.Value += value;
+        remove => lineWritten.Value -= value;
+    }
+
+    private static readonly Core.HostLocal<Action<LogLevel, string>?> lineWritten = new();
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -63,7 +79,7 @@ public static class Log
                 else Console.WriteLine(line);
             }
         }
-        LineWritten?.Invoke(level, message);
+        lineWritten.Value?.Invoke(level, message);
     }
 
     // A full disk must not take the game down, nor end logging for the rest of the session: every line is tried,
@@ -137,14 +153,6 @@ public static class Log
         FilePath = logFile.Path;
         linesLost = 0;
         lossReason = null;
-    }
-
-    /// <summary>Forgets recent lines and listeners (a new host).</summary>
-    internal static void Reset()
-    {
-        lock (gate) recent.Clear();
-        LineWritten = null;
-        MinimumLevel = LogLevel.Info;
     }
 
     private static void CloseFileLocked()

@@ -19,7 +19,13 @@ public static class QualitySettings
     public static IReadOnlyList<string> names { get; } = Array.AsReadOnly(levelNames);
 
     /// <summary>Raised with the new index after the level changes (not when it is set to what it already was).</summary>
-    public static event Action<int>? LevelChanged;
+    public static event Action<int>? LevelChanged
+    {
+        add => levelChanged.Value += value;
+        remove => levelChanged.Value -= value;
+    }
+
+    private static readonly Core.HostLocal<Action<int>?> levelChanged = new();
 
     /// <summary>The current level's index into <see cref="names"/>.</summary>
     public static int GetQualityLevel() => RenderQuality.Index;
@@ -40,14 +46,7 @@ public static class QualitySettings
         }
         if (index == RenderQuality.Index) return;
         RenderQuality.Index = index;
-        LevelChanged?.Invoke(index);
-    }
-
-    /// <summary>Back to <see cref="DefaultLevel"/> with no listeners (a new host).</summary>
-    internal static void Reset()
-    {
-        RenderQuality.Index = DefaultLevel;
-        LevelChanged = null;
+        levelChanged.Value?.Invoke(index);
     }
 
     private static string[] BuildNames()

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Security.Cryptography;
 
 namespace Kerbside.Engine.Services;
@@ -17,20 +18,27 @@ namespace Kerbside.Engine.Services;
 /// </summary>
 public static class RandomNumbers
 {
-    private static readonly RandomStream general = new("general");
-    private static readonly Dictionary<int, int> playsOfLevel = new();
+    private static readonly HostLocal<RandomStream> generalPerHost = new(() => new("general"));
+    private static RandomStream general => generalPerHost.Value;
+    private static readonly HostLocal<Dictionary<int, int>> playsOfLevelPerHost = new(() => new());
+    private static Dictionary<int, int> playsOfLevel => playsOfLevelPerHost.Value;
 
     /// <summary>Who rides, which figure each rider is, and anything else a level's passengers draw.</summary>
-    public static RandomStream Passengers { get; } = new("passengers");
+    public static RandomStream Passengers => passengers.Value;
 
     /// <summary>AI cars and pedestrians: where they start, their look, speed and turns.</summary>
-    public static RandomStream Traffic { get; } = new("traffic");
+    public static RandomStream Traffic => traffic.Value;
 
     /// <summary>The menu's draws: daily reward rows and generated player names.</summary>
-    public static RandomStream Menu { get; } = new("menu");
+    public static RandomStream Menu => menu.Value;
+
+    private static readonly Core.HostLocal<RandomStream> passengers = new(() => new RandomStream("passengers"));
+    private static readonly Core.HostLocal<RandomStream> traffic = new(() => new RandomStream("traffic"));
+    private static readonly Core.HostLocal<RandomStream> menu = new(() => new RandomStream("menu"));
 
     /// <summary>The master seed the running game started from (written to the log by the host).</summary>
-    public static int Seed { get; private set; }
+    private static readonly HostLocal<int> SeedPerHost = new();
+    public static int Seed { get => SeedPerHost.Value; private set => SeedPerHost.Value = value; }
 
     /// <summary>
     /// Starts every stream again from <paramref name="seed"/>: the general stream from the seed itself, the named
@@ -61,7 +69,8 @@ public static class RandomNumbers
     }
 
     /// <summary>The seed the level being played started its streams from; a recorded run keeps it to play back.</summary>
-    public static int LevelSeed { get; private set; }
+    private static readonly HostLocal<int> LevelSeedPerHost = new();
+    public static int LevelSeed { get => LevelSeedPerHost.Value; private set => LevelSeedPerHost.Value = value; }
 
     /// <summary>
     /// Starts <see cref="Passengers"/>, <see cref="Traffic"/> and the general stream (which the level's other draws

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Text.Json;
 
 namespace Kerbside.Engine.Storage;
@@ -6,9 +7,12 @@ namespace Kerbside.Engine.Storage;
 // writes its result and pays out) without touching the player's real progress.
 public static partial class PrefStore
 {
-    private static Dictionary<string, PrefValue>? stashedValues;
-    private static string? stashedPath;
-    private static bool stashedDirty;
+    private static readonly HostLocal<Dictionary<string, PrefValue>?> stashedValuesPerHost = new();
+    private static Dictionary<string, PrefValue>? stashedValues { get => stashedValuesPerHost.Value; set => stashedValuesPerHost.Value = value; }
+    private static readonly HostLocal<string?> stashedPathPerHost = new();
+    private static string? stashedPath { get => stashedPathPerHost.Value; set => stashedPathPerHost.Value = value; }
+    private static readonly HostLocal<bool> stashedDirtyPerHost = new();
+    private static bool stashedDirty { get => stashedDirtyPerHost.Value; set => stashedDirtyPerHost.Value = value; }
 
     /// <summary>True while <see cref="BeginScratch"/> has the store.</summary>
     public static bool InScratch

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Globalization;
 using System.Text.Json;
 using Kerbside.Engine.Services;
@@ -41,27 +42,38 @@ public static partial class PrefStore
     internal const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>The bound in force (tests lower it rather than build 64 MB stores).</summary>
-    internal static long maxFileBytes = MaxFileBytes;
+    private static readonly HostLocal<long> maxFileBytesPerHost = new(() => MaxFileBytes);
+    internal static long maxFileBytes { get => maxFileBytesPerHost.Value; set => maxFileBytesPerHost.Value = value; }
 
     /// <summary>The file system the store goes through (tests replace it to make any one step fail).</summary>
-    internal static IStoreFileSystem fileSystem = DiskFileSystem.Instance;
+    private static readonly HostLocal<IStoreFileSystem> fileSystemPerHost = new(() => DiskFileSystem.Instance);
+    internal static IStoreFileSystem fileSystem { get => fileSystemPerHost.Value; set => fileSystemPerHost.Value = value; }
 
-    private static readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
-    private static readonly object gate = new();
-    private static string? filePath;
-    private static bool dirty;
-    private static double secondsSinceWrite;
-    private static int failedWritesInARow;
-    private static bool folderUnusable;
-    private static string? refusal;   // why the file must not be overwritten, or null
+    private static readonly HostLocal<Dictionary<string, PrefValue>> valuesPerHost = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, PrefValue> values => valuesPerHost.Value;
+    private static readonly HostLocal<object> gatePerHost = new(() => new());
+    private static object gate => gatePerHost.Value;
+    private static readonly HostLocal<string?> filePathPerHost = new();
+    private static string? filePath { get => filePathPerHost.Value; set => filePathPerHost.Value = value; }
+    private static readonly HostLocal<bool> dirtyPerHost = new();
+    private static bool dirty { get => dirtyPerHost.Value; set => dirtyPerHost.Value = value; }
+    private static readonly HostLocal<double> secondsSinceWritePerHost = new(() => AutoSaveIntervalSeconds);
+    private static double secondsSinceWrite { get => secondsSinceWritePerHost.Value; set => secondsSinceWritePerHost.Value = value; }
+    private static readonly HostLocal<int> failedWritesInARowPerHost = new();
+    private static int failedWritesInARow { get => failedWritesInARowPerHost.Value; set => failedWritesInARowPerHost.Value = value; }
+    private static readonly HostLocal<bool> folderUnusablePerHost = new();
+    private static bool folderUnusable { get => folderUnusablePerHost.Value; set => folderUnusablePerHost.Value = value; }
+    private static readonly HostLocal<string?> refusalPerHost = new();
+    private static string? refusal { get => refusalPerHost.Value; set => refusalPerHost.Value = value; } // why the file must not be overwritten, or null
 
     /// <summary>How a file is copied aside (tests replace it to make the copy fail).</summary>
-    internal static Action<string, string> copyAside = static (from, to) => File.Copy(from, to);
+    private static readonly HostLocal<Action<string, string>> copyAsidePerHost = new(() => static (from, to) => File.Copy(from, to));
+    internal static Action<string, string> copyAside { get => copyAsidePerHost.Value; set => copyAsidePerHost.Value = value; }
 
     static PrefStore()
     {
         // A quit that skips the host's shutdown (Environment.Exit, the end of Main without disposing) still flushes.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAtExit();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushEveryOpenStore();
     }
 
     /// <summary>Whether progress is reaching the disk; the game shows a notice for anything but <see cref="SaveStatus.Saving"/>.</summary>
@@ -82,7 +94,8 @@ public static partial class PrefStore
     /// When the file could not be read as it was opened and the keys started empty: where the unreadable file was
     /// set aside (or its own path, when even that failed). Null otherwise. The game tells the player.
     /// </summary>
-    public static string? SetAsideAtOpen { get; private set; }
+    private static readonly HostLocal<string?> SetAsideAtOpenPerHost = new();
+    public static string? SetAsideAtOpen { get => SetAsideAtOpenPerHost.Value; private set => SetAsideAtOpenPerHost.Value = value; }
 
     /// <summary>The full path of the saved-key file, or null while the store is memory-only.</summary>
     public static string? FilePath => filePath;
@@ -180,6 +193,7 @@ public static partial class PrefStore
             }
 
             filePath = Path.Combine(fullFolder, FileName);
+            lock (openIn) openIn.Add(World.Current);
             try
             {
                 if (DataPaths.PrepareFolder(fullFolder) is { } unsafeFolder)
@@ -221,10 +235,25 @@ public static partial class PrefStore
             if (filePath is null) return;
             if (dirty) Write(loudly: true);
             filePath = null;
+            lock (openIn) openIn.Remove(World.Current);
         }
     }
 
     /// <summary>Writes what is unsaved now, from any thread (a termination signal, the process ending); true when nothing is left unsaved.</summary>
+    // The hosts whose store has a file, for the flush at the end of the process (which runs on a thread that sees no host).
+    private static readonly HashSet<World> openIn = new();
+
+    private static void FlushEveryOpenStore()
+    {
+        World[] open;
+        lock (openIn) open = [.. openIn];
+        foreach (var world in open)
+        {
+            using var _ = world.BeginStepping();
+            FlushAtExit();
+        }
+    }
+
     internal static bool FlushAtExit()
     {
         lock (gate)
@@ -234,7 +263,7 @@ public static partial class PrefStore
         }
     }
 
-    /// <summary>Forgets every value and detaches any file without writing it (a new host).</summary>
+    /// <summary>Forgets every value and detaches any file without writing it (a test starting the store over).</summary>
     internal static void Reset()
     {
         lock (gate) Forget();
@@ -242,6 +271,7 @@ public static partial class PrefStore
 
     private static void Forget()
     {
+        lock (openIn) openIn.Remove(World.Current);
         values.Clear();
         stashedValues = null;
         filePath = null;

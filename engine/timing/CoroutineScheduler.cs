@@ -91,7 +91,7 @@ internal sealed class CoroutineScheduler
             {
                 go = ready(this, co);
             }
-            catch (Exception ex) when (!World.RethrowBehaviourExceptions)
+            catch (Exception ex) when (!World.Current.RethrowBehaviourExceptions)
             {
                 Log.Error($"The wait condition of a sequence on {co.Owner.GetType().Name} threw: {ex}");
                 Finish(co);
@@ -111,7 +111,7 @@ internal sealed class CoroutineScheduler
         {
             more = co.Routine.MoveNext();
         }
-        catch (Exception ex) when (!World.RethrowBehaviourExceptions)
+        catch (Exception ex) when (!World.Current.RethrowBehaviourExceptions)
         {
             Log.Error($"A sequence on {co.Owner.GetType().Name} of \"{co.Owner.owner?.name}\" threw: {ex}");
             more = false;
@@ -141,7 +141,7 @@ internal sealed class CoroutineScheduler
                 break;
             case WaitForSecondsRealtime w:
                 co.Wait = WaitKind.RealSeconds;
-                co.ResumeAt = World.Clock.unscaledTime + w.Seconds;
+                co.ResumeAt = World.Current.Clock.unscaledTime + w.Seconds;
                 break;
             case WaitForEndOfFrame:
                 co.Wait = WaitKind.EndOfFrame;

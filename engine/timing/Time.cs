@@ -8,7 +8,7 @@ namespace Kerbside.Engine.Timing;
 /// </summary>
 public static class Time
 {
-    private static Clock C => World.Clock;
+    private static Clock C => World.Current.Clock;
 
     /// <summary>Scaled seconds since the last frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime : C.deltaTime;

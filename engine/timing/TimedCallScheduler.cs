@@ -79,7 +79,7 @@ internal sealed class TimedCallScheduler
             {
                 call.Method();
             }
-            catch (Exception ex) when (!World.RethrowBehaviourExceptions)
+            catch (Exception ex) when (!World.Current.RethrowBehaviourExceptions)
             {
                 Log.Error($"Timed call {call.MethodName} of {call.Target.GetType().Name} on \"{call.Target.owner?.name}\" threw: {ex}");
             }

@@ -32,9 +32,8 @@ public sealed partial class TrafficArea : Behaviour
     [NotCopied] private RoadNetwork? _network;
     [NotCopied] private readonly List<TrafficLightController> controllerList = new();
 
-    private static TrafficArea? _current;
-
-    static TrafficArea() => ClassWideState.RegisterReset(() => _current = null);
+    private static readonly HostLocal<TrafficArea?> currentPerHost = new();
+    private static TrafficArea? _current { get => currentPerHost.Value; set => currentPerHost.Value = value; }
 
     /// <summary>The area built or woken last (null when there is none).</summary>
     public static TrafficArea? current => _current is { IsDestroyed: false } a ? a : null;

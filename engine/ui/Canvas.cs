@@ -13,8 +13,10 @@ namespace Kerbside.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> enabledCanvases = new();
-    private static long enableCounter;
+    private static readonly HostLocal<List<Canvas>> enabledCanvasesPerHost = new(() => new());
+    private static List<Canvas> enabledCanvases => enabledCanvasesPerHost.Value;
+    private static readonly HostLocal<long> enableCounterPerHost = new();
+    private static long enableCounter { get => enableCounterPerHost.Value; set => enableCounterPerHost.Value = value; }
 
     /// <summary>The screen size the UI is designed for, in pixels.</summary>
     public Vector2 referenceResolution = new(1280f, 720f);
@@ -34,17 +36,18 @@ public sealed class Canvas : Behaviour
     [NotCopied] internal long enableSerial;
     [NotCopied] private RectTransform? rt;
 
-    static Canvas() => ClassWideState.RegisterReset(static () =>
-    {
-        enabledCanvases.Clear();
-        enableCounter = 0;
-    });
-
     /// <summary>Canvas units to screen pixels for the current screen size.</summary>
     public float scaleFactor => ScaleFor(UiScreen.size);
 
     /// <summary>The canvas's size in canvas units (the screen size divided by the scale factor).</summary>
-    public Vector2 size => UiScreen.size / scaleFactor;
+    public Vector2 size
+    {
+        get
+        {
+            var screen = UiScreen.size;
+            return screen / ScaleFor(screen);
+        }
+    }
 
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
     public bool isRootCanvas => transform.parent?.GetComponentInParent<Canvas>() is null;

@@ -25,7 +25,8 @@ namespace Kerbside.Engine.UI;
 [ExecutionOrder(-1000)]
 public sealed partial class EventSystem : Behaviour
 {
-    private static readonly List<EventSystem> enabledSystems = new();
+    private static readonly HostLocal<List<EventSystem>> enabledSystemsPerHost = new(() => new());
+    private static List<EventSystem> enabledSystems => enabledSystemsPerHost.Value;
 
     /// <summary>Pixels a pointer must move while down before it drags (and a drag elsewhere cancels the click).</summary>
     public int pixelDragThreshold = 10;
@@ -49,8 +50,6 @@ public sealed partial class EventSystem : Behaviour
     [NotCopied] internal bool selectedByPointer;
     [NotCopied] private bool selecting;
     [NotCopied] private readonly List<Canvas> canvases = new();
-
-    static EventSystem() => ClassWideState.RegisterReset(static () => enabledSystems.Clear());
 
     /// <summary>The event system that routes input now (the last one switched on), or null.</summary>
     public static EventSystem? current

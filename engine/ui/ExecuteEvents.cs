@@ -25,7 +25,7 @@ internal static class ExecuteEvents
             {
                 call(handler, arg);
             }
-            catch (Exception ex) when (!World.RethrowBehaviourExceptions)
+            catch (Exception ex) when (!World.Current.RethrowBehaviourExceptions)
             {
                 Log.Error($"{typeof(T).Name} of {c.GetType().Name} on \"{go.name}\" threw: {ex}");
             }

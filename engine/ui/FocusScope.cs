@@ -12,7 +12,8 @@ namespace Kerbside.Engine.UI;
 public sealed class FocusScope : Behaviour
 {
     /// <summary>Changes whenever a scope opens or closes, so the event system looks for the top one only then.</summary>
-    internal static int version;
+    private static readonly HostLocal<int> versionPerHost = new();
+    internal static int version { get => versionPerHost.Value; set => versionPerHost.Value = value; }
 
     /// <summary>The control to select when the scope opens; null picks its first control in drawing order.</summary>
     public GameObject? firstSelected;
@@ -25,8 +26,6 @@ public sealed class FocusScope : Behaviour
     /// something else), and only the gamepad's East button cancels.
     /// </summary>
     public bool escapeCancels = true;
-
-    static FocusScope() => ClassWideState.RegisterReset(static () => version = 0);
 
     public override void OnEnable() => version++;
 

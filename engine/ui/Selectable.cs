@@ -10,7 +10,8 @@ namespace Kerbside.Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
-    private static readonly List<Selectable> enabledSelectables = new();
+    private static readonly HostLocal<List<Selectable>> enabledSelectablesPerHost = new(() => new());
+    private static List<Selectable> enabledSelectables => enabledSelectablesPerHost.Value;
 
     /// <summary>Whether the control reacts at all; a control that does not is drawn with the disabled tint.</summary>
     public bool interactable = true;
@@ -28,8 +29,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [NotCopied] private bool selected;
     [NotCopied] private Graphic? tinted;
     [NotCopied] private RectTransform? rt;
-
-    static Selectable() => ClassWideState.RegisterReset(static () => enabledSelectables.Clear());
 
     /// <summary>The switched-on controls, in the order they were switched on.</summary>
     internal static List<Selectable> all => enabledSelectables;

@@ -10,7 +10,8 @@ namespace Kerbside.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static ITextMeasurer currentMeasurer = ApproximateTextMeasurer.Instance;
+    private static readonly HostLocal<ITextMeasurer> currentMeasurerPerHost = new(() => ApproximateTextMeasurer.Instance);
+    private static ITextMeasurer currentMeasurer { get => currentMeasurerPerHost.Value; set => currentMeasurerPerHost.Value = value; }
 
     /// <summary>What the label shows; "\n" breaks a line.</summary>
     public string text = "";
@@ -48,8 +49,6 @@ public sealed class Text : Graphic
     [NotCopied] private LayoutKey cachedKey;
     [NotCopied] private bool hasLayout;
     [NotCopied] private float fittedSize;
-
-    static Text() => ClassWideState.RegisterReset(static () => currentMeasurer = ApproximateTextMeasurer.Instance);
 
     /// <summary>How every label measures text: approximate headless, the real font once the platform draws.</summary>
     public static ITextMeasurer measurer

@@ -12,9 +12,8 @@ public static class UiScreen
     /// <summary>The size headless runs start with.</summary>
     public static readonly Vector2 DefaultSize = new(1280, 720);
 
-    private static Vector2 current = DefaultSize;
-
-    static UiScreen() => ClassWideState.RegisterReset(Reset);
+    private static readonly HostLocal<Vector2> currentPerHost = new(() => DefaultSize);
+    private static Vector2 current { get => currentPerHost.Value; set => currentPerHost.Value = value; }
 
     /// <summary>Screen size in pixels; each side at least 1.</summary>
     public static Vector2 size

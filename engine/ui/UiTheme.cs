@@ -8,9 +8,8 @@ namespace Kerbside.Engine.UI;
 /// </summary>
 public sealed class UiTheme
 {
-    private static UiTheme active = new();
-
-    static UiTheme() => ClassWideState.RegisterReset(static () => active = new UiTheme());
+    private static readonly HostLocal<UiTheme> activePerHost = new(() => new());
+    private static UiTheme active { get => activePerHost.Value; set => activePerHost.Value = value; }
 
     /// <summary>The theme new widgets take.</summary>
     public static UiTheme current

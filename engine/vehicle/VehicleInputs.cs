@@ -21,22 +21,30 @@ namespace Kerbside.Engine.Vehicle;
 public static class VehicleInputs
 {
     /// <summary>The on-screen gas pedal, 0 to 1.</summary>
-    public static float gasPedal;
+    private static readonly HostLocal<float> gasPedalPerHost = new();
+    public static float gasPedal { get => gasPedalPerHost.Value; set => gasPedalPerHost.Value = value; }
 
     /// <summary>The on-screen brake pedal, 0 to 1.</summary>
-    public static float brakePedal;
+    private static readonly HostLocal<float> brakePedalPerHost = new();
+    public static float brakePedal { get => brakePedalPerHost.Value; set => brakePedalPerHost.Value = value; }
 
     /// <summary>The on-screen steering wheel, -1 (full left) to 1 (full right).</summary>
-    public static float steeringWheel;
+    private static readonly HostLocal<float> steeringWheelPerHost = new();
+    public static float steeringWheel { get => steeringWheelPerHost.Value; set => steeringWheelPerHost.Value = value; }
 
     /// <summary>The on-screen arrow buttons, held.</summary>
-    public static bool leftArrow, rightArrow;
+    private static readonly HostLocal<bool> leftArrowPerHost = new();
+    public static bool leftArrow { get => leftArrowPerHost.Value; set => leftArrowPerHost.Value = value; }
+    private static readonly HostLocal<bool> rightArrowPerHost = new();
+    public static bool rightArrow { get => rightArrowPerHost.Value; set => rightArrowPerHost.Value = value; }
 
     /// <summary>The on-screen handbrake control, held.</summary>
-    public static bool handbrakeButton;
+    private static readonly HostLocal<bool> handbrakeButtonPerHost = new();
+    public static bool handbrakeButton { get => handbrakeButtonPerHost.Value; set => handbrakeButtonPerHost.Value = value; }
 
     /// <summary>Device tilt (accelerometer x, in g) that gives full steering.</summary>
-    public static float tiltForFullLock = 0.5f;
+    private static readonly HostLocal<float> tiltForFullLockPerHost = new(() => 0.5f);
+    public static float tiltForFullLock { get => tiltForFullLockPerHost.Value; set => tiltForFullLockPerHost.Value = value; }
 
     /// <summary>Throttle: keys, or the right trigger.</summary>
     public static readonly ControlBinding Throttle = new("Accelerate", [KeyCode.W, KeyCode.UpArrow], axes: [GamepadAxis.RightTrigger]) { id = "Throttle" };
@@ -58,14 +66,15 @@ public static class VehicleInputs
     /// <summary>The driving controls in the order a help page lists them.</summary>
     public static readonly IReadOnlyList<ControlBinding> Bindings = [Throttle, Brake, SteerLeft, SteerRight, Handbrake];
 
-    private static bool scripted;
-    private static DriverInput scriptedInput;
+    private static readonly HostLocal<bool> scriptedPerHost = new();
+    private static bool scripted { get => scriptedPerHost.Value; set => scriptedPerHost.Value = value; }
+    private static readonly HostLocal<DriverInput> scriptedInputPerHost = new();
+    private static DriverInput scriptedInput { get => scriptedInputPerHost.Value; set => scriptedInputPerHost.Value = value; }
 
     static VehicleInputs()
     {
         // The steering keys the player binds are the ones the eased "Horizontal" axis reads.
         InputState.BindHorizontal(SteerRight, SteerLeft);
-        ClassWideState.RegisterReset(Reset);
     }
 
     /// <summary>True while an autopilot drives through <see cref="SetScripted"/>.</summary>
@@ -89,7 +98,8 @@ public static class VehicleInputs
     /// Sees, and may replace, the controls the player's vehicle drives by at each physics step (a run recorder keeps
     /// them, a replay feeds back the recorded ones); null passes them through.
     /// </summary>
-    public static Func<DriverInput, DriverInput>? stepFilter;
+    private static readonly HostLocal<Func<DriverInput, DriverInput>?> stepFilterPerHost = new();
+    public static Func<DriverInput, DriverInput>? stepFilter { get => stepFilterPerHost.Value; set => stepFilterPerHost.Value = value; }
 
     /// <summary>The controls the player's vehicle drives by in this physics step: <see cref="Read"/>, through <see cref="stepFilter"/>.</summary>
     public static DriverInput ReadForStep() => stepFilter is { } filter ? filter(Read()) : Read();
@@ -113,13 +123,4 @@ public static class VehicleInputs
 
     private static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
-    private static void Reset()
-    {
-        gasPedal = brakePedal = steeringWheel = 0f;
-        leftArrow = rightArrow = handbrakeButton = false;
-        tiltForFullLock = 0.5f;
-        foreach (var binding in Bindings) binding.ResetToDefaults();
-        stepFilter = null;
-        ClearScripted();
-    }
 }

@@ -21,16 +21,12 @@ public class AdsManager : Behaviour
 {
     public const string RewardedPlacement = "rewardedVideo";
 
-    private static AdsManager? _instance;
-
-    static AdsManager() => ClassWideState.RegisterReset(() =>
-    {
-        _instance = null;
-        adsOff = false;
-    });
+    private static readonly HostLocal<AdsManager?> instancePerHost = new();
+    private static AdsManager? _instance { get => instancePerHost.Value; set => instancePerHost.Value = value; }
 
     /// <summary>True while advertisements are turned off: show calls are logged and show nothing.</summary>
-    public static bool adsOff { get; private set; }
+    private static readonly HostLocal<bool> adsOffPerHost = new();
+    public static bool adsOff { get => adsOffPerHost.Value; private set => adsOffPerHost.Value = value; }
 
     /// <summary>Turns advertisements off (hiding any banner on show at once) or back on.</summary>
     public static void SetAdsOff(bool off)

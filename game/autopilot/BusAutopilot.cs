@@ -18,9 +18,8 @@ namespace Kerbside.Game.Autopilot;
 public sealed partial class BusAutopilot : Behaviour
 {
     /// <summary>Set by the app's --autoplay: the gameplay scene then adds an autopilot.</summary>
-    public static bool autoplay;
-
-    static BusAutopilot() => ClassWideState.RegisterReset(() => autoplay = false);
+    private static readonly HostLocal<bool> autoplayPerHost = new();
+    public static bool autoplay { get => autoplayPerHost.Value; set => autoplayPerHost.Value = value; }
 
     /// <summary>Cruising speed, km/h (the engine heats only above 35).</summary>
     public float cruiseSpeed = 32f;

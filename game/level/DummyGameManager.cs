@@ -17,16 +17,12 @@ namespace Kerbside.Game.Level;
 public partial class DummyGameManager : Behaviour
 {
     /// <summary>The manager of the current gameplay scene; set when the scene starts.</summary>
-    public static DummyGameManager? instance;
+    private static readonly HostLocal<DummyGameManager?> instancePerHost = new();
+    public static DummyGameManager? instance { get => instancePerHost.Value; set => instancePerHost.Value = value; }
 
     /// <summary>Set by Next; the main menu clears it on its next start and opens on the level list.</summary>
-    public static bool fromGP;
-
-    static DummyGameManager() => ClassWideState.RegisterReset(() =>
-    {
-        instance = null;
-        fromGP = false;
-    });
+    private static readonly HostLocal<bool> fromGPPerHost = new();
+    public static bool fromGP { get => fromGPPerHost.Value; set => fromGPPerHost.Value = value; }
 
     // ---- Settings (set by the scene) ----
 

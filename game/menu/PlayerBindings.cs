@@ -30,8 +30,6 @@ public static class PlayerBindings
     /// <summary>Keys that cannot be given to an action: the back key, full screen, and the developer's debug lines.</summary>
     public static readonly IReadOnlyList<KeyCode> Reserved = [GameplayKeys.BackKey, Device.FullScreenKey, KeyCode.F3];
 
-    static PlayerBindings() => ClassWideState.RegisterReset(static () => Level.ResetToDefaults());
-
     /// <summary>
     /// Reads the saved bindings. An action with nothing saved keeps the game's own; one whose saved line cannot be
     /// read keeps them too, with a warning in the log, and the line is left for the player's next change to replace.

@@ -21,9 +21,8 @@ public static class ReplayLibrary
     public const int RecentKept = 5;
 
     /// <summary>Where replays go; null uses the saved-key file's folder (and a memory-only store keeps none).</summary>
-    public static string? folderOverride;
-
-    static ReplayLibrary() => ClassWideState.RegisterReset(() => folderOverride = null);
+    private static readonly HostLocal<string?> folderOverridePerHost = new();
+    public static string? folderOverride { get => folderOverridePerHost.Value; set => folderOverridePerHost.Value = value; }
 
     /// <summary>The replays folder, or null when there is no data folder.</summary>
     public static string? Folder

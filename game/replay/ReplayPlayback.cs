@@ -26,7 +26,8 @@ namespace Kerbside.Game.Replay;
 public sealed class ReplayPlayback : Behaviour
 {
     /// <summary>The playback of the running scene, or null.</summary>
-    public static ReplayPlayback? active;
+    private static readonly HostLocal<ReplayPlayback?> activePerHost = new();
+    public static ReplayPlayback? active { get => activePerHost.Value; set => activePerHost.Value = value; }
 
     /// <summary>Metres between the bus and the recorded track beyond which the playback follows the track.</summary>
     public float tolerance = 0.5f;
@@ -85,8 +86,6 @@ public sealed class ReplayPlayback : Behaviour
     [NotCopied] private Func<DriverInput, DriverInput>? filter;
     [NotCopied] private CameraSwitchingControll? cameras;
     [NotCopied] private string shownStatus = "";
-
-    static ReplayPlayback() => ClassWideState.RegisterReset(() => active = null);
 
     public override void Awake()
     {

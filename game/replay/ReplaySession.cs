@@ -21,33 +21,40 @@ public static class ReplaySession
     public static readonly int[] Speeds = { 1, 2, 4 };
 
     /// <summary>The run being played back, or null when levels are played and recorded.</summary>
-    public static RunRecording? playing;
+    private static readonly HostLocal<RunRecording?> playingPerHost = new();
+    public static RunRecording? playing { get => playingPerHost.Value; set => playingPerHost.Value = value; }
 
     /// <summary>True when the playback was started from a results panel (it ends back in the menu and gives the player's keys back).</summary>
-    public static bool watching;
+    private static readonly HostLocal<bool> watchingPerHost = new();
+    public static bool watching { get => watchingPerHost.Value; set => watchingPerHost.Value = value; }
 
     /// <summary>The playback's speed, one of <see cref="Speeds"/>.</summary>
-    public static int speed = 1;
+    private static readonly HostLocal<int> speedPerHost = new(() => 1);
+    public static int speed { get => speedPerHost.Value; set => speedPerHost.Value = value; }
 
     /// <summary>True while the playback is held still.</summary>
-    public static bool paused;
+    private static readonly HostLocal<bool> pausedPerHost = new();
+    public static bool paused { get => pausedPerHost.Value; set => pausedPerHost.Value = value; }
 
     /// <summary>The seed the current level run's random numbers started from.</summary>
-    public static int seed;
+    private static readonly HostLocal<int> seedPerHost = new();
+    public static int seed { get => seedPerHost.Value; set => seedPerHost.Value = value; }
 
     /// <summary>Frames of the playback started so far, counted as the recorder counts them (the current one is <c>frame</c>).</summary>
-    public static int frame = -1;
+    private static readonly HostLocal<int> framePerHost = new(() => -1);
+    public static int frame { get => framePerHost.Value; set => framePerHost.Value = value; }
 
     /// <summary>Set once the playback has reached the end of the recorded run.</summary>
-    public static bool finished;
+    private static readonly HostLocal<bool> finishedPerHost = new();
+    public static bool finished { get => finishedPerHost.Value; set => finishedPerHost.Value = value; }
 
     /// <summary>The last playback's result line (level, outcome, score, stars), or null.</summary>
-    public static string? resultLine;
+    private static readonly HostLocal<string?> resultLinePerHost = new();
+    public static string? resultLine { get => resultLinePerHost.Value; set => resultLinePerHost.Value = value; }
 
     /// <summary>The saved keys at the start of the level run being recorded (the store's export).</summary>
-    public static byte[] startKeys = Array.Empty<byte>();
-
-    static ReplaySession() => ClassWideState.RegisterReset(Reset);
+    private static readonly HostLocal<byte[]> startKeysPerHost = new(() => Array.Empty<byte>());
+    public static byte[] startKeys { get => startKeysPerHost.Value; set => startKeysPerHost.Value = value; }
 
     /// <summary>The build that records a run, kept in its file so a different build's playback can be told apart.</summary>
     public static string Build =>
@@ -120,16 +127,4 @@ public static class ReplaySession
         return finished ? 1 : paused ? 0 : speed;
     }
 
-    private static void Reset()
-    {
-        playing = null;
-        watching = false;
-        speed = 1;
-        paused = false;
-        finished = false;
-        seed = 0;
-        frame = -1;
-        resultLine = null;
-        startKeys = Array.Empty<byte>();
-    }
 }

@@ -22,7 +22,8 @@ namespace Kerbside.Game.Replay;
 public sealed class RunRecorder : Behaviour
 {
     /// <summary>The recorder of the running level, or null (no level, or a playback).</summary>
-    public static RunRecorder? active;
+    private static readonly HostLocal<RunRecorder?> activePerHost = new();
+    public static RunRecorder? active { get => activePerHost.Value; set => activePerHost.Value = value; }
 
     /// <summary>Physics steps between two points of the track (25 steps of 0.02 s: every half second).</summary>
     public int trackEvery = 25;
@@ -53,9 +54,6 @@ public sealed class RunRecorder : Behaviour
         v.highBeamHeadLightsOn = (packed & 2) != 0;
         v.indicatorsOn = (IndicatorState)((packed >> 2) & 3);
     }
-
-
-    static RunRecorder() => ClassWideState.RegisterReset(() => active = null);
 
     /// <summary>The run as recorded so far.</summary>
     public RunRecording Recording => run;

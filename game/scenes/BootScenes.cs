@@ -20,9 +20,8 @@ public static class BootScenes
     /// Whether the splash picks the quality level from memory; the app turns it off when the player asked for a
     /// level on the command line, so an explicit choice is not overridden.
     /// </summary>
-    public static bool QualityFromMemory { get; set; } = true;
-
-    static BootScenes() => ClassWideState.RegisterReset(static () => QualityFromMemory = true);
+    private static readonly HostLocal<bool> QualityFromMemoryPerHost = new(() => true);
+    public static bool QualityFromMemory { get => QualityFromMemoryPerHost.Value; set => QualityFromMemoryPerHost.Value = value; }
 
     public static void BuildSplash(Scene scene)
     {

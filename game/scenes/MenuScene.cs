@@ -22,9 +22,8 @@ public static class MenuScene
     };
 
     /// <summary>Developer keys for the next menu built (the app's --developer flag); off for players.</summary>
-    public static bool DeveloperKeys { get; set; }
-
-    static MenuScene() => ClassWideState.RegisterReset(static () => DeveloperKeys = false);
+    private static readonly HostLocal<bool> DeveloperKeysPerHost = new();
+    public static bool DeveloperKeys { get => DeveloperKeysPerHost.Value; set => DeveloperKeysPerHost.Value = value; }
 
     public static void Build(Scene scene)
     {

@@ -18,9 +18,8 @@ public class DashboardInputs : Behaviour, IVehicleDashboard, IDashboardReadout
     public const float TankCapacity = 1000f;
 
     /// <summary>The live dashboard; set when it starts.</summary>
-    public static DashboardInputs? instance;
-
-    static DashboardInputs() => ClassWideState.RegisterReset(() => instance = null);
+    private static readonly HostLocal<DashboardInputs?> instancePerHost = new();
+    public static DashboardInputs? instance { get => instancePerHost.Value; set => instancePerHost.Value = value; }
 
     public GameObject? RPMNeedle, KMHNeedle;
     public GameObject? turboGauge, NOSGauge;

@@ -53,9 +53,8 @@ public class HybridCamera : Behaviour
     public LayerMask CamOcclusion;
 
     // One drag at a time on the whole screen, whichever orbit camera sees it.
-    private static bool isDrag;
-
-    static HybridCamera() => ClassWideState.RegisterReset(() => isDrag = false);
+    private static readonly HostLocal<bool> isDragPerHost = new();
+    private static bool isDrag { get => isDragPerHost.Value; set => isDragPerHost.Value = value; }
 
     private float x, y;
     private Quaternion rotation = Quaternion.Identity;

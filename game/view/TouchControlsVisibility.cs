@@ -31,12 +31,11 @@ public enum TouchControlsMode
 public sealed class TouchControlsVisibility : Behaviour
 {
     /// <summary>The player's choice, kept with the settings; the same in every level.</summary>
-    public static TouchControlsMode mode = TouchControlsMode.Automatic;
+    private static readonly HostLocal<TouchControlsMode> modePerHost = new(() => TouchControlsMode.Automatic);
+    public static TouchControlsMode mode { get => modePerHost.Value; set => modePerHost.Value = value; }
 
     /// <summary>Stick or trigger travel (0 to 1) that counts as driving with the gamepad.</summary>
     public const float PadDeadZone = 0.25f;
-
-    static TouchControlsVisibility() => ClassWideState.RegisterReset(static () => mode = TouchControlsMode.Automatic);
 
     /// <summary>The canvas the controls draw on, under the HUD's.</summary>
     public Canvas? controls;

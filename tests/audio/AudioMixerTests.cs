@@ -48,6 +48,7 @@ public class AudioMixerTests : EngineTest
     {
         AudioMixer.musicVolume = 0.1f;
         AudioMixer.effectsVolume = 0.1f;
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var next = new GameHost(GameHostOptions.ForTests());
         Assert.Equal(1f, AudioMixer.musicVolume);
         Assert.Equal(1f, AudioMixer.effectsVolume);

@@ -142,7 +142,7 @@ public class CoroutineTests : EngineTest
         s.gameObject.SetActive(true);
         Host.RunFor(0.5f);
         Assert.DoesNotContain("tick", s.log);
-        Assert.Equal(0, World.Coroutines.RunningCount);
+        Assert.Equal(0, World.Current.Coroutines.RunningCount);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class LookupIndexTests : EngineTest
 
     private static IEnumerable<GameObject> Walk()
     {
-        foreach (var scene in World.LoadedScenes())
+        foreach (var scene in World.Current.LoadedScenes())
             foreach (var root in scene.GetRootGameObjects())
                 foreach (var go in Walk(root))
                     yield return go;

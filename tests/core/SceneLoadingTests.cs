@@ -116,7 +116,7 @@ public class SceneLoadingTests : EngineTest
         Assert.Same(kept, GameObject.Find("ads"));
         Host.StepFrames(5);
         Assert.InRange(ticker!.ticks, ticksBefore, ticksBefore + 1);   // its sequence ended with it
-        Assert.Equal(0, World.Coroutines.RunningCount);
+        Assert.Equal(0, World.Current.Coroutines.RunningCount);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public class TimedCallTests : EngineTest
         var after = p.pings;
         Host.RunFor(1f);
         Assert.Equal(after, p.pings);
-        Assert.Equal(0, World.TimedCalls.PendingCount);
+        Assert.Equal(0, World.Current.TimedCalls.PendingCount);
     }
 
     [Fact]

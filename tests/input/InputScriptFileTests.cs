@@ -4,7 +4,6 @@ using Kerbside.Tests.Services;
 namespace Kerbside.Tests.Input;
 
 /// <summary>Script files that are too big, endless, empty or hold a huge bad word, and keys given as numbers.</summary>
-[Collection("Engine")]
 public sealed class InputScriptFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kerbside-script").FullName;

@@ -228,6 +228,7 @@ public class NavMeshAgentTests : EngineTest
         Assert.True(NavMesh.SamplePosition(new Vector3(10, 3, 0), 5f, out var hit));
         Near(new Vector3(10, 0, 0), hit.position);
 
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using (new GameHost(GameHostOptions.ForTests()))
             Assert.Null(NavMesh.Active);
     }

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Host;
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
@@ -70,6 +71,7 @@ public class QueryTests : PhysicsTest
         Physics.queriesHitTriggers = false;
         Physics.gravity = Vector3.Zero;
         Physics.IgnoreLayerCollision(1, 2);
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using (new Kerbside.Engine.Host.GameHost(Kerbside.Engine.Host.GameHostOptions.ForTests()))
         {
             Assert.True(Physics.queriesHitTriggers);

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Host;
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
@@ -318,6 +319,7 @@ public class RigidbodyTests : PhysicsTest
     {
         (Vector3, Quaternion)[] Run()
         {
+            GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
             using var host = new Kerbside.Engine.Host.GameHost(Kerbside.Engine.Host.GameHostOptions.ForTests());
             var moving = PileUp();
             for (var i = 0; i < 200; i++) host.Step(Step);

@@ -74,6 +74,7 @@ public class TriggerPassTests : EngineTest
     // destroyed, a body teleported in.
     private static Run Street(bool everyTriggerEveryStep)
     {
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new GameHost(GameHostOptions.ForTests());
         Engine.Physics.Physics.IgnoreLayerCollision(11, 0);
         Box("Ground", new Vector3(0f, -0.5f, 40f), new Vector3(100f, 1f, 120f), trigger: false);

@@ -3,7 +3,6 @@ using System.Buffers.Binary;
 namespace Kerbside.Tests.Platform;
 
 /// <summary>The app's --replay, on a run the app itself recorded and on files it must refuse.</summary>
-[Collection("Engine")]
 public sealed class ReplayAppTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kb-replay-app-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Host;
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Tests.Support;
@@ -46,6 +47,7 @@ public sealed class DebugDrawTests : EngineTest
     {
         DebugDraw.enabled = true;
         Debug.DrawLine(Vector3.Zero, Vector3.One);
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using (new Kerbside.Engine.Host.GameHost(Kerbside.Engine.Host.GameHostOptions.ForTests()))
         {
             Assert.False(DebugDraw.enabled);

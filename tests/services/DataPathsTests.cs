@@ -2,7 +2,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class DataPathsTests
 {
     private static readonly string root = Path.GetFullPath(Path.Combine(Path.GetTempPath(), "kerbside-paths"));

@@ -24,6 +24,7 @@ public class DeviceFullScreenTests : EngineTest
         var told = 0;
         Device.FullScreenChanged += _ => told++;
         var device = new TestDeviceServices();
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var next = new GameHost(GameHostOptions.ForTests(device));
         Device.fullScreen = true;
         Assert.Equal(0, told);

@@ -6,7 +6,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class DeviceTests : IDisposable
 {
     private readonly LogCapture logged = new();
@@ -14,12 +13,12 @@ public sealed class DeviceTests : IDisposable
 
     public void Dispose()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         logged.Dispose();
     }
 
     private void UseDesktopWithRecordingLauncher(bool launchSucceeds = true) =>
-        Device.Reset(new DesktopDeviceServices(launcher: opener =>
+        Device.Use(new DesktopDeviceServices(launcher: opener =>
         {
             launched.Add(opener);
             return launchSucceeds;
@@ -93,7 +92,7 @@ public sealed class DeviceTests : IDisposable
     [MemberData(nameof(FailingLaunchers))]
     public void An_opener_that_fails_gives_false_and_a_warning_instead_of_an_exception(string what, UrlLauncher launcher)
     {
-        Device.Reset(new DesktopDeviceServices(launcher: launcher));
+        Device.Use(new DesktopDeviceServices(launcher: launcher));
 
         Assert.False(Device.OpenURL("https://example.com"), what);
         Assert.Single(logged.Warnings);
@@ -103,7 +102,7 @@ public sealed class DeviceTests : IDisposable
     public void The_test_device_records_accepted_addresses_in_their_escaped_form()
     {
         var device = new TestDeviceServices();
-        Device.Reset(device);
+        Device.Use(device);
 
         Assert.True(Device.OpenURL("https://example.com/a b"));
         Assert.False(Device.OpenURL("file:///etc/passwd"));
@@ -115,7 +114,7 @@ public sealed class DeviceTests : IDisposable
     public void The_settable_clock_drives_the_device_time()
     {
         var device = new TestDeviceServices();
-        Device.Reset(device);
+        Device.Use(device);
         var before = new DateTime(2026, 3, 31, 23, 59, 30, DateTimeKind.Local);
 
         device.Clock.Now = before;
@@ -129,7 +128,7 @@ public sealed class DeviceTests : IDisposable
     [Fact]
     public void The_desktop_clock_is_the_local_clock()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
 
         var before = DateTime.Now;
         var now = Device.Now;
@@ -142,7 +141,7 @@ public sealed class DeviceTests : IDisposable
     [Fact]
     public void The_desktop_reports_the_machines_memory_and_is_not_mobile()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
 
         Assert.True(Device.systemMemorySize > 0);
         Assert.False(Device.isMobilePlatform);
@@ -172,7 +171,7 @@ public sealed class DeviceTests : IDisposable
     public void Test_device_answers_are_settable()
     {
         var device = new TestDeviceServices { SystemMemoryMB = 1024, IsMobilePlatform = true };
-        Device.Reset(device);
+        Device.Use(device);
 
         Assert.Equal(1024, Device.systemMemorySize);
         Assert.True(Device.isMobilePlatform);
@@ -181,7 +180,7 @@ public sealed class DeviceTests : IDisposable
     [Fact]
     public void The_sleep_timeout_is_recorded()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         Assert.Equal(SleepTimeouts.SystemSetting, Device.sleepTimeout);
 
         Device.sleepTimeout = SleepTimeouts.Never;

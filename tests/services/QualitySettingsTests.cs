@@ -4,16 +4,15 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class QualitySettingsTests : IDisposable
 {
     private readonly LogCapture logged = new();
 
-    public QualitySettingsTests() => Device.Reset(new TestDeviceServices());
+    public QualitySettingsTests() => Device.Use(new TestDeviceServices());
 
     public void Dispose()
     {
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         logged.Dispose();
     }
 

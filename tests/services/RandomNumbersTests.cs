@@ -2,7 +2,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class RandomNumbersTests
 {
     private const int Draws = 20_000;

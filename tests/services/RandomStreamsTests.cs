@@ -2,7 +2,6 @@ using Kerbside.Engine.Services;
 
 namespace Kerbside.Tests.Services;
 
-[Collection("Engine")]
 public sealed class RandomStreamsTests
 {
     private static int[] Draw(RandomStream stream, int count = 40)

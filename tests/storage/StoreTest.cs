@@ -8,7 +8,6 @@ namespace Kerbside.Tests.Storage;
 /// Base of saved-key tests: a fresh temporary data folder, an empty store, a device with a set clock (so names
 /// of set-aside files are predictable) and the log captured.
 /// </summary>
-[Collection("Engine")]
 public abstract class StoreTest : IDisposable
 {
     protected static readonly DateTime ClockStart = new(2026, 12, 23, 2, 15, 0, DateTimeKind.Local);
@@ -16,7 +15,7 @@ public abstract class StoreTest : IDisposable
     protected StoreTest()
     {
         Folder = Path.Combine(Path.GetTempPath(), "kerbside-store-" + Guid.NewGuid().ToString("N"));
-        Device.Reset(DeviceServices);
+        Device.Use(DeviceServices);
         DeviceServices.Clock.Now = ClockStart;
         PrefStore.Reset();
     }
@@ -61,7 +60,7 @@ public abstract class StoreTest : IDisposable
         PrefStore.Reset();
         PrefStore.fileSystem = DiskFileSystem.Instance;
         PrefStore.maxFileBytes = PrefStore.MaxFileBytes;
-        Device.Reset(new DesktopDeviceServices());
+        Device.Use(new DesktopDeviceServices());
         Logged.Dispose();
         try
         {

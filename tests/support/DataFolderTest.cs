@@ -7,7 +7,6 @@ namespace Kerbside.Tests.Support;
 /// Base of tests that look at what reaches the disk: a fresh headless host saving into a data folder of its own
 /// (removed afterwards), faults rethrown, the log kept off the console.
 /// </summary>
-[Collection("Engine")]
 public abstract class DataFolderTest : IDisposable
 {
     protected DataFolderTest(string name)

@@ -6,7 +6,6 @@ namespace Kerbside.Tests.Support;
 /// Base of tests that need a running engine: a fresh headless host with a blank running scene, faults
 /// rethrown, and a call log that test behaviours append to.
 /// </summary>
-[Collection("Engine")]
 public abstract class EngineTest : IDisposable
 {
     protected EngineTest()

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Host;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Tests.Support;
@@ -55,6 +56,7 @@ public class VehicleInputsTests : EngineTest
         VehicleSettings.units = SpeedUnit.MPH;
         VehicleInputs.gasPedal = 1f;
         VehicleInputs.SetScripted(1f, 0f, 0f, 0f);
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using (new Engine.Host.GameHost(Engine.Host.GameHostOptions.ForTests()))
         {
             Assert.False(VehicleSettings.useTilt);

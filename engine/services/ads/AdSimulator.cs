@@ -12,17 +12,20 @@ namespace Kerbside.Engine.Services.Ads;
 /// </summary>
 public static class AdSimulator
 {
-    private static readonly List<(double Due, Action Complete)> pending = new();
-    private static readonly List<BannerView> banners = new();
-    private static readonly Queue<string> requests = new();
-    private static double now;
+    private static readonly HostLocal<List<(double Due, Action Complete)>> pendingPerHost = new(() => new());
+    private static List<(double Due, Action Complete)> pending => pendingPerHost.Value;
+    private static readonly HostLocal<List<BannerView>> bannersPerHost = new(() => new());
+    private static List<BannerView> banners => bannersPerHost.Value;
+    private static readonly HostLocal<Queue<string>> requestsPerHost = new(() => new());
+    private static Queue<string> requests => requestsPerHost.Value;
+    private static readonly HostLocal<double> nowPerHost = new();
+    private static double now { get => nowPerHost.Value; set => nowPerHost.Value = value; }
 
     /// <summary>How many of the latest requests <see cref="Requests"/> keeps.</summary>
     public const int RequestsKept = 64;
 
-    static AdSimulator() => ClassWideState.RegisterReset(Reset);
-
-    public static AdSimulatorSettings Settings { get; private set; } = new();
+    private static readonly HostLocal<AdSimulatorSettings> SettingsPerHost = new(() => new());
+    public static AdSimulatorSettings Settings { get => SettingsPerHost.Value; private set => SettingsPerHost.Value = value; }
 
     /// <summary>Banners that have been created and not destroyed.</summary>
     public static IReadOnlyList<BannerView> Banners => banners;
@@ -41,10 +44,12 @@ public static class AdSimulator
     }
 
     /// <summary>The interstitial on screen, if any.</summary>
-    public static InterstitialAd? ShownInterstitial { get; internal set; }
+    private static readonly HostLocal<InterstitialAd?> ShownInterstitialPerHost = new();
+    public static InterstitialAd? ShownInterstitial { get => ShownInterstitialPerHost.Value; internal set => ShownInterstitialPerHost.Value = value; }
 
     /// <summary>The video on screen, if any.</summary>
-    public static VideoPlayback? ShownVideo { get; internal set; }
+    private static readonly HostLocal<VideoPlayback?> ShownVideoPerHost = new();
+    public static VideoPlayback? ShownVideo { get => ShownVideoPerHost.Value; internal set => ShownVideoPerHost.Value = value; }
 
     /// <summary>True while an interstitial or a video covers the screen (the host then holds the game).</summary>
     public static bool CoversScreen => ShownInterstitial is not null || ShownVideo is not null;
@@ -128,16 +133,4 @@ public static class AdSimulator
 
     internal static void Unregister(BannerView banner) => banners.Remove(banner);
 
-    internal static void Reset()
-    {
-        pending.Clear();
-        banners.Clear();
-        requests.Clear();
-        ShownInterstitial = null;
-        ShownVideo = null;
-        now = 0;
-        Settings = new AdSimulatorSettings();
-        BannerAdSdk.ResetState();
-        VideoAdSdk.ResetState();
-    }
 }

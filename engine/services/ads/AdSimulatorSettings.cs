@@ -2,7 +2,7 @@ namespace Kerbside.Engine.Services.Ads;
 
 /// <summary>
 /// How the advertising simulators behave. Nothing here touches the network: loads complete after a short
-/// simulated latency, and what is shown is a house advertisement the platform draws. Reset with each host.
+/// simulated latency, and what is shown is a house advertisement the platform draws. Each host starts with its own.
 /// All times are real seconds (ads run while the game is paused).
 /// </summary>
 public sealed class AdSimulatorSettings

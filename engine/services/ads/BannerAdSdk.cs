@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 namespace Kerbside.Engine.Services.Ads;
 
 /// <summary>
@@ -10,7 +11,8 @@ public static class BannerAdSdk
     public const string TestInterstitialId = "kerbside-test-interstitial";
 
     /// <summary>True once <see cref="Initialize"/> has completed.</summary>
-    public static bool Initialized { get; private set; }
+    private static readonly HostLocal<bool> InitializedPerHost = new();
+    public static bool Initialized { get => InitializedPerHost.Value; private set => InitializedPerHost.Value = value; }
 
     /// <summary>Starts the SDK; <paramref name="onComplete"/> runs when it is ready.</summary>
     public static void Initialize(Action? onComplete)
@@ -22,5 +24,4 @@ public static class BannerAdSdk
         });
     }
 
-    internal static void ResetState() => Initialized = false;
 }

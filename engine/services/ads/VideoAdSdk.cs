@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 namespace Kerbside.Engine.Services.Ads;
 
 /// <summary>
@@ -12,11 +13,15 @@ public static class VideoAdSdk
     /// <summary>The game identifier published for tests.</summary>
     public const string TestGameId = "kerbside-test-video";
 
-    private static readonly HashSet<string> ready = new();
+    private static readonly HostLocal<HashSet<string>> readyPerHost = new(() => new());
+    private static HashSet<string> ready => readyPerHost.Value;
 
-    public static bool IsInitialized { get; private set; }
-    public static bool TestMode { get; private set; }
-    public static string GameId { get; private set; } = "";
+    private static readonly HostLocal<bool> IsInitializedPerHost = new();
+    public static bool IsInitialized { get => IsInitializedPerHost.Value; private set => IsInitializedPerHost.Value = value; }
+    private static readonly HostLocal<bool> TestModePerHost = new();
+    public static bool TestMode { get => TestModePerHost.Value; private set => TestModePerHost.Value = value; }
+    private static readonly HostLocal<string> GameIdPerHost = new(() => "");
+    public static string GameId { get => GameIdPerHost.Value; private set => GameIdPerHost.Value = value; }
 
     public static void Initialize(string gameId, bool testMode)
     {
@@ -59,7 +64,8 @@ public static class VideoAdSdk
         });
     }
 
-    internal static void ResetState()
+    /// <summary>Back to before <see cref="Initialize"/>, nothing ready (a test of a device that has no videos).</summary>
+    internal static void Shutdown()
     {
         ready.Clear();
         IsInitialized = false;

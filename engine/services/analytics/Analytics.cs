@@ -11,11 +11,12 @@ namespace Kerbside.Engine.Services.Analytics;
 /// </summary>
 public static class Analytics
 {
-    private static readonly List<AnalyticsEvent> recent = new();
-    private static string? filePath;
-    private static bool appendFailing;
-
-    static Analytics() => ClassWideState.RegisterReset(Reset);
+    private static readonly HostLocal<List<AnalyticsEvent>> recentPerHost = new(() => new());
+    private static List<AnalyticsEvent> recent => recentPerHost.Value;
+    private static readonly HostLocal<string?> filePathPerHost = new();
+    private static string? filePath { get => filePathPerHost.Value; set => filePathPerHost.Value = value; }
+    private static readonly HostLocal<bool> appendFailingPerHost = new();
+    private static bool appendFailing { get => appendFailingPerHost.Value; set => appendFailingPerHost.Value = value; }
 
     /// <summary>The events sent since the host started, oldest first (at most 1000 kept).</summary>
     public static IReadOnlyList<AnalyticsEvent> Recent => recent;
@@ -91,10 +92,4 @@ public static class Analytics
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    internal static void Reset()
-    {
-        recent.Clear();
-        filePath = null;
-        appendFailing = false;
-    }
 }

@@ -29,9 +29,8 @@ public static class BusTemplates
     private static readonly Lazy<AudioClip> hum = new(ClipSynth.EngineHum);
     private static readonly Lazy<AudioClip> hiss = new(ClipSynth.DoorHiss);
 
-    private static GameObject[]? shared;
-
-    static BusTemplates() => Engine.Core.ClassWideState.RegisterReset(static () => shared = null);
+    private static readonly HostLocal<GameObject[]?> sharedPerHost = new();
+    private static GameObject[]? shared { get => sharedPerHost.Value; set => sharedPerHost.Value = value; }
 
     /// <summary>Builds all eight templates, in bus-number order.</summary>
     public static GameObject[] Build() => BusDesigns.All().Select(Build).ToArray();

@@ -29,9 +29,8 @@ public sealed class SaveNotice : Behaviour
     public const float StartedAfreshSeconds = 15f;
 
     // Once a run: the menu that first shows it starts the clock, and a level started at once carries it on.
-    private static float? startedAfreshShownAt;
-
-    static SaveNotice() => ClassWideState.RegisterReset(static () => startedAfreshShownAt = null);
+    private static readonly HostLocal<float?> startedAfreshShownAtPerHost = new();
+    private static float? startedAfreshShownAt { get => startedAfreshShownAtPerHost.Value; set => startedAfreshShownAtPerHost.Value = value; }
 
     public GameObject panel = null!;
     public Text label = null!;

@@ -18,7 +18,7 @@ public class AdsOffTests : EngineTest
 {
     private DummyGameManager StartLevel(bool adsOff)
     {
-        Device.Reset(new TestDeviceServices { SystemMemoryMB = 8192 });
+        Device.Use(new TestDeviceServices { SystemMemoryMB = 8192 });
         if (adsOff) DesktopSettings.SetAdsOff(true);
         var manager = GameplaySceneRun.Start(Host, level: 2, confirm: false);
         Host.RunFor(2f);   // banners and the interstitial loaded, videos ready

@@ -11,7 +11,7 @@ public class ManagerAdCallsTests : EngineTest
 {
     private DummyGameManager Start(int memoryMB = 8192)
     {
-        Device.Reset(new TestDeviceServices { SystemMemoryMB = memoryMB });
+        Device.Use(new TestDeviceServices { SystemMemoryMB = memoryMB });
         var manager = GameplaySceneRun.Start(Host, level: 2, confirm: false);
         Host.RunFor(2f);   // banners and the interstitial loaded, videos ready
         return manager;
@@ -46,7 +46,7 @@ public class ManagerAdCallsTests : EngineTest
         var m = Start(memoryMB);
         m.ObjectiveOK();
         if (!videoReady) AdSimulator.Settings.NoVideos = true;
-        if (!videoReady) VideoAdSdk.ResetState();
+        if (!videoReady) VideoAdSdk.Shutdown();
         Assert.Equal(["show medium banner", fullScreen], During(m.PauseBtn));
         Assert.True(AdSimulator.CoversScreen);
     }

@@ -13,7 +13,6 @@ using Kerbside.Tests.Services;
 namespace Kerbside.Tests.Game.Boot;
 
 /// <summary>The splash, the loader, the quality from memory, and the load steps every scene change shares.</summary>
-[Collection("Engine")]
 public sealed class BootTests : IDisposable
 {
     private readonly TestDeviceServices device = new();

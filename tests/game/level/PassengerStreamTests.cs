@@ -8,7 +8,6 @@ namespace Kerbside.Tests.Game.Level;
 /// Who rides does not hang on the traffic: in the real gameplay scene the riders a stop lets out are the same
 /// whether the city's traffic drew few numbers or many before them.
 /// </summary>
-[Collection("Engine")]
 public sealed class PassengerStreamTests
 {
     private static int[] RidersAfterTraffic(int seed, int extraCars, int extraWalkers)

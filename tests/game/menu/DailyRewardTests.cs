@@ -8,7 +8,6 @@ using static Kerbside.Tests.Game.Menu.MenuTestScene;
 namespace Kerbside.Tests.Game.Menu;
 
 /// <summary>The daily reward: its clock arithmetic, readiness, the prizes, the claim and its recording.</summary>
-[Collection("Engine")]
 public sealed class DailyRewardTests : IDisposable
 {
     private readonly TestDeviceServices device = new();
@@ -98,6 +97,7 @@ public sealed class DailyRewardTests : IDisposable
             var clock = new TestDeviceServices();
             clock.Clock.Now = new DateTime(2026, 3, 14, 20, 0, 0, DateTimeKind.Local);
             float paid;
+            GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
             using (var first = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false }))
             {
                 var scene = LoadToTitle(first);

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Host;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Scenes;
@@ -370,6 +371,7 @@ public class MenuFlowTests : EngineTest
     public void The_store_links_open_their_https_addresses_through_the_device()
     {
         var device = new Engine.Services.TestDeviceServices();
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new Engine.Host.GameHost(Engine.Host.GameHostOptions.ForTests(device));
         var scene = MenuTestScene.LoadToTitle(host);
         scene.Tap(scene.ui.rateButton);

@@ -12,7 +12,6 @@ namespace Kerbside.Tests.Game.Menu;
 /// the app: one host plays the first run through the controls, a second host on the same data folder starts
 /// the way the app starts and shows what the first chose.
 /// </summary>
-[Collection("Engine")]
 public sealed class SettingsRestartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kerbside-restart").FullName;

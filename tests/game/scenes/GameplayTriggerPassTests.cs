@@ -12,6 +12,7 @@ public class GameplayTriggerPassTests : EngineTest
 {
     private static TriggerPassTests.Run Drive(bool everyTriggerEveryStep)
     {
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new GameHost(GameHostOptions.ForTests());
         SavedState.LeveltoLoad = 12;   // in its first 40 s the bus passes through red-light strips with its nose and its body
         SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose

@@ -68,6 +68,7 @@ public class LevelTrafficTests : EngineTest
     // the level's result and the traffic depend on.
     private static string Play(int level, int quality)
     {
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new GameHost(GameHostOptions.ForTests());
         RenderQuality.Index = quality;
         SavedState.LeveltoLoad = level;

@@ -8,7 +8,6 @@ using Kerbside.Tests.Game.Scenes.Hud;
 namespace Kerbside.Tests.Game.Scenes;
 
 /// <summary>A save that cannot reach the disk is said on the player's screen, in the level's HUD and in the menu.</summary>
-[Collection("Engine")]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("kerbside-notice").FullName;

@@ -36,7 +36,7 @@ public class HybridCameraTests : EngineTest
     [Fact]
     public void A_second_finger_ends_a_drag_at_once()
     {
-        Device.Reset(new TestDeviceServices { IsMobilePlatform = true });
+        Device.Use(new TestDeviceServices { IsMobilePlatform = true });
         Orbit();
         Host.Step();
         Host.Scripted.SetTouches(Finger(0, new Vector2(100, 100)));
@@ -152,7 +152,7 @@ public class HybridCameraTests : EngineTest
     [InlineData(Turn.Mouse, -6f, -3f, float.NaN, float.NaN)]
     public void Each_way_of_turning_moves_the_yaw_and_pitch_by_its_own_factor(Turn how, float dx, float dy, float yawStep, float pitchStep)
     {
-        if (how == Turn.Touch) Device.Reset(new TestDeviceServices { IsMobilePlatform = true });
+        if (how == Turn.Touch) Device.Use(new TestDeviceServices { IsMobilePlatform = true });
         var orbit = Orbit(startPitch: 30f);
         if (how == Turn.Automatic) orbit.rotationSpeed = 3f;
         Host.Step();

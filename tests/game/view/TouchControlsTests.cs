@@ -116,7 +116,7 @@ public class TouchControlsTests : EngineTest
     [Fact]
     public void A_touch_screen_starts_with_them_shown()
     {
-        Device.Reset(new TestDeviceServices { IsMobilePlatform = true });
+        Device.Use(new TestDeviceServices { IsMobilePlatform = true });
         var touch = Start();
         Assert.True(touch.controls!.enabled);
     }

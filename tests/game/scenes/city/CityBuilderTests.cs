@@ -256,6 +256,7 @@ public class CityBuilderTests : EngineTest
     public void The_same_seed_builds_the_same_city_and_another_seed_a_different_one()
     {
         var first = Signature(BuildCity(new CityOptions { seed = 7, qualityLevel = 2 }));
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using (var again = new GameHost(GameHostOptions.ForTests()))
             Assert.Equal(first, Signature(BuildCity(new CityOptions { seed = 7, qualityLevel = 2 }, again)));
         using (var other = new GameHost(GameHostOptions.ForTests()))
@@ -270,6 +271,7 @@ public class CityBuilderTests : EngineTest
     public void Colliders_are_the_same_at_every_detail_level()
     {
         var low = Colliders(BuildCity(new CityOptions { qualityLevel = 0 }));
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var other = new GameHost(GameHostOptions.ForTests());
         var high = Colliders(BuildCity(new CityOptions { qualityLevel = 4 }, other));
         Assert.Equal(low, high);

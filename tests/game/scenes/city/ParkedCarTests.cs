@@ -82,6 +82,7 @@ public class ParkedCarTests : EngineTest
     public void Parked_cars_are_the_same_at_every_graphics_quality()
     {
         var low = ParkedCars(BuildCity(0.6f, quality: 0)).Select(b => b.center).ToArray();
+        GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var other = new GameHost(GameHostOptions.ForTests());
         var high = ParkedCars(BuildCity(0.6f, quality: 4, other)).Select(b => b.center).ToArray();
         Assert.NotEmpty(low);
