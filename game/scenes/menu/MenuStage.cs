@@ -37,6 +37,16 @@ public sealed partial class MenuStage
     // The one sun of the scene; each view's atmosphere turns and tints it.
     private Light sun = null!;
 
+    /// <summary>Hands the menu's manager the two views' cameras and the garage's buses and turning platform.</summary>
+    public void Bind(Game.Menu.MainMenuManager manager)
+    {
+        manager.menuCamera = menuCamera;
+        manager.garageCamera = garageCamera;
+        manager.objects = buses;
+        manager.vehicleParent = vehicleParent;
+        manager.busNames = MenuScene.BusNames;
+    }
+
     public static MenuStage Build()
     {
         var stage = new MenuStage { buses = Buses.BusTemplates.Shared() };

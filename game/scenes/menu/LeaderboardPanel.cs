@@ -10,13 +10,17 @@ using Kerbside.Game.State;
 namespace Kerbside.Game.Scenes.Menu;
 
 // The leaderboard: the player's own latest result of every level, in a scrolling table.
-public sealed partial class MainMenuUi
+public sealed class LeaderboardPanel : MenuPanel
 {
+    public GameObject leaderBoardPanel = null!;
+    public Button leaderboardClose = null!;
+    public LeaderboardList leaderboard = null!;
+
     private const float RecordRowHeight = 44f;
 
-    private void BuildLeaderboard()
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Leaderboard Panel", "RECORDS", new Vector2(820f, 600f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Leaderboard Panel", "RECORDS", new Vector2(820f, 600f), HudTheme.Accent);
         leaderboardClose = ThemeWidgets.PictogramButton(card, "Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager._LeaderBoard), true));
 
@@ -61,5 +65,10 @@ public sealed partial class MainMenuUi
         ThemeWidgets.Focus(panel, leaderboardClose, leaderboardClose);
         leaderBoardPanel = panel;
         leaderBoardPanel.SetActive(false);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.leaderBoardPanel = leaderBoardPanel;
     }
 }

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The paint shop (the bus's modification panel): the wallet, the five paints, and the ways on: back to the buses
 // or straight to the modes with this bus. Paint lasts for this run of the game.
-public sealed partial class MainMenuUi
+public sealed class PaintShopPanel : MenuPanel
 {
     public GameObject upgradesPanel = null!;
     public Button upgradesBack = null!, upgradesDone = null!, upgradesDrive = null!;
@@ -25,9 +25,9 @@ public sealed partial class MainMenuUi
         ("Red", nameof(MainMenuManager.Change_color_Red), "#C62828"),
     };
 
-    private void BuildPaintShop()
+    protected override void Build(RectTransform parent)
     {
-        var panel = UiBuilder.Rect(canvas, "Upgrades Panel", Placement.Fill);
+        var panel = UiBuilder.Rect(parent, "Upgrades Panel", Placement.Fill);
         upgradesPanel = panel.gameObject;
         (upgradesBack, _) = Heading(panel, "PAINT SHOP", "The new paint stays on until you quit the game.",
             calls => calls.Add(manager, nameof(MainMenuManager.BackFromUpgradePanel)));
@@ -63,5 +63,12 @@ public sealed partial class MainMenuUi
 
         ThemeWidgets.Focus(upgradesPanel, paintButtons[0], upgradesBack);
         upgradesPanel.SetActive(false);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.UpgradesPanel = upgradesPanel;
+        manager.upgradeCash = upgradeCashText;
+        manager.UpgradeXp = upgradeXpText;
     }
 }

@@ -10,11 +10,10 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The garage's bus choice, over the 3D garage: the shown bus's name and values (numbers and bars), its price in
 // cash and XP with the buy control and the lock picture while it is not owned, the drive and paint-shop controls
-// once it is, and the arrows to the previous and next bus. The paint shop and the purchase warning have their
-// own files.
-public sealed partial class MainMenuUi
+// once it is, and the arrows to the previous and next bus. The paint shop and the purchase warning are panels of
+// their own.
+public sealed class GaragePanel : MenuPanel
 {
-    // ---- Garage ----
     public GameObject selectionPanel = null!;
     public Button selectionBack = null!, previousBus = null!, nextBus = null!, buyButton = null!, driveButton = null!, paintShopButton = null!;
     public GameObject purchaseGroup = null!, ownedGroup = null!, lockBadge = null!;
@@ -27,17 +26,9 @@ public sealed partial class MainMenuUi
 
     private const float BottomRow = 36f, BottomHeight = 84f;
 
-    partial void BuildGarage()
+    protected override void Build(RectTransform parent)
     {
-        BuildSelectionPanel();
-        BuildPaintShop();
-        BuildPurchaseWarning();
-        AssignGarage();
-    }
-
-    private void BuildSelectionPanel()
-    {
-        var panel = UiBuilder.Rect(canvas, "Selection Panel", Placement.Fill);
+        var panel = UiBuilder.Rect(parent, "Selection Panel", Placement.Fill);
         selectionPanel = panel.gameObject;
 
         // The heading sits over the workshop's busy back wall: a card under it keeps the bus's name legible.
@@ -123,23 +114,9 @@ public sealed partial class MainMenuUi
         return ThemeWidgets.Value(frame, name.Replace(" Frame", ""), "", Placement.BottomLeft(inner, 36f, 64f, 12f), 28f, Alignment.Left, color);
     }
 
-    /// <summary>A full-screen panel's heading: a Back arrow in the top-left corner, the title beside it and, under it, a hint.</summary>
-    private static (Button back, Text title) Heading(Component panel, string title, string? hint, Action<PersistentCallList> onBack)
+    public override void Bind(MainMenuManager manager)
     {
-        var back = ThemeWidgets.PictogramButton(panel, "Back", MenuIcons.Back, Placement.TopLeft(64f, 64f, 40f, 28f), HudTheme.Neutral, onBack);
-        var text = ThemeWidgets.Outlined(panel, "Title", title, Placement.TopLeft(560f, 44f, 122f, 26f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
-        if (hint is not null) ThemeWidgets.Value(panel, "Hint", hint, Placement.TopLeft(620f, 28f, 124f, 72f), 18f, Alignment.Left, HudTheme.Ink);
-        return (back, text);
-    }
-
-    private void AssignGarage()
-    {
-        manager.objects = stage.buses;
-        manager.vehicleParent = stage.vehicleParent;
-        manager.busNames = MenuScene.BusNames;
         manager.selectionPanel = selectionPanel;
-        manager.UpgradesPanel = upgradesPanel;
-        manager.errorMessage = warningPanel;
         manager.busNameText = busName;
         manager.busNumberText = busNumber;
         manager.purchasePrice = priceText;
@@ -152,7 +129,5 @@ public sealed partial class MainMenuUi
         manager.acclerationVal = statValues[2];
         manager.brakesVal = statValues[3];
         manager.valueBars = statBars;
-        manager.upgradeCash = upgradeCashText;
-        manager.UpgradeXp = upgradeXpText;
     }
 }

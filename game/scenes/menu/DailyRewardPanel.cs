@@ -10,7 +10,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The daily-reward panel: the seven prizes with the one won marked, what was paid, the time to the next gift,
 // and Collect.
-public sealed partial class MainMenuUi
+public sealed class DailyRewardPanel : MenuPanel
 {
     public GameObject rewardPanel = null!;
     public GameObject[] dailyPrizes = Array.Empty<GameObject>();
@@ -20,9 +20,9 @@ public sealed partial class MainMenuUi
 
     private const float PrizeWidth = 118f, PrizeHeight = 140f, PrizeGap = 14f;
 
-    private void BuildDailyRewardPanel()
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Daily Reward Panel", "DAILY REWARD", new Vector2(1000f, 470f), HudTheme.Go);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Daily Reward Panel", "DAILY REWARD", new Vector2(1000f, 470f), HudTheme.Go);
         var count = DailyRewardRows.Count;
         var rowWidth = count * PrizeWidth + (count - 1) * PrizeGap;
         var prizes = UiBuilder.Rect(card, "Prizes", Placement.Top(rowWidth, PrizeHeight, 0f, 100f));
@@ -49,12 +49,6 @@ public sealed partial class MainMenuUi
 
         ThemeWidgets.Focus(panel, rewardCollect, rewardCollect, escapeCancels: false);
         rewardPanel = panel;
-        manager.rewardPanel = rewardPanel;
-        manager.dailyRewards_cash = dailyRewardsCash;
-        manager.dailyRewards_coins = dailyRewardsXp;
-        manager.nextRewardText = nextRewardText;
-        manager.dailyRewardPrizes = dailyPrizes;
-        manager.dailyRewardWonMark = dailyPrizeMark;
         rewardPanel.SetActive(false);
     }
 
@@ -63,5 +57,15 @@ public sealed partial class MainMenuUi
         var line = UiBuilder.Rect(cell, name, Placement.Top(PrizeWidth - 16f, 30f, 0f, top));
         ThemeWidgets.Icon(line, "Icon", icon, Placement.Left(26f, 26f, 8f));
         ThemeWidgets.Value(line, "Amount", amount.ToString(CultureInfo.InvariantCulture), Placement.Stretch(40f, 0f, 4f, 0f), 22f, Alignment.Left, color);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.rewardPanel = rewardPanel;
+        manager.dailyRewards_cash = dailyRewardsCash;
+        manager.dailyRewards_coins = dailyRewardsXp;
+        manager.nextRewardText = nextRewardText;
+        manager.dailyRewardPrizes = dailyPrizes;
+        manager.dailyRewardWonMark = dailyPrizeMark;
     }
 }

@@ -11,18 +11,16 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The weather and time-of-day panel over the level card: day or night, sun, rain or fog, each saved at once and
 // marked, then straight into the level. The marks start from what was chosen last time.
-public sealed partial class MainMenuUi
+public sealed class WeatherPanel : MenuPanel
 {
     public GameObject weatherPanel = null!;
     public Button weatherClose = null!, weatherDrive = null!, dayButton = null!, nightButton = null!, sunnyButton = null!, rainButton = null!, fogButton = null!;
     public GameObject dayMark = null!, nightMark = null!, sunnyMark = null!, rainMark = null!, fogMark = null!, skyFrame = null!;
 
-    private static readonly Vector2 WeatherTile = new(190f, 112f);
-
-    private void BuildWeatherPanel()
+    protected override void Build(RectTransform parent)
     {
         var size = new Vector2(760f, 520f);
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Weather Panel", "WEATHER AND TIME", size, HudTheme.Calm);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Weather Panel", "WEATHER AND TIME", size, HudTheme.Calm);
         weatherPanel = panel;
         // The title keeps clear of the close cross in the corner.
         card.transform.Find("Title")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(size.X - 180f, 48f);
@@ -51,7 +49,7 @@ public sealed partial class MainMenuUi
             (calls, _) => calls.Add(manager, nameof(MainMenuManager.fog)), out fogMark);
 
         // The frame of the time of day (a tile's size and pivot, so moving it onto a tile covers that tile).
-        var frame = UiBuilder.Panel(card, "Glow For Skybox", Placement.Top(WeatherTile.X, WeatherTile.Y, saved.night ? 100f : -100f, 126f + 6f),
+        var frame = UiBuilder.Panel(card, "Glow For Skybox", Placement.Top(ChoiceTile.X, ChoiceTile.Y, saved.night ? 100f : -100f, 126f + 6f),
             HudTheme.Accent, 14f);
         frame.borderWidth = 4f;
         frame.raycastTarget = false;
@@ -69,18 +67,14 @@ public sealed partial class MainMenuUi
         weatherPanel.SetActive(false);
     }
 
-    // A choice: its picture and name, and a check mark shown while it is the one chosen.
-    private Button WeatherChoiceTile(Component card, string name, string caption, IUiTexture icon, float x, float y,
-        Action<PersistentCallList, GameObject> bind, out GameObject mark)
+    public override void Bind(MainMenuManager manager)
     {
-        var tile = UiBuilder.Button(card, name, "", Placement.Top(WeatherTile.X, WeatherTile.Y, x, y + 6f), null, HudTheme.Neutral);
-        ThemeWidgets.Icon(tile, "Icon", icon, Placement.Top(56f, 56f, 0f, 12f), HudTheme.Ink);
-        ThemeWidgets.Value(tile, "Caption", caption, Placement.BottomBar(32f, 6f), 20f, Alignment.Center);
-        var check = UiBuilder.Panel(tile, name + " Glow", Placement.TopRight(30f, 30f, 8f, 8f), HudTheme.Go, 15f);
-        check.raycastTarget = false;
-        ThemeWidgets.Icon(check, "Check", MenuIcons.Check, Placement.Center(20f, 20f), HudTheme.Ink);
-        mark = check.gameObject;
-        bind(tile.onClick, tile.gameObject);
-        return tile;
+        manager.weatherPanel = weatherPanel;
+        manager.dayGlow = dayMark;
+        manager.nightGlow = nightMark;
+        manager.SunnyGlow = sunnyMark;
+        manager.RainyGlow = rainMark;
+        manager.FogGLow = fogMark;
+        manager.GlowforSkybox = skyFrame;
     }
 }

@@ -9,21 +9,23 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The loading overlays over everything: the menu's start, opening the garage, the way to the modes, and the
 // road into a level. Each is an opaque screen with a spinner, a line of text, a bar and a tip, and takes every
-// pointer while shown. The click-sound template sits here too.
-public sealed partial class MainMenuUi
+// pointer while shown.
+public sealed class LoadingPanel : MenuPanel
 {
-    private void BuildLoading()
+    public GameObject loadingPanel = null!, garageLoadingPanel = null!, levelsLoadingPanel = null!, staticLoading = null!;
+
+    protected override void Build(RectTransform parent)
     {
-        levelsLoadingPanel = Overlay("Levels Loading Panel", "Choosing a route...", "Tip: every completed level opens the next one.", 2f);
-        garageLoadingPanel = Overlay("Garage Loading Panel", "Opening the garage...", "Tip: buy buses with cash and XP from your routes.", 4f);
-        staticLoading = Overlay("Static Loading", "Heading out...", "Tip: stop inside the painted bay; the doors open only at a standstill.", 6f);
-        loadingPanel = Overlay("Loading Panel", "Loading...", "Tip: the daily reward is ready again after midnight.", 2.5f);
+        levelsLoadingPanel = Overlay(parent, "Levels Loading Panel", "Choosing a route...", "Tip: every completed level opens the next one.", 2f);
+        garageLoadingPanel = Overlay(parent, "Garage Loading Panel", "Opening the garage...", "Tip: buy buses with cash and XP from your routes.", 4f);
+        staticLoading = Overlay(parent, "Static Loading", "Heading out...", "Tip: stop inside the painted bay; the doors open only at a standstill.", 6f);
+        loadingPanel = Overlay(parent, "Loading Panel", "Loading...", "Tip: the daily reward is ready again after midnight.", 2.5f);
         loadingPanel.SetActive(true);
     }
 
-    private GameObject Overlay(string name, string text, string tip, float expectedSeconds)
+    private static GameObject Overlay(RectTransform parent, string name, string text, string tip, float expectedSeconds)
     {
-        var screen = UiBuilder.Image(canvas, name, Placement.Fill, color: UiColor.Hex("#0A1220"));
+        var screen = UiBuilder.Image(parent, name, Placement.Fill, color: UiColor.Hex("#0A1220"));
         ThemeWidgets.Outlined(screen, "Logo", "KERBSIDE", Placement.Center(600f, 80f, 0f, 150f), 64f, HudTheme.Accent);
         var spinner = ThemeWidgets.Icon(screen, "Spinner", HudIcons.Spinner, Placement.Center(76f, 76f, 0f, 50f), HudTheme.Accent);
         spinner.gameObject.AddComponent<HudSpinner>();
@@ -39,11 +41,11 @@ public sealed partial class MainMenuUi
         return screen.gameObject;
     }
 
-    private void BuildClickSound()
+    public override void Bind(MainMenuManager manager)
     {
-        clickSoundTemplate = GameObject.CreateTemplate("Click Sound");
-        var source = clickSoundTemplate.AddComponent<AudioSource>();
-        source.clip = ClipSynth.Click();
-        source.playOnAwake = true;
+        manager.loadingPanel = loadingPanel;
+        manager.garageLoadingPanel = garageLoadingPanel;
+        manager.levelsLoadingPanel = levelsLoadingPanel;
+        manager.staticLoading = staticLoading;
     }
 }

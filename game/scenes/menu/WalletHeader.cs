@@ -1,3 +1,5 @@
+using Kerbside.Game.Menu;
+using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Ui;
@@ -5,11 +7,14 @@ using Kerbside.Game.Scenes.Ui;
 namespace Kerbside.Game.Scenes.Menu;
 
 // The wallet in the top-right corner, over every view: cash and XP, refreshed by the manager every frame.
-public sealed partial class MainMenuUi
+public sealed class WalletHeader : MenuPanel
 {
-    private void BuildHeader()
+    public GameObject header = null!;
+    public Text totalCashEarnedText = null!, totalXpsEarnedText = null!;
+
+    protected override void Build(RectTransform parent)
     {
-        var bar = ThemeWidgets.Glass(canvas, "Header", Placement.TopRight(400f, 60f, 40f, 34f));
+        var bar = ThemeWidgets.Glass(parent, "Header", Placement.TopRight(400f, 60f, 40f, 34f));
         header = bar.gameObject;
         var cash = UiBuilder.Rect(bar, "Cash", Placement.Relative(0f, 0f, 0.55f, 1f));
         ThemeWidgets.Icon(cash, "Coin", HudIcons.Coin, Placement.Left(38f, 38f, 14f));
@@ -25,5 +30,11 @@ public sealed partial class MainMenuUi
         foreach (var figure in new[] { totalCashEarnedText, totalXpsEarnedText })
             (figure.bestFit, figure.minSize, figure.maxSize) = (true, 14f, 26f);
         bar.raycastTarget = false;
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.totalCashEarnedText = totalCashEarnedText;
+        manager.totalXpsEarnedText = totalXpsEarnedText;
     }
 }

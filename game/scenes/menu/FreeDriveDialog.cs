@@ -10,7 +10,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The free-driving panel over the modes: four times of day and three weathers, each saved at once and marked, then
 // DRIVE. The marks start from what was chosen last time.
-public sealed partial class MainMenuUi
+public sealed class FreeDriveDialog : MenuPanel
 {
     public GameObject freeDrivePanel = null!;
     public FreeDrivePanel freeDriveChoice = null!;
@@ -20,13 +20,13 @@ public sealed partial class MainMenuUi
     // The pictures of the times of day, in the order of FreeDriveTime.All.
     private static readonly IUiTexture[] FreeDriveTimeIcons = { MenuIcons.Bus, MenuIcons.Sun, MenuIcons.City, MenuIcons.Moon };
 
-    private void BuildFreeDrivePanel()
+    protected override void Build(RectTransform parent)
     {
         var size = new Vector2(860f, 520f);
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Free Drive Panel", "FREE DRIVING", size, HudTheme.Calm);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Free Drive Panel", "FREE DRIVING", size, HudTheme.Calm);
         freeDrivePanel = panel;
         card.transform.Find("Title")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(size.X - 180f, 48f);
-        freeDriveChoice = canvas.gameObject.AddComponent<FreeDrivePanel>();
+        freeDriveChoice = parent.gameObject.AddComponent<FreeDrivePanel>();
         freeDriveChoice.manager = manager;
         freeDriveChoice.panel = panel;
         freeDriveClose = ThemeWidgets.PictogramButton(card, "Free Drive Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
@@ -64,5 +64,10 @@ public sealed partial class MainMenuUi
             calls => calls.Add(freeDriveChoice, nameof(FreeDrivePanel.Drive)), 28f, 36f);
         ThemeWidgets.Focus(freeDrivePanel, freeDriveGo, freeDriveClose);
         freeDrivePanel.SetActive(false);
+    }
+
+    /// <summary>Nothing of the manager's: the dialog's own component drives it and calls the manager to start the drive.</summary>
+    public override void Bind(MainMenuManager manager)
+    {
     }
 }

@@ -11,7 +11,7 @@ namespace Kerbside.Game.Scenes.Menu;
 // The settings: sound and music with their volumes; the driving controls (arrows, steering wheel, tilt) and the
 // keyboard-and-gamepad page; the graphics level and the window mode, with the desktop page (window size, frame
 // pacing, on-screen controls, advertisements). Every choice acts at once and is kept.
-public sealed partial class MainMenuUi
+public sealed partial class SettingsPanel : MenuPanel
 {
     public GameObject settingsPanel = null!;
     public Button settingsBack = null!;
@@ -45,9 +45,16 @@ public sealed partial class MainMenuUi
         ? "Tilt: steer by tilting the device."
         : "Tilt needs a tilt sensor, which this computer lacks: you then steer with A/D, the arrow keys or the stick.";
 
-    private void BuildSettings()
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Settings Panel", "SETTINGS", new Vector2(3f * ColumnWidth + 2f * ColumnGap + 60f, 470f), HudTheme.Accent);
+        BuildSettings(parent);
+        BuildControlsPage(parent);
+        BuildDesktopPage(parent);
+    }
+
+    private void BuildSettings(RectTransform parent)
+    {
+        var (panel, card) = ThemeWidgets.Modal(parent, "Settings Panel", "SETTINGS", new Vector2(3f * ColumnWidth + 2f * ColumnGap + 60f, 470f), HudTheme.Accent);
         settingsBack = ThemeWidgets.PictogramButton(card, "Settings Back", MenuIcons.Back, Placement.TopLeft(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromSettings));
 
@@ -65,9 +72,6 @@ public sealed partial class MainMenuUi
         tune.volume = MenuMusicVolume;
         tune.channel = Engine.Audio.AudioChannel.Music;
 
-        manager.settingsPanel = settingsPanel;
-        manager.musicObj = menuMusic;
-        manager.applySavedGraphics = BootScenes.QualityFromMemory;
         settingsPanel.SetActive(false);
     }
 
@@ -89,12 +93,6 @@ public sealed partial class MainMenuUi
         PanelParts.Note(column, "Sound Note", "Sound off also silences the clicks; the volumes apply everywhere.",
             Placement.TopLeft(ColumnWidth, 48f, 0f, 272f));
 
-        manager.btnSoundON = soundOnFace;
-        manager.btnSoundOff = soundOffFace;
-        manager.btnMusicOn = musicOnFace;
-        manager.btnMusicOff = musicOffFace;
-        manager.effectsVolumeSlider = effectsVolumeSlider;
-        manager.musicVolumeSlider = musicVolumeSlider;
     }
 
     private Scrollbar VolumeSlider(RectTransform column, string caption, float top, string operation)
@@ -128,7 +126,6 @@ public sealed partial class MainMenuUi
         tiltNote = PanelParts.Note(column, "Tilt Note", TiltNoteText(Device.isMobilePlatform), Placement.TopLeft(ColumnWidth, 70f, 0f, 162f));
         controlsPageButton = ThemeWidgets.IconButton(column, "Keyboard And Gamepad", "KEYS AND GAMEPAD", MenuIcons.Keyboard,
             Placement.TopLeft(ColumnWidth, 56f, 0f, 240f), HudTheme.Calm, calls => calls.Add(this, nameof(OpenControlsPage)), 20f, 30f);
-        manager.controlsBtn = controlMarks;
     }
 
     private void BuildDisplayColumn(RectTransform column)
@@ -166,6 +163,20 @@ public sealed partial class MainMenuUi
         desktopPageButton = ThemeWidgets.IconButton(column, "Window And Ads", "SIZE, FRAMES, ADS...", SettingsArt.Window,
             Placement.TopLeft(ColumnWidth, 32f, 0f, 318f), HudTheme.Calm, calls => calls.Add(this, nameof(OpenDesktopPage)), 17f, 22f);
 
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.settingsPanel = settingsPanel;
+        manager.musicObj = menuMusic;
+        manager.applySavedGraphics = BootScenes.QualityFromMemory;
+        manager.btnSoundON = soundOnFace;
+        manager.btnSoundOff = soundOffFace;
+        manager.btnMusicOn = musicOnFace;
+        manager.btnMusicOff = musicOffFace;
+        manager.effectsVolumeSlider = effectsVolumeSlider;
+        manager.musicVolumeSlider = musicVolumeSlider;
+        manager.controlsBtn = controlMarks;
         manager.graphicsQualitySelection = graphicsButtons.Select(b => b.gameObject).ToArray();
         manager.curentQualitySettings = graphicsFrame;
         manager.qualitySlider = qualitySlider;

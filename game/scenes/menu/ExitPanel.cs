@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Numerics;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
@@ -7,11 +8,14 @@ using Kerbside.Game.Scenes.Ui;
 namespace Kerbside.Game.Scenes.Menu;
 
 // The exit dialog: quit, or stay (which also brings the menu back to full speed after Escape slowed it).
-public sealed partial class MainMenuUi
+public sealed class ExitPanel : MenuPanel
 {
-    private void BuildExit()
+    public GameObject exitPanel = null!;
+    public Button exitYes = null!, exitNo = null!;
+
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Exit Panel", "QUIT KERBSIDE?", new Vector2(560f, 300f), HudTheme.Stop);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Exit Panel", "QUIT KERBSIDE?", new Vector2(560f, 300f), HudTheme.Stop);
         UiBuilder.Label(card, "Message", "Your buses and progress will be here when you come back.", Placement.Stretch(40f, 96f, 40f, 112f),
             22f, HudTheme.Ink, Alignment.Center);
         exitNo = ThemeWidgets.IconButton(card, "Exit No", "STAY", HudIcons.Play, Placement.Bottom(220f, 62f, -120f, 30f), HudTheme.Go,
@@ -22,5 +26,10 @@ public sealed partial class MainMenuUi
         ThemeWidgets.Focus(panel, exitNo);
         exitPanel = panel;
         exitPanel.SetActive(false);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.Exitpanel = exitPanel;
     }
 }

@@ -8,14 +8,14 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The warning when the wallet does not cover a bus: a card over the garage that goes by itself after a few
 // seconds, or with its cross, or when the player turns to another bus (the arrows stay usable under it).
-public sealed partial class MainMenuUi
+public sealed class PurchaseWarning : MenuPanel
 {
     public GameObject warningPanel = null!;
     public Button warningClose = null!;
 
-    private void BuildPurchaseWarning()
+    protected override void Build(RectTransform parent)
     {
-        var card = ThemeWidgets.Glass(canvas, "Error Message", Placement.Center(540f, 150f, 160f, 70f), HudTheme.Card, 22f);
+        var card = ThemeWidgets.Glass(parent, "Error Message", Placement.Center(540f, 150f, 160f, 70f), HudTheme.Card, 22f);
         warningPanel = card.gameObject;
         UiBuilder.Panel(card, "Title Bar", Placement.TopBar(6f), HudTheme.Stop, 3f).raycastTarget = false;
         ThemeWidgets.Icon(card, "Coin", HudIcons.Coin, Placement.Left(52f, 52f, 26f, 0f));
@@ -26,5 +26,10 @@ public sealed partial class MainMenuUi
             calls => calls.Add(manager, nameof(MainMenuManager.Cross)));
         ThemeWidgets.Focus(warningPanel, warningClose, warningClose);
         warningPanel.SetActive(false);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.errorMessage = warningPanel;
     }
 }

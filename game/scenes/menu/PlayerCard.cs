@@ -7,7 +7,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The player-information card at the top of the title view's side column: avatar, name, career and profile
 // progress, cash and XP.
-public sealed partial class MainMenuUi
+public sealed class PlayerCard : MenuPanel
 {
     public Image playerCard = null!;
     public Text playerNameInfo = null!, playerProgressInfo = null!, infoCashEarned = null!, infoXpEarned = null!;
@@ -19,11 +19,12 @@ public sealed partial class MainMenuUi
     /// </summary>
     public Text careerStatus = null!;
 
-    private const float PlayerCardHeight = 190f;
+    /// <summary>The card's height: the daily-reward card stands under it.</summary>
+    public const float PlayerCardHeight = 190f;
 
-    private void BuildPlayerCard()
+    protected override void Build(RectTransform parent)
     {
-        playerCard = ThemeWidgets.Glass(titleSide, "Player Card", Placement.TopBar(PlayerCardHeight), HudTheme.Card);
+        playerCard = ThemeWidgets.Glass(parent, "Player Card", Placement.TopBar(PlayerCardHeight), HudTheme.Card);
         playerCard.raycastTarget = false;
 
         var disc = UiBuilder.Panel(playerCard, "Avatar Disc", Placement.TopLeft(104f, 104f, 14f, 14f), UiColor.Hex("#FFFFFF14"), 52f);
@@ -51,20 +52,14 @@ public sealed partial class MainMenuUi
         figures.manager = manager;
         figures.career = careerStatus;
 
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
         manager.playerNameInfo = playerNameInfo;
         manager.playerPhotoInfo = playerPhotoInfo;
         manager.playerProgressINfo = playerProgressInfo;
         manager.infoCashEarned = infoCashEarned;
         manager.infoXpEarned = infoXpEarned;
-    }
-
-    // Long names and big sums shrink to fit their one line instead of wrapping or running out of their box.
-    private static void FitOneLine(Text label, float smallest)
-    {
-        label.bestFit = true;
-        label.maxSize = label.fontSize;
-        label.minSize = smallest;
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        label.verticalOverflow = VerticalWrapMode.Truncate;
     }
 }

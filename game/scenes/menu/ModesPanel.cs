@@ -1,3 +1,4 @@
+using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Events;
 using Kerbside.Engine.UI;
@@ -10,9 +11,12 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The modes panel: three cards, city (with the career figure), time trial and snow; each opens the level panel on
 // its own list. The level panel and the weather panel have their own files.
-public sealed partial class MainMenuUi
+public sealed class ModesPanel : MenuPanel
 {
-    // ---- Modes ----
+    /// <summary>The level panel's list tabs, which the mode cards open (the level panel is built first).</summary>
+    [NotCopied] public LevelListTabs levelTabs = null!;
+    /// <summary>The free-driving dialog, built over the modes.</summary>
+    public FreeDriveDialog freeDriveDialog = null!;
     public GameObject modesPanel = null!;
     public Button modesBack = null!, cityMode = null!, timeTrialMode = null!, snowMode = null!, freeDrive = null!;
     public Text careerText = null!;
@@ -20,18 +24,9 @@ public sealed partial class MainMenuUi
     /// <summary>The modes in the order of the level panel's lists.</summary>
     public static readonly string[] ModeNames = { "City", "TimeTrial", "Snow" };
 
-    partial void BuildModesAndLevels()
+    protected override void Build(RectTransform parent)
     {
-        // The level panel first: the mode cards call its list tabs.
-        BuildLevelsPanel();
-        BuildModesPanel();
-        BuildWeatherPanel();
-        AssignLevels();
-    }
-
-    private void BuildModesPanel()
-    {
-        var panel = UiBuilder.Rect(canvas, "Modes Panel", Placement.Fill);
+        var panel = UiBuilder.Rect(parent, "Modes Panel", Placement.Fill);
         modesPanel = panel.gameObject;
         (modesBack, _) = Heading(panel, "CHOOSE A MODE", "Every route you finish opens the next one.",
             calls => calls.Add(manager, nameof(MainMenuManager.BackFromModesPanel)));
@@ -48,9 +43,9 @@ public sealed partial class MainMenuUi
         ThemeWidgets.Caption(snowMode, "LEVELS 12 TO 16", Placement.Bottom(200f, 18f, 0f, 32f), Alignment.Center);
 
         // Free driving (level 30): its panel chooses the time of day and the weather, then starts it with the bus chosen.
-        BuildFreeDrivePanel();
+        freeDriveDialog = Build<FreeDriveDialog>(parent, manager);
         freeDrive = ThemeWidgets.IconButton(panel, "Free Drive", "FREE DRIVING", MenuIcons.City, Placement.Bottom(340f, 56f, 0f, 24f),
-            HudTheme.Calm, calls => calls.Add(freeDriveChoice, nameof(FreeDrivePanel.Open)), 22f, 30f);
+            HudTheme.Calm, calls => calls.Add(freeDriveDialog.freeDriveChoice, nameof(FreeDrivePanel.Open)), 22f, 30f);
 
         ThemeWidgets.Focus(modesPanel, cityMode, modesBack);
         modesPanel.SetActive(false);
@@ -73,5 +68,11 @@ public sealed partial class MainMenuUi
         var body = UiBuilder.Label(card, "Text", text, Placement.Top(280f, 84f, 0f, 216f), 19f, HudTheme.InkDim, Alignment.Top);
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
         return card;
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.modesPanel = modesPanel;
+        manager.infoCareerStatus = careerText;
     }
 }

@@ -9,15 +9,15 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The reward videos: a cash video and an XP video, each paid once it has played to its end, with the message of
 // what was paid.
-public sealed partial class MainMenuUi
+public sealed class RewardVideosPanel : MenuPanel
 {
     public GameObject rewardedVideosPanel = null!;
     public Button cashVideoButton = null!, xpVideoButton = null!, videosClose = null!;
     public Text videoMessage = null!;
 
-    private void BuildRewardVideos()
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Rewarded Videos Panel", "FREE CASH AND XP", new Vector2(860f, 460f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Rewarded Videos Panel", "FREE CASH AND XP", new Vector2(860f, 460f), HudTheme.Accent);
         videosClose = ThemeWidgets.PictogramButton(card, "Videos Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(manager, nameof(MainMenuManager.RewardedVideosPanel)));
 
@@ -34,10 +34,6 @@ public sealed partial class MainMenuUi
         // Escape closes it, as East does; the exit dialog asks only from the bare title.
         ThemeWidgets.Focus(panel, cashVideoButton, videosClose);
         rewardedVideosPanel = panel;
-        manager.rewardedVideosPanel = rewardedVideosPanel;
-        manager.RewardedVideoSuccesMsg = videoMessage;
-        manager.rewardedVideoButtons = [cashVideoButton, xpVideoButton];
-        manager.vid1BtnActive = true;
         rewardedVideosPanel.SetActive(false);
     }
 
@@ -52,5 +48,13 @@ public sealed partial class MainMenuUi
         ThemeWidgets.Value(line, "Amount", amount, Placement.Stretch(42f, 0f, 0f, 0f), 28f, Alignment.Left, color);
         return ThemeWidgets.IconButton(tile, name, "WATCH", HudIcons.Play, Placement.BottomBar(60f, 24f), HudTheme.Go,
             calls => calls.Add(manager, operation), 24f);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
+        manager.rewardedVideosPanel = rewardedVideosPanel;
+        manager.RewardedVideoSuccesMsg = videoMessage;
+        manager.rewardedVideoButtons = [cashVideoButton, xpVideoButton];
+        manager.vid1BtnActive = true;
     }
 }

@@ -12,7 +12,7 @@ namespace Kerbside.Game.Scenes.Menu;
 // The keyboard and gamepad page of the settings: every action of a level with its two keys and two gamepad
 // buttons, each a cell the player presses to rebind it. The cells show the very bindings the driving, lamp,
 // level, camera and map code read, so the page always says what the keys do.
-public sealed partial class MainMenuUi
+public sealed partial class SettingsPanel
 {
     public GameObject controlsPage = null!;
     public Button controlsPageClose = null!;
@@ -32,9 +32,9 @@ public sealed partial class MainMenuUi
     /// <summary>The bindings the page lists: driving and the horn, lamps, then the level's buttons, the cameras and the map.</summary>
     public static IEnumerable<ControlBinding> LevelBindings() => PlayerBindings.Level.All;
 
-    private void BuildControlsPage()
+    private void BuildControlsPage(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Controls Page", "KEYBOARD AND GAMEPAD", new Vector2(1180f, 520f), HudTheme.Calm);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Controls Page", "KEYBOARD AND GAMEPAD", new Vector2(1180f, 520f), HudTheme.Calm);
         controlsPageClose = ThemeWidgets.PictogramButton(card, "Controls Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(this, nameof(CloseControlsPage)));
         card.color = card.color with { a = 1f };   // it opens over the settings, whose card must not show through

@@ -13,9 +13,8 @@ namespace Kerbside.Game.Scenes.Menu;
 // The level panel: one scrolling strip of level buttons per mode (each with the route's picture, its number,
 // title and stars, or a padlock), and under it the card of the picked level: its picture, number and
 // description, whether it is open, the saved stars, score, XP and time, and the ways to start it.
-public sealed partial class MainMenuUi
+public sealed class LevelsPanel : MenuPanel
 {
-    // ---- Levels ----
     public GameObject levelsPanel = null!;
     public Button levelsBack = null!, cardDrive = null!, cardWeather = null!;
     public LevelListTabs levelTabs = null!;
@@ -34,9 +33,9 @@ public sealed partial class MainMenuUi
     /// <summary>The text the card shows for an open level.</summary>
     public const string UnlockedDescription = "Ready to drive. Pick the weather and time of day, or drive now.";
 
-    private void BuildLevelsPanel()
+    protected override void Build(RectTransform parent)
     {
-        var panel = UiBuilder.Image(canvas, "Levels Panel", Placement.Fill, color: HudTheme.Backdrop);
+        var panel = UiBuilder.Image(parent, "Levels Panel", Placement.Fill, color: HudTheme.Backdrop);
         levelsPanel = panel.gameObject;
         (levelsBack, var heading) = Heading(panel, "CITY ROUTES", "Pick a route to see your best run on it.",
             calls => calls.Add(manager, nameof(MainMenuManager._BackBtn), MainMenuManager.BackFromLevels));
@@ -72,7 +71,7 @@ public sealed partial class MainMenuUi
             var (first, last) = ranges[mode];
             var count = last - first + 1;
             var width = LevelButtonGap + count * (LevelButtonWidth + LevelButtonGap);
-            var list = UiBuilder.ScrollView(strips, ModeNames[mode] + " Levels", Placement.Fill, new Vector2(width, 0f),
+            var list = UiBuilder.ScrollView(strips, ModesPanel.ModeNames[mode] + " Levels", Placement.Fill, new Vector2(width, 0f),
                 horizontal: true, vertical: false, background: UiColor.clear);
             var content = list.content!;
             contents[mode] = content.transform;
@@ -225,11 +224,10 @@ public sealed partial class MainMenuUi
         return ThemeWidgets.Value(parent, name, "0", Placement.TopLeft(170f, 28f, 130f, y), 22f, Alignment.Left, colour);
     }
 
-    private void AssignLevels()
+
+    public override void Bind(MainMenuManager manager)
     {
-        manager.modesPanel = modesPanel;
         manager.levelsPanel = new[] { levelsPanel };
-        manager.weatherPanel = weatherPanel;
         manager.currentLevelNo = cardNumber;
         manager.currentLevelText = cardText;
         manager.currentLevelStatus = cardStatus;
@@ -245,12 +243,5 @@ public sealed partial class MainMenuUi
         manager.unlocked_description = UnlockedDescription;
         manager.lockedLevel = snowLocks;
         manager.Levelunlock = snowOpenMarks;
-        manager.infoCareerStatus = careerText;
-        manager.dayGlow = dayMark;
-        manager.nightGlow = nightMark;
-        manager.SunnyGlow = sunnyMark;
-        manager.RainyGlow = rainMark;
-        manager.FogGLow = fogMark;
-        manager.GlowforSkybox = skyFrame;
     }
 }

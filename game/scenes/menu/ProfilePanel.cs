@@ -9,7 +9,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The profile: the player's avatar, name and progress on the left; the name field and the avatar grid on the
 // right; Done confirms (an empty name gets one of ours). Offered on the first run, and from the title view.
-public sealed partial class MainMenuUi
+public sealed class ProfilePanel : MenuPanel
 {
     /// <summary>Most characters a name may have: room for a first name and a surname on the card.</summary>
     public const int NameLength = 20;
@@ -26,9 +26,9 @@ public sealed partial class MainMenuUi
     private const int AvatarColumns = 4;
     private const float AvatarSide = 112f, AvatarGap = 16f;
 
-    private void BuildProfile()
+    protected override void Build(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Profile Panel", "PLAYER PROFILE", new Vector2(960f, 500f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Profile Panel", "PLAYER PROFILE", new Vector2(960f, 500f), HudTheme.Accent);
 
         var left = UiBuilder.Rect(card, "You", Placement.TopLeft(300f, 360f, 30f, 96f));
         var disc = UiBuilder.Panel(left, "Avatar Disc", Placement.Top(170f, 170f), UiColor.Hex("#FFFFFF14"), 85f);
@@ -77,14 +77,18 @@ public sealed partial class MainMenuUi
         ThemeWidgets.Focus(panel, nameField, profileDone);
         profilePanel = panel;
 
+        profilePanel.SetActive(false);
+    }
+
+    public override void Bind(MainMenuManager manager)
+    {
         manager.profilePanel = profilePanel;
         manager.playerName = playerName;
         manager.playerNameField = nameField.gameObject;
         manager.playerPhoto = playerPhoto;
         manager.playerProgress = playerProgress;
-        manager.totalAvatars = avatars.ToArray();
+        manager.totalAvatars = AvatarArt.All.ToArray();
         manager.avatarButtons = avatarButtons.Select(b => b.gameObject).ToArray();
         manager.currentAvatarSelected = avatarFrame;
-        profilePanel.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Scenes.Menu;
 
 // The desktop page of the settings: the window's size, vsync and a frame cap, when the on-screen driving controls
 // show, and whether advertisements are shown. It opens over the settings from the display column.
-public sealed partial class MainMenuUi
+public sealed partial class SettingsPanel
 {
     public GameObject desktopPage = null!;
     public Button desktopPageButton = null!, desktopPageClose = null!;
@@ -22,9 +22,9 @@ public sealed partial class MainMenuUi
 
     private static readonly string[] TouchCaptions = ["AUTOMATIC", "ALWAYS", "NEVER"];
 
-    private void BuildDesktopPage()
+    private void BuildDesktopPage(RectTransform parent)
     {
-        var (panel, card) = ThemeWidgets.Modal(canvas, "Desktop Page", "WINDOW, CONTROLS AND ADS", new Vector2(900f, 470f), HudTheme.Accent);
+        var (panel, card) = ThemeWidgets.Modal(parent, "Desktop Page", "WINDOW, CONTROLS AND ADS", new Vector2(900f, 470f), HudTheme.Accent);
         card.color = card.color with { a = 1f };   // it opens over the settings, whose card must not show through
         desktopPageClose = ThemeWidgets.PictogramButton(card, "Desktop Close", MenuIcons.Cross, Placement.TopRight(52f, 52f, 18f, 18f), HudTheme.Neutral,
             calls => calls.Add(this, nameof(CloseDesktopPage)));
