@@ -59,7 +59,7 @@ public static class DrivingViews
         chase.distance = ChaseDistance;
         chase.height = ChaseHeight;
         // Keep the bus's rear and the bay behind it above the instrument cluster (the HUD's bottom band).
-        chase.clearBottomShare = GameplayHud.BottomBandHeight / GameplayHud.DesignHeight;
+        chase.clearBottomShare = InstrumentCluster.BottomBandHeight / InstrumentCluster.DesignHeight;
         chase.rearRoad = Levels.LevelBuilder.BayLength / 2f + 1f;
         tpp.AddComponent<WallClipDetect>().vehCamera = tppCamera.gameObject;
 
@@ -94,7 +94,7 @@ public static class DrivingViews
 
         var (cameraButton, pickingButton) = Buttons(hud, switcher);
         // The instrument cluster goes with the outside views: the cockpit has its own dials.
-        switcher.TPP_UI_Element = hud.cluster;
+        switcher.TPP_UI_Element = hud.instruments.cluster;
         // In the cockpit, big figures of speed and gear stand in for the cluster's speedometer.
         hud.BuildCockpitReadout(dash);
         return new Result(tpp, tppCamera, dash, orbit, pick, switcher, cameraButton, pickingButton, cockpit);
@@ -104,7 +104,7 @@ public static class DrivingViews
     private static Button ViewButton(GameplayHud hud, string name, string caption, ControlBinding key, HudTexture icon, float fromRight,
         Action<Engine.Events.PersistentCallList> onClick)
     {
-        var button = UiBuilder.Button(hud.canvas, name, "", Placement.TopRight(ButtonWidth, GameplayHud.TopBarHeight, fromRight, HudTheme.Margin), onClick, HudTheme.Glass);
+        var button = UiBuilder.Button(hud.canvas, name, "", Placement.TopRight(ButtonWidth, TopBar.TopBarHeight, fromRight, HudTheme.Margin), onClick, HudTheme.Glass);
         var picture = UiBuilder.Image(button, "Icon", Placement.Top(30f, 30f, 0f, 8f), icon, HudTheme.Ink, preserveAspect: true);
         picture.raycastTarget = false;
         var label = UiBuilder.Label(button, "Label", KeyHint.Text(caption, key), Placement.Bottom(ButtonWidth - 6f, 18f, 0f, 6f), 12f,
@@ -132,9 +132,9 @@ public static class DrivingViews
         UiTheme.current = HudTheme.Widgets();
         try
         {
-            var camera = ViewButton(hud, "Camera Button", "VIEW", CameraKeys.NextView, HudIcons.Camera, GameplayHud.TopRowRightInset,
+            var camera = ViewButton(hud, "Camera Button", "VIEW", CameraKeys.NextView, HudIcons.Camera, TopBar.TopRowRightInset,
                 calls => calls.Add(switcher, nameof(CameraSwitchingControll._CameraSwitch)));
-            var picking = ViewButton(hud, "Picking Angle Button", "DOORS", CameraKeys.DoorView, HudIcons.DoorOpen, GameplayHud.TopRowRightInset + ButtonWidth + ButtonGap,
+            var picking = ViewButton(hud, "Picking Angle Button", "DOORS", CameraKeys.DoorView, HudIcons.DoorOpen, TopBar.TopRowRightInset + ButtonWidth + ButtonGap,
                 calls => calls.Add(switcher, nameof(CameraSwitchingControll.PickingAngle)));
             HudOrder.UnderPanels(hud, camera.gameObject);
             HudOrder.UnderPanels(hud, picking.gameObject);

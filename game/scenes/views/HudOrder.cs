@@ -9,7 +9,7 @@ internal static class HudOrder
     public static void UnderPanels(GameplayHud hud, GameObject widget)
     {
         var canvas = hud.canvas.transform;
-        var first = hud.xpPoint.transform;
+        var first = hud.popups.xpPoint.transform;
         while (first.parent is { } p && p != canvas) first = p;
         if (first.parent != canvas) return;
         widget.transform.SetSiblingIndex(first.GetSiblingIndex());

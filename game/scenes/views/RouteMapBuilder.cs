@@ -22,7 +22,7 @@ namespace Kerbside.Game.Scenes.Views;
 public static class RouteMapBuilder
 {
     // Right-aligned under the level clock; the camera's viewport follows the frame (see RouteMap).
-    private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin, MapTop = HudTheme.Margin + GameplayHud.TopBarHeight + 10f;
+    private const float MapWidth = 230f, MapHeight = 150f, MapRight = HudTheme.Margin, MapTop = HudTheme.Margin + TopBar.TopBarHeight + 10f;
 
     // The map is drawn high above the city and the camera only sees a thin slab round it, so nothing of the city
     // itself gets into the map whatever the renderer batches.

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Core;
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine.Animation;
@@ -10,8 +11,17 @@ namespace Kerbside.Game.Scenes.Hud;
 
 // The fuel stop on the left edge: a pump button that slides the refill panel in, with fuel for the level's
 // cash, a free refill after a reward video, and the notice when the cash does not cover it.
-public sealed partial class GameplayHud
+public sealed class RefillPanel : HudPart
 {
+    public Button refillOpen = null!, refillClose = null!;
+    public GameObject refillPanel = null!;
+    public Animator fuelPanelAnim = null!;
+    /// <summary>The buy buttons, in the order of <see cref="GameplayHud.FuelAmounts"/>.</summary>
+    public Button[] fuelButtons = Array.Empty<Button>();
+    public Button freeRefillButton = null!;
+    public RewardedVideoLink rewardedVideo = null!;
+    public GameObject cashError = null!;
+
     private static readonly Vector2 RefillPanelSize = new(276f, 340f);
 
     // Under the pause button, above the steering controls.
@@ -21,7 +31,7 @@ public sealed partial class GameplayHud
     private const float RefillRowHeight = 50f;
     private const float RefillRowWidth = 248f;
 
-    private void BuildRefill(DummyGameManager manager, DashboardInputs dashboard)
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         refillOpen = UiBuilder.Button(canvas, "Refill Open", "", Placement.TopLeft(84f, 84f, HudTheme.Margin, 100f),
             calls => calls.Add(manager, nameof(DummyGameManager.RefillPanel)), HudTheme.Glass);
@@ -48,16 +58,16 @@ public sealed partial class GameplayHud
             calls => calls.Add(manager, nameof(DummyGameManager.RefillPanel)), HudTheme.Neutral, 22f);
         refillClose.gameObject.SetActive(false);
 
-        fuelButtons = new Button[FuelAmounts.Length];
-        for (var i = 0; i < FuelAmounts.Length; i++)
-            fuelButtons[i] = FuelButton(panel, dashboard, FuelAmounts[i], 74f + i * (RefillRowHeight + 8f));
+        fuelButtons = new Button[GameplayHud.FuelAmounts.Length];
+        for (var i = 0; i < GameplayHud.FuelAmounts.Length; i++)
+            fuelButtons[i] = FuelButton(panel, dashboard, GameplayHud.FuelAmounts[i], 74f + i * (RefillRowHeight + 8f));
 
         rewardedVideo = panel.gameObject.AddComponent<RewardedVideoLink>();
         freeRefillButton = IconButton(panel, "Free Refill", "FREE +100", HudIcons.Play,
             Placement.TopLeft(RefillRowWidth, RefillRowHeight, 14f, 74f + 3 * (RefillRowHeight + 8f)), HudTheme.Go, calls =>
             {
                 calls.Add(rewardedVideo, nameof(RewardedVideoLink.ShowRewardedVideo));
-                calls.Add(dashboard, nameof(DashboardInputs.RewardedVideoRefil), FreeRefillAmount);
+                calls.Add(dashboard, nameof(DashboardInputs.RewardedVideoRefil), GameplayHud.FreeRefillAmount);
             }, 20f, 24f);
         // The caption keeps clear of the "VIDEO" tag on the right.
         Placement.Stretch(46f, 0f, 70f, 0f).ApplyTo(freeRefillButton.transform.Find("Label")!.gameObject.GetComponent<RectTransform>()!);
@@ -90,5 +100,13 @@ public sealed partial class GameplayHud
         Icon(button, "Coin", HudIcons.Coin, Placement.Right(24f, 24f, 66f));
         Value(button, "Price", units, Placement.Right(54f, 30f, 10f), 20f, Alignment.Right, HudTheme.Cash);
         return button;
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+        manager.refillOpen = refillOpen.gameObject;
+        manager.refillClose = refillClose.gameObject;
+        manager.fuelPanelAnim = fuelPanelAnim;
+        dashboard.cashError = cashError;
     }
 }

@@ -1,3 +1,5 @@
+using Kerbside.Game.View;
+using Kerbside.Game.Level;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 
@@ -5,16 +7,21 @@ namespace Kerbside.Game.Scenes.Hud;
 
 // The pop-up anchor above the middle of the screen, over the street ahead, and the four pop-up templates the game copies
 // there: time bonus, penalties, cash and XP, each in its own colour.
-public sealed partial class GameplayHud
+public sealed class HudPopups : HudPart
 {
+    /// <summary>The anchor tagged "XpPoint": pop-ups are copied in as its children.</summary>
+    public GameObject xpPoint = null!;
+    /// <summary>Pop-up templates (outside the scene; copied by the game): time bonus, penalties, cash, XP.</summary>
+    public Text timeBonusPopup = null!, penaltyPopup = null!, cashPopup = null!, xpPopup = null!;
+
     private const float PopupWidth = 460f;
     private const float PopupHeight = 96f;
     private const float PopupFontSize = 30f;
 
-    private void BuildPopups()
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         var anchor = UiBuilder.Rect(canvas, "XpPoint", Placement.Center(40f, 40f, 0f, 60f));
-        anchor.gameObject.tag = PopupAnchorTag;
+        anchor.gameObject.tag = GameplayHud.PopupAnchorTag;
         xpPoint = anchor.gameObject;
 
         timeBonusPopup = PopupTemplate("Time Bonus Popup", UiColor.Hex("#5CF2C2"));
@@ -47,5 +54,10 @@ public sealed partial class GameplayHud
         text.raycastTarget = false;
         go.AddComponent<PopupRise>();
         return text;
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+
     }
 }

@@ -10,17 +10,27 @@ namespace Kerbside.Game.Scenes.Hud;
 
 // At a stop: the door buttons on the right above the horn, and under the next-stop box either the bay guidance
 // (while the bus stands in the bay) or the stop's progress (while the doors are open): who has got off and on.
-public sealed partial class GameplayHud
+public sealed class StopWidgets : HudPart
 {
+    /// <summary>The top bar's next-stop name, which the stop board keeps up to date (the top bar is built first).</summary>
+    public Text topBarStopName = null!;
+    public Button doorOpening = null!, doorClosing = null!;
+    public GameObject parkingPanel = null!;
+    /// <summary>The stop's progress while the doors are open, and its two lines.</summary>
+    public GameObject stopProgress = null!;
+    public Text stopProgressTitle = null!, stopProgressText = null!;
+    /// <summary>Keeps the next stop's name and the stop's progress up to date.</summary>
+    public StopBoard stopBoard = null!;
+
     private const float DoorButtonSize = 120f;
 
     /// <summary>The stop panels' place: top centre, under the next-stop box.</summary>
-    private static readonly Placement StopPanelPlace = Placement.Top(470f, 76f, 0f, BannerHeight + BannerGap + TopBarHeight + 10f);
+    private static readonly Placement StopPanelPlace = Placement.Top(470f, 76f, 0f, TopBar.BannerHeight + TopBar.BannerGap + TopBar.TopBarHeight + 10f);
 
     // Above the horn, clear of the pedals and of the route map; its pulse and caption stay clear too.
     private static readonly Placement DoorButtonPlace = Placement.BottomRight(DoorButtonSize, DoorButtonSize, 48f, 350f);
 
-    private void BuildStopWidgets(DummyGameManager manager)
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         doorOpening = DoorButton("Door Open", "OPEN DOORS", HudIcons.DoorOpen, calls => calls.Add(manager, nameof(DummyGameManager.DoorOpen)));
         doorClosing = DoorButton("Door Close", "CLOSE DOORS", HudIcons.DoorClose, calls => calls.Add(manager, nameof(DummyGameManager.DoorClose)));
@@ -41,7 +51,7 @@ public sealed partial class GameplayHud
         stopProgress.SetActive(false);
 
         stopBoard = canvas.gameObject.AddComponent<StopBoard>();
-        stopBoard.nextStopName = nextStopName;
+        stopBoard.nextStopName = topBarStopName;
         stopBoard.progressPanel = stopProgress;
         stopBoard.progressTitle = stopProgressTitle;
         stopBoard.progressText = stopProgressText;
@@ -76,5 +86,12 @@ public sealed partial class GameplayHud
         animator.enabled = false;
         button.gameObject.SetActive(false);
         return button;
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+        manager.doorOpening = doorOpening.gameObject;
+        manager.doorClosing = doorClosing.gameObject;
+        manager.parkingPanel = parkingPanel;
     }
 }

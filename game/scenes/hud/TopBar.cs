@@ -1,3 +1,4 @@
+using Kerbside.Game.View;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
 using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
@@ -7,8 +8,16 @@ namespace Kerbside.Game.Scenes.Hud;
 // Along the top, each group held to its own corner: pause and the level's cash, XP and riders on the left; the
 // level clock with the wall clock on the right; the next stop top centre, under the strip the top banner
 // advertisement takes. The last-ten-seconds countdown sits in the middle of the screen.
-public sealed partial class GameplayHud
+public sealed class TopBar : HudPart
 {
+    public Button pauseButton = null!;
+    public Text passengerCash = null!, passengerXP = null!, passengerCounter = null!;
+    public Text distanceToStop = null!;
+    /// <summary>The name of the stop the bus is heading for (or "Final bay" once every stop is served).</summary>
+    public Text nextStopName = null!;
+    public Text levelTimerText = null!, currentTime = null!;
+    public Text countdownText = null!;
+
     /// <summary>Height of the top row's boxes, canvas units.</summary>
     public const float TopBarHeight = 64f;
 
@@ -19,7 +28,7 @@ public sealed partial class GameplayHud
     private const float StatsLeft = HudTheme.Margin + TopBarHeight + 8f;
     private const float ClockWidth = 270f;
 
-    private void BuildTopBar(DummyGameManager manager)
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         const float m = HudTheme.Margin;
 
@@ -65,5 +74,16 @@ public sealed partial class GameplayHud
         Icon(panel, name + " Icon", icon, Placement.TopLeft(32f, 32f, x + 2f, 16f));
         Caption(panel, caption, Placement.TopLeft(80f, 16f, x + 40f, 8f));
         return Value(panel, name, "0", Placement.TopLeft(80f, 30f, x + 40f, 25f), 22f, color: color);
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+        manager.passengerXP = passengerXP;
+        manager.passengerCash = passengerCash;
+        manager.passengerCounter = passengerCounter;
+        manager.levelTimerText = levelTimerText;
+        manager.countdownText = countdownText;
+        manager.currentTime = currentTime;
+        manager.distanceToStop = distanceToStop;
     }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Level;
 using System.Numerics;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
@@ -12,9 +13,20 @@ namespace Kerbside.Game.Scenes.Hud;
 // The vehicle package's on-screen driving controls (pedals always, one steering group per scheme), dressed in
 // the HUD's colours. Their places and sizes stay the package's own. They show while the player drives with them
 // (TouchControlsVisibility).
-public sealed partial class GameplayHud
+public sealed class DrivingControls : HudPart
 {
-    private void BuildControls()
+    public VehicleControlSet controls = null!;
+
+    /// <summary>The on-screen driving controls' own canvas, and what shows and hides it.</summary>
+    public Canvas touchControls = null!;
+    public TouchControlsVisibility touchVisibility = null!;
+    /// <summary>The scheme widgets as the manager indexes them: [0] tilt, [1] arrows, [2] steering wheel.</summary>
+    public GameObject[] controlsBtn = Array.Empty<GameObject>();
+    /// <summary>The horn control (held) and the horn it sounds while held.</summary>
+    public HornInput hornInput = null!;
+    public GameObject horn = null!;
+
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         // The builder shows a scheme and sets the package's steering flags to match; the flags belong to the
         // player's last choice (menu or pause panel), so building the HUD must not change them.
@@ -115,5 +127,11 @@ public sealed partial class GameplayHud
         hint.transform.SetParent(badge.transform, false);
         Placement.Stretch(60f, 6f, 10f, 6f).ApplyTo(hint.rectTransform);
         hint.alignment = Alignment.Left;
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+        manager.controllers = controls.root;
+        manager.controlsBtn = controlsBtn;
     }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Level;
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine.Core;
@@ -13,8 +14,17 @@ namespace Kerbside.Game.Scenes.Hud;
 // counter, the speedometer, fuel and temperature dials, the lamps, the two warnings, and the turbo and
 // nitrous dials that only buses with those parts show. Each scale follows the dashboard's needle maths: the
 // needle rests on the zero mark and turns clockwise by the dashboard's degrees per unit.
-public sealed partial class GameplayHud
+public sealed class InstrumentCluster : HudPart
 {
+    public GameObject cluster = null!;
+    public VehicleDashboardDisplay dashboardDisplay = null!;
+    public GameObject rpmNeedle = null!, speedNeedle = null!, fuelNeedle = null!, tempNeedle = null!;
+    public GameObject boostNeedle = null!, nosNeedle = null!;
+    public GameObject turboGauge = null!, nosGauge = null!;
+    public GameObject lowFuelWarning = null!, raisedTempWarning = null!;
+    /// <summary>The scales the needles turn on (rev counter, speedometer, fuel, temperature, turbo, nitrous).</summary>
+    public GaugeFace rpmFace = null!, speedFace = null!, fuelFace = null!, tempFace = null!, boostFace = null!, nosFace = null!;
+
     private static readonly Vector2 ClusterSize = new(640f, 184f);
 
     /// <summary>The design's height, canvas units (the canvas is never lower than this).</summary>
@@ -61,7 +71,7 @@ public sealed partial class GameplayHud
     public static readonly GaugeFace NosScale = new("Nitrous Gauge", GaugeShape.Round, new Vector2(80f, 80f), new Vector2(40f, 40f),
         28f, -135f, 2.7f, 100f, 25f, 12.5f, 0f, 15f);
 
-    private void BuildCluster()
+    protected override void Build(DummyGameManager manager, DashboardInputs dashboard)
     {
         rpmFace = RpmScale;
         speedFace = SpeedScale;
@@ -219,5 +229,19 @@ public sealed partial class GameplayHud
             HudTheme.Caption, Alignment.Center, FontStyle.Bold);
         holder.gameObject.SetActive(false);
         return holder.gameObject;
+    }
+
+    public override void Bind(DummyGameManager manager, DashboardInputs dashboard)
+    {
+        dashboard.RPMNeedle = rpmNeedle;
+        dashboard.KMHNeedle = speedNeedle;
+        dashboard.fuelNeedle = fuelNeedle;
+        dashboard.tempNeedle = tempNeedle;
+        dashboard.BoostNeedle = boostNeedle;
+        dashboard.NoSNeedle = nosNeedle;
+        dashboard.turboGauge = turboGauge;
+        dashboard.NOSGauge = nosGauge;
+        dashboard.lowFuelWarning = lowFuelWarning;
+        dashboard.raisedTempWarning = raisedTempWarning;
     }
 }
