@@ -68,7 +68,8 @@ public static class TestScenes
         Hud<ObjectivePanel>("ObjectivePanel", "The objective at the start of a level.", p => p.objectivePanel),
         Hud<PausePanel>("PausePanel", "The pause: resume, restart, home, controls.", p => p.levelPausedPanel),
         Hud<FailedPanel>("FailedPanel", "The level failed: restart or home.", p => p.levelFailedPanel),
-        Hud<ResultsPanel>("ResultsPanel", "The results of a completed level.", p => p.levelCompletedPanel),
+        Hud<ResultsPanel>("ResultsPanel", "The results of a completed level, with a sample run's figures.", p => p.levelCompletedPanel,
+            after: SampleResults),
         Hud<VictoryBanner>("VictoryBanner", "The banner across the view at the final bay.", p => p.victoryPanel),
         Hud<HudLoading>("HudLoading", "The gameplay scene's loading screen.", p => p.loadingPanel),
 
@@ -132,6 +133,13 @@ public static class TestScenes
         // The shown bus is copied where the manager stands: here, out of the test camera's sight.
         manager.transform.position = new System.Numerics.Vector3(0f, -500f, 0f);
         manager.busNames = MenuScene.BusNames;
+    }
+
+    // What the completion sequence writes for a run of nine riders with a fine on the way.
+    private static void SampleResults(ResultsPanel results)
+    {
+        (results.passengerScore.text, results.fares.text, results.timeBonus.text, results.totalScore.text) = ("9", "240", "96", "336");
+        (results.ridersXp.text, results.penaltyXps.text, results.completionXps.text, results.totalXps.text) = ("150", "-20", "50", "180");
     }
 
     private static void WholeHud()
