@@ -1,10 +1,10 @@
-using Kerbside.Game.Level;
 using System.Numerics;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
-using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
+using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Level;
 using Kerbside.Game.View;
 using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 

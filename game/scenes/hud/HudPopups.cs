@@ -1,7 +1,7 @@
-using Kerbside.Game.View;
-using Kerbside.Game.Level;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Level;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Hud;
 

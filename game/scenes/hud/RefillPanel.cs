@@ -1,7 +1,7 @@
-using Kerbside.Engine.Core;
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine.Animation;
+using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
 using Kerbside.Game.View;

@@ -1,6 +1,6 @@
-using Kerbside.Game.View;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
+using Kerbside.Game.View;
 using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 
 namespace Kerbside.Game.Scenes.Hud;

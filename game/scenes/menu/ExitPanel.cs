@@ -1,5 +1,5 @@
-using Kerbside.Engine.Core;
 using System.Numerics;
+using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
-using Kerbside.Engine.UI;
 using Kerbside.Engine.Events;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Ui;

@@ -1,6 +1,6 @@
-using Kerbside.Game.Menu;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Ui;
 
