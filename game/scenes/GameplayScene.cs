@@ -13,7 +13,7 @@ using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.Scenes.Passengers;
-using Kerbside.Game.Scenes.Views;
+using Kerbside.Game.Scenes.ViewContent;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes;

@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.Scenes.Ui;
 
 namespace Kerbside.Game.Scenes.TestScenes;

@@ -5,7 +5,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 
 namespace Kerbside.Game.Scenes.TestScenes;
 

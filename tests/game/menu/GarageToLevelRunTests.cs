@@ -8,7 +8,7 @@ using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;

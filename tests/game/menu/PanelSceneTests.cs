@@ -5,7 +5,7 @@ using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.Scenes.TestScenes;
 using Kerbside.Game.State;
 using Kerbside.Tests.Game.Menu.Support;

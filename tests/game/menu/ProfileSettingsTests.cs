@@ -85,7 +85,7 @@ public class ProfileSettingsTests : EngineTest
 
         scene.Tap(scene.ui.title.profileButton);
         scene.ui.profile.nameField.text = new string('x', 40);
-        Assert.Equal(Kerbside.Game.Scenes.Menu.ProfilePanel.NameLength, scene.ui.profile.nameField.text.Length);
+        Assert.Equal(Kerbside.Game.Scenes.MenuContent.ProfilePanel.NameLength, scene.ui.profile.nameField.text.Length);
     }
 
     [Fact]
@@ -363,7 +363,7 @@ public class ProfileSettingsTests : EngineTest
         scene.Tap(scene.ui.title.settingsButton);
         scene.Tap(scene.ui.settings.controlsPageButton);
         Assert.True(Shown(scene.ui.settings.controlsPage));
-        var bindings = Kerbside.Game.Scenes.Menu.SettingsPanel.LevelBindings().ToList();
+        var bindings = Kerbside.Game.Scenes.MenuContent.SettingsPanel.LevelBindings().ToList();
         Assert.Equal(bindings.Count, scene.ui.settings.controlRows.Count);
         Assert.Contains(("Accelerate", "W / Up", "RT"), scene.ui.settings.controlRows);
         Assert.Contains(("Steer left", "A / Left", "Left stick"), scene.ui.settings.controlRows);

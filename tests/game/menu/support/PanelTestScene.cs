@@ -7,7 +7,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Hud;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.Scenes.TestScenes;
 
 namespace Kerbside.Tests.Game.Menu.Support;
