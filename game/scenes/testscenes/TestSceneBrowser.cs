@@ -32,14 +32,16 @@ public sealed class TestSceneBrowser : Behaviour
         ThemedCanvas.Build("Test Scenes", canvas =>
         {
             var browser = canvas.gameObject.AddComponent<TestSceneBrowser>();
-            UiBuilder.Image(canvas, "Backdrop", Placement.Fill, color: UiColor.Hex("#0A1220F0")).raycastTarget = false;
-            ThemeWidgets.Outlined(canvas, "Title", "TEST SCENES", Placement.TopLeft(600f, 48f, 40f, 24f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
-            ThemeWidgets.Value(canvas, "Hint", "Pick one to open it alone. F2 or Select comes back to this list.", Placement.TopLeft(800f, 24f, 42f, 66f), 17f,
+            // Everything stands on one backdrop, so the sky behind does not show through the captions.
+            var page = UiBuilder.Image(canvas, "Backdrop", Placement.Fill, color: UiColor.Hex("#0A1220F0"));
+            page.raycastTarget = false;
+            ThemeWidgets.Outlined(page, "Title", "TEST SCENES", Placement.TopLeft(600f, 48f, 40f, 24f), HudTheme.TitleSize, HudTheme.Accent, Alignment.Left);
+            ThemeWidgets.Value(page, "Hint", "Pick one to open it alone. F2 or Select comes back to this list.", Placement.TopLeft(800f, 24f, 42f, 66f), 17f,
                 Alignment.Left, HudTheme.InkDim);
             var all = TestScenes.All;
             var rows = (all.Count + Columns - 1) / Columns;
             var width = Columns * ButtonWidth + (Columns - 1) * Gap;
-            var grid = UiBuilder.Rect(canvas, "Scenes", Placement.Top(width, rows * (ButtonHeight + Gap), 0f, Top));
+            var grid = UiBuilder.Rect(page, "Scenes", Placement.Top(width, rows * (ButtonHeight + Gap), 0f, Top));
             browser.buttons = new Button[all.Count];
             for (var i = 0; i < all.Count; i++)
             {
@@ -50,7 +52,7 @@ public sealed class TestSceneBrowser : Behaviour
                     Placement.TopLeft(ButtonWidth, ButtonHeight, column * (ButtonWidth + Gap), row * (ButtonHeight + Gap)),
                     calls => calls.Add(browser, nameof(Open), name), HudTheme.Neutral, 18f);
             }
-            browser.what = ThemeWidgets.Value(canvas, "What", "", Placement.Bottom(1160f, 30f, 0f, 24f), 19f, Alignment.Center, HudTheme.Ink);
+            browser.what = ThemeWidgets.Value(page, "What", "", Placement.Bottom(1160f, 30f, 0f, 24f), 19f, Alignment.Center, HudTheme.Ink);
             ThemeWidgets.Focus(canvas.gameObject, browser.buttons[0]);
             UiBuilder.EnsureEventSystem(canvas.gameObject).firstSelectedGameObject = browser.buttons[0].gameObject;
             return browser;

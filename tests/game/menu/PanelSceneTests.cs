@@ -1,5 +1,6 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
+using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
@@ -10,6 +11,7 @@ using Kerbside.Game.Scenes.TestScenes;
 using Kerbside.Game.State;
 using Kerbside.Tests.Game.Menu.Support;
 using Kerbside.Tests.Support;
+using Kerbside.Tests.UI.Support;
 
 namespace Kerbside.Tests.Game.Menu;
 
@@ -122,5 +124,37 @@ public class PanelSceneTests : EngineTest
         var frame = weather.skyFrame.GetComponent<RectTransform>()!.screenRect.center;
         var tile = weather.nightButton.gameObject.GetComponent<RectTransform>()!.screenRect.center;
         Assert.True(System.Numerics.Vector2.Distance(frame, tile) < 0.5f, $"the frame is at {frame}, the night tile at {tile}");
+    }
+
+    [Fact]
+    public void The_list_of_test_scenes_fits_every_window_and_the_keyboard_and_gamepad_open_one_and_come_back()
+    {
+        var list = PanelTestScene.OpenList(Host);
+        var browser = EngineObject.FindObjectOfType<TestSceneBrowser>()!;
+        Assert.Equal(TestScenes.All.Count, browser.buttons.Length);
+        Assert.Same(browser.buttons[0].gameObject, PanelTestScene.Selected);
+        Assert.Equal("The title view's panel: PLAY and the secondary buttons.", browser.what.text);
+        LayoutCheck.AssertFitsEveryWindow(Host, "the list of test scenes");
+
+        list.Key(KeyCode.DownArrow);
+        Assert.Same(browser.buttons[1].gameObject, PanelTestScene.Selected);
+        Assert.Equal("The garage's bus choice, on the first bus (the 3D hall left out).", browser.what.text);
+        list.Key(KeyCode.Return);
+        Host.Step();
+        Assert.Equal("Test:GaragePanel", SceneManager.GetActiveScene().name);
+        Assert.NotNull(EngineObject.FindObjectOfType<GaragePanel>());
+
+        list.Key(KeyCode.F2);
+        Host.Step();
+        Assert.Equal("Test", SceneManager.GetActiveScene().name);
+
+        list.Pad(GamepadButton.DpadDown);
+        list.Pad(GamepadButton.DpadDown);
+        list.Pad(GamepadButton.South);
+        Host.Step();
+        Assert.Equal("Test:PaintShopPanel", SceneManager.GetActiveScene().name);
+        list.Pad(GamepadButton.Select);
+        Host.Step();
+        Assert.Equal("Test", SceneManager.GetActiveScene().name);
     }
 }

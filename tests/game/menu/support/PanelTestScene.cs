@@ -30,14 +30,22 @@ internal sealed class PanelTestScene
     public static PanelTestScene Open(GameHost host, string name, Vector2? screen = null)
     {
         var scene = TestScenes.Find(name) ?? throw new ArgumentException($"There is no test scene \"{name}\".", nameof(name));
+        return Load(host, scene.SceneName, screen);
+    }
+
+    /// <summary>Loads the list of test scenes (--scene Test) and steps one frame.</summary>
+    public static PanelTestScene OpenList(GameHost host, Vector2? screen = null) => Load(host, TestScenes.BrowserName, screen);
+
+    private static PanelTestScene Load(GameHost host, string sceneName, Vector2? screen)
+    {
         UiScreen.size = screen ?? UiScreen.DefaultSize;
         host.Scripted.ScreenSize = UiScreen.size;
-        if (SceneManager.IndexOf(scene.SceneName) < 0)
+        if (SceneManager.IndexOf(sceneName) < 0)
         {
             if (SceneManager.sceneCountInBuildSettings == 0) GameScenes.Register(host);
             TestScenes.Register(host);
         }
-        host.LoadFirstScene(scene.SceneName);
+        host.LoadFirstScene(sceneName);
         host.Step();
         return new PanelTestScene(host);
     }
