@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.App.Demo;
+using Kerbside.Game.Scenes.TestScenes;
 
 namespace Kerbside.App;
 
@@ -35,7 +36,18 @@ public sealed class CommandLine
     /// <summary>The bus to drive (written as the garage would write it).</summary>
     public int? Bus { get; private set; }
 
-    /// <summary>The scenes --scene can start in.</summary>
+    /// <summary>Whether the run opens the list of test scenes or one of them.</summary>
+    public bool TestScene => Scene == TestScenes.BrowserName || Scene.StartsWith(TestScenes.Prefix, StringComparison.Ordinal);
+
+    // "Test" or "Test:NAME" with NAME a test scene (either in any case), as the build list names it; null otherwise.
+    private static string? TestSceneName(string scene)
+    {
+        if (string.Equals(scene, TestScenes.BrowserName, StringComparison.OrdinalIgnoreCase)) return TestScenes.BrowserName;
+        if (!scene.StartsWith(TestScenes.Prefix, StringComparison.OrdinalIgnoreCase)) return null;
+        return TestScenes.Find(scene[TestScenes.Prefix.Length..])?.SceneName;
+    }
+
+    /// <summary>The scenes --scene can start in (besides the test scenes).</summary>
     public static readonly string[] Scenes = { Game.Boot.SceneNames.Splash, Game.Scenes.MenuScene.Name, Game.Scenes.GameplayScene.Name, DemoScene.Name };
     public string? DataDir { get; private set; }
     public DemoSky Sky { get; private set; } = DemoSky.Day;
@@ -70,7 +82,11 @@ public sealed class CommandLine
           --size WxH            window size in pixels (default: the size chosen in the settings, else 1280x720)
           --quality Q           rendering quality 0 (lowest) to 4 (highest)
           --fps                 show frame time and draw calls
-          --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo
+          --scene NAME          start in a scene: Splash (default: splash, loader, menu), MainMenu, ITS_Test2 or Demo;
+                        Test lists the test scenes (one menu panel or HUD cluster alone, and the
+                        whole menu and HUD) in the window and on the console, Test:NAME opens
+                        one (--scene Test:GaragePanel); they run on sample saved keys, never
+                        the player's, and F2 or the gamepad's Select goes back to the list
           --level N             play level N (0 to 15) straight away, in the gameplay scene; counted
                                 from 0, so the menu's "Level 1" is --level 0 and "Level 16" is 15;
                                 --level 30 is free driving
@@ -163,7 +179,9 @@ public sealed class CommandLine
                         var scene = Value();
                         c.SceneGiven = true;
                         c.Scene = Scenes.FirstOrDefault(n => string.Equals(n, scene, StringComparison.OrdinalIgnoreCase))
-                            ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}.");
+                            ?? TestSceneName(scene)
+                            ?? throw new FormatException($"There is no scene \"{scene}\"; scenes: {string.Join(", ", Scenes)}, {TestScenes.BrowserName} "
+                                + $"(the list of test scenes) or {TestScenes.Prefix}NAME (one of them: {string.Join(", ", TestScenes.All.Select(t => t.Name))}).");
                         break;
                     case "--level":
                         var levelText = Value();

@@ -113,6 +113,14 @@ public static class Program
         MenuScene.DeveloperKeys = options.Developer;
         GameScenes.Register(host);
         host.AddScene(DemoScene.Name, DemoScene.Build);
+        if (options.TestScene)
+        {
+            // A developer's look at one component: whatever it writes goes to sample keys, never to the player's.
+            Engine.Storage.PrefStore.BeginScratch(System.Text.Encoding.UTF8.GetBytes(Game.Scenes.TestScenes.TestScenes.SampleKeys));
+            Game.Scenes.TestScenes.TestScenes.Register(host);
+            if (options.Scene == Game.Scenes.TestScenes.TestScenes.BrowserName)
+                foreach (var line in Game.Scenes.TestScenes.TestScenes.Lines()) Console.WriteLine(line);
+        }
         // A level chosen on the command line is handed over as the menu and garage would hand it over.
         if (options.Level is { } level) SavedState.LeveltoLoad = level;
         if (options.Bus is { } bus) SavedState.CarSelected = bus;

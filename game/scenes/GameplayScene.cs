@@ -13,7 +13,7 @@ using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.Scenes.Passengers;
-using Kerbside.Game.Scenes.Views;
+using Kerbside.Game.Scenes.ViewContent;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes;
@@ -40,7 +40,7 @@ public static class GameplayScene
         // level the same way.
         Replay.ReplaySession.BeginLevelRun();
         // Pictures and sounds that need nothing of the scene are made on other cores while the city is built.
-        _ = GameplayHud.PaintAhead();
+        _ = InstrumentCluster.PaintAhead();
         var musicLoop = Task.Run(ClipSynth.MusicLoop);
         // The level sets how busy the streets are; the graphics quality only changes what is drawn.
         var traffic = LevelTraffic.For(State.SavedState.LeveltoLoad);
@@ -107,8 +107,8 @@ public static class GameplayScene
         else
         {
             managerObject.AddComponent<Replay.RunRecorder>();
-            Replay.ReplayWatch.AddButtons(managerObject, hud.completedHome, hud.failedHome);
-            Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.resumeButton);
+            Replay.ReplayWatch.AddButtons(managerObject, hud.results.completedHome, hud.failed.failedHome);
+            Replay.ReplayBar.AttachGhost(managerObject, hud.canvas, hud.pause.resumeButton);
         }
         // Cars appear out of the chase view's sight whichever view is on: the traffic, and so the run, must not
         // depend on the camera the player (or a replay's viewer) watches it from.
@@ -119,9 +119,9 @@ public static class GameplayScene
         hud.clickSounds.clip = ClipSynth.Click();
         hud.clickSounds.source = hud.clickSounds.gameObject.AddComponent<AudioSource>();
         hud.clickSounds.source.playOnAwake = false;
-        BusTemplates.AssignPopups(buses, hud.timeBonusPopup, hud.penaltyPopup);
-        PassengerTemplates.AssignPopups(inBus, hud.cashPopup, hud.xpPopup);
-        PassengerTemplates.AssignPopups(waiting, hud.cashPopup, hud.xpPopup);
+        BusTemplates.AssignPopups(buses, hud.popups.timeBonusPopup, hud.popups.penaltyPopup);
+        PassengerTemplates.AssignPopups(inBus, hud.popups.cashPopup, hud.popups.xpPopup);
+        PassengerTemplates.AssignPopups(waiting, hud.popups.cashPopup, hud.popups.xpPopup);
 
         // The arrow keys steer here, so they must not also move the UI's selection.
         if (EventSystem.current is { } events) events.sendNavigationEvents = false;

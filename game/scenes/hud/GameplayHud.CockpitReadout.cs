@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
-using Kerbside.Game.Scenes.Views;
+using Kerbside.Game.Scenes.ViewContent;
 using Kerbside.Game.View;
 using static Kerbside.Game.Scenes.Ui.ThemeWidgets;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes.Views;
+using Kerbside.Game.Scenes.ViewContent;
 using Kerbside.Game.State;
 
 namespace Kerbside.Game.Scenes.Levels;

@@ -73,8 +73,8 @@ public class HeadlessAdTests : EngineTest
         Host.NobodyClosesAds = true;
         var scene = MenuTestScene.LoadToTitle(Host);
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
-        scene.Tap(scene.ui.videosButton);
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.title.videosButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Host.RunFor(AdSimulator.Settings.VideoLength - 1f);
         Assert.NotNull(AdSimulator.ShownVideo);
         Assert.Equal(0f, scene.manager.totalCashEarned);

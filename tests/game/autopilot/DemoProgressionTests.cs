@@ -54,9 +54,9 @@ public class DemoProgressionTests : EngineTest
         Host.StepFrames(20 * 6);
         Assert.Equal(MenuScene.Name, SceneManager.GetActiveScene().name);
         // Next, pressed through the loading panel, would have opened the menu on the level list.
-        var ui = EngineObject.FindObjectOfType<Kerbside.Game.Scenes.Menu.MainMenuUi>()!;
-        Assert.True(ui.mainMenuPanel.activeInHierarchy);
-        Assert.False(ui.levelsPanel.activeInHierarchy, "the menu opened on the level list, as after Next");
+        var ui = EngineObject.FindObjectOfType<Kerbside.Game.Scenes.MenuContent.MainMenuUi>()!;
+        Assert.True(ui.title.mainMenuPanel.activeInHierarchy);
+        Assert.False(ui.levels.levelsPanel.activeInHierarchy, "the menu opened on the level list, as after Next");
     }
 
     // Level <paramref name="level"/> (and those before it) open, the demo driving: past the objective, then completed.

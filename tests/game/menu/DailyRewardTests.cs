@@ -50,18 +50,18 @@ public sealed class DailyRewardTests : IDisposable
     {
         SetClock(10, 21, 15, 30);
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
 
-        scene.Tap(scene.ui.dailyRewardButton);
-        Assert.True(Shown(scene.ui.rewardPanel));
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
         Assert.Contains((int)SavedState.TotalCashEarned, DailyRewardRows.Cash);   // paid on opening
-        scene.Tap(scene.ui.rewardCollect);
-        Assert.False(Shown(scene.ui.rewardPanel));
+        scene.Tap(scene.ui.dailyReward.rewardCollect);
+        Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
         Assert.Equal(10, SavedState.LastLogIn);   // recorded with the payment
 
         host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
         Assert.Equal(10, SavedState.LastLogIn);
-        Assert.Equal("02:44:30", scene.ui.rewardTimerText.text);
+        Assert.Equal("02:44:30", scene.ui.dailyRewardCard.rewardTimerText.text);
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public sealed class DailyRewardTests : IDisposable
         SetClock(10, 12, 0, 0);
         SavedState.TotalCashEarned = 1f;
         var scene = LoadToTitle(host);
-        scene.Tap(scene.ui.dailyRewardButton);
-        scene.Tap(scene.ui.rewardCollect);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        scene.Tap(scene.ui.dailyReward.rewardCollect);
         var paid = SavedState.TotalCashEarned;
         var xp = SavedState.TotalXpsEarned;
         Assert.True(paid > 1f, "the first opening paid nothing");
@@ -79,8 +79,8 @@ public sealed class DailyRewardTests : IDisposable
         // Ten more tries within 4 s: the gift is no longer ready, so each shows the not-ready note instead.
         for (var i = 0; i < 10; i++)
         {
-            scene.Tap(scene.ui.dailyRewardButton);
-            Assert.False(Shown(scene.ui.rewardPanel), $"try {i + 1} opened the reward again");
+            scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+            Assert.False(Shown(scene.ui.dailyReward.rewardPanel), $"try {i + 1} opened the reward again");
             host.RunFor(0.35f);
         }
         Assert.Equal(paid, SavedState.TotalCashEarned);
@@ -101,8 +101,8 @@ public sealed class DailyRewardTests : IDisposable
             using (var first = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false }))
             {
                 var scene = LoadToTitle(first);
-                scene.Tap(scene.ui.dailyRewardButton);
-                Assert.True(Shown(scene.ui.rewardPanel));
+                scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+                Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
                 paid = SavedState.TotalCashEarned;
                 // Nothing waits to be written: the process could end here.
                 Assert.False(Engine.Storage.PrefStore.HasUnsavedChanges);
@@ -111,9 +111,9 @@ public sealed class DailyRewardTests : IDisposable
             }
             using var second = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false });
             var again = LoadToTitle(second);
-            Assert.NotEqual(MainMenuManager.DailyRewardReadyText, again.ui.rewardTimerText.text);
-            again.Tap(again.ui.dailyRewardButton);
-            Assert.False(Shown(again.ui.rewardPanel));
+            Assert.NotEqual(MainMenuManager.DailyRewardReadyText, again.ui.dailyRewardCard.rewardTimerText.text);
+            again.Tap(again.ui.dailyRewardCard.dailyRewardButton);
+            Assert.False(Shown(again.ui.dailyReward.rewardPanel));
             Assert.Equal(paid, SavedState.TotalCashEarned);
         }
         finally
@@ -128,10 +128,10 @@ public sealed class DailyRewardTests : IDisposable
         SetClock(10, 23, 59, 59);
         SavedState.LastLogIn = 10;
         var scene = LoadToTitle(host);
-        Assert.Equal("00:00:01", scene.ui.rewardTimerText.text);
+        Assert.Equal("00:00:01", scene.ui.dailyRewardCard.rewardTimerText.text);
         device.Clock.Advance(TimeSpan.FromSeconds(1));
         host.Step();
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
     }
 
     [Fact]
@@ -140,9 +140,9 @@ public sealed class DailyRewardTests : IDisposable
         device.Clock.Now = new DateTime(2026, 4, 1, 9, 0, 0, DateTimeKind.Local);
         SavedState.LastLogIn = 31;
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
-        scene.Tap(scene.ui.dailyRewardButton);
-        Assert.True(Shown(scene.ui.rewardPanel));
+        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
     }
 
     [Fact]
@@ -152,13 +152,13 @@ public sealed class DailyRewardTests : IDisposable
         SavedState.LastLogIn = 10;
         SavedState.TotalCashEarned = 40f;
         var scene = LoadToTitle(host);
-        scene.Tap(scene.ui.dailyRewardButton);
-        Assert.True(Shown(scene.ui.rewardNotReady));
-        Assert.False(Shown(scene.ui.rewardPanel));
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        Assert.True(Shown(scene.ui.notReadyNote.rewardNotReady));
+        Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
         host.RunFor(0.6f);
-        Assert.True(Shown(scene.ui.rewardNotReady));
+        Assert.True(Shown(scene.ui.notReadyNote.rewardNotReady));
         host.RunFor(0.15f);
-        Assert.False(Shown(scene.ui.rewardNotReady));
+        Assert.False(Shown(scene.ui.notReadyNote.rewardNotReady));
         Assert.Equal(40f, SavedState.TotalCashEarned);
         Assert.Equal(40f, scene.manager.totalCashEarned);
     }
@@ -172,12 +172,12 @@ public sealed class DailyRewardTests : IDisposable
         scene.manager.RewardCase03();
         Assert.Equal(112.5f, SavedState.TotalCashEarned);
         Assert.Equal(23, SavedState.TotalXpsEarned);
-        Assert.Equal("Cash : 100", scene.ui.dailyRewardsCash.text);
-        Assert.Equal("XP's : 20", scene.ui.dailyRewardsXp.text);
-        Assert.True(scene.ui.dailyPrizeMark.activeSelf);
+        Assert.Equal("Cash : 100", scene.ui.dailyReward.dailyRewardsCash.text);
+        Assert.Equal("XP's : 20", scene.ui.dailyReward.dailyRewardsXp.text);
+        Assert.True(scene.ui.dailyReward.dailyPrizeMark.activeSelf);
         host.Step();
-        Assert.Equal("112.5", scene.ui.infoCashEarned.text);
-        Assert.Equal("23", scene.ui.infoXpEarned.text);
+        Assert.Equal("112.5", scene.ui.playerCard.infoCashEarned.text);
+        Assert.Equal("23", scene.ui.playerCard.infoXpEarned.text);
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public sealed class DailyRewardTests : IDisposable
         scene.manager.PayDailyRewardRow(DailyRewardRows.RowOf(7f));
         Assert.Equal(0f, SavedState.TotalCashEarned);
         Assert.Equal(0, SavedState.TotalXpsEarned);
-        Assert.Equal("Cash : 0", scene.ui.dailyRewardsCash.text);
-        Assert.False(scene.ui.dailyPrizeMark.activeSelf);
+        Assert.Equal("Cash : 0", scene.ui.dailyReward.dailyRewardsCash.text);
+        Assert.False(scene.ui.dailyReward.dailyPrizeMark.activeSelf);
     }
 
     [Fact]
@@ -212,8 +212,8 @@ public sealed class DailyRewardTests : IDisposable
     {
         SetClock(10, 12, 0, 0);
         var scene = LoadToTitle(host);
-        scene.Tap(scene.ui.dailyRewardButton);
-        scene.Tap(scene.ui.rewardCollect);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        scene.Tap(scene.ui.dailyReward.rewardCollect);
         host.RunFor(2f);
         host.LoadFirstScene(GameplayScene.Name);
         host.RunFor(MainMenuManager.ClaimRecordDelay);
@@ -225,12 +225,12 @@ public sealed class DailyRewardTests : IDisposable
     {
         SetClock(10, 23, 59, 58);
         var scene = LoadToTitle(host);
-        scene.Tap(scene.ui.dailyRewardButton);
-        scene.Tap(scene.ui.rewardCollect);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        scene.Tap(scene.ui.dailyReward.rewardCollect);
         device.Clock.Advance(TimeSpan.FromSeconds(5));
         host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
         Assert.Equal(10, SavedState.LastLogIn);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class DailyRewardTests : IDisposable
         var scene = LoadToTitle(host);
         scene.Key(Engine.Input.KeyCode.Space);
         Assert.Contains((int)SavedState.TotalCashEarned, DailyRewardRows.Cash);
-        Assert.False(Shown(scene.ui.rewardPanel));
+        Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
     }
 
     [Fact]
@@ -253,16 +253,16 @@ public sealed class DailyRewardTests : IDisposable
         host.Step();
         scene.Key(Engine.Input.KeyCode.RightArrow);   // Play, then the records beside the settings
         scene.Key(Engine.Input.KeyCode.RightArrow);   // then across to the side column
-        Assert.Same(scene.ui.dailyRewardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.dailyRewardCard.dailyRewardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         host.Scripted.PressGamepad(Engine.Input.GamepadButton.South);
         host.Step();
         host.Scripted.ReleaseGamepad(Engine.Input.GamepadButton.South);
         host.Step();
-        Assert.True(Shown(scene.ui.rewardPanel));
+        Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
         host.Step();
-        Assert.Same(scene.ui.rewardCollect.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.dailyReward.rewardCollect.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         scene.Key(Engine.Input.KeyCode.Return);
-        Assert.False(Shown(scene.ui.rewardPanel));
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
+        Assert.False(Shown(scene.ui.exit.exitPanel));
     }
 }

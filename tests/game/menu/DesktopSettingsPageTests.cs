@@ -16,9 +16,9 @@ public class DesktopSettingsPageTests : EngineTest
     private MenuTestScene OpenPage()
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.settingsButton);
-        scene.Tap(scene.ui.desktopPageButton);
-        Assert.True(Shown(scene.ui.desktopPage));
+        scene.Tap(scene.ui.title.settingsButton);
+        scene.Tap(scene.ui.settings.desktopPageButton);
+        Assert.True(Shown(scene.ui.settings.desktopPage));
         return scene;
     }
 
@@ -27,15 +27,15 @@ public class DesktopSettingsPageTests : EngineTest
     {
         DisplaySettings.screenSize = (1920, 1080);
         var scene = OpenPage();
-        Assert.Equal("1280 × 720", scene.ui.desktopSettings.windowSizeValue!.text);
-        scene.Tap(scene.ui.largerWindowButton);
+        Assert.Equal("1280 × 720", scene.ui.settings.desktopSettings.windowSizeValue!.text);
+        scene.Tap(scene.ui.settings.largerWindowButton);
         Assert.Equal((1280, 800), DisplaySettings.windowSize);
         Assert.Equal((1280, 800), SavedState.WindowSize);
-        Assert.Equal("1280 × 800", scene.ui.desktopSettings.windowSizeValue.text);
-        for (var i = 0; i < 6; i++) scene.Tap(scene.ui.largerWindowButton);
+        Assert.Equal("1280 × 800", scene.ui.settings.desktopSettings.windowSizeValue.text);
+        for (var i = 0; i < 6; i++) scene.Tap(scene.ui.settings.largerWindowButton);
         // 2560 wide does not fit a 1920 × 1080 screen.
         Assert.Equal((1920, 1080), DisplaySettings.windowSize);
-        for (var i = 0; i < 9; i++) scene.Tap(scene.ui.smallerWindowButton);
+        for (var i = 0; i < 9; i++) scene.Tap(scene.ui.settings.smallerWindowButton);
         Assert.Equal((800, 600), DisplaySettings.windowSize);
         Assert.Equal(800, PrefStore.GetInt("WindowWidth"));
         Assert.Equal(600, PrefStore.GetInt("WindowHeight"));
@@ -46,8 +46,8 @@ public class DesktopSettingsPageTests : EngineTest
     {
         Device.fullScreen = true;
         var scene = OpenPage();
-        Assert.Equal("FULL SCREEN", scene.ui.desktopSettings.windowSizeValue!.text);
-        scene.Tap(scene.ui.smallerWindowButton);
+        Assert.Equal("FULL SCREEN", scene.ui.settings.desktopSettings.windowSizeValue!.text);
+        scene.Tap(scene.ui.settings.smallerWindowButton);
         Assert.False(Device.fullScreen);
         Assert.False(SavedState.Fullscreen);
     }
@@ -61,12 +61,12 @@ public class DesktopSettingsPageTests : EngineTest
     public void The_frame_cap_steps_down_from_no_cap_and_back(int stepsDown, int cap, string shown)
     {
         var scene = OpenPage();
-        Assert.Equal("NO CAP", scene.ui.desktopSettings.frameCapValue!.text);
-        for (var i = 0; i < stepsDown; i++) scene.Tap(scene.ui.lowerCapButton);
+        Assert.Equal("NO CAP", scene.ui.settings.desktopSettings.frameCapValue!.text);
+        for (var i = 0; i < stepsDown; i++) scene.Tap(scene.ui.settings.lowerCapButton);
         Assert.Equal(cap, DisplaySettings.frameCap);
         Assert.Equal(cap, PrefStore.GetInt("FrameCap"));
-        Assert.Equal(shown, scene.ui.desktopSettings.frameCapValue.text);
-        for (var i = 0; i < 5; i++) scene.Tap(scene.ui.higherCapButton);
+        Assert.Equal(shown, scene.ui.settings.desktopSettings.frameCapValue.text);
+        for (var i = 0; i < 5; i++) scene.Tap(scene.ui.settings.higherCapButton);
         Assert.Equal(0, DisplaySettings.frameCap);
     }
 
@@ -74,24 +74,24 @@ public class DesktopSettingsPageTests : EngineTest
     public void Vsync_on_screen_controls_and_advertisements_are_chosen_marked_and_kept()
     {
         var scene = OpenPage();
-        var page = scene.ui.desktopSettings;
+        var page = scene.ui.settings.desktopSettings;
         Assert.True(DisplaySettings.vsync);
         Assert.Equal(Kerbside.Game.Scenes.Hud.HudTheme.Calm, page.vsyncFaces[0]!.color);
 
-        scene.Tap(scene.ui.vsyncButtons[1]);
+        scene.Tap(scene.ui.settings.vsyncButtons[1]);
         Assert.False(DisplaySettings.vsync);
         Assert.Equal(0, PrefStore.GetInt("VSync", 1));
         Assert.Equal(Kerbside.Game.Scenes.Hud.HudTheme.Calm, page.vsyncFaces[1]!.color);
         Assert.Equal(Kerbside.Game.Scenes.Hud.HudTheme.Neutral, page.vsyncFaces[0]!.color);
 
-        scene.Tap(scene.ui.touchControlButtons[2]);
+        scene.Tap(scene.ui.settings.touchControlButtons[2]);
         Assert.Equal(TouchControlsMode.Never, TouchControlsVisibility.mode);
         Assert.Equal(2, PrefStore.GetInt("TouchControls"));
 
-        scene.Tap(scene.ui.adsButtons[1]);
+        scene.Tap(scene.ui.settings.adsButtons[1]);
         Assert.True(AdsManager.adsOff);
         Assert.Equal(1, PrefStore.GetInt("AdsOff"));
-        scene.Tap(scene.ui.adsButtons[0]);
+        scene.Tap(scene.ui.settings.adsButtons[0]);
         Assert.False(AdsManager.adsOff);
         Assert.Equal(0, PrefStore.GetInt("AdsOff"));
     }
@@ -115,9 +115,9 @@ public class DesktopSettingsPageTests : EngineTest
     public void The_keyboard_alone_reaches_and_presses_every_row()
     {
         var scene = OpenPage();
-        Assert.Same(scene.ui.smallerWindowButton.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.settings.smallerWindowButton.gameObject, EventSystem.current!.currentSelectedGameObject);
         for (var i = 0; i < 4; i++) scene.Key(Kerbside.Engine.Input.KeyCode.DownArrow);
-        Assert.Same(scene.ui.adsButtons[0].gameObject, EventSystem.current.currentSelectedGameObject);
+        Assert.Same(scene.ui.settings.adsButtons[0].gameObject, EventSystem.current.currentSelectedGameObject);
         scene.Key(Kerbside.Engine.Input.KeyCode.RightArrow);
         scene.Key(Kerbside.Engine.Input.KeyCode.Return);
         Assert.True(AdsManager.adsOff);
@@ -131,8 +131,8 @@ public class DesktopSettingsPageTests : EngineTest
     {
         var scene = OpenPage();
         scene.Key(Kerbside.Engine.Input.KeyCode.Escape);
-        Assert.False(Shown(scene.ui.desktopPage));
-        Assert.True(Shown(scene.ui.settingsPanel));
-        Assert.Same(scene.ui.desktopPageButton.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.False(Shown(scene.ui.settings.desktopPage));
+        Assert.True(Shown(scene.ui.settings.settingsPanel));
+        Assert.Same(scene.ui.settings.desktopPageButton.gameObject, EventSystem.current!.currentSelectedGameObject);
     }
 }

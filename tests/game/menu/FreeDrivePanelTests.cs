@@ -16,9 +16,9 @@ public class FreeDrivePanelTests : EngineTest
         scene.manager._PlayBtn();
         Host.RunFor(4.1f);
         scene.Key(KeyCode.Return);   // Drive this bus: the modes
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
-        scene.Tap(scene.ui.freeDrive);
-        Assert.True(MenuTestScene.Shown(scene.ui.freeDrivePanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
+        scene.Tap(scene.ui.modes.freeDrive);
+        Assert.True(MenuTestScene.Shown(scene.ui.freeDriveDialog.freeDrivePanel));
         Host.RunFor(0.5f);
         return scene;
     }
@@ -39,11 +39,11 @@ public class FreeDrivePanelTests : EngineTest
     {
         var scene = OpenPanel();
         var i = FreeDriveTime.All.ToList().FindIndex(t => t.Name == name);
-        scene.Tap(scene.ui.freeDriveTimes[i]);
+        scene.Tap(scene.ui.freeDriveDialog.freeDriveTimes[i]);
         Assert.Equal(name, SavedState.FreeDriveTime);
         Assert.Equal(night, WeatherChoice.FromSaved().night);
         for (var j = 0; j < FreeDriveTime.All.Count; j++)
-            Assert.Equal(j == i, scene.ui.freeDriveChoice.timeMarks[j].activeSelf);
+            Assert.Equal(j == i, scene.ui.freeDriveDialog.freeDriveChoice.timeMarks[j].activeSelf);
     }
 
     [Fact]
@@ -55,31 +55,31 @@ public class FreeDrivePanelTests : EngineTest
         SavedState.FreeDriveTime = "Teatime";   // a name this version does not know
         Assert.Equal("Night", FreeDriveTime.Chosen().Name);
         var scene = OpenPanel();
-        Assert.True(scene.ui.freeDriveChoice.timeMarks[3].activeSelf);
-        Assert.True(scene.ui.freeDriveChoice.weatherMarks[0].activeSelf);
-        Assert.False(scene.ui.freeDriveChoice.weatherMarks[1].activeSelf);
+        Assert.True(scene.ui.freeDriveDialog.freeDriveChoice.timeMarks[3].activeSelf);
+        Assert.True(scene.ui.freeDriveDialog.freeDriveChoice.weatherMarks[0].activeSelf);
+        Assert.False(scene.ui.freeDriveDialog.freeDriveChoice.weatherMarks[1].activeSelf);
     }
 
     [Fact]
     public void The_keyboard_chooses_weather_and_time_and_Escape_goes_back_to_the_modes()
     {
         var scene = OpenPanel();
-        Assert.Same(scene.ui.freeDriveGo.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.freeDriveDialog.freeDriveGo.gameObject, EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.UpArrow);
-        var weather = Array.FindIndex(scene.ui.freeDriveWeathers, b => b.gameObject == EventSystem.current!.currentSelectedGameObject);
+        var weather = Array.FindIndex(scene.ui.freeDriveDialog.freeDriveWeathers, b => b.gameObject == EventSystem.current!.currentSelectedGameObject);
         Assert.True(weather >= 0, $"up from DRIVE selected {EventSystem.current!.currentSelectedGameObject?.name}");
         scene.Key(KeyCode.RightArrow);
         scene.Key(KeyCode.Return);
         Assert.Equal(new WeatherChoice(night: false, rain: false, fog: true), WeatherChoice.FromSaved());
-        Assert.True(scene.ui.freeDriveChoice.weatherMarks[2].activeSelf);
+        Assert.True(scene.ui.freeDriveDialog.freeDriveChoice.weatherMarks[2].activeSelf);
         scene.Key(KeyCode.UpArrow);
-        var time = Array.FindIndex(scene.ui.freeDriveTimes, b => b.gameObject == EventSystem.current!.currentSelectedGameObject);
+        var time = Array.FindIndex(scene.ui.freeDriveDialog.freeDriveTimes, b => b.gameObject == EventSystem.current!.currentSelectedGameObject);
         Assert.True(time >= 0, $"up from the weather selected {EventSystem.current!.currentSelectedGameObject?.name}");
         scene.Key(KeyCode.Return);
         Assert.Equal(FreeDriveTime.All[time].Name, SavedState.FreeDriveTime);
         scene.Key(KeyCode.Escape);
-        Assert.False(MenuTestScene.Shown(scene.ui.freeDrivePanel));
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.False(MenuTestScene.Shown(scene.ui.freeDriveDialog.freeDrivePanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
     }
 
     [Fact]
@@ -98,11 +98,11 @@ public class FreeDrivePanelTests : EngineTest
         var chosen = SavedState.FreeDriveTime;
         Pad(GamepadButton.DpadDown);
         Pad(GamepadButton.DpadDown);
-        Assert.Same(scene.ui.freeDriveGo.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.freeDriveDialog.freeDriveGo.gameObject, EventSystem.current!.currentSelectedGameObject);
         Pad(GamepadButton.South);
         Assert.Equal(LevelRules.FreeDriveLevel, SavedState.LeveltoLoad);
         Assert.Equal(chosen, SavedState.FreeDriveTime);
-        Assert.False(MenuTestScene.Shown(scene.ui.freeDrivePanel));
+        Assert.False(MenuTestScene.Shown(scene.ui.freeDriveDialog.freeDrivePanel));
         // The load with its interstitial, closed as soon as it lets the player, and level 30 at that time of day.
         Assert.True(Host.StepUntil(() =>
         {

@@ -17,9 +17,9 @@ public class GarageTests : EngineTest
         SavedState.TotalCashEarned = cash;
         SavedState.TotalXpsEarned = xp;
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.Tap(scene.ui.playButton);
+        scene.Tap(scene.ui.title.playButton);
         Host.RunFor(4.1f);
-        Assert.True(MenuTestScene.Shown(scene.ui.selectionPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.garage.selectionPanel));
         return scene;
     }
 
@@ -40,7 +40,7 @@ public class GarageTests : EngineTest
         Assert.False(MenuTestScene.Shown(m.purchaseBtn));
         Assert.False(MenuTestScene.Shown(m.lockedImage));
         Assert.False(MenuTestScene.Shown(m.purchasePrice!.transform.parent!.gameObject));
-        Assert.Equal("City Standard", scene.ui.busName.text);
+        Assert.Equal("City Standard", scene.ui.garage.busName.text);
         // The values: powerVal shows the acceleration value and acclerationVal the handling value.
         var v = Template(m, 0);
         Assert.Equal(MainMenuManager.RealText(v.engine), m.enigneVal!.text);
@@ -55,7 +55,7 @@ public class GarageTests : EngineTest
     {
         var scene = OpenGarage();
         var m = scene.manager;
-        scene.Tap(scene.ui.previousBus);
+        scene.Tap(scene.ui.garage.previousBus);
         Host.Step();   // the labels and controls follow on the next frame
         Assert.Equal(7, m.activeObjectIndex);
         Assert.Equal(7, ShownBus(m));
@@ -64,10 +64,10 @@ public class GarageTests : EngineTest
         Assert.True(MenuTestScene.Shown(m.purchaseBtn));
         Assert.False(MenuTestScene.Shown(m.selectBtn));
         Assert.Equal(MainMenuManager.RealText(Template(m, 7).price), m.purchasePrice!.text);
-        Assert.Equal("8 / 8", scene.ui.busNumber.text);
-        scene.Tap(scene.ui.nextBus);
+        Assert.Equal("8 / 8", scene.ui.garage.busNumber.text);
+        scene.Tap(scene.ui.garage.nextBus);
         Assert.Equal(0, ShownBus(m));
-        scene.Tap(scene.ui.nextBus);
+        scene.Tap(scene.ui.garage.nextBus);
         Assert.Equal(1, ShownBus(m));
     }
 
@@ -90,10 +90,10 @@ public class GarageTests : EngineTest
         _ = wallet;
         var scene = OpenGarage(cash, xp);
         var m = scene.manager;
-        scene.Tap(scene.ui.nextBus);
-        scene.Tap(scene.ui.nextBus);
+        scene.Tap(scene.ui.garage.nextBus);
+        scene.Tap(scene.ui.garage.nextBus);
         var costs = Template(m, 2);
-        scene.Tap(scene.ui.buyButton);
+        scene.Tap(scene.ui.garage.buyButton);
         if (buys)
         {
             Assert.True(SavedState.IsCarOwned(2));
@@ -125,13 +125,13 @@ public class GarageTests : EngineTest
     {
         var scene = OpenGarage();
         var m = scene.manager;
-        scene.Tap(scene.ui.nextBus);
-        scene.Tap(scene.ui.buyButton);
+        scene.Tap(scene.ui.garage.nextBus);
+        scene.Tap(scene.ui.garage.buyButton);
         Assert.True(MenuTestScene.Shown(m.errorMessage));
-        scene.Tap(scene.ui.warningClose);
+        scene.Tap(scene.ui.warning.warningClose);
         Assert.False(MenuTestScene.Shown(m.errorMessage));
-        scene.Tap(scene.ui.buyButton);
-        scene.Tap(scene.ui.nextBus);
+        scene.Tap(scene.ui.garage.buyButton);
+        scene.Tap(scene.ui.garage.nextBus);
         Assert.False(MenuTestScene.Shown(m.errorMessage));
     }
 
@@ -140,12 +140,12 @@ public class GarageTests : EngineTest
     {
         SavedState.SetCarOwned(3, true);
         var scene = OpenGarage();
-        for (var i = 0; i < 3; i++) scene.Tap(scene.ui.nextBus);
-        scene.Tap(scene.ui.driveButton);
+        for (var i = 0; i < 3; i++) scene.Tap(scene.ui.garage.nextBus);
+        scene.Tap(scene.ui.garage.driveButton);
         Assert.Equal(3, SavedState.CarSelected);
         Assert.False(PrefStore.HasUnsavedChanges);
-        Assert.False(MenuTestScene.Shown(scene.ui.selectionPanel));
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.False(MenuTestScene.Shown(scene.ui.garage.selectionPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
     }
 
     [Fact]
@@ -171,10 +171,10 @@ public class GarageTests : EngineTest
     public void The_garage_offers_the_paint_shop_only_for_an_owned_bus()
     {
         var scene = OpenGarage();
-        Assert.True(MenuTestScene.Shown(scene.ui.paintShopButton.gameObject));
-        scene.Tap(scene.ui.nextBus);
+        Assert.True(MenuTestScene.Shown(scene.ui.garage.paintShopButton.gameObject));
+        scene.Tap(scene.ui.garage.nextBus);
         Host.Step();
-        Assert.False(MenuTestScene.Shown(scene.ui.paintShopButton.gameObject));
+        Assert.False(MenuTestScene.Shown(scene.ui.garage.paintShopButton.gameObject));
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public class GarageTests : EngineTest
         var m = scene.manager;
         // Through the line-up in order: bus 6 switches every bus from storing its values to reading them, and
         // bus 7, which comes after it, never stored any.
-        for (var i = 0; i < 7; i++) scene.Tap(scene.ui.nextBus);
+        for (var i = 0; i < 7; i++) scene.Tap(scene.ui.garage.nextBus);
         Host.Step();
         Assert.Equal(7, ShownBus(m));
         Assert.Equal(1, SavedState.FirstTime);

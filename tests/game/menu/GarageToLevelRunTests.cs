@@ -8,7 +8,7 @@ using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
 
@@ -73,14 +73,14 @@ public class GarageToLevelRunTests : EngineTest
         Host.RunFor(0.5f);
         var menu = EngineObject.FindObjectOfType<MainMenuManager>()!;
         var ui = EngineObject.FindObjectOfType<MainMenuUi>()!;
-        Assert.True(ui.levelsPanel.activeInHierarchy);
+        Assert.True(ui.levels.levelsPanel.activeInHierarchy);
         Assert.Equal("Level 1", menu.currentLevelNo!.text);
         Assert.Equal(LevelCard.Figure(score), menu.totalScore!.text);
         Assert.Equal(LevelCard.Figure(SavedState.GetLevelXp(0)), menu.totalXP!.text);
         Assert.Equal(LevelCard.Time(SavedState.GetLevelTime(0)), menu.timetaken!.text);
         Assert.NotEqual("0:00", menu.timetaken.text);
         Assert.Equal(stars + 1, menu.stars.Count(s => s.activeSelf));
-        Assert.True(ui.levelButtons[0].transform.Find("Star Slot 1/Gold")!.gameObject.activeSelf);
+        Assert.True(ui.levels.levelButtons[0].transform.Find("Star Slot 1/Gold")!.gameObject.activeSelf);
     }
 
     private static string SourceFile([CallerFilePath] string path = "") => path;

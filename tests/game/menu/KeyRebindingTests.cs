@@ -19,14 +19,14 @@ public class KeyRebindingTests : EngineTest
     private MenuTestScene OpenPage()
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.settingsButton);
-        scene.Tap(scene.ui.controlsPageButton);
-        Assert.True(Shown(scene.ui.controlsPage));
+        scene.Tap(scene.ui.title.settingsButton);
+        scene.Tap(scene.ui.settings.controlsPageButton);
+        Assert.True(Shown(scene.ui.settings.controlsPage));
         return scene;
     }
 
     private static Text CellLabel(MenuTestScene scene, int cell) =>
-        scene.ui.bindingCells[cell].transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        scene.ui.settings.bindingCells[cell].transform.Find("Label")!.gameObject.GetComponent<Text>()!;
 
     [Fact]
     public void The_page_lists_the_actions_in_the_order_its_cells_are_numbered()
@@ -64,7 +64,7 @@ public class KeyRebindingTests : EngineTest
     public void A_key_taken_from_another_action_swaps_shows_the_conflict_is_kept_and_drives_the_bus()
     {
         var scene = OpenPage();
-        scene.Tap(scene.ui.bindingCells[ThrottleRow * 4]);
+        scene.Tap(scene.ui.settings.bindingCells[ThrottleRow * 4]);
         Assert.Equal("PRESS A KEY", CellLabel(scene, ThrottleRow * 4).text);
         scene.Key(KeyCode.J);
 
@@ -72,8 +72,8 @@ public class KeyRebindingTests : EngineTest
         Assert.Equal(new[] { KeyCode.W }, VehicleController.LowBeam.Keys);
         Assert.Equal("J", CellLabel(scene, ThrottleRow * 4).text);
         Assert.Equal("W", CellLabel(scene, LowBeamRow * 4).text);
-        Assert.Equal("J moved here from Low beam, which now has W.", scene.ui.rebinder.message!.text);
-        Assert.Contains(("Accelerate", "J / Up", "RT"), scene.ui.controlRows);
+        Assert.Equal("J moved here from Low beam, which now has W.", scene.ui.settings.rebinder.message!.text);
+        Assert.Contains(("Accelerate", "J / Up", "RT"), scene.ui.settings.controlRows);
         Assert.Equal("J,UpArrow|-,-", PrefStore.GetString("BindingThrottle"));
         Assert.Equal("W,-|-,-", PrefStore.GetString("BindingLowBeam"));
 
@@ -91,7 +91,7 @@ public class KeyRebindingTests : EngineTest
     public void Arrows_and_Enter_can_be_bound_because_the_page_stops_moving_its_selection_while_it_waits()
     {
         var scene = OpenPage();
-        var cell = scene.ui.bindingCells[HornRow * 4 + 1];
+        var cell = scene.ui.settings.bindingCells[HornRow * 4 + 1];
         scene.Tap(cell);
         scene.Key(KeyCode.DownArrow);
         Assert.Equal(new[] { KeyCode.H, KeyCode.DownArrow }, HornInput.Horn.Keys);
@@ -106,10 +106,10 @@ public class KeyRebindingTests : EngineTest
     {
         var scene = OpenPage();
         // The page opens on the first cell; move to the throttle's first button cell and press it with South.
-        Assert.Same(scene.ui.bindingCells[0].gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.settings.bindingCells[0].gameObject, EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.RightArrow);
         scene.Key(KeyCode.RightArrow);
-        Assert.Same(scene.ui.bindingCells[2].gameObject, EventSystem.current.currentSelectedGameObject);
+        Assert.Same(scene.ui.settings.bindingCells[2].gameObject, EventSystem.current.currentSelectedGameObject);
         Host.Scripted.PressGamepad(GamepadButton.South);
         Host.Step();
         Host.Scripted.ReleaseGamepad(GamepadButton.South);
@@ -122,7 +122,7 @@ public class KeyRebindingTests : EngineTest
 
         Assert.Equal(new[] { GamepadButton.North }, VehicleInputs.Throttle.Buttons);
         Assert.Empty(GameplayKeys.Doors.Buttons);
-        Assert.Equal("Y moved here from Open or close the doors, which now has nothing in its place.", scene.ui.rebinder.message!.text);
+        Assert.Equal("Y moved here from Open or close the doors, which now has nothing in its place.", scene.ui.settings.rebinder.message!.text);
     }
 
     [Theory]
@@ -131,43 +131,43 @@ public class KeyRebindingTests : EngineTest
     public void A_reserved_key_is_refused_and_the_cell_keeps_waiting(KeyCode key, string said)
     {
         var scene = OpenPage();
-        scene.Tap(scene.ui.bindingCells[TurnMapRow * 4]);
+        scene.Tap(scene.ui.settings.bindingCells[TurnMapRow * 4]);
         scene.Key(key);
-        Assert.Equal(said, scene.ui.rebinder.message!.text);
+        Assert.Equal(said, scene.ui.settings.rebinder.message!.text);
         Assert.Equal(new[] { KeyCode.M }, RouteMap.TurnMap.Keys);
-        Assert.Equal(TurnMapRow * 4, scene.ui.rebinder.waiting);
+        Assert.Equal(TurnMapRow * 4, scene.ui.settings.rebinder.waiting);
     }
 
     [Fact]
     public void Escape_leaves_the_slot_as_it_was_and_keeps_the_page_open()
     {
         var scene = OpenPage();
-        scene.Tap(scene.ui.bindingCells[PauseRow * 4]);
+        scene.Tap(scene.ui.settings.bindingCells[PauseRow * 4]);
         scene.Key(KeyCode.Escape);
-        Assert.Equal(-1, scene.ui.rebinder.waiting);
+        Assert.Equal(-1, scene.ui.settings.rebinder.waiting);
         Assert.Equal(new[] { KeyCode.Escape }, GameplayKeys.Pause.Keys);
         Assert.Equal("Esc", CellLabel(scene, PauseRow * 4).text);
-        Assert.True(Shown(scene.ui.controlsPage));
+        Assert.True(Shown(scene.ui.settings.controlsPage));
         // The next Escape closes the page as before.
         scene.Key(KeyCode.Escape);
-        Assert.False(Shown(scene.ui.controlsPage));
+        Assert.False(Shown(scene.ui.settings.controlsPage));
     }
 
     [Fact]
     public void Backspace_empties_a_slot_and_reset_puts_every_action_back()
     {
         var scene = OpenPage();
-        scene.Tap(scene.ui.bindingCells[ThrottleRow * 4 + 1]);
+        scene.Tap(scene.ui.settings.bindingCells[ThrottleRow * 4 + 1]);
         scene.Key(KeyCode.Backspace);
         Assert.Equal(new[] { KeyCode.W }, VehicleInputs.Throttle.Keys);
         Assert.Equal("-", CellLabel(scene, ThrottleRow * 4 + 1).text);
         Assert.Equal("W,-|-,-", PrefStore.GetString("BindingThrottle"));
 
-        scene.Tap(scene.ui.controlsReset);
+        scene.Tap(scene.ui.settings.controlsReset);
         Assert.True(VehicleInputs.Throttle.IsDefault);
         Assert.Equal("Up", CellLabel(scene, ThrottleRow * 4 + 1).text);
         Assert.Equal("", PrefStore.GetString("BindingThrottle"));
-        Assert.Equal("Every control is back to the game's own keys and buttons.", scene.ui.rebinder.message!.text);
+        Assert.Equal("Every control is back to the game's own keys and buttons.", scene.ui.settings.rebinder.message!.text);
     }
 
     [Fact]

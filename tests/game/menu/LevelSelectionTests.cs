@@ -18,7 +18,7 @@ public class LevelSelectionTests : EngineTest
     {
         scene.manager._Select();
         Host.Step();
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
     }
 
     [Theory]
@@ -86,16 +86,16 @@ public class LevelSelectionTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         var m = scene.manager;
-        scene.ui.levelTabs.Show(0);
+        scene.ui.levels.levelTabs.Show(0);
         m.ModesToLevelSelection("City");
         Host.RunFor(ButtonSelectionController.FocusSeconds + 0.1f);
-        scene.Tap(scene.ui.levelButtons[3]);
+        scene.Tap(scene.ui.levels.levelButtons[3]);
         Assert.Equal(3, SavedState.LeveltoLoad);
         Assert.Equal("Level 4", m.currentLevelNo!.text);
         // Level 4 is locked on a fresh profile: its card says so, not what the route is.
         Assert.Equal("this is level 04\nUnlock this level to play the challenge", m.currentLevelText!.text);
-        Assert.Same(scene.ui.levelButtons[3].transform.Find("Picture")!.GetComponent<Image>()!.texture, m.currentLevelImage!.texture);
-        Assert.Equal(scene.ui.levelButtons[3].transform.position, m.currentLevel!.transform.position);
+        Assert.Same(scene.ui.levels.levelButtons[3].transform.Find("Picture")!.GetComponent<Image>()!.texture, m.currentLevelImage!.texture);
+        Assert.Equal(scene.ui.levels.levelButtons[3].transform.position, m.currentLevel!.transform.position);
         Assert.False(m.playbtn!.activeSelf);
     }
 
@@ -108,7 +108,7 @@ public class LevelSelectionTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         var m = scene.manager;
-        scene.ui.levelButtons[level].onClick.Invoke();   // every operation the button calls, in the scene's order
+        scene.ui.levels.levelButtons[level].onClick.Invoke();   // every operation the button calls, in the scene's order
         Assert.Equal(text, m.currentLevelText!.text);
         Assert.Equal(open, m.playbtn!.activeSelf);
     }
@@ -127,7 +127,7 @@ public class LevelSelectionTests : EngineTest
         Assert.Equal($"{percent} %", scene.manager.infoCareerStatus!.text);
         // The title's player card shows the same figure once the title is up.
         Host.RunFor(MenuTestScene.StartUpSeconds + 0.1f);
-        Assert.Equal($"{percent} %", scene.ui.careerStatus.text);
+        Assert.Equal($"{percent} %", scene.ui.playerCard.careerStatus.text);
     }
 
     [Fact]
@@ -152,11 +152,11 @@ public class LevelSelectionTests : EngineTest
         var scene = MenuTestScene.LoadToTitle(Host);
         var m = scene.manager;
         OpenModes(scene);
-        scene.Tap(scene.ui.cityMode);
-        var controller = scene.ui.levelLists[0];
+        scene.Tap(scene.ui.modes.cityMode);
+        var controller = scene.ui.levels.levelLists[0];
         Host.RunFor(1f);
         Assert.Equal(button, controller.m_index);
-        Assert.Same(scene.ui.levelButtons[button].gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.levels.levelButtons[button].gameObject, EventSystem.current!.currentSelectedGameObject);
         Assert.Equal(button, SavedState.LeveltoLoad);
         Assert.Equal($"Level {button + 1}", m.currentLevelNo!.text);
         Assert.Equal(scroll, controller.m_scrollRect!.horizontalNormalizedPosition, 1);
@@ -165,7 +165,7 @@ public class LevelSelectionTests : EngineTest
         Assert.Equal(scroll, controller.m_scrollRect!.horizontalNormalizedPosition, 2);
         // From now on the player's taps alone drive the card.
         var neighbour = button == 0 ? 1 : button - 1;
-        scene.Tap(scene.ui.levelButtons[neighbour]);
+        scene.Tap(scene.ui.levels.levelButtons[neighbour]);
         Host.RunFor(0.5f);
         Assert.Equal(neighbour, SavedState.LeveltoLoad);
     }
@@ -174,7 +174,7 @@ public class LevelSelectionTests : EngineTest
     public void The_focus_does_not_click_the_menu_sound_every_frame()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.ui.levelTabs.Show(0);
+        scene.ui.levels.levelTabs.Show(0);
         scene.manager.ModesToLevelSelection("City");
         Host.RunFor(1f);
         Assert.DoesNotContain(Engine.Core.EngineObject.FindObjectsOfType<Engine.Audio.AudioSource>(), s => s.gameObject.name.StartsWith("Click Sound"));
@@ -186,13 +186,13 @@ public class LevelSelectionTests : EngineTest
         SavedState.Focus = 13;
         var scene = MenuTestScene.LoadToTitle(Host);
         OpenModes(scene);
-        scene.Tap(scene.ui.snowMode);
+        scene.Tap(scene.ui.modes.snowMode);
         Host.RunFor(0.5f);
-        Assert.Equal(2, scene.ui.levelLists[2].m_index);
+        Assert.Equal(2, scene.ui.levels.levelLists[2].m_index);
         Assert.Equal(13, SavedState.LeveltoLoad);
-        Assert.Equal("SNOW ROUTES", scene.ui.levelTabs.heading!.text);
-        Assert.True(scene.ui.levelLists[2].gameObject.activeInHierarchy);
-        Assert.False(scene.ui.levelLists[0].gameObject.activeInHierarchy);
+        Assert.Equal("SNOW ROUTES", scene.ui.levels.levelTabs.heading!.text);
+        Assert.True(scene.ui.levels.levelLists[2].gameObject.activeInHierarchy);
+        Assert.False(scene.ui.levels.levelLists[0].gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -203,12 +203,12 @@ public class LevelSelectionTests : EngineTest
         SavedState.Focus = 10;
         var scene = MenuTestScene.Load(Host);
         Host.Step();
-        Assert.True(MenuTestScene.Shown(scene.ui.levelsPanel));
-        Assert.False(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.levels.levelsPanel));
+        Assert.False(MenuTestScene.Shown(scene.ui.modes.modesPanel));
         Assert.False(Kerbside.Game.Level.DummyGameManager.fromGP);
         Assert.True(scene.manager.garageCamera!.activeSelf);
         Assert.False(scene.manager.menuCamera!.activeSelf);
-        Assert.Equal(1, scene.ui.levelTabs.shown);
+        Assert.Equal(1, scene.ui.levels.levelTabs.shown);
         Assert.Equal(10, SavedState.LeveltoLoad);
     }
 
@@ -227,8 +227,8 @@ public class LevelSelectionTests : EngineTest
         Assert.Equal("Day", PrefStore.GetString(SavedKeys.Skybox));
         Assert.Equal(0, PrefStore.GetInt(SavedKeys.Skybox));
         Assert.Equal((true, false), (m.dayGlow!.activeSelf, m.nightGlow!.activeSelf));
-        m.SkyboxOutlineTransform(scene.ui.nightButton.gameObject);
-        Assert.Equal(scene.ui.nightButton.transform.position, m.GlowforSkybox!.transform.position);
+        m.SkyboxOutlineTransform(scene.ui.weather.nightButton.gameObject);
+        Assert.Equal(scene.ui.weather.nightButton.transform.position, m.GlowforSkybox!.transform.position);
     }
 
     public static TheoryData<string, int, int, bool[]> Weathers() => new()
@@ -258,14 +258,14 @@ public class LevelSelectionTests : EngineTest
         PrefStore.SetInt(SavedKeys.Fog, 1);
         var scene = MenuTestScene.LoadToTitle(Host);
         var ui = scene.ui;
-        Assert.Equal((false, true), (ui.dayMark.activeSelf, ui.nightMark.activeSelf));
-        Assert.Equal((false, false, true), (ui.sunnyMark.activeSelf, ui.rainMark.activeSelf, ui.fogMark.activeSelf));
+        Assert.Equal((false, true), (ui.weather.dayMark.activeSelf, ui.weather.nightMark.activeSelf));
+        Assert.Equal((false, false, true), (ui.weather.sunnyMark.activeSelf, ui.weather.rainMark.activeSelf, ui.weather.fogMark.activeSelf));
         scene.manager.WeatherSelection();
         Host.Step();
-        Assert.Equal(ui.nightButton.transform.position, ui.skyFrame.transform.position);
-        scene.Tap(ui.weatherClose);
-        Assert.False(MenuTestScene.Shown(ui.weatherPanel));
-        Assert.False(MenuTestScene.Shown(ui.staticLoading));
+        Assert.Equal(ui.weather.nightButton.transform.position, ui.weather.skyFrame.transform.position);
+        scene.Tap(ui.weather.weatherClose);
+        Assert.False(MenuTestScene.Shown(ui.weather.weatherPanel));
+        Assert.False(MenuTestScene.Shown(ui.loading.staticLoading));
     }
 
     [Fact]
@@ -276,19 +276,19 @@ public class LevelSelectionTests : EngineTest
         scene.manager._PlayBtn();
         Host.RunFor(4.1f);
         scene.Key(KeyCode.Return);   // Drive this bus: the modes
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
         Host.Step();
         scene.Key(KeyCode.Return);   // the city, selected first
-        Assert.True(MenuTestScene.Shown(scene.ui.levelsPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.levels.levelsPanel));
         Host.RunFor(ButtonSelectionController.FocusSeconds + 0.1f);
-        Assert.Same(scene.ui.levelButtons[0].gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.levels.levelButtons[0].gameObject, EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.RightArrow);
         scene.Key(KeyCode.Return);
         Assert.Equal(1, SavedState.LeveltoLoad);
         Assert.Equal("Level 2", scene.manager.currentLevelNo!.text);
         scene.Key(KeyCode.Escape);   // Back, to the modes
-        Assert.False(MenuTestScene.Shown(scene.ui.levelsPanel));
-        Assert.True(MenuTestScene.Shown(scene.ui.modesPanel));
+        Assert.False(MenuTestScene.Shown(scene.ui.levels.levelsPanel));
+        Assert.True(MenuTestScene.Shown(scene.ui.modes.modesPanel));
     }
 
     public static TheoryData<string> RoadsIntoALevel() => new() { "card", "weather", "other mode" };

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
 using Kerbside.Tests.UI.Support;
@@ -71,7 +71,7 @@ public class MenuFitsEveryWindowTests : EngineTest
         void CityList()
         {
             Modes();
-            Press(MainMenuUi.ModeNames[0], 2f);
+            Press(ModesPanel.ModeNames[0], 2f);
         }
 
         switch (situation)
@@ -102,7 +102,7 @@ public class MenuFitsEveryWindowTests : EngineTest
             case "city list": CityList(); break;
             case "snow list":
                 Modes();
-                Press(MainMenuUi.ModeNames[2], 2f);
+                Press(ModesPanel.ModeNames[2], 2f);
                 break;
             case "weather":
                 CityList();
@@ -118,19 +118,19 @@ public class MenuFitsEveryWindowTests : EngineTest
             case "settings": manager._SettingsBtn(); break;
             case "controls":
                 manager._SettingsBtn();
-                scene.Tap(ui.controlsPageButton);
+                scene.Tap(ui.settings.controlsPageButton);
                 break;
             // A key moved over from an action with a long name: the page says so.
             case "controls rebound":
                 manager._SettingsBtn();
-                scene.Tap(ui.controlsPageButton);
-                scene.Tap(ui.bindingCells[0]);
+                scene.Tap(ui.settings.controlsPageButton);
+                scene.Tap(ui.settings.bindingCells[0]);
                 scene.Key(Kerbside.Engine.Input.KeyCode.S);
-                Assert.Equal("S moved here from Brake, reverse when stopped, which now has W.", ui.rebinder.message!.text);
+                Assert.Equal("S moved here from Brake, reverse when stopped, which now has W.", ui.settings.rebinder.message!.text);
                 break;
             case "desktop settings":
                 manager._SettingsBtn();
-                scene.Tap(ui.desktopPageButton);
+                scene.Tap(ui.settings.desktopPageButton);
                 break;
             case "daily reward":
             case "reward not ready":

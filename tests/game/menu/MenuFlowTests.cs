@@ -22,17 +22,17 @@ public class MenuFlowTests : EngineTest
     public void A_fresh_start_shows_the_loading_overlay_then_the_title_with_an_empty_wallet()
     {
         var scene = MenuTestScene.Load(Host);
-        Assert.True(Shown(scene.ui.loadingPanel));
-        Assert.False(Shown(scene.ui.mainMenuPanel));
+        Assert.True(Shown(scene.ui.loading.loadingPanel));
+        Assert.False(Shown(scene.ui.title.mainMenuPanel));
         Assert.True(Shown(scene.manager.menuCamera));
         Assert.False(Shown(scene.manager.garageCamera));
         Host.RunFor(2.4f);
-        Assert.False(Shown(scene.ui.mainMenuPanel));
+        Assert.False(Shown(scene.ui.title.mainMenuPanel));
         Host.RunFor(0.2f);
-        Assert.True(Shown(scene.ui.mainMenuPanel));
-        Assert.False(Shown(scene.ui.loadingPanel));
-        Assert.Equal("0", scene.ui.totalCashEarnedText.text);
-        Assert.Equal("0", scene.ui.totalXpsEarnedText.text);
+        Assert.True(Shown(scene.ui.title.mainMenuPanel));
+        Assert.False(Shown(scene.ui.loading.loadingPanel));
+        Assert.Equal("0", scene.ui.wallet.totalCashEarnedText.text);
+        Assert.Equal("0", scene.ui.wallet.totalXpsEarnedText.text);
     }
 
     [Fact]
@@ -57,8 +57,8 @@ public class MenuFlowTests : EngineTest
         SavedState.TotalXpsEarned = 42;
         var scene = MenuTestScene.Load(Host);
         Host.Step();
-        Assert.Equal(shown, scene.ui.totalCashEarnedText.text);
-        Assert.Equal("42", scene.ui.totalXpsEarnedText.text);
+        Assert.Equal(shown, scene.ui.wallet.totalCashEarnedText.text);
+        Assert.Equal("42", scene.ui.wallet.totalXpsEarnedText.text);
         Assert.Equal(cash, scene.manager.totalCashEarned);
     }
 
@@ -68,7 +68,7 @@ public class MenuFlowTests : EngineTest
         var scene = MenuTestScene.LoadToTitle(Host);
         Host.Scripted.Press(KeyCode.Escape);
         Host.Step();
-        Assert.True(Shown(scene.ui.exitPanel));
+        Assert.True(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(MainMenuManager.ExitDialogTimeScale, Time.timeScale);
         Host.Scripted.Release(KeyCode.Escape);
 
@@ -78,8 +78,8 @@ public class MenuFlowTests : EngineTest
         Assert.True(Shown(scene.manager.menuCamera));
         Assert.False(Shown(scene.manager.garageCamera));
 
-        scene.Tap(scene.ui.exitNo);
-        Assert.False(Shown(scene.ui.exitPanel));
+        scene.Tap(scene.ui.exit.exitNo);
+        Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
         Host.RunFor(1f);
         Assert.True(Shown(scene.manager.garageCamera));
@@ -90,21 +90,21 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         Host.Step();
-        Assert.Same(scene.ui.playButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.title.playButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.DownArrow);
-        Assert.Same(scene.ui.settingsButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.title.settingsButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.RightArrow);
-        Assert.Same(scene.ui.leaderboardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.title.leaderboardButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.Return);
-        Assert.True(Shown(scene.ui.leaderBoardPanel));
+        Assert.True(Shown(scene.ui.records.leaderBoardPanel));
         Host.Step();
-        Assert.Same(scene.ui.leaderboardClose.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.records.leaderboardClose.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         Host.Scripted.PressGamepad(GamepadButton.East);   // the records' Close
         Host.Step();
         Host.Scripted.ReleaseGamepad(GamepadButton.East);
         Host.Step();
-        Assert.False(Shown(scene.ui.leaderBoardPanel));
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.False(Shown(scene.ui.records.leaderBoardPanel));
+        Assert.False(Shown(scene.ui.exit.exitPanel));
     }
 
     // Opens a panel the way a player would, and says which object shows it.
@@ -113,27 +113,27 @@ public class MenuFlowTests : EngineTest
         switch (panel)
         {
             case "garage":
-                scene.Tap(scene.ui.playButton);
+                scene.Tap(scene.ui.title.playButton);
                 Host.RunFor(4.1f);
-                return scene.ui.selectionPanel;
+                return scene.ui.garage.selectionPanel;
             case "settings":
-                scene.Tap(scene.ui.settingsButton);
-                return scene.ui.settingsPanel;
+                scene.Tap(scene.ui.title.settingsButton);
+                return scene.ui.settings.settingsPanel;
             case "controls page":
-                scene.Tap(scene.ui.settingsButton);
-                scene.ui.OpenControlsPage();
+                scene.Tap(scene.ui.title.settingsButton);
+                scene.ui.settings.OpenControlsPage();
                 Host.Step();
-                return scene.ui.controlsPage;
+                return scene.ui.settings.controlsPage;
             case "profile":
                 scene.manager.ProfileButton();
                 Host.Step();
-                return scene.ui.profilePanel;
+                return scene.ui.profile.profilePanel;
             case "records":
-                scene.Tap(scene.ui.leaderboardButton);
-                return scene.ui.leaderBoardPanel;
+                scene.Tap(scene.ui.title.leaderboardButton);
+                return scene.ui.records.leaderBoardPanel;
             case "videos":
-                scene.Tap(scene.ui.videosButton);
-                return scene.ui.rewardedVideosPanel;
+                scene.Tap(scene.ui.title.videosButton);
+                return scene.ui.rewardVideos.rewardedVideosPanel;
             default:
                 throw new ArgumentException(panel);
         }
@@ -156,23 +156,23 @@ public class MenuFlowTests : EngineTest
         for (var frame = 0; frame < 8; frame++)
         {
             Host.Step();
-            Assert.False(Shown(scene.ui.exitPanel), $"frame {frame + 1} of the press asked to quit");
+            Assert.False(Shown(scene.ui.exit.exitPanel), $"frame {frame + 1} of the press asked to quit");
         }
         Host.Scripted.Release(KeyCode.Escape);
         Host.Step();
         if (panel != "controls page") Assert.False(Shown(shown), $"Escape did not close the {panel}");
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
 
         // Back on the bare title, the next press is a fresh one and asks to quit.
         Host.RunFor(5f);
         if (panel == "controls page") scene.Key(KeyCode.Escape);   // the settings under it
         Host.RunFor(5f);
-        Assert.True(Shown(scene.ui.mainMenuPanel));
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.True(Shown(scene.ui.title.mainMenuPanel));
+        Assert.False(Shown(scene.ui.exit.exitPanel));
         Host.Scripted.Press(KeyCode.Escape);
         Host.Step();
-        Assert.True(Shown(scene.ui.exitPanel));
+        Assert.True(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(MainMenuManager.ExitDialogTimeScale, Time.timeScale);
     }
 
@@ -181,8 +181,8 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
-        scene.Tap(scene.ui.videosButton);
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.title.videosButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Assert.NotNull(AdSimulator.ShownVideo);
         Host.RunFor(2f);
 
@@ -190,13 +190,13 @@ public class MenuFlowTests : EngineTest
         for (var frame = 0; frame < 8; frame++)
         {
             Host.Step();
-            Assert.False(Shown(scene.ui.exitPanel), $"frame {frame + 1} of the press asked to quit");
+            Assert.False(Shown(scene.ui.exit.exitPanel), $"frame {frame + 1} of the press asked to quit");
         }
         Host.Scripted.Release(KeyCode.Escape);
         Host.Step();
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.True(Shown(scene.ui.rewardedVideosPanel));   // the press ended the video only
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.True(Shown(scene.ui.rewardVideos.rewardedVideosPanel));   // the press ended the video only
+        Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -205,8 +205,8 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         using var log = new Kerbside.Tests.Services.LogCapture();
-        scene.Tap(scene.ui.leaderboardButton);
-        scene.Tap(scene.ui.leaderboardClose);
+        scene.Tap(scene.ui.title.leaderboardButton);
+        scene.Tap(scene.ui.records.leaderboardClose);
         Assert.Equal(
             new[] { "MainMenuManager: records panel opened (shown: True)", "MainMenuManager: records panel closed (shown: False)" },
             log.Infos.Where(l => l.Contains("records", StringComparison.Ordinal)));
@@ -218,11 +218,11 @@ public class MenuFlowTests : EngineTest
     public void Escape_in_the_garage_view_does_nothing()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.Tap(scene.ui.playButton);
+        scene.Tap(scene.ui.title.playButton);
         Host.RunFor(4.1f);
         Assert.False(Shown(scene.manager.menuCamera));
         scene.Key(KeyCode.Escape);
-        Assert.False(Shown(scene.ui.exitPanel));
+        Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -230,10 +230,10 @@ public class MenuFlowTests : EngineTest
     public void Exit_opens_the_dialog_without_slowing_time_and_quit_asks_the_device_to_quit()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.Tap(scene.ui.exitButton);
-        Assert.True(Shown(scene.ui.exitPanel));
+        scene.Tap(scene.ui.title.exitButton);
+        Assert.True(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
-        scene.Tap(scene.ui.exitYes);
+        scene.Tap(scene.ui.exit.exitYes);
         Assert.True(Host.QuitRequested);
     }
 
@@ -241,19 +241,19 @@ public class MenuFlowTests : EngineTest
     public void Play_switches_to_the_garage_camera_after_1_s_and_takes_the_title_down_after_4_s()
     {
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.Tap(scene.ui.playButton);
-        Assert.True(Shown(scene.ui.garageLoadingPanel));
+        scene.Tap(scene.ui.title.playButton);
+        Assert.True(Shown(scene.ui.loading.garageLoadingPanel));
         Host.RunFor(0.9f);
         Assert.True(Shown(scene.manager.menuCamera));
         Host.RunFor(0.2f);
         Assert.False(Shown(scene.manager.menuCamera));
         Assert.True(Shown(scene.manager.garageCamera));
         Host.RunFor(2.7f);
-        Assert.True(Shown(scene.ui.garageLoadingPanel));
-        Assert.True(Shown(scene.ui.mainMenuPanel));
+        Assert.True(Shown(scene.ui.loading.garageLoadingPanel));
+        Assert.True(Shown(scene.ui.title.mainMenuPanel));
         Host.RunFor(0.3f);
-        Assert.False(Shown(scene.ui.garageLoadingPanel));
-        Assert.False(Shown(scene.ui.mainMenuPanel));
+        Assert.False(Shown(scene.ui.loading.garageLoadingPanel));
+        Assert.False(Shown(scene.ui.title.mainMenuPanel));
         if (scene.manager.selectionPanel is { } selection) Assert.True(Shown(selection));
     }
 
@@ -262,11 +262,11 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         scene.manager.GarageToModes();
-        Assert.True(Shown(scene.ui.levelsLoadingPanel));
+        Assert.True(Shown(scene.ui.loading.levelsLoadingPanel));
         Host.RunFor(1.9f);
-        Assert.True(Shown(scene.ui.levelsLoadingPanel));
+        Assert.True(Shown(scene.ui.loading.levelsLoadingPanel));
         Host.RunFor(0.2f);
-        Assert.False(Shown(scene.ui.levelsLoadingPanel));
+        Assert.False(Shown(scene.ui.loading.levelsLoadingPanel));
         if (scene.manager.modesPanel is { } modes) Assert.True(Shown(modes));
     }
 
@@ -331,17 +331,17 @@ public class MenuFlowTests : EngineTest
         SavedState.SetLevelXp(0, 85f);
         SavedState.SetLevelTime(0, 125.7f);
         var scene = MenuTestScene.LoadToTitle(Host);
-        scene.Tap(scene.ui.leaderboardButton);
-        Assert.True(Shown(scene.ui.leaderBoardPanel));
+        scene.Tap(scene.ui.title.leaderboardButton);
+        Assert.True(Shown(scene.ui.records.leaderBoardPanel));
 
-        var list = scene.ui.leaderboard;
+        var list = scene.ui.records.leaderboard;
         Assert.Equal(("640", "85", "2:05"), (list.scores[0].text, list.xps[0].text, list.times[0].text));
         Assert.Equal([true, true, false], list.stars.Take(3).Select(s => s.activeSelf));
         Assert.Equal(("-", "-"), (list.scores[1].text, list.times[1].text));
         Assert.Equal([false, false, true], new[] { 0, 1, 2 }.Select(l => list.locks[l].activeSelf));
 
-        scene.Tap(scene.ui.leaderboardClose);
-        Assert.False(Shown(scene.ui.leaderBoardPanel));
+        scene.Tap(scene.ui.records.leaderboardClose);
+        Assert.False(Shown(scene.ui.records.leaderBoardPanel));
     }
 
     [Fact]
@@ -349,11 +349,11 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         Host.RunFor(1f);
-        scene.Tap(scene.ui.settingsButton);
+        scene.Tap(scene.ui.title.settingsButton);
         var e = Assert.Single(Analytics.Recent, x => x.Name == "secret_found");
         Assert.Equal(1234, e.Parameters["secret_id"]);
         Assert.InRange(Assert.IsType<float>(e.Parameters["time_elapsed"]), 3.5f, 3.8f);
-        Assert.False(Shown(scene.ui.mainMenuPanel));
+        Assert.False(Shown(scene.ui.title.mainMenuPanel));
     }
 
     [Fact]
@@ -361,7 +361,7 @@ public class MenuFlowTests : EngineTest
     {
         var scene = MenuTestScene.LoadToTitle(Host);
         static int Copies() => EngineObject.FindObjectsOfType<Engine.Audio.AudioSource>().Count(s => s.gameObject.name.StartsWith("Click Sound", StringComparison.Ordinal));
-        scene.Tap(scene.ui.leaderboardButton);
+        scene.Tap(scene.ui.title.leaderboardButton);
         Assert.Equal(1, Copies());
         Host.RunFor(2.1f);
         Assert.Equal(0, Copies());
@@ -374,8 +374,8 @@ public class MenuFlowTests : EngineTest
         GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new Engine.Host.GameHost(Engine.Host.GameHostOptions.ForTests(device));
         var scene = MenuTestScene.LoadToTitle(host);
-        scene.Tap(scene.ui.rateButton);
-        scene.Tap(scene.ui.moreGamesButton);
+        scene.Tap(scene.ui.title.rateButton);
+        scene.Tap(scene.ui.title.moreGamesButton);
         Assert.Equal(2, device.OpenedUrls.Count);
         Assert.All(device.OpenedUrls, url => Assert.StartsWith("https://", url));
     }
@@ -410,7 +410,7 @@ public class MenuFlowTests : EngineTest
         Assert.True(SavedState.IsCarOwned(0));
         Assert.Equal(0f, SavedState.TotalCashEarned);
         Assert.Equal(0, SavedState.TotalXpsEarned);
-        Assert.Equal("500", scene.ui.totalCashEarnedText.text);
+        Assert.Equal("500", scene.ui.wallet.totalCashEarnedText.text);
         Assert.Equal(500f, scene.manager.totalCashEarned);
     }
 

@@ -21,28 +21,28 @@ public class MenuPanelLayoutTests : EngineTest
     {
         var scene = MenuTestScene.Load(Host, new Vector2(width, height));
         var ui = scene.ui;
-        ui.loadingPanel.SetActive(false);
+        ui.loading.loadingPanel.SetActive(false);
         var problems = new List<string>();
 
         void Check(string what, params GameObject[] panels)
         {
             foreach (var p in panels) p.SetActive(true);
             Host.Step();
-            problems.AddRange(Problems(what, width, height, panels.Append(ui.header).ToArray()));
+            problems.AddRange(Problems(what, width, height, panels.Append(ui.wallet.header).ToArray()));
             foreach (var p in panels) p.SetActive(false);
         }
 
-        Check("owned bus", ui.selectionPanel);
+        Check("owned bus", ui.garage.selectionPanel);
         scene.manager.Next();
-        Check("bus for sale", ui.selectionPanel);
-        Check("warning", ui.selectionPanel, ui.warningPanel);
-        Check("paint shop", ui.upgradesPanel);
-        Check("modes", ui.modesPanel);
-        ui.levelTabs.Show(0);
-        Check("city list", ui.levelsPanel);
-        ui.levelTabs.Show(2);
-        Check("snow list", ui.levelsPanel);
-        Check("weather", ui.weatherPanel);
+        Check("bus for sale", ui.garage.selectionPanel);
+        Check("warning", ui.garage.selectionPanel, ui.warning.warningPanel);
+        Check("paint shop", ui.paintShop.upgradesPanel);
+        Check("modes", ui.modes.modesPanel);
+        ui.levels.levelTabs.Show(0);
+        Check("city list", ui.levels.levelsPanel);
+        ui.levels.levelTabs.Show(2);
+        Check("snow list", ui.levels.levelsPanel);
+        Check("weather", ui.weather.weatherPanel);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

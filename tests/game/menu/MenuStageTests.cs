@@ -6,7 +6,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Menu;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Menu;

@@ -25,22 +25,22 @@ public class PanelLayoutTests : EngineTest
         var scene = LoadToTitle(Host, new Vector2(width, height));
         var ui = scene.ui;
         scene.manager.rewardNotReady!.SetActive(true);
-        Check(ui.titleSide.gameObject, width, height);
+        Check(ui.title.titleSide.gameObject, width, height);
 
-        foreach (var panel in new[] { ui.profilePanel, ui.settingsPanel, ui.controlsPage, ui.rewardPanel, ui.rewardedVideosPanel })
+        foreach (var panel in new[] { ui.profile.profilePanel, ui.settings.settingsPanel, ui.settings.controlsPage, ui.dailyReward.rewardPanel, ui.rewardVideos.rewardedVideosPanel })
         {
             panel.SetActive(true);
-            if (panel == ui.rewardedVideosPanel) ui.videoMessage.gameObject.SetActive(true);
+            if (panel == ui.rewardVideos.rewardedVideosPanel) ui.rewardVideos.videoMessage.gameObject.SetActive(true);
             Host.Step();
             Check(panel, width, height);
             panel.SetActive(false);
         }
 
         // The first run's profile: no name yet, so the field shows its hint.
-        ui.profilePanel.SetActive(true);
-        ui.nameField.text = "";
+        ui.profile.profilePanel.SetActive(true);
+        ui.profile.nameField.text = "";
         Host.Step();
-        Check(ui.profilePanel, width, height);
+        Check(ui.profile.profilePanel, width, height);
     }
 
     private static void Check(GameObject root, int width, int height)

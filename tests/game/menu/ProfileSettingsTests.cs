@@ -21,30 +21,30 @@ public class ProfileSettingsTests : EngineTest
     {
         SavedState.Sound = 1;
         var scene = LoadToTitle(Host, firstRun: true);
-        Assert.True(Shown(scene.ui.profilePanel));
+        Assert.True(Shown(scene.ui.profile.profilePanel));
         Assert.Equal(0, SavedState.Sound);
         Assert.Equal(0, SavedState.Music);
         Assert.Equal(1, SavedState.New);
-        Assert.Same(scene.ui.nameField.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.profile.nameField.gameObject, EventSystem.current!.currentSelectedGameObject);
     }
 
     [Fact]
     public void A_returning_player_is_not_offered_the_profile()
     {
         var scene = LoadToTitle(Host);
-        Assert.False(Shown(scene.ui.profilePanel));
+        Assert.False(Shown(scene.ui.profile.profilePanel));
     }
 
     [Fact]
     public void Confirming_an_empty_name_gives_user_and_three_to_seven_digits_from_one_to_nine()
     {
         var scene = LoadToTitle(Host, firstRun: true);
-        scene.Tap(scene.ui.profileDone);
-        Assert.False(Shown(scene.ui.profilePanel));
+        scene.Tap(scene.ui.profile.profileDone);
+        Assert.False(Shown(scene.ui.profile.profilePanel));
         var name = SavedState.PlayerName;
         Assert.Matches(new Regex("^USER-[1-9]{3,7}$"), name);
-        Assert.Equal(name, scene.ui.playerName.text);
-        Assert.Equal(name, scene.ui.playerNameInfo.text);
+        Assert.Equal(name, scene.ui.profile.playerName.text);
+        Assert.Equal(name, scene.ui.playerCard.playerNameInfo.text);
         Assert.Equal(1, SavedState.New);
         Assert.Equal(0f, PrefStore.GetFloat(SavedKeys.PlayerProgress, -1f));
     }
@@ -79,13 +79,13 @@ public class ProfileSettingsTests : EngineTest
         Host.Scripted.Type("  Ada  ");
         Host.Step();
         Host.Step();
-        scene.Tap(scene.ui.profileDone);
+        scene.Tap(scene.ui.profile.profileDone);
         Assert.Equal("  Ada  ", SavedState.PlayerName);
-        Assert.Equal("  Ada  ", scene.ui.playerNameInfo.text);
+        Assert.Equal("  Ada  ", scene.ui.playerCard.playerNameInfo.text);
 
-        scene.Tap(scene.ui.profileButton);
-        scene.ui.nameField.text = new string('x', 40);
-        Assert.Equal(Kerbside.Game.Scenes.Menu.MainMenuUi.NameLength, scene.ui.nameField.text.Length);
+        scene.Tap(scene.ui.title.profileButton);
+        scene.ui.profile.nameField.text = new string('x', 40);
+        Assert.Equal(Kerbside.Game.Scenes.MenuContent.ProfilePanel.NameLength, scene.ui.profile.nameField.text.Length);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class ProfileSettingsTests : EngineTest
         Host.Scripted.Release(KeyCode.Backspace);
         Host.Step();
         Host.Step();
-        Assert.Equal("Robi", scene.ui.nameField.text);
+        Assert.Equal("Robi", scene.ui.profile.nameField.text);
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public class ProfileSettingsTests : EngineTest
         Host.Step();
         Host.Step();
         scene.Key(KeyCode.Return);
-        Assert.False(Shown(scene.ui.profilePanel));
+        Assert.False(Shown(scene.ui.profile.profilePanel));
         Assert.Equal("Robin", SavedState.PlayerName);
-        Assert.Equal("Robin", scene.ui.playerNameInfo.text);
+        Assert.Equal("Robin", scene.ui.playerCard.playerNameInfo.text);
     }
 
     [Theory]
@@ -129,21 +129,21 @@ public class ProfileSettingsTests : EngineTest
         Host.Scripted.Type(typed + (typed.Length == 20 ? "and more" : ""));
         Host.Step();
         Host.Step();
-        Assert.Equal(System.Math.Min(typed.Length, 20), scene.ui.nameField.text.Length);
-        Assert.Equal(shown, scene.ui.nameLength.text);
-        Assert.True(scene.ui.nameLength.gameObject.activeInHierarchy);
+        Assert.Equal(System.Math.Min(typed.Length, 20), scene.ui.profile.nameField.text.Length);
+        Assert.Equal(shown, scene.ui.profile.nameLength.text);
+        Assert.True(scene.ui.profile.nameLength.gameObject.activeInHierarchy);
     }
 
     [Fact]
     public void The_chosen_avatars_frame_does_not_look_like_the_keyboards_outline()
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.profileButton);
+        scene.Tap(scene.ui.title.profileButton);
         var ring = EventSystem.current!.GetComponent<SelectionHighlight>()!;
-        var frame = scene.ui.avatarFrame.GetComponent<Image>()!;
+        var frame = scene.ui.profile.avatarFrame.GetComponent<Image>()!;
         Assert.Equal(UiColor.Hex("#2FB35A"), frame.color);   // green, the game's "chosen" colour
         Assert.NotEqual(ring.color, frame.color);
-        Assert.NotNull(scene.ui.avatarFrame.transform.Find("Chosen"));   // and a tick on it
+        Assert.NotNull(scene.ui.profile.avatarFrame.transform.Find("Chosen"));   // and a tick on it
     }
 
     [Fact]
@@ -152,15 +152,15 @@ public class ProfileSettingsTests : EngineTest
         SavedState.PlayerName = "Robin";
         SavedState.PlayerAvatar = 5;
         var scene = LoadToTitle(Host);
-        Assert.Equal("Robin", scene.ui.playerName.text);
-        Assert.Equal("Robin", scene.ui.playerNameInfo.text);
-        Assert.Equal("Robin", scene.ui.nameField.text);
-        Assert.Same(scene.manager.totalAvatars[5], scene.ui.playerPhoto.texture);
-        Assert.Same(scene.manager.totalAvatars[5], scene.ui.playerPhotoInfo.texture);
-        var frame = scene.ui.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
-        Assert.True(Vector2Near(frame, CentreOf(scene.ui.avatarButtons[5])), $"frame at {frame}");
-        Assert.Equal("Progress : 0%", scene.ui.playerProgress.text);
-        Assert.Equal("0%", scene.ui.playerProgressInfo.text);
+        Assert.Equal("Robin", scene.ui.profile.playerName.text);
+        Assert.Equal("Robin", scene.ui.playerCard.playerNameInfo.text);
+        Assert.Equal("Robin", scene.ui.profile.nameField.text);
+        Assert.Same(scene.manager.totalAvatars[5], scene.ui.profile.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[5], scene.ui.playerCard.playerPhotoInfo.texture);
+        var frame = scene.ui.profile.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.True(Vector2Near(frame, CentreOf(scene.ui.profile.avatarButtons[5])), $"frame at {frame}");
+        Assert.Equal("Progress : 0%", scene.ui.profile.playerProgress.text);
+        Assert.Equal("0%", scene.ui.playerCard.playerProgressInfo.text);
     }
 
     [Theory]
@@ -170,21 +170,21 @@ public class ProfileSettingsTests : EngineTest
     {
         SavedState.PlayerAvatar = saved;
         var scene = LoadToTitle(Host);
-        Assert.Same(scene.manager.totalAvatars[0], scene.ui.playerPhoto.texture);
-        Assert.Same(scene.manager.totalAvatars[0], scene.ui.playerPhotoInfo.texture);
+        Assert.Same(scene.manager.totalAvatars[0], scene.ui.profile.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[0], scene.ui.playerCard.playerPhotoInfo.texture);
     }
 
     [Fact]
     public void Tapping_an_avatar_saves_its_index_shows_it_on_both_pictures_and_frames_it()
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.profileButton);
-        var avatar = scene.ui.avatarButtons[6];
+        scene.Tap(scene.ui.title.profileButton);
+        var avatar = scene.ui.profile.avatarButtons[6];
         scene.Tap(avatar);
         Assert.Equal(6, SavedState.PlayerAvatar);
-        Assert.Same(scene.manager.totalAvatars[6], scene.ui.playerPhoto.texture);
-        Assert.Same(scene.manager.totalAvatars[6], scene.ui.playerPhotoInfo.texture);
-        var frame = scene.ui.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.Same(scene.manager.totalAvatars[6], scene.ui.profile.playerPhoto.texture);
+        Assert.Same(scene.manager.totalAvatars[6], scene.ui.playerCard.playerPhotoInfo.texture);
+        var frame = scene.ui.profile.avatarFrame.GetComponent<RectTransform>()!.screenRect.center;
         Assert.True(Vector2Near(frame, CentreOf(avatar)), $"frame at {frame}, avatar at {CentreOf(avatar)}");
     }
 
@@ -194,18 +194,18 @@ public class ProfileSettingsTests : EngineTest
         SavedState.Sound = 1;
         var scene = LoadToTitle(Host);
         Assert.False(scene.ui.clickSoundTemplate.activeSelf);   // silent clicks from the start
-        scene.Tap(scene.ui.settingsButton);
-        Assert.True(Shown(scene.ui.soundOffFace));
-        Assert.False(Shown(scene.ui.soundOnFace));
+        scene.Tap(scene.ui.title.settingsButton);
+        Assert.True(Shown(scene.ui.settings.soundOffFace));
+        Assert.False(Shown(scene.ui.settings.soundOnFace));
 
-        scene.Tap(scene.ui.soundButton);
+        scene.Tap(scene.ui.settings.soundButton);
         Assert.Equal(1, SavedState.Sound);
-        Assert.True(Shown(scene.ui.soundOffFace));
+        Assert.True(Shown(scene.ui.settings.soundOffFace));
         Assert.False(scene.ui.clickSoundTemplate.activeSelf);
 
-        scene.Tap(scene.ui.soundButton);
+        scene.Tap(scene.ui.settings.soundButton);
         Assert.Equal(0, SavedState.Sound);
-        Assert.True(Shown(scene.ui.soundOnFace));
+        Assert.True(Shown(scene.ui.settings.soundOnFace));
         Assert.True(scene.ui.clickSoundTemplate.activeSelf);
     }
 
@@ -214,14 +214,14 @@ public class ProfileSettingsTests : EngineTest
     {
         SavedState.Music = 1;
         var scene = LoadToTitle(Host);
-        var tune = scene.ui.menuMusic.GetComponent<AudioSource>()!;
+        var tune = scene.ui.settings.menuMusic.GetComponent<AudioSource>()!;
         Assert.False(tune.isPlaying);
         Assert.True(scene.ui.clickSoundTemplate.activeSelf);   // sound is on
-        scene.Tap(scene.ui.settingsButton);
-        Assert.True(Shown(scene.ui.musicOffFace));
-        scene.Tap(scene.ui.musicButton);
+        scene.Tap(scene.ui.title.settingsButton);
+        Assert.True(Shown(scene.ui.settings.musicOffFace));
+        scene.Tap(scene.ui.settings.musicButton);
         Assert.Equal(1, SavedState.Music);
-        scene.Tap(scene.ui.musicButton);
+        scene.Tap(scene.ui.settings.musicButton);
         Assert.Equal(0, SavedState.Music);
         Assert.True(tune.isPlaying);
         Assert.Equal(AudioChannel.Music, tune.channel);
@@ -236,10 +236,10 @@ public class ProfileSettingsTests : EngineTest
         VehicleSettings.useSteeringWheel = !wheel;
         VehicleSettings.useTilt = !tilt;
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.settingsButton);
-        scene.Tap(scene.ui.controlSchemeButtons[controller]);
+        scene.Tap(scene.ui.title.settingsButton);
+        scene.Tap(scene.ui.settings.controlSchemeButtons[controller]);
         Assert.Equal(controller, SavedState.CurrentController);
-        for (var i = 0; i < 3; i++) Assert.Equal(i == controller, Shown(scene.ui.controlMarks[i]));
+        for (var i = 0; i < 3; i++) Assert.Equal(i == controller, Shown(scene.ui.settings.controlMarks[i]));
         Assert.Equal(wheel, VehicleSettings.useSteeringWheel);
         Assert.Equal(tilt, VehicleSettings.useTilt);
     }
@@ -249,14 +249,14 @@ public class ProfileSettingsTests : EngineTest
     {
         SavedState.CurrentController = 1;
         var scene = LoadToTitle(Host);
-        Assert.True(scene.ui.controlMarks[1].activeSelf);
-        Assert.False(scene.ui.controlMarks[0].activeSelf);
+        Assert.True(scene.ui.settings.controlMarks[1].activeSelf);
+        Assert.False(scene.ui.settings.controlMarks[0].activeSelf);
         Assert.True(VehicleSettings.useSteeringWheel);
         Assert.False(VehicleSettings.useTilt);
         scene.manager.ControlSelection("Tilt");
         scene.manager.ControlSelection("Joystick");
         Assert.Equal(2, SavedState.CurrentController);
-        Assert.True(scene.ui.controlMarks[2].activeSelf);
+        Assert.True(scene.ui.settings.controlMarks[2].activeSelf);
         Assert.True(VehicleSettings.useTilt);
     }
 
@@ -265,14 +265,14 @@ public class ProfileSettingsTests : EngineTest
     {
         var scene = LoadToTitle(Host);
         scene.manager.Tilt();
-        Assert.Equal(0.4f, scene.ui.controlMarks[1].transform.localScale.X, 5);
-        Assert.Equal(0.3f, scene.ui.controlMarks[0].transform.localScale.Y, 5);
-        Assert.Equal(0.3f, scene.ui.controlMarks[2].transform.localScale.Z, 5);
+        Assert.Equal(0.4f, scene.ui.settings.controlMarks[1].transform.localScale.X, 5);
+        Assert.Equal(0.3f, scene.ui.settings.controlMarks[0].transform.localScale.Y, 5);
+        Assert.Equal(0.3f, scene.ui.settings.controlMarks[2].transform.localScale.Z, 5);
 
-        scene.Tap(scene.ui.settingsButton);
-        scene.Tap(scene.ui.controlSchemeButtons[1]);
+        scene.Tap(scene.ui.title.settingsButton);
+        scene.Tap(scene.ui.settings.controlSchemeButtons[1]);
         Assert.Equal((1, 0), (PrefStore.GetInt(SavedKeys.Steering), PrefStore.GetInt(SavedKeys.Arrows)));
-        scene.Tap(scene.ui.controlSchemeButtons[0]);
+        scene.Tap(scene.ui.settings.controlSchemeButtons[0]);
         Assert.Equal((0, 1), (PrefStore.GetInt(SavedKeys.Steering), PrefStore.GetInt(SavedKeys.Arrows)));
     }
 
@@ -283,13 +283,13 @@ public class ProfileSettingsTests : EngineTest
     public void Each_graphics_choice_saves_its_number_applies_its_engine_level_and_moves_the_frame(int choice, int level)
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.settingsButton);
-        var button = scene.ui.graphicsButtons[choice];
+        scene.Tap(scene.ui.title.settingsButton);
+        var button = scene.ui.settings.graphicsButtons[choice];
         scene.Tap(button);
         Assert.Equal(choice, SavedState.CurrentGraphics);
         Assert.Equal(level, QualitySettings.GetQualityLevel());
-        Assert.True(Shown(scene.ui.graphicsFrame));
-        Assert.True(Vector2Near(scene.ui.graphicsFrame.GetComponent<RectTransform>()!.screenRect.center, CentreOf(button)));
+        Assert.True(Shown(scene.ui.settings.graphicsFrame));
+        Assert.True(Vector2Near(scene.ui.settings.graphicsFrame.GetComponent<RectTransform>()!.screenRect.center, CentreOf(button)));
     }
 
     [Theory]
@@ -299,9 +299,9 @@ public class ProfileSettingsTests : EngineTest
     public void The_slider_sets_a_level_from_its_position_and_saves_nothing(float value, int level)
     {
         var scene = LoadToTitle(Host);
-        scene.ui.qualitySlider.value = value == 0f ? 1f : 0f;   // from elsewhere, so the move is told
+        scene.ui.settings.qualitySlider.value = value == 0f ? 1f : 0f;   // from elsewhere, so the move is told
         QualitySettings.SetQualityLevel(1);
-        scene.ui.qualitySlider.value = value;
+        scene.ui.settings.qualitySlider.value = value;
         Assert.Equal(level, QualitySettings.GetQualityLevel());
         Assert.Null(SavedState.CurrentGraphics);
         scene.manager.GraphicsQuality("Ultra");
@@ -315,8 +315,8 @@ public class ProfileSettingsTests : EngineTest
         QualitySettings.SetQualityLevel(1);   // the boot's choice from memory
         var scene = LoadToTitle(Host);
         Assert.Equal(4, QualitySettings.GetQualityLevel());
-        Assert.True(scene.ui.graphicsFrame.activeSelf);
-        Assert.Equal(1f, scene.ui.qualitySlider.value);
+        Assert.True(scene.ui.settings.graphicsFrame.activeSelf);
+        Assert.Equal(1f, scene.ui.settings.qualitySlider.value);
     }
 
     [Fact]
@@ -327,7 +327,7 @@ public class ProfileSettingsTests : EngineTest
         QualitySettings.SetQualityLevel(3);
         var scene = LoadToTitle(Host);
         Assert.Equal(3, QualitySettings.GetQualityLevel());
-        Assert.False(scene.ui.graphicsFrame.activeSelf);
+        Assert.False(scene.ui.settings.graphicsFrame.activeSelf);
     }
 
     [Fact]
@@ -336,7 +336,7 @@ public class ProfileSettingsTests : EngineTest
         QualitySettings.SetQualityLevel(1);
         var scene = LoadToTitle(Host);
         Assert.Equal(1, QualitySettings.GetQualityLevel());
-        Assert.False(scene.ui.graphicsFrame.activeSelf);
+        Assert.False(scene.ui.settings.graphicsFrame.activeSelf);
     }
 
     [Fact]
@@ -346,44 +346,44 @@ public class ProfileSettingsTests : EngineTest
         Host.Step();
         scene.Key(KeyCode.DownArrow);
         scene.Key(KeyCode.Return);
-        Assert.True(Shown(scene.ui.settingsPanel));
+        Assert.True(Shown(scene.ui.settings.settingsPanel));
         Host.Step();
-        Assert.Same(scene.ui.soundButton.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.settings.soundButton.gameObject, EventSystem.current!.currentSelectedGameObject);
         scene.Key(KeyCode.Return);
         Assert.Equal(1, SavedState.Sound);
         scene.Key(KeyCode.Escape);
-        Assert.False(Shown(scene.ui.settingsPanel));
-        Assert.True(Shown(scene.ui.mainMenuPanel));
+        Assert.False(Shown(scene.ui.settings.settingsPanel));
+        Assert.True(Shown(scene.ui.title.mainMenuPanel));
     }
 
     [Fact]
     public void The_controls_page_lists_every_binding_the_level_code_reads()
     {
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.settingsButton);
-        scene.Tap(scene.ui.controlsPageButton);
-        Assert.True(Shown(scene.ui.controlsPage));
-        var bindings = Kerbside.Game.Scenes.Menu.MainMenuUi.LevelBindings().ToList();
-        Assert.Equal(bindings.Count, scene.ui.controlRows.Count);
-        Assert.Contains(("Accelerate", "W / Up", "RT"), scene.ui.controlRows);
-        Assert.Contains(("Steer left", "A / Left", "Left stick"), scene.ui.controlRows);
-        Assert.Contains(("Steer right", "D / Right", "Left stick"), scene.ui.controlRows);
-        Assert.Contains(("Horn", "H", "L3"), scene.ui.controlRows);
-        Assert.Contains(("Route map north or heading up", "M", "R3"), scene.ui.controlRows);
-        Assert.Contains(("Handbrake", "Space", "A / X"), scene.ui.controlRows);
-        Assert.Contains(("Open or close the doors", "O", "Y"), scene.ui.controlRows);
-        Assert.Contains(("Next camera view", "C", "RB"), scene.ui.controlRows);
+        scene.Tap(scene.ui.title.settingsButton);
+        scene.Tap(scene.ui.settings.controlsPageButton);
+        Assert.True(Shown(scene.ui.settings.controlsPage));
+        var bindings = Kerbside.Game.Scenes.MenuContent.SettingsPanel.LevelBindings().ToList();
+        Assert.Equal(bindings.Count, scene.ui.settings.controlRows.Count);
+        Assert.Contains(("Accelerate", "W / Up", "RT"), scene.ui.settings.controlRows);
+        Assert.Contains(("Steer left", "A / Left", "Left stick"), scene.ui.settings.controlRows);
+        Assert.Contains(("Steer right", "D / Right", "Left stick"), scene.ui.settings.controlRows);
+        Assert.Contains(("Horn", "H", "L3"), scene.ui.settings.controlRows);
+        Assert.Contains(("Route map north or heading up", "M", "R3"), scene.ui.settings.controlRows);
+        Assert.Contains(("Handbrake", "Space", "A / X"), scene.ui.settings.controlRows);
+        Assert.Contains(("Open or close the doors", "O", "Y"), scene.ui.settings.controlRows);
+        Assert.Contains(("Next camera view", "C", "RB"), scene.ui.settings.controlRows);
         scene.Key(KeyCode.Escape);
-        Assert.False(Shown(scene.ui.controlsPage));
-        Assert.True(Shown(scene.ui.settingsPanel));
+        Assert.False(Shown(scene.ui.settings.controlsPage));
+        Assert.True(Shown(scene.ui.settings.settingsPanel));
     }
 
     [Fact]
     public void The_tilt_note_says_what_tilt_does_on_a_desktop()
     {
         var scene = LoadToTitle(Host);
-        Assert.Contains("stick", scene.ui.tiltNote.text);
-        Assert.Contains("tilt sensor", scene.ui.tiltNote.text);
+        Assert.Contains("stick", scene.ui.settings.tiltNote.text);
+        Assert.Contains("tilt sensor", scene.ui.settings.tiltNote.text);
     }
 
     internal static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1.5f;

@@ -18,8 +18,8 @@ public sealed class RewardVideoTests : DataFolderTest
     {
         var scene = LoadToTitle(Host);
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);   // the ad manager started with the menu
-        scene.Tap(scene.ui.videosButton);
-        Assert.True(Shown(scene.ui.rewardedVideosPanel));
+        scene.Tap(scene.ui.title.videosButton);
+        Assert.True(Shown(scene.ui.rewardVideos.rewardedVideosPanel));
         return scene;
     }
 
@@ -28,16 +28,16 @@ public sealed class RewardVideoTests : DataFolderTest
     {
         SavedState.TotalCashEarned = 10f;
         var scene = LoadToTitle(Host);
-        scene.ui.videoMessage.gameObject.SetActive(true);
+        scene.ui.rewardVideos.videoMessage.gameObject.SetActive(true);
         SavedState.Focus = 3;   // something unsaved
         Assert.True(PrefStore.HasUnsavedChanges);
         scene.manager.RewardPlayer();
         Assert.False(PrefStore.HasUnsavedChanges);
         Assert.Equal(10f, SavedState.TotalCashEarned);
         Host.RunFor(2.9f);
-        Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
+        Assert.True(scene.ui.rewardVideos.videoMessage.gameObject.activeSelf);
         Host.RunFor(0.15f);
-        Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
+        Assert.False(scene.ui.rewardVideos.videoMessage.gameObject.activeSelf);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class RewardVideoTests : DataFolderTest
         scene.manager.RewardPlayer();
         Assert.Equal(MainMenuManager.VideoCash, scene.manager.totalCashEarned);
         Assert.Equal(0, scene.manager.totalXpsEarned);
-        Assert.Equal(MainMenuManager.VideoCashMessage, scene.ui.videoMessage.text);
+        Assert.Equal(MainMenuManager.VideoCashMessage, scene.ui.rewardVideos.videoMessage.text);
         scene.manager.RewardPlayer();
         Assert.Equal(MainMenuManager.VideoCash, SavedState.TotalCashEarned);
     }
@@ -64,23 +64,23 @@ public sealed class RewardVideoTests : DataFolderTest
         scene.manager.RwardedVideoButtons(0);
         scene.manager.RewardPlayer();
         Assert.Equal((500f, 30), (SavedState.TotalCashEarned, SavedState.TotalXpsEarned));
-        Assert.Equal("you have earned 30 Xps ", scene.ui.videoMessage.text);
+        Assert.Equal("you have earned 30 Xps ", scene.ui.rewardVideos.videoMessage.text);
     }
 
     [Fact]
     public void The_cash_video_pays_500_only_once_the_simulated_video_has_played_to_its_end()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Assert.NotNull(AdSimulator.ShownVideo);
-        Assert.False(scene.ui.cashVideoButton.interactable);
+        Assert.False(scene.ui.rewardVideos.cashVideoButton.interactable);
         Host.RunFor(AdSimulator.Settings.VideoLength - 1f);
         Assert.Equal(0f, scene.manager.totalCashEarned);
         Host.RunFor(1.1f);
         Assert.Null(AdSimulator.ShownVideo);
         Assert.Equal(500f, scene.manager.totalCashEarned);
         Assert.Equal(500f, SavedState.TotalCashEarned);
-        Assert.Equal("you have earned 500 Cash ", scene.ui.videoMessage.text);
+        Assert.Equal("you have earned 500 Cash ", scene.ui.rewardVideos.videoMessage.text);
         Assert.False(PrefStore.HasUnsavedChanges);
     }
 
@@ -88,11 +88,11 @@ public sealed class RewardVideoTests : DataFolderTest
     public void The_xp_video_pays_30_xp_after_playing_and_can_be_watched_again_until_the_cash_video_is()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.xpVideoButton);
+        scene.Tap(scene.ui.rewardVideos.xpVideoButton);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(30, SavedState.TotalXpsEarned);
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
-        scene.Tap(scene.ui.xpVideoButton);
+        scene.Tap(scene.ui.rewardVideos.xpVideoButton);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(60, SavedState.TotalXpsEarned);
     }
@@ -101,12 +101,12 @@ public sealed class RewardVideoTests : DataFolderTest
     public void A_video_closed_before_its_end_pays_nothing_and_says_so()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Host.RunFor(3f);
         AdSimulator.ShownVideo!.Fail();
         Host.Step();
         Assert.Equal(0f, scene.manager.totalCashEarned);
-        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
+        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.rewardVideos.videoMessage.text);
         // Nothing stays flagged for a later payment.
         scene.manager.RewardPlayer();
         Assert.Equal(0f, SavedState.TotalCashEarned);
@@ -116,16 +116,16 @@ public sealed class RewardVideoTests : DataFolderTest
     public void Closing_the_cash_video_early_leaves_the_xp_video_to_watch()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Host.RunFor(2f);
         AdSimulator.PressClose();   // the player closes it before its end
         Host.Step();
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.videoMessage.text);
-        Assert.True(scene.ui.xpVideoButton.interactable);
+        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.rewardVideos.videoMessage.text);
+        Assert.True(scene.ui.rewardVideos.xpVideoButton.interactable);
 
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
-        scene.Tap(scene.ui.xpVideoButton);
+        scene.Tap(scene.ui.rewardVideos.xpVideoButton);
         Assert.NotNull(AdSimulator.ShownVideo);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(30, SavedState.TotalXpsEarned);
@@ -136,20 +136,20 @@ public sealed class RewardVideoTests : DataFolderTest
     public void Once_the_cash_video_has_paid_the_panel_says_why_the_videos_no_longer_play()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
-        Assert.Equal("you have earned 500 Cash ", scene.ui.videoMessage.text);
-        Assert.False(scene.ui.xpVideoButton.interactable);
+        Assert.Equal("you have earned 500 Cash ", scene.ui.rewardVideos.videoMessage.text);
+        Assert.False(scene.ui.rewardVideos.xpVideoButton.interactable);
 
         Host.RunFor(MainMenuManager.VideoMessageSeconds + 0.1f);
-        Assert.True(scene.ui.videoMessage.gameObject.activeInHierarchy);
-        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.videoMessage.text);
+        Assert.True(scene.ui.rewardVideos.videoMessage.gameObject.activeInHierarchy);
+        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.rewardVideos.videoMessage.text);
 
         // Closed and opened again, it still says so.
-        scene.Tap(scene.ui.videosClose);
-        scene.Tap(scene.ui.videosButton);
-        Assert.True(scene.ui.videoMessage.gameObject.activeInHierarchy);
-        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.videoMessage.text);
+        scene.Tap(scene.ui.rewardVideos.videosClose);
+        scene.Tap(scene.ui.title.videosButton);
+        Assert.True(scene.ui.rewardVideos.videoMessage.gameObject.activeInHierarchy);
+        Assert.Equal("Videos used up for this visit. Drive a route and come back for more.", scene.ui.rewardVideos.videoMessage.text);
     }
 
     [Fact]
@@ -157,9 +157,9 @@ public sealed class RewardVideoTests : DataFolderTest
     {
         AdSimulator.Settings.NoVideos = true;
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.Equal(MainMenuManager.VideoNotReadyMessage, scene.ui.videoMessage.text);
+        Assert.Equal(MainMenuManager.VideoNotReadyMessage, scene.ui.rewardVideos.videoMessage.text);
         Assert.True(scene.manager.vid1BtnActive);
     }
 
@@ -167,12 +167,12 @@ public sealed class RewardVideoTests : DataFolderTest
     public void Closing_the_panel_hides_the_message()
     {
         var scene = OpenVideos();
-        scene.Tap(scene.ui.cashVideoButton);
+        scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
-        Assert.True(scene.ui.videoMessage.gameObject.activeSelf);
-        scene.Tap(scene.ui.videosClose);
-        Assert.False(Shown(scene.ui.rewardedVideosPanel));
-        Assert.False(scene.ui.videoMessage.gameObject.activeSelf);
+        Assert.True(scene.ui.rewardVideos.videoMessage.gameObject.activeSelf);
+        scene.Tap(scene.ui.rewardVideos.videosClose);
+        Assert.False(Shown(scene.ui.rewardVideos.rewardedVideosPanel));
+        Assert.False(scene.ui.rewardVideos.videoMessage.gameObject.activeSelf);
     }
 
     [Fact]
@@ -180,13 +180,13 @@ public sealed class RewardVideoTests : DataFolderTest
     {
         var scene = OpenVideos();
         Host.Step();
-        Assert.Same(scene.ui.cashVideoButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(scene.ui.rewardVideos.cashVideoButton.gameObject, Engine.UI.EventSystem.current!.currentSelectedGameObject);
         Pad(Engine.Input.GamepadButton.South);
         Assert.NotNull(AdSimulator.ShownVideo);
         Host.RunFor(AdSimulator.Settings.VideoLength + 0.1f);
         Assert.Equal(500f, SavedState.TotalCashEarned);
         Pad(Engine.Input.GamepadButton.East);
-        Assert.False(Shown(scene.ui.rewardedVideosPanel));
+        Assert.False(Shown(scene.ui.rewardVideos.rewardedVideosPanel));
     }
 
     private void Pad(Engine.Input.GamepadButton button)

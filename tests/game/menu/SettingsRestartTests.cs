@@ -38,59 +38,59 @@ public sealed class SettingsRestartTests : IDisposable
     public void A_first_run_with_profile_reward_and_settings_is_all_there_after_a_restart()
     {
         var first = LoadToTitle(Start(hour: 12), firstRun: true);
-        first.Tap(first.ui.profileDone);
+        first.Tap(first.ui.profile.profileDone);
         var name = SavedState.PlayerName;
-        first.Tap(first.ui.dailyRewardButton);
+        first.Tap(first.ui.dailyRewardCard.dailyRewardButton);
         var cash = first.manager.totalCashEarned;
-        first.Tap(first.ui.rewardCollect);
+        first.Tap(first.ui.dailyReward.rewardCollect);
         first.host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
-        first.Tap(first.ui.settingsButton);
-        first.Tap(first.ui.soundButton);
-        first.Tap(first.ui.musicButton);
-        first.Tap(first.ui.controlSchemeButtons[2]);
-        first.Tap(first.ui.graphicsButtons[2]);
-        first.Tap(first.ui.fullScreenButton);
-        first.ui.effectsVolumeSlider.value = 0.3f;
-        first.ui.musicVolumeSlider.value = 0.6f;
-        first.Tap(first.ui.settingsBack);
+        first.Tap(first.ui.title.settingsButton);
+        first.Tap(first.ui.settings.soundButton);
+        first.Tap(first.ui.settings.musicButton);
+        first.Tap(first.ui.settings.controlSchemeButtons[2]);
+        first.Tap(first.ui.settings.graphicsButtons[2]);
+        first.Tap(first.ui.settings.fullScreenButton);
+        first.ui.settings.effectsVolumeSlider.value = 0.3f;
+        first.ui.settings.musicVolumeSlider.value = 0.6f;
+        first.Tap(first.ui.settings.settingsBack);
 
         var second = LoadToTitle(Start(hour: 13));
-        Assert.False(Shown(second.ui.profilePanel));
-        Assert.Equal(name, second.ui.playerNameInfo.text);
+        Assert.False(Shown(second.ui.profile.profilePanel));
+        Assert.Equal(name, second.ui.playerCard.playerNameInfo.text);
         Assert.Equal(cash, second.manager.totalCashEarned);
-        Assert.Equal("11:00:00", second.ui.rewardTimerText.text);
-        second.Tap(second.ui.dailyRewardButton);
+        Assert.Equal("11:00:00", second.ui.dailyRewardCard.rewardTimerText.text);
+        second.Tap(second.ui.dailyRewardCard.dailyRewardButton);
         Assert.Equal(cash, second.manager.totalCashEarned);
 
         Assert.True(Device.fullScreen);
         Assert.Equal(4, QualitySettings.GetQualityLevel());
         Assert.Equal(0.3f, AudioMixer.effectsVolume, 4);
         Assert.Equal(0.6f, AudioMixer.musicVolume, 4);
-        second.Tap(second.ui.settingsButton);
-        Assert.True(Shown(second.ui.soundOffFace));
-        Assert.True(Shown(second.ui.musicOffFace));
-        Assert.False(second.ui.menuMusic.activeSelf);
-        Assert.True(Shown(second.ui.controlMarks[2]));
-        Assert.False(Shown(second.ui.controlMarks[0]));
-        Assert.True(Shown(second.ui.graphicsFrame));
-        Assert.True(Shown(second.ui.fullScreenMark));
-        Assert.False(Shown(second.ui.windowedMark));
-        Assert.Equal(0.3f, second.ui.effectsVolumeSlider.value, 4);
-        Assert.Equal(0.6f, second.ui.musicVolumeSlider.value, 4);
+        second.Tap(second.ui.title.settingsButton);
+        Assert.True(Shown(second.ui.settings.soundOffFace));
+        Assert.True(Shown(second.ui.settings.musicOffFace));
+        Assert.False(second.ui.settings.menuMusic.activeSelf);
+        Assert.True(Shown(second.ui.settings.controlMarks[2]));
+        Assert.False(Shown(second.ui.settings.controlMarks[0]));
+        Assert.True(Shown(second.ui.settings.graphicsFrame));
+        Assert.True(Shown(second.ui.settings.fullScreenMark));
+        Assert.False(Shown(second.ui.settings.windowedMark));
+        Assert.Equal(0.3f, second.ui.settings.effectsVolumeSlider.value, 4);
+        Assert.Equal(0.6f, second.ui.settings.musicVolumeSlider.value, 4);
     }
 
     [Fact]
     public void The_full_screen_key_anywhere_is_saved_and_the_settings_marks_follow_it()
     {
         var scene = LoadToTitle(Start(hour: 9));
-        scene.Tap(scene.ui.settingsButton);
-        Assert.True(Shown(scene.ui.windowedMark));
+        scene.Tap(scene.ui.title.settingsButton);
+        Assert.True(Shown(scene.ui.settings.windowedMark));
         Device.fullScreen = !Device.fullScreen;   // what the window does on F11
         scene.host.Step();
         Assert.True(SavedState.Fullscreen);
-        Assert.True(Shown(scene.ui.fullScreenMark));
-        Assert.False(Shown(scene.ui.windowedMark));
-        scene.Tap(scene.ui.windowedButton);
+        Assert.True(Shown(scene.ui.settings.fullScreenMark));
+        Assert.False(Shown(scene.ui.settings.windowedMark));
+        scene.Tap(scene.ui.settings.windowedButton);
         Assert.False(Device.fullScreen);
         Assert.False(SavedState.Fullscreen);
     }
@@ -100,18 +100,18 @@ public sealed class SettingsRestartTests : IDisposable
     {
         var scene = LoadToTitle(Start(hour: 9));
         Assert.True(Engine.Rendering.DynamicResolution.Automatic);
-        scene.Tap(scene.ui.settingsButton);
-        var mark = scene.ui.resolutionScalingButton.transform.Find("Mark")!.gameObject;
+        scene.Tap(scene.ui.title.settingsButton);
+        var mark = scene.ui.settings.resolutionScalingButton.transform.Find("Mark")!.gameObject;
         Assert.True(Shown(mark));
-        scene.Tap(scene.ui.resolutionScalingButton);
+        scene.Tap(scene.ui.settings.resolutionScalingButton);
         Assert.False(Engine.Rendering.DynamicResolution.Automatic);
         scene.host.Step();
         Assert.False(Shown(mark));
 
         var second = LoadToTitle(Start(hour: 10));
         Assert.False(Engine.Rendering.DynamicResolution.Automatic);
-        second.Tap(second.ui.settingsButton);
-        second.Tap(second.ui.resolutionScalingButton);
+        second.Tap(second.ui.title.settingsButton);
+        second.Tap(second.ui.settings.resolutionScalingButton);
         Assert.True(Engine.Rendering.DynamicResolution.Automatic);
         Assert.True(SavedState.AutomaticResolution);
     }
@@ -122,7 +122,7 @@ public sealed class SettingsRestartTests : IDisposable
         var scene = LoadToTitle(Start(hour: 9));
         Assert.Equal(1f, AudioMixer.effectsVolume);
         Assert.Equal(1f, AudioMixer.musicVolume);
-        var tune = scene.ui.menuMusic.GetComponent<AudioSource>()!;
+        var tune = scene.ui.settings.menuMusic.GetComponent<AudioSource>()!;
         var full = tune.effectiveVolume;
         scene.manager.MusicVolume(0.5f);
         Assert.Equal(full * 0.5f, tune.effectiveVolume, 4);

@@ -33,12 +33,12 @@ public sealed class WalletFlushTests : DataFolderTest
         SavedState.TotalCashEarned = 100000f;
         SavedState.TotalXpsEarned = 100000;
         var scene = LoadToTitle(Host);
-        scene.Tap(scene.ui.playButton);
+        scene.Tap(scene.ui.title.playButton);
         Host.RunFor(4.1f);
-        scene.Tap(scene.ui.nextBus);
+        scene.Tap(scene.ui.garage.nextBus);
         JustSaved();
 
-        scene.Tap(scene.ui.buyButton);
+        scene.Tap(scene.ui.garage.buyButton);
 
         Assert.True(SavedState.IsCarOwned(1));
         Assert.False(PrefStore.HasUnsavedChanges);

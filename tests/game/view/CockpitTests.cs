@@ -3,7 +3,7 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes.Views;
+using Kerbside.Game.Scenes.ViewContent;
 using Kerbside.Game.View;
 using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;

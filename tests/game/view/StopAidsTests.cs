@@ -78,7 +78,7 @@ public class StopAidsTests : EngineTest
         var body = t.GetComponent<Engine.Physics.BoxCollider>()!;
         var rear = t.TransformPoint(body.center - new Vector3(0f, body.size.Y / 2f, body.size.Z / 2f));
         var bayRear = t.position - t.forward * (Kerbside.Game.Scenes.Levels.LevelBuilder.BayLength / 2f);
-        var band = Kerbside.Game.Scenes.Hud.GameplayHud.BottomBandHeight / Kerbside.Game.Scenes.Hud.GameplayHud.DesignHeight;
+        var band = Kerbside.Game.Scenes.Hud.InstrumentCluster.BottomBandHeight / Kerbside.Game.Scenes.Hud.InstrumentCluster.DesignHeight;
         foreach (var point in new[] { rear, bayRear })
         {
             var v = camera.WorldToViewportPoint(point);

@@ -32,33 +32,33 @@ public class WidgetTests : EngineTest
     }
 
     private void Finger(GameplayHud hud, TouchPhase phase) =>
-        Host.Scripted.SetTouches(UiTest.Finger(1, UiTest.CenterOf(hud.hornInput), phase));
+        Host.Scripted.SetTouches(UiTest.Finger(1, UiTest.CenterOf(hud.drivingControls.hornInput), phase));
 
     [Fact]
     public void The_horn_sounds_from_the_physics_step_after_the_press_until_the_step_after_the_release()
     {
         var (_, hud) = Hud();
-        var source = hud.horn.GetComponent<Engine.Audio.AudioSource>()!;
-        Assert.False(hud.horn.activeSelf);
+        var source = hud.drivingControls.horn.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.False(hud.drivingControls.horn.activeSelf);
 
         Finger(hud, TouchPhase.Began);
         Host.Step(0.005f);
-        Assert.True(hud.hornInput.pressing);
-        Assert.False(hud.horn.activeSelf);   // no physics step since the press
+        Assert.True(hud.drivingControls.hornInput.pressing);
+        Assert.False(hud.drivingControls.horn.activeSelf);   // no physics step since the press
         Finger(hud, TouchPhase.Stationary);
         Host.Step(PhysicsStep);
-        Assert.True(hud.horn.activeSelf);
+        Assert.True(hud.drivingControls.horn.activeSelf);
         Assert.True(source.isPlaying);
         Host.StepFrames(30);
-        Assert.True(hud.horn.activeSelf);    // held, it keeps sounding
+        Assert.True(hud.drivingControls.horn.activeSelf);    // held, it keeps sounding
 
         Finger(hud, TouchPhase.Ended);
         Host.Step(0.005f);
-        Assert.False(hud.hornInput.pressing);
-        Assert.True(hud.horn.activeSelf);
+        Assert.False(hud.drivingControls.hornInput.pressing);
+        Assert.True(hud.drivingControls.horn.activeSelf);
         Host.Scripted.SetTouches();
         Host.Step(PhysicsStep);
-        Assert.False(hud.horn.activeSelf);
+        Assert.False(hud.drivingControls.horn.activeSelf);
         Assert.False(source.isPlaying);
     }
 
@@ -70,14 +70,14 @@ public class WidgetTests : EngineTest
         var seen = false;
         Finger(hud, TouchPhase.Began);
         Host.Step(0.005f);
-        seen |= hud.horn.activeSelf;
+        seen |= hud.drivingControls.horn.activeSelf;
         Finger(hud, TouchPhase.Ended);
         Host.Step(0.005f);
-        seen |= hud.horn.activeSelf;
+        seen |= hud.drivingControls.horn.activeSelf;
         Host.Scripted.SetTouches();
         Host.Step(PhysicsStep);
-        seen |= hud.horn.activeSelf;
-        Assert.True(hud.hornInput is { pressing: false });
+        seen |= hud.drivingControls.horn.activeSelf;
+        Assert.True(hud.drivingControls.hornInput is { pressing: false });
         Assert.False(seen);
     }
 
@@ -85,12 +85,12 @@ public class WidgetTests : EngineTest
     public void OnPress_holds_and_lets_go_like_a_pointer()
     {
         var (_, hud) = Hud();
-        hud.hornInput.OnPress(true);
+        hud.drivingControls.hornInput.OnPress(true);
         Host.Step(PhysicsStep);
-        Assert.True(hud.horn.activeSelf);
-        hud.hornInput.OnPress(false);
+        Assert.True(hud.drivingControls.horn.activeSelf);
+        hud.drivingControls.hornInput.OnPress(false);
         Host.Step(PhysicsStep);
-        Assert.False(hud.horn.activeSelf);
+        Assert.False(hud.drivingControls.horn.activeSelf);
     }
 
     [Theory]
@@ -105,15 +105,15 @@ public class WidgetTests : EngineTest
         manager.levelTimer = 0f;
         manager.ScoreCalculations();
         manager.levelTimer = 600f;
-        var animator = hud.starRow.GetComponent<Engine.Animation.Animator>()!;
-        Assert.All(hud.starImages, image => Assert.False(image.enabled));
+        var animator = hud.results.starRow.GetComponent<Engine.Animation.Animator>()!;
+        Assert.All(hud.results.starImages, image => Assert.False(image.enabled));
         Assert.False(animator.enabled);
 
-        hud.levelCompletedPanel.SetActive(true);
+        hud.results.levelCompletedPanel.SetActive(true);
         Host.Step();
 
-        for (var i = 0; i < hud.starImages.Length; i++) Assert.Equal(i < lit, hud.starImages[i].enabled);
-        Assert.Equal(manager.stars, hud.starsSystem.val);
+        for (var i = 0; i < hud.results.starImages.Length; i++) Assert.Equal(i < lit, hud.results.starImages[i].enabled);
+        Assert.Equal(manager.stars, hud.results.starsSystem.val);
         Assert.True(animator.enabled);
     }
 
@@ -122,9 +122,9 @@ public class WidgetTests : EngineTest
     {
         var (manager, hud) = Hud();
         manager.stars = 9;
-        hud.levelCompletedPanel.SetActive(true);
+        hud.results.levelCompletedPanel.SetActive(true);
         Host.Step();
-        Assert.All(hud.starImages, image => Assert.True(image.enabled));
+        Assert.All(hud.results.starImages, image => Assert.True(image.enabled));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Game.Scenes.Levels;
-using Kerbside.Game.Scenes.Menu;
+using Kerbside.Game.Scenes.MenuContent;
 using Kerbside.Game.Scenes.Passengers;
 using Kerbside.Tests.Rendering.Support;
 using Kerbside.Tests.Game.Scenes.Buses;

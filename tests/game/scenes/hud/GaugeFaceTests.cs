@@ -10,12 +10,12 @@ public class GaugeFaceTests : EngineTest
 {
     private static (GameObject needle, GaugeFace face) Gauge(GameplayHud hud, string which) => which switch
     {
-        "rpm" => (hud.rpmNeedle, hud.rpmFace),
-        "speed" => (hud.speedNeedle, hud.speedFace),
-        "fuel" => (hud.fuelNeedle, hud.fuelFace),
-        "temp" => (hud.tempNeedle, hud.tempFace),
-        "boost" => (hud.boostNeedle, hud.boostFace),
-        _ => (hud.nosNeedle, hud.nosFace),
+        "rpm" => (hud.instruments.rpmNeedle, hud.instruments.rpmFace),
+        "speed" => (hud.instruments.speedNeedle, hud.instruments.speedFace),
+        "fuel" => (hud.instruments.fuelNeedle, hud.instruments.fuelFace),
+        "temp" => (hud.instruments.tempNeedle, hud.instruments.tempFace),
+        "boost" => (hud.instruments.boostNeedle, hud.instruments.boostFace),
+        _ => (hud.instruments.nosNeedle, hud.instruments.nosFace),
     };
 
     // The dashboard's needle turn: the needle's world z angle becomes minus the angle.

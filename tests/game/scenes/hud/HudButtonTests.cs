@@ -17,12 +17,12 @@ public class HudButtonTests : EngineTest
         scene.StartDriving();
         Assert.True(scene.manager.isObjectiveDone);
 
-        scene.Tap(scene.hud.pauseButton);
-        Assert.True(scene.hud.levelPausedPanel.activeInHierarchy);
+        scene.Tap(scene.hud.topBar.pauseButton);
+        Assert.True(scene.hud.pause.levelPausedPanel.activeInHierarchy);
         Assert.Equal(DummyGameManager.PausedTimeScale, Time.timeScale);
 
-        scene.Tap(scene.hud.resumeButton);
-        Assert.False(scene.hud.levelPausedPanel.activeInHierarchy);
+        scene.Tap(scene.hud.pause.resumeButton);
+        Assert.False(scene.hud.pause.levelPausedPanel.activeInHierarchy);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(3, scene.hud.clickSounds.clicks);
     }
@@ -31,8 +31,8 @@ public class HudButtonTests : EngineTest
     public void A_shown_panel_takes_the_pointer_so_the_driving_HUD_under_it_cannot_be_pressed()
     {
         var scene = HudTestScene.Build(Host);
-        scene.Tap(scene.hud.pauseButton);   // the objective panel is still up
-        Assert.False(scene.hud.levelPausedPanel.activeSelf);
+        scene.Tap(scene.hud.topBar.pauseButton);   // the objective panel is still up
+        Assert.False(scene.hud.pause.levelPausedPanel.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, scene.hud.clickSounds.clicks);
     }
@@ -42,20 +42,20 @@ public class HudButtonTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         scene.StartDriving();
-        var panel = scene.hud.refillPanel.GetComponent<RectTransform>()!;
+        var panel = scene.hud.refill.refillPanel.GetComponent<RectTransform>()!;
         Assert.True(panel.screenRect.xMax < 0f, "closed, the panel waits left of the screen");
 
         scene.OpenRefill();
         Assert.True(scene.manager.isRefillPanel);
-        Assert.True(scene.hud.fuelPanelAnim.GetBool("Open"));
-        Assert.False(scene.hud.refillOpen.gameObject.activeSelf);
-        Assert.True(scene.hud.refillClose.gameObject.activeInHierarchy);
+        Assert.True(scene.hud.refill.fuelPanelAnim.GetBool("Open"));
+        Assert.False(scene.hud.refill.refillOpen.gameObject.activeSelf);
+        Assert.True(scene.hud.refill.refillClose.gameObject.activeInHierarchy);
         Assert.InRange(panel.screenRect.xMin, 0f, 40f);
 
-        scene.Tap(scene.hud.refillClose);
+        scene.Tap(scene.hud.refill.refillClose);
         Host.RunFor(1f);
         Assert.False(scene.manager.isRefillPanel);
-        Assert.True(scene.hud.refillOpen.gameObject.activeSelf);
+        Assert.True(scene.hud.refill.refillOpen.gameObject.activeSelf);
         Assert.True(panel.screenRect.xMax < 0f);
     }
 
@@ -71,13 +71,13 @@ public class HudButtonTests : EngineTest
         scene.manager.passengerCashText = 1000;
         scene.dashboard.fuel = 300f;
 
-        scene.Tap(scene.hud.fuelButtons[index]);
+        scene.Tap(scene.hud.refill.fuelButtons[index]);
         Assert.Equal(300f + amount, scene.dashboard.fuel);
         Assert.Equal(1000 - (int)amount, scene.manager.passengerCashText);
-        Assert.Equal((1000 - (int)amount).ToString(), scene.hud.passengerCash.text);
-        Assert.False(scene.hud.cashError.activeSelf);
+        Assert.Equal((1000 - (int)amount).ToString(), scene.hud.topBar.passengerCash.text);
+        Assert.False(scene.hud.refill.cashError.activeSelf);
         // The price shown on the button is what it charges.
-        Assert.Equal(((int)amount).ToString(), scene.hud.fuelButtons[index].transform.Find("Price")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(((int)amount).ToString(), scene.hud.refill.fuelButtons[index].transform.Find("Price")!.gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public class HudButtonTests : EngineTest
         scene.StartDriving();
         scene.OpenRefill();
         scene.manager.passengerCashText = 40;
-        scene.Tap(scene.hud.fuelButtons[0]);
-        Assert.True(scene.hud.cashError.activeInHierarchy);
+        scene.Tap(scene.hud.refill.fuelButtons[0]);
+        Assert.True(scene.hud.refill.cashError.activeInHierarchy);
         Assert.Equal(40, scene.manager.passengerCashText);
         Host.RunFor(2.2f);
-        Assert.False(scene.hud.cashError.activeSelf);
+        Assert.False(scene.hud.refill.cashError.activeSelf);
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public class HudButtonTests : EngineTest
         scene.OpenRefill();
         scene.manager.passengerCashText = 30;
         scene.dashboard.fuel = 200f;
-        scene.Tap(scene.hud.freeRefillButton);
-        Assert.Equal(1, scene.hud.rewardedVideo.requests);
+        scene.Tap(scene.hud.refill.freeRefillButton);
+        Assert.Equal(1, scene.hud.refill.rewardedVideo.requests);
         Assert.Equal(200f + GameplayHud.FreeRefillAmount, scene.dashboard.fuel);
         Assert.Equal(30, scene.manager.passengerCashText);
     }
@@ -113,10 +113,10 @@ public class HudButtonTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         scene.StartDriving();
-        Assert.All(scene.hud.fuelButtons, b => Assert.False(b.IsInteractable()));
-        Assert.False(scene.hud.freeRefillButton.IsInteractable());
+        Assert.All(scene.hud.refill.fuelButtons, b => Assert.False(b.IsInteractable()));
+        Assert.False(scene.hud.refill.freeRefillButton.IsInteractable());
         scene.OpenRefill();
-        Assert.All(scene.hud.fuelButtons, b => Assert.True(b.IsInteractable()));
+        Assert.All(scene.hud.refill.fuelButtons, b => Assert.True(b.IsInteractable()));
     }
 
     [Theory]
@@ -127,9 +127,9 @@ public class HudButtonTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         scene.StartDriving();
-        scene.Tap(scene.hud.pauseButton);
-        scene.Tap(scene.hud.controlChoices[choice]);
-        for (var i = 0; i < 3; i++) Assert.Equal(i == shownWidget, scene.hud.controlsBtn[i].activeSelf);
+        scene.Tap(scene.hud.topBar.pauseButton);
+        scene.Tap(scene.hud.pause.controlChoices[choice]);
+        for (var i = 0; i < 3; i++) Assert.Equal(i == shownWidget, scene.hud.drivingControls.controlsBtn[i].activeSelf);
         Assert.Equal(wheel, VehicleSettings.useSteeringWheel);
         Assert.Equal(tilt, VehicleSettings.useTilt);
     }
@@ -140,20 +140,20 @@ public class HudButtonTests : EngineTest
         var scene = HudTestScene.Build(Host);
         scene.StartDriving();
         var (manager, hud) = (scene.manager, scene.hud);
-        hud.parkingPanel.SetActive(true);
-        hud.doorOpening.gameObject.SetActive(true);
+        hud.stops.parkingPanel.SetActive(true);
+        hud.stops.doorOpening.gameObject.SetActive(true);
         Host.Step();
-        scene.Tap(hud.doorOpening);
-        Assert.False(hud.parkingPanel.activeSelf);
+        scene.Tap(hud.stops.doorOpening);
+        Assert.False(hud.stops.parkingPanel.activeSelf);
 
         manager.isBusParked = true;
-        hud.parkingPanel.SetActive(true);
-        hud.doorOpening.gameObject.SetActive(false);
-        hud.doorClosing.gameObject.SetActive(true);
+        hud.stops.parkingPanel.SetActive(true);
+        hud.stops.doorOpening.gameObject.SetActive(false);
+        hud.stops.doorClosing.gameObject.SetActive(true);
         Host.Step();
-        scene.Tap(hud.doorClosing);
+        scene.Tap(hud.stops.doorClosing);
         Assert.False(manager.isBusParked);
-        Assert.False(hud.parkingPanel.activeSelf);
+        Assert.False(hud.stops.parkingPanel.activeSelf);
     }
 
     public static TheoryData<string, string> PanelButtons => new()
@@ -174,7 +174,7 @@ public class HudButtonTests : EngineTest
     public void The_panels_leave_buttons_call_the_managers_own_operations(string field, string method)
     {
         var scene = HudTestScene.Build(Host);
-        var button = (Button)typeof(GameplayHud).GetField(field)!.GetValue(scene.hud)!;
+        var button = (Button)HudTestScene.PartField(scene.hud, field)!;
         var call = Assert.Single(button.onClick.Calls);
         Assert.Same(scene.manager, call.Target);
         Assert.Equal(method, call.MethodName);
@@ -185,9 +185,9 @@ public class HudButtonTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         scene.StartDriving();
-        scene.hud.levelFailedPanel.SetActive(true);
+        scene.hud.failed.levelFailedPanel.SetActive(true);
         Host.Step();
-        scene.Tap(scene.hud.failedHome);
-        Assert.True(scene.hud.loadingPanel.activeInHierarchy);
+        scene.Tap(scene.hud.failed.failedHome);
+        Assert.True(scene.hud.loading.loadingPanel.activeInHierarchy);
     }
 }

@@ -30,14 +30,14 @@ public class HudLayoutTests : EngineTest
         {
             case "refill": manager.RefillPanel(); break;
             case "at stop":
-                hud.parkingPanel.SetActive(true);
-                hud.parkingPanel.GetComponent<Animator>()!.enabled = true;
-                hud.doorOpening.gameObject.SetActive(true);
-                hud.doorOpening.GetComponent<Animator>()!.enabled = true;
+                hud.stops.parkingPanel.SetActive(true);
+                hud.stops.parkingPanel.GetComponent<Animator>()!.enabled = true;
+                hud.stops.doorOpening.gameObject.SetActive(true);
+                hud.stops.doorOpening.GetComponent<Animator>()!.enabled = true;
                 break;
             case "leaving stop":
-                hud.doorClosing.gameObject.SetActive(true);
-                hud.doorClosing.GetComponent<Animator>()!.enabled = true;
+                hud.stops.doorClosing.gameObject.SetActive(true);
+                hud.stops.doorClosing.GetComponent<Animator>()!.enabled = true;
                 break;
             case "wheel": manager.ControlSelectionInGame("Steering"); break;
             case "tilt": manager.ControlSelectionInGame("Tilt"); break;
@@ -61,7 +61,7 @@ public class HudLayoutTests : EngineTest
     private static List<(string name, Rect rect)> PressableControls(HudTestScene scene)
     {
         var hud = scene.hud;
-        var panels = new[] { hud.objectivePanel, hud.levelPausedPanel, hud.levelFailedPanel, hud.levelCompletedPanel };
+        var panels = new[] { hud.objective.objectivePanel, hud.pause.levelPausedPanel, hud.failed.levelFailedPanel, hud.results.levelCompletedPanel };
         var top = panels.LastOrDefault(p => p.activeInHierarchy);
         var root = top ?? hud.canvas.gameObject;
         var found = new List<(string, Rect)>();
@@ -118,7 +118,7 @@ public class HudLayoutTests : EngineTest
         var names = PressableControls(scene).Select(c => c.name.Split('/').Last()).ToList();
         foreach (var name in expected.Split('|'))
         {
-            var objectName = typeof(Kerbside.Game.Scenes.Hud.GameplayHud).GetField(name)?.GetValue(scene.hud) is Component c ? c.gameObject.name : name;
+            var objectName = HudTestScene.PartField(scene.hud, name) is Component c ? c.gameObject.name : name;
             Assert.True(names.Contains(objectName), $"{objectName} is not among {string.Join(", ", names)}");
         }
     }
@@ -145,20 +145,20 @@ public class HudLayoutTests : EngineTest
         if (state == "loading") manager.loadingPanel!.SetActive(true);
 
         // The longest figures a level produces, and every pop-up the game shows.
-        hud.objectivePanelText.text = "Pick up the waiting passengers at all four stops on Harbour Road and Market Street, " +
+        hud.objective.objectivePanelText.text = "Pick up the waiting passengers at all four stops on Harbour Road and Market Street, " +
                                       "drop the riders where they ask, watch the fuel and the engine heat, and park in the depot bay before the clock runs out.";
-        hud.passengerCash.text = "99999";
-        hud.passengerXP.text = "-9999";
-        hud.passengerCounter.text = "999";
-        hud.levelTimerText.text = "59:59";
-        hud.currentTime.text = "12:59 PM";
-        hud.distanceToStop.text = "11.31 KM";
-        hud.countdownText.text = "10";
-        hud.countdownText.gameObject.SetActive(state == "driving");
-        foreach (var label in new[] { hud.timeBonus, hud.totalScore, hud.passengerScore, hud.totalXps, hud.fares, hud.ridersXp, hud.completionXps }) label.text = "99999";
-        hud.penaltyXps.text = "-9999";
-        hud.objectiveTimeText.text = "Time limit 59:59";
-        hud.nextStopName.text = "Department Store";
+        hud.topBar.passengerCash.text = "99999";
+        hud.topBar.passengerXP.text = "-9999";
+        hud.topBar.passengerCounter.text = "999";
+        hud.topBar.levelTimerText.text = "59:59";
+        hud.topBar.currentTime.text = "12:59 PM";
+        hud.topBar.distanceToStop.text = "11.31 KM";
+        hud.topBar.countdownText.text = "10";
+        hud.topBar.countdownText.gameObject.SetActive(state == "driving");
+        foreach (var label in new[] { hud.results.timeBonus, hud.results.totalScore, hud.results.passengerScore, hud.results.totalXps, hud.results.fares, hud.results.ridersXp, hud.results.completionXps }) label.text = "99999";
+        hud.results.penaltyXps.text = "-9999";
+        hud.objective.objectiveTimeText.text = "Time limit 59:59";
+        hud.topBar.nextStopName.text = "Department Store";
         dash.lowFuelWarning!.SetActive(state == "driving");
         dash.raisedTempWarning!.SetActive(state == "driving");
         dash.cashError!.SetActive(state == "refill");
@@ -166,12 +166,12 @@ public class HudLayoutTests : EngineTest
         dash.KMH = 158f;
         if (state == "at stop")
         {
-            Popup.Show(hud.penaltyPopup, "Red Signal Voilation\n-55", hud.xpPoint.transform);
-            Popup.Show(hud.penaltyPopup, " **Rash Driving**\n -55", hud.xpPoint.transform);
-            Popup.Show(hud.penaltyPopup, "*Passengers Hit*\n-110", hud.xpPoint.transform);
-            Popup.Show(hud.cashPopup, "Cash Earned :\n 250", hud.xpPoint.transform);
-            Popup.Show(hud.xpPopup, "XP's Earned :\n 250", hud.xpPoint.transform);
-            Popup.Show(hud.timeBonusPopup, "Time : +60", hud.xpPoint.transform);
+            Popup.Show(hud.popups.penaltyPopup, "Red Signal Voilation\n-55", hud.popups.xpPoint.transform);
+            Popup.Show(hud.popups.penaltyPopup, " **Rash Driving**\n -55", hud.popups.xpPoint.transform);
+            Popup.Show(hud.popups.penaltyPopup, "*Passengers Hit*\n-110", hud.popups.xpPoint.transform);
+            Popup.Show(hud.popups.cashPopup, "Cash Earned :\n 250", hud.popups.xpPoint.transform);
+            Popup.Show(hud.popups.xpPopup, "XP's Earned :\n 250", hud.popups.xpPoint.transform);
+            Popup.Show(hud.popups.timeBonusPopup, "Time : +60", hud.popups.xpPoint.transform);
         }
         Host.Step();
 
@@ -199,7 +199,7 @@ public class HudLayoutTests : EngineTest
     {
         Text.measurer = new WideFontMeasurer();
         var scene = HudTestScene.Build(Host);
-        var text = scene.hud.objectivePanelText;
+        var text = scene.hud.objective.objectivePanelText;
         text.text = string.Join(' ', Enumerable.Repeat("Serve every stop and park in the bay.", 8));
         Host.Step();
         var layout = text.GetLayout(1f);

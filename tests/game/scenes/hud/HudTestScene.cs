@@ -11,6 +11,14 @@ namespace Kerbside.Tests.Game.Scenes.Hud;
 /// <summary>The HUD built into the test host's running scene with a gameplay manager and a dashboard, as the gameplay scene has them.</summary>
 internal sealed class HudTestScene
 {
+    /// <summary>The public field <paramref name="name"/> of whichever of the HUD's parts has it (null when none has).</summary>
+    public static object? PartField(GameplayHud hud, string name)
+    {
+        foreach (var part in hud.Parts())
+            if (part.GetType().GetField(name) is { } field) return field.GetValue(part);
+        return null;
+    }
+
     private HudTestScene(GameHost host, DummyGameManager manager, DashboardInputs dashboard, GameplayHud hud)
     {
         this.host = host;
@@ -66,13 +74,13 @@ internal sealed class HudTestScene
     /// <summary>Confirms the objective, which the level starts with, so the driving HUD can be used.</summary>
     public void StartDriving()
     {
-        Tap(hud.objectiveOk);
-        Assert.False(hud.objectivePanel.activeSelf);
+        Tap(hud.objective.objectiveOk);
+        Assert.False(hud.objective.objectivePanel.activeSelf);
     }
 
     public void OpenRefill()
     {
-        Tap(hud.refillOpen);
+        Tap(hud.refill.refillOpen);
         host.RunFor(1f);   // the panel slides in
     }
 }

@@ -95,7 +95,7 @@ public class HudWiringTests : EngineTest
     {
         Kerbside.Game.State.SavedState.CurrentController = 1;   // steering wheel
         var scene = HudTestScene.Build(Host);
-        var set = scene.hud.controls;
+        var set = scene.hud.drivingControls.controls;
         Assert.Equal(new[] { set.tilt, set.arrows, set.steeringWheel }, scene.manager.controlsBtn);
         Assert.Same(set.root, scene.manager.controllers);
         Assert.True(set.steeringWheel.activeInHierarchy);
@@ -121,14 +121,14 @@ public class HudWiringTests : EngineTest
     public void The_result_stars_are_three_disabled_images_under_a_row_whose_animator_waits_to_be_enabled()
     {
         var hud = HudTestScene.Build(Host).hud;
-        Assert.Equal(3, hud.starImages.Length);
-        Assert.All(hud.starImages, star =>
+        Assert.Equal(3, hud.results.starImages.Length);
+        Assert.All(hud.results.starImages, star =>
         {
             Assert.False(star.enabled);
-            Assert.True(star.transform.IsChildOf(hud.starRow.transform));
-            Assert.True(star.transform.IsChildOf(hud.levelCompletedPanel.transform));
+            Assert.True(star.transform.IsChildOf(hud.results.starRow.transform));
+            Assert.True(star.transform.IsChildOf(hud.results.levelCompletedPanel.transform));
         });
-        Assert.False(hud.starRow.GetComponent<Animator>()!.enabled);
+        Assert.False(hud.results.starRow.GetComponent<Animator>()!.enabled);
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public class HudWiringTests : EngineTest
         manager.totalPickCounter = 7;
         manager.levelTimer = 40.9f;
         manager.ScoreCalculations();
-        Assert.Equal(("380", "60", "440"), (hud.fares.text, hud.timeBonus.text, hud.totalScore.text));
-        Assert.Equal(("175", "-55", "150", "270"), (hud.ridersXp.text, hud.penaltyXps.text, hud.completionXps.text, hud.totalXps.text));
-        Assert.Equal("7", hud.passengerScore.text);
+        Assert.Equal(("380", "60", "440"), (hud.results.fares.text, hud.results.timeBonus.text, hud.results.totalScore.text));
+        Assert.Equal(("175", "-55", "150", "270"), (hud.results.ridersXp.text, hud.results.penaltyXps.text, hud.results.completionXps.text, hud.results.totalXps.text));
+        Assert.Equal("7", hud.results.passengerScore.text);
     }
 
     [Fact]
@@ -152,33 +152,33 @@ public class HudWiringTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         var hud = scene.hud;
-        hud.levelCompletedPanel.SetActive(true);
-        hud.starImages[0].enabled = true;
-        hud.starRow.GetComponent<Animator>()!.enabled = true;
+        hud.results.levelCompletedPanel.SetActive(true);
+        hud.results.starImages[0].enabled = true;
+        hud.results.starRow.GetComponent<Animator>()!.enabled = true;
         Host.Step();
-        Assert.True(hud.starImages[2].transform.localScale.X < 0.05f, "the last star should not have begun");
+        Assert.True(hud.results.starImages[2].transform.localScale.X < 0.05f, "the last star should not have begun");
         Host.RunFor(2f);
-        Assert.All(hud.starImages, star => Assert.Equal(1f, star.transform.localScale.X, 3));
+        Assert.All(hud.results.starImages, star => Assert.Equal(1f, star.transform.localScale.X, 3));
     }
 
     [Fact]
     public void The_door_buttons_and_the_parking_panel_carry_animators_the_manager_enables()
     {
         var hud = HudTestScene.Build(Host).hud;
-        foreach (var button in new[] { hud.doorOpening, hud.doorClosing })
+        foreach (var button in new[] { hud.stops.doorOpening, hud.stops.doorClosing })
         {
             Assert.NotNull(button.GetComponent<Image>());
             Assert.False(button.GetComponent<Animator>()!.enabled);
         }
-        Assert.NotNull(hud.parkingPanel.GetComponent<Animator>());
-        Assert.Same(hud.refillPanel, hud.fuelPanelAnim.gameObject);
+        Assert.NotNull(hud.stops.parkingPanel.GetComponent<Animator>());
+        Assert.Same(hud.refill.refillPanel, hud.refill.fuelPanelAnim.gameObject);
     }
 
     [Fact]
     public void A_pulsing_door_button_grows_and_shrinks_about_its_size()
     {
         var scene = HudTestScene.Build(Host);
-        var door = scene.hud.doorClosing;
+        var door = scene.hud.stops.doorClosing;
         door.gameObject.SetActive(true);
         door.GetComponent<Animator>()!.enabled = true;
         var scales = new List<float>();
@@ -195,7 +195,7 @@ public class HudWiringTests : EngineTest
     public void The_hidden_door_picture_takes_its_caption_with_it()
     {
         var scene = HudTestScene.Build(Host);
-        var door = scene.hud.doorOpening;
+        var door = scene.hud.stops.doorOpening;
         door.gameObject.SetActive(true);
         Host.Step();
         var caption = door.GetComponentInChildren<Text>()!;
@@ -210,7 +210,7 @@ public class HudWiringTests : EngineTest
     {
         var hud = HudTestScene.Build(Host).hud;
         var anchor = GameObject.FindWithTag(GameplayHud.PopupAnchorTag);
-        Assert.Same(hud.xpPoint, anchor);
+        Assert.Same(hud.popups.xpPoint, anchor);
         var at = HudTestScene.CentreOf(anchor!.transform);
         Assert.InRange(at.X, 0.45f * 1280f, 0.55f * 1280f);
         Assert.InRange(at.Y, 0.5f * 720f, 0.7f * 720f);
@@ -223,7 +223,7 @@ public class HudWiringTests : EngineTest
     {
         var scene = HudTestScene.Build(Host);
         var hud = scene.hud;
-        var templates = new[] { hud.timeBonusPopup, hud.penaltyPopup, hud.cashPopup, hud.xpPopup };
+        var templates = new[] { hud.popups.timeBonusPopup, hud.popups.penaltyPopup, hud.popups.cashPopup, hud.popups.xpPopup };
         Assert.Equal(4, templates.Distinct().Count());
         Assert.All(templates, t =>
         {
@@ -232,15 +232,15 @@ public class HudWiringTests : EngineTest
             Assert.Equal(TextEffect.Outline, t.effect);
         });
 
-        Popup.Show(hud.cashPopup, "Cash Earned :\n 25", hud.xpPoint.transform);
+        Popup.Show(hud.popups.cashPopup, "Cash Earned :\n 25", hud.popups.xpPoint.transform);
         Host.Step();
-        var copy = hud.xpPoint.GetComponentInChildren<Text>()!;
+        var copy = hud.popups.xpPoint.GetComponentInChildren<Text>()!;
         Assert.Equal("Cash Earned :\n 25", copy.text);
         Assert.True(copy.isShown);
-        var anchorCentre = HudTestScene.CentreOf(hud.xpPoint.transform);
+        var anchorCentre = HudTestScene.CentreOf(hud.popups.xpPoint.transform);
         Assert.True(Vector2Distance(HudTestScene.CentreOf(copy), anchorCentre) < 40f, "the copy should appear at the anchor");
         Host.RunFor(2.2f);
-        Assert.Null(hud.xpPoint.GetComponentInChildren<Text>(includeInactive: true));
+        Assert.Null(hud.popups.xpPoint.GetComponentInChildren<Text>(includeInactive: true));
     }
 
     private static float Vector2Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b);
@@ -254,7 +254,7 @@ public class HudWiringTests : EngineTest
         scene.dashboard.Gear = 2f;
         scene.dashboard.Park = true;
         Host.Step();
-        var display = scene.hud.dashboardDisplay;
+        var display = scene.hud.instruments.dashboardDisplay;
         Assert.Equal("1480", display.rpmText!.text);
         Assert.Equal("47", display.speedText!.text);
         Assert.Equal("3", display.gearText!.text);
