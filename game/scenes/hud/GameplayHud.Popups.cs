@@ -1,5 +1,6 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.Hud;
 

@@ -1,8 +1,8 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Storage;
+using Kerbside.Game.Bus;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
-using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.State;
 using Kerbside.Tests.Support;
 
