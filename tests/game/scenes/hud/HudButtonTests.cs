@@ -19,7 +19,7 @@ public class HudButtonTests : EngineTest
 
         scene.Tap(scene.hud.pauseButton);
         Assert.True(scene.hud.levelPausedPanel.activeInHierarchy);
-        Assert.Equal(DummyGameManager.PausedTimeScale, Time.timeScale);
+        Assert.Equal(0.001f, Time.timeScale);
 
         scene.Tap(scene.hud.resumeButton);
         Assert.False(scene.hud.levelPausedPanel.activeInHierarchy);
