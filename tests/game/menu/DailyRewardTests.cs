@@ -51,7 +51,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         SetClock(10, 21, 15, 30);
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.rewardTimerText.text);
 
         scene.Tap(scene.ui.dailyRewardButton);
         Assert.True(Shown(scene.ui.rewardPanel));
@@ -60,9 +60,26 @@ public sealed class DailyRewardTests : IDisposable
         Assert.False(Shown(scene.ui.rewardPanel));
         Assert.Equal(10, SavedState.LastLogIn);   // recorded with the payment
 
-        host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        host.RunFor(5.1f);
         Assert.Equal(10, SavedState.LastLogIn);
         Assert.Equal("02:44:30", scene.ui.rewardTimerText.text);
+    }
+
+    [Fact]
+    public void A_confirmation_made_after_midnight_records_its_own_day_5_s_later_and_not_sooner()
+    {
+        SetClock(10, 23, 59, 59);
+        var scene = LoadToTitle(host);
+        scene.Tap(scene.ui.dailyRewardButton);
+        Assert.Equal(10, SavedState.LastLogIn);   // the day of the payment
+        device.Clock.Advance(TimeSpan.FromSeconds(2));
+        scene.Tap(scene.ui.rewardCollect);       // confirmed on the 11th
+        host.RunFor(2.6f);
+        Assert.Equal(10, SavedState.LastLogIn);
+        host.RunFor(2.3f);
+        Assert.Equal(10, SavedState.LastLogIn);
+        host.RunFor(0.2f);
+        Assert.Equal(11, SavedState.LastLogIn);
     }
 
     [Fact]
@@ -111,7 +128,7 @@ public sealed class DailyRewardTests : IDisposable
             }
             using var second = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false });
             var again = LoadToTitle(second);
-            Assert.NotEqual(MainMenuManager.DailyRewardReadyText, again.ui.rewardTimerText.text);
+            Assert.NotEqual("Your Daily Reward is Ready..!!", again.ui.rewardTimerText.text);
             again.Tap(again.ui.dailyRewardButton);
             Assert.False(Shown(again.ui.rewardPanel));
             Assert.Equal(paid, SavedState.TotalCashEarned);
@@ -131,7 +148,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal("00:00:01", scene.ui.rewardTimerText.text);
         device.Clock.Advance(TimeSpan.FromSeconds(1));
         host.Step();
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.rewardTimerText.text);
     }
 
     [Fact]
@@ -140,7 +157,7 @@ public sealed class DailyRewardTests : IDisposable
         device.Clock.Now = new DateTime(2026, 4, 1, 9, 0, 0, DateTimeKind.Local);
         SavedState.LastLogIn = 31;
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.rewardTimerText.text);
         scene.Tap(scene.ui.dailyRewardButton);
         Assert.True(Shown(scene.ui.rewardPanel));
     }
@@ -216,7 +233,7 @@ public sealed class DailyRewardTests : IDisposable
         scene.Tap(scene.ui.rewardCollect);
         host.RunFor(2f);
         host.LoadFirstScene(GameplayScene.Name);
-        host.RunFor(MainMenuManager.ClaimRecordDelay);
+        host.RunFor(5f);
         Assert.Equal(10, SavedState.LastLogIn);
     }
 
@@ -228,9 +245,9 @@ public sealed class DailyRewardTests : IDisposable
         scene.Tap(scene.ui.dailyRewardButton);
         scene.Tap(scene.ui.rewardCollect);
         device.Clock.Advance(TimeSpan.FromSeconds(5));
-        host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        host.RunFor(5.1f);
         Assert.Equal(10, SavedState.LastLogIn);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.rewardTimerText.text);
     }
 
     [Fact]

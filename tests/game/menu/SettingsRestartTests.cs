@@ -44,7 +44,7 @@ public sealed class SettingsRestartTests : IDisposable
         first.Tap(first.ui.dailyRewardButton);
         var cash = first.manager.totalCashEarned;
         first.Tap(first.ui.rewardCollect);
-        first.host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        first.host.RunFor(5.1f);
         first.Tap(first.ui.settingsButton);
         first.Tap(first.ui.soundButton);
         first.Tap(first.ui.musicButton);
