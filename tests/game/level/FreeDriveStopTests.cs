@@ -90,7 +90,7 @@ public class FreeDriveStopTests : EngineTest
         Assert.InRange(m.passengerCashText, 8, 3 * 24);
         Assert.Equal(cashBefore + m.passengerCashText, SavedState.TotalCashEarned);
         Assert.Equal(m.passengerXPText, SavedState.TotalXpsEarned - xpBefore);
-        Assert.Equal(FreeDriving.HeldClock, m.levelTimer);
+        Assert.Equal(1_000_000f, m.levelTimer);   // the clock held far out of reach
         Assert.False(m.levelFailedPanel!.activeSelf);
         Assert.False(m.levelCompletedPanel!.activeSelf);
 
