@@ -66,6 +66,29 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_taken_after_midnight_while_the_last_confirmation_runs_is_not_paid_a_second_time()
+    {
+        SetClock(10, 23, 59, 58);
+        var scene = LoadToTitle(host);
+        scene.Tap(scene.ui.dailyRewardButton);
+        scene.Tap(scene.ui.rewardCollect);        // the 10th's reward, confirmed on the 10th
+        device.Clock.Advance(TimeSpan.FromSeconds(3));
+        host.RunFor(3f);
+        scene.Tap(scene.ui.dailyRewardButton);    // the 11th's reward, 3 s into the confirmation
+        Assert.True(Shown(scene.ui.rewardPanel));
+        Assert.Equal(11, SavedState.LastLogIn);
+        var paid = SavedState.TotalCashEarned;
+        scene.Tap(scene.ui.rewardCollect);
+        host.RunFor(2.5f);                        // the first confirmation has ended, the second has not
+        Assert.Equal(11, SavedState.LastLogIn);
+        scene.Tap(scene.ui.dailyRewardButton);
+        Assert.False(Shown(scene.ui.rewardPanel));
+        host.RunFor(3f);
+        Assert.Equal(11, SavedState.LastLogIn);
+        Assert.Equal(paid, SavedState.TotalCashEarned);
+    }
+
+    [Fact]
     public void A_confirmation_made_after_midnight_records_its_own_day_5_s_later_and_not_sooner()
     {
         SetClock(10, 23, 59, 59);
