@@ -181,15 +181,19 @@ public partial class MainMenuManager
 
     /// <summary>
     /// 5 s after the confirmation, "LastLogIn" := the day of the month it was made on (the claim itself was
-    /// already recorded when the prize was paid; this keeps the confirmation's own timing).
+    /// already recorded when the prize was paid; this keeps the confirmation's own timing), unless another claim
+    /// was recorded in those 5 s.
     /// </summary>
     public IEnumerator SaveLastLoginTime()
     {
         var now = ReadLocalClock();
         // The day of the confirmation: a claim made just before midnight still belongs to that day.
         var claimDay = now.Day;
+        var recorded = SavedState.LastLogIn;
         yield return new WaitForSeconds(ClaimRecordDelay);
-        SavedState.LastLogIn = claimDay;
+        // A newer claim recorded in the meantime (the next day's gift, opened after midnight) stands: writing this
+        // day over it would make that gift ready, and paid, a second time.
+        if (SavedState.LastLogIn == recorded) SavedState.LastLogIn = claimDay;
         isRewardActive = false;
         yield return null;
     }

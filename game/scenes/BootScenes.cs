@@ -6,6 +6,7 @@ using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Startup;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Ui;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes;
 

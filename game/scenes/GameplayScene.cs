@@ -7,6 +7,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Traffic;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Atmosphere;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.Scenes.City;

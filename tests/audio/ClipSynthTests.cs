@@ -1,4 +1,5 @@
 using Kerbside.Engine.Audio;
+using Kerbside.Game.Bus;
 
 namespace Kerbside.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
+using Kerbside.Game.Bus;
 using Kerbside.Platform.Audio;
 using Kerbside.Tests.Support;
 

@@ -1,3 +1,5 @@
+using Kerbside.Game.Bus;
+
 namespace Kerbside.Game.Scenes.Buses;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Rendering.Textures;
+using Kerbside.Game.Bus;
 
 namespace Kerbside.Game.Scenes.Buses;
 

@@ -3,6 +3,7 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Bus;
 
 namespace Kerbside.Game.Scenes.Buses;
 

@@ -4,6 +4,7 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Bus;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 

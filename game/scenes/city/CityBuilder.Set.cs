@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Rendering.Meshes;
+using Kerbside.Game.Atmosphere;
 
 namespace Kerbside.Game.Scenes.City;
 

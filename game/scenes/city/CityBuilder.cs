@@ -5,6 +5,7 @@ using Kerbside.Engine.Navigation;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Traffic;
+using Kerbside.Game.Atmosphere;
 
 namespace Kerbside.Game.Scenes.City;
 

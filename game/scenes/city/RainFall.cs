@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.Atmosphere;
 
 namespace Kerbside.Game.Scenes.City;
 

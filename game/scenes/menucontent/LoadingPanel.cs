@@ -4,6 +4,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.Ui;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Scenes.MenuContent;
 

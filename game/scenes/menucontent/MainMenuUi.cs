@@ -5,6 +5,8 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Ui;
 
+using Kerbside.Game.View;
+
 namespace Kerbside.Game.Scenes.MenuContent;
 
 /// <summary>

@@ -5,6 +5,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Rendering.Meshes;
 using Kerbside.Engine.Rendering.Textures;
+using Kerbside.Game.Atmosphere;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.City;
 

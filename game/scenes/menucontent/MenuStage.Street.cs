@@ -4,6 +4,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Atmosphere;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.Scenes.City;

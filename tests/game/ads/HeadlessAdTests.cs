@@ -1,7 +1,6 @@
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Services.Ads;
 using Kerbside.Game.Level;
-using Kerbside.Game.Menu;
 using Kerbside.Tests.Game.Menu;
 using Kerbside.Tests.Support;
 
@@ -80,6 +79,6 @@ public class HeadlessAdTests : EngineTest
         Assert.Equal(0f, scene.manager.totalCashEarned);
         Host.RunFor(1.1f);
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.Equal(MainMenuManager.VideoCash, scene.manager.totalCashEarned);
+        Assert.Equal(500f, scene.manager.totalCashEarned);
     }
 }

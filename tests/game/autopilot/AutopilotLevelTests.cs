@@ -1,10 +1,10 @@
 using System.Globalization;
 using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 using Xunit.Abstractions;
 
@@ -41,15 +41,8 @@ public class AutopilotLevelTests : EngineTest
 
     private void Play(int level, int bus)
     {
-        SavedState.LeveltoLoad = level;
-        SavedState.CarSelected = bus;
         SavedState.SetCarOwned(bus, true);
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, level, bus, autoplay: true, frameTime: 1f / 30f);
         var pilot = manager.GetComponent<BusAutopilot>()!;
         var design = LevelCatalogue.All[level];
         var limit = design.TimeLimit;

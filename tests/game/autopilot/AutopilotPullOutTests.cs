@@ -1,8 +1,6 @@
 using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Autopilot;
-using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Autopilot;
@@ -13,13 +11,7 @@ public class AutopilotPullOutTests : EngineTest
     [Fact]
     public void Leaving_a_served_stop_the_bus_signals_left_until_it_is_20_m_out()
     {
-        SavedState.LeveltoLoad = 0;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, 0, autoplay: true, frameTime: 1f / 30f);
         var pilot = manager.GetComponent<BusAutopilot>()!;
 
         Assert.True(Host.StepUntil(() => pilot.isPullingOut, 30 * 200), "the bus never pulled out of a stop");

@@ -4,8 +4,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Autopilot;
@@ -16,13 +15,7 @@ public class AutopilotRecoveryTests : EngineTest
     [Fact]
     public void A_bus_that_backing_off_cannot_free_asks_to_be_put_back_on_the_road()
     {
-        SavedState.LeveltoLoad = 0;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, 0, autoplay: true, frameTime: 1f / 30f);
         var pilot = manager.GetComponent<BusAutopilot>()!;
         Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 30 * 20), "the objective was never confirmed");
         Host.RunFor(1f);

@@ -5,6 +5,7 @@ using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Autopilot;
@@ -63,13 +64,7 @@ public class DemoProgressionTests : EngineTest
     private DummyGameManager CompleteWithTheDemo(int level)
     {
         for (var i = 0; i <= level; i++) SavedState.UnlockLevel(i);
-        SavedState.LeveltoLoad = level;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 20f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, level, autoplay: true, frameTime: 1f / 20f, frames: 2);
         Assert.True(Host.StepUntil(() => manager.isObjectiveDone, 100));
         manager.levelComplete = true;
         return manager;

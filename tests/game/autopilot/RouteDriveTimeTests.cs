@@ -1,10 +1,10 @@
 using System.Globalization;
 using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 using Xunit.Abstractions;
 
@@ -37,13 +37,7 @@ public class RouteDriveTimeTests : EngineTest
 
     private (bool completed, float used, int penalties) Drive(int level, Action<BusAutopilot> setting)
     {
-        SavedState.LeveltoLoad = level;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, level, autoplay: true, frameTime: 1f / 30f);
         setting(manager.GetComponent<BusAutopilot>()!);
         var design = LevelCatalogue.All[level];
         var allowed = design.TimeLimit + (design.IsTimeTrial ? BusPhysics.TimeTrialBonus * design.Stops.Count : 0f);

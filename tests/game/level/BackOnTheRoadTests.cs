@@ -4,8 +4,8 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Traffic;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Level;
@@ -13,14 +13,7 @@ namespace Kerbside.Tests.Game.Level;
 /// <summary>"Back on the road" in the real gameplay scene: a bus lost on the pavement, turned round and tipped goes back on the nearest lane.</summary>
 public class BackOnTheRoadTests : EngineTest
 {
-    private DummyGameManager Load(int level)
-    {
-        SavedState.LeveltoLoad = level;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        return DummyGameManager.instance!;
-    }
+    private DummyGameManager Load(int level) => GameplaySceneRun.Load(Host, level);
 
     [Theory]
     [InlineData(0)]

@@ -251,7 +251,7 @@ public class DummyGameManagerTests : EngineTest
         m.ObjectiveOK();
         m.PauseBtn();
         Assert.True(fixture.PausedPanel.activeSelf);
-        Assert.Equal(DummyGameManager.PausedTimeScale, Time.timeScale);
+        Assert.Equal(0.001f, Time.timeScale);
         Assert.Equal(0f, AudioListener.volume);
         switch (leave)
         {

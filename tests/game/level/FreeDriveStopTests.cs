@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Level;
@@ -38,12 +38,7 @@ public class FreeDriveStopTests : EngineTest
     [Fact]
     public void The_nearest_stop_ahead_opens_is_served_for_the_smaller_pay_into_the_wallet_and_the_next_one_opens()
     {
-        SavedState.LeveltoLoad = LevelRules.FreeDriveLevel;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        var m = DummyGameManager.instance!;
-        Host.Step();
+        var m = GameplaySceneRun.Load(Host, LevelRules.FreeDriveLevel, frameTime: 1f / 30f);
         var free = m.levels[LevelRules.FreeDriveLevel].GetComponent<FreeDriving>()!;
         var first = free.openBay;
         Assert.True(first >= 0, "no stop opened");
@@ -90,7 +85,7 @@ public class FreeDriveStopTests : EngineTest
         Assert.InRange(m.passengerCashText, 8, 3 * 24);
         Assert.Equal(cashBefore + m.passengerCashText, SavedState.TotalCashEarned);
         Assert.Equal(m.passengerXPText, SavedState.TotalXpsEarned - xpBefore);
-        Assert.Equal(FreeDriving.HeldClock, m.levelTimer);
+        Assert.Equal(1_000_000f, m.levelTimer);   // the clock held far out of reach
         Assert.False(m.levelFailedPanel!.activeSelf);
         Assert.False(m.levelCompletedPanel!.activeSelf);
 
@@ -105,12 +100,7 @@ public class FreeDriveStopTests : EngineTest
     [Fact]
     public void Driving_off_elsewhere_moves_the_open_stop_to_one_much_nearer_and_its_waiting_people_go_home()
     {
-        SavedState.LeveltoLoad = LevelRules.FreeDriveLevel;
-        GameScenes.Register(Host);
-        Host.FrameTime = 1f / 30f;
-        Host.LoadFirstScene(GameplayScene.Name);
-        var m = DummyGameManager.instance!;
-        Host.Step();
+        var m = GameplaySceneRun.Load(Host, LevelRules.FreeDriveLevel, frameTime: 1f / 30f);
         m.ObjectiveOK();
         var free = m.levels[LevelRules.FreeDriveLevel].GetComponent<FreeDriving>()!;
         var first = free.openBay;

@@ -1,9 +1,9 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Storage;
+using Kerbside.Game.Bus;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.Scenes.Buses;
 using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Level;
@@ -13,15 +13,11 @@ public class LevelWeatherTests : EngineTest
 {
     private LevelWeather Load(int level, string? sky = null, int? skyNumber = null, int rain = 0, int fog = 0)
     {
-        SavedState.LeveltoLoad = level;
         if (sky is not null) PrefStore.SetString(SavedKeys.Skybox, sky);
         if (skyNumber is { } n) PrefStore.SetInt(SavedKeys.Skybox, n);
         PrefStore.SetInt(SavedKeys.Rain, rain);
         PrefStore.SetInt(SavedKeys.Fog, fog);
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        return DummyGameManager.instance!.GetComponent<LevelWeather>()!;
+        return GameplaySceneRun.Load(Host, level).GetComponent<LevelWeather>()!;
     }
 
     [Fact]

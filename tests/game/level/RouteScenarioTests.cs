@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Level;
@@ -19,11 +19,7 @@ public class RouteScenarioTests : EngineTest
 
     private void Load(int level)
     {
-        SavedState.LeveltoLoad = level;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        manager = DummyGameManager.instance!;
+        manager = GameplaySceneRun.Load(Host, level);
         manager.ObjectiveOK();
     }
 

@@ -125,7 +125,7 @@ public class StopCycleTests : EngineTest
 
         f.PlaceBus(zone.transform.position);
         Assert.True(Host.StepUntil(() => requests.Count > 0, 10));
-        Assert.Equal(LevelCompleteCollider.StopDrag, f.Body.drag);
+        Assert.Equal(10f, f.Body.drag);
         Assert.True(complete.once);
 
         f.Body.drag = 0f;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine.Math;
 using Kerbside.Engine.Physics;
-using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Level;
@@ -19,11 +17,7 @@ public class WrongWayWarningTests : EngineTest
     [InlineData(270f, 0f, false)]   // standing facing the wrong way: not driving anywhere
     public void The_banner_shows_while_the_bus_goes_against_the_one_way_street(float heading, float speedSign, bool shown)
     {
-        SavedState.LeveltoLoad = 5;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, 5);
         manager.ObjectiveOK();
         Host.RunFor(0.5f);
         var warning = Engine.Core.EngineObject.FindObjectOfType<WrongWayWarning>()!;

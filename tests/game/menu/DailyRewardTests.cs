@@ -50,7 +50,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         SetClock(10, 21, 15, 30);
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.dailyRewardCard.rewardTimerText.text);
 
         scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
         Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
@@ -59,9 +59,49 @@ public sealed class DailyRewardTests : IDisposable
         Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
         Assert.Equal(10, SavedState.LastLogIn);   // recorded with the payment
 
-        host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        host.RunFor(5.1f);
         Assert.Equal(10, SavedState.LastLogIn);
         Assert.Equal("02:44:30", scene.ui.dailyRewardCard.rewardTimerText.text);
+    }
+
+    [Fact]
+    public void A_reward_taken_after_midnight_while_the_last_confirmation_runs_is_not_paid_a_second_time()
+    {
+        SetClock(10, 23, 59, 58);
+        var scene = LoadToTitle(host);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        scene.Tap(scene.ui.dailyReward.rewardCollect);        // the 10th's reward, confirmed on the 10th
+        device.Clock.Advance(TimeSpan.FromSeconds(3));
+        host.RunFor(3f);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);    // the 11th's reward, 3 s into the confirmation
+        Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
+        Assert.Equal(11, SavedState.LastLogIn);
+        var paid = SavedState.TotalCashEarned;
+        scene.Tap(scene.ui.dailyReward.rewardCollect);
+        host.RunFor(2.5f);                        // the first confirmation has ended, the second has not
+        Assert.Equal(11, SavedState.LastLogIn);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        Assert.False(Shown(scene.ui.dailyReward.rewardPanel));
+        host.RunFor(3f);
+        Assert.Equal(11, SavedState.LastLogIn);
+        Assert.Equal(paid, SavedState.TotalCashEarned);
+    }
+
+    [Fact]
+    public void A_confirmation_made_after_midnight_records_its_own_day_5_s_later_and_not_sooner()
+    {
+        SetClock(10, 23, 59, 59);
+        var scene = LoadToTitle(host);
+        scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
+        Assert.Equal(10, SavedState.LastLogIn);   // the day of the payment
+        device.Clock.Advance(TimeSpan.FromSeconds(2));
+        scene.Tap(scene.ui.dailyReward.rewardCollect);       // confirmed on the 11th
+        host.RunFor(2.6f);
+        Assert.Equal(10, SavedState.LastLogIn);
+        host.RunFor(2.3f);
+        Assert.Equal(10, SavedState.LastLogIn);
+        host.RunFor(0.2f);
+        Assert.Equal(11, SavedState.LastLogIn);
     }
 
     [Fact]
@@ -111,7 +151,7 @@ public sealed class DailyRewardTests : IDisposable
             }
             using var second = new GameHost(new GameHostOptions { DataFolder = folder, Device = clock, RethrowBehaviourExceptions = true, LogToConsole = false });
             var again = LoadToTitle(second);
-            Assert.NotEqual(MainMenuManager.DailyRewardReadyText, again.ui.dailyRewardCard.rewardTimerText.text);
+            Assert.NotEqual("Your Daily Reward is Ready..!!", again.ui.dailyRewardCard.rewardTimerText.text);
             again.Tap(again.ui.dailyRewardCard.dailyRewardButton);
             Assert.False(Shown(again.ui.dailyReward.rewardPanel));
             Assert.Equal(paid, SavedState.TotalCashEarned);
@@ -131,7 +171,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal("00:00:01", scene.ui.dailyRewardCard.rewardTimerText.text);
         device.Clock.Advance(TimeSpan.FromSeconds(1));
         host.Step();
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.dailyRewardCard.rewardTimerText.text);
     }
 
     [Fact]
@@ -140,7 +180,7 @@ public sealed class DailyRewardTests : IDisposable
         device.Clock.Now = new DateTime(2026, 4, 1, 9, 0, 0, DateTimeKind.Local);
         SavedState.LastLogIn = 31;
         var scene = LoadToTitle(host);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.dailyRewardCard.rewardTimerText.text);
         scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
         Assert.True(Shown(scene.ui.dailyReward.rewardPanel));
     }
@@ -216,7 +256,7 @@ public sealed class DailyRewardTests : IDisposable
         scene.Tap(scene.ui.dailyReward.rewardCollect);
         host.RunFor(2f);
         host.LoadFirstScene(GameplayScene.Name);
-        host.RunFor(MainMenuManager.ClaimRecordDelay);
+        host.RunFor(5f);
         Assert.Equal(10, SavedState.LastLogIn);
     }
 
@@ -228,9 +268,9 @@ public sealed class DailyRewardTests : IDisposable
         scene.Tap(scene.ui.dailyRewardCard.dailyRewardButton);
         scene.Tap(scene.ui.dailyReward.rewardCollect);
         device.Clock.Advance(TimeSpan.FromSeconds(5));
-        host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        host.RunFor(5.1f);
         Assert.Equal(10, SavedState.LastLogIn);
-        Assert.Equal(MainMenuManager.DailyRewardReadyText, scene.ui.dailyRewardCard.rewardTimerText.text);
+        Assert.Equal("Your Daily Reward is Ready..!!", scene.ui.dailyRewardCard.rewardTimerText.text);
     }
 
     [Fact]

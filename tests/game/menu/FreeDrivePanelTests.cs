@@ -100,7 +100,7 @@ public class FreeDrivePanelTests : EngineTest
         Pad(GamepadButton.DpadDown);
         Assert.Same(scene.ui.freeDriveDialog.freeDriveGo.gameObject, EventSystem.current!.currentSelectedGameObject);
         Pad(GamepadButton.South);
-        Assert.Equal(LevelRules.FreeDriveLevel, SavedState.LeveltoLoad);
+        Assert.Equal(30, SavedState.LeveltoLoad);
         Assert.Equal(chosen, SavedState.FreeDriveTime);
         Assert.False(MenuTestScene.Shown(scene.ui.freeDriveDialog.freeDrivePanel));
         // The load with its interstitial, closed as soon as it lets the player, and level 30 at that time of day.
@@ -109,7 +109,7 @@ public class FreeDrivePanelTests : EngineTest
             if (Kerbside.Engine.Services.Ads.AdSimulator.ShownInterstitial is { } ad) ad.Close();
             return DummyGameManager.instance is { IsDestroyed: false };
         }, 60 * 8), "free driving never started");
-        Assert.Equal(LevelRules.FreeDriveLevel, DummyGameManager.instance!.currentLevel);
+        Assert.Equal(30, DummyGameManager.instance!.currentLevel);
         var time = FreeDriveTime.Chosen();
         Assert.Equal(time.Cars, Kerbside.Engine.Core.EngineObject.FindObjectOfType<Kerbside.Engine.Traffic.TrafficSpawner>()!.carCount);
         Assert.Equal(time.Night, DummyGameManager.instance.GetComponent<LevelWeather>()!.choice.night);

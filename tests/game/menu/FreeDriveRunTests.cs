@@ -55,7 +55,7 @@ public class FreeDriveRunTests : EngineTest
         }, 30 * 20), "the objective was never confirmed");
         Host.RunFor(8f);
         Assert.Equal(FreeDriving.ClockText, manager.levelTimerText!.text);
-        Assert.Equal(FreeDriving.HeldClock, manager.levelTimer);
+        Assert.Equal(1_000_000f, manager.levelTimer);
         Assert.False(manager.doorOpening!.activeInHierarchy);
         Assert.False(manager.doorClosing!.activeInHierarchy);
         // The nearest of the city's stops is open, named on the stop card with its distance.

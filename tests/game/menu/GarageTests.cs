@@ -69,6 +69,12 @@ public class GarageTests : EngineTest
         Assert.Equal(0, ShownBus(m));
         scene.Tap(scene.ui.garage.nextBus);
         Assert.Equal(1, ShownBus(m));
+        // Back from bus 1 is bus 0, and back from bus 0 wraps to the last again.
+        scene.Tap(scene.ui.garage.previousBus);
+        Assert.Equal(0, ShownBus(m));
+        scene.Tap(scene.ui.garage.previousBus);
+        Assert.Equal(7, ShownBus(m));
+        Assert.Equal(1, m.vehicleParent!.transform.childCount);
     }
 
     public static TheoryData<string, float, int, bool> Wallets()

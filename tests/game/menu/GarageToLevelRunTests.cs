@@ -55,7 +55,7 @@ public class GarageToLevelRunTests : EngineTest
         Assert.Equal(Minibus, bus.carIndex);
         Assert.Same(template.tex[4], bus.rend!.material!.mainTexture);   // the red paint rode along
         Assert.Equal(SkyKind.Night, RenderSettings.skybox!.kind);
-        Assert.True(Kerbside.Game.Scenes.Buses.BusLamps.IsNight());
+        Assert.True(Kerbside.Game.Bus.BusLamps.IsNight());
         Assert.InRange(RenderSettings.fogEndDistance, 1f, 160f);
 
         // The route is completed and the player goes home.

@@ -307,7 +307,11 @@ public class LevelSelectionTests : EngineTest
             case "weather": m.weatherPanle_Select(); break;
             default: m.OtherModes(5); break;
         }
-        Assert.True(MenuTestScene.Shown(m.staticLoading) || SceneManager.GetActiveScene().name == SceneNames.Gameplay);
+        // Every road shows the overlay at once; the level replaces the menu no sooner than the end of the frame.
+        Assert.True(MenuTestScene.Shown(m.staticLoading));
+        Assert.Equal(SceneNames.MainMenu, SceneManager.GetActiveScene().name);
+        // Only the weather panel's road, which goes at once, silences the menu on its way out.
+        Assert.Equal(road == "weather", Engine.Audio.AudioListener.pause);
         var level = road == "other mode" ? 5 : 3;
         Assert.Equal(level, SavedState.LeveltoLoad);
         // The weather panel's road goes at once, without the interstitial; the others take about 5 s once the

@@ -69,19 +69,20 @@ public class MenuFlowTests : EngineTest
         Host.Scripted.Press(KeyCode.Escape);
         Host.Step();
         Assert.True(Shown(scene.ui.exit.exitPanel));
-        Assert.Equal(MainMenuManager.ExitDialogTimeScale, Time.timeScale);
+        Assert.Equal(0.01f, Time.timeScale);
         Host.Scripted.Release(KeyCode.Escape);
 
-        // The garage's 1 s before the camera switch now takes 100 s.
+        // The garage's 1 s before the camera switch now takes 100 s: 95 s in, 0.95 s of it have passed.
         scene.manager._PlayBtn();
-        Host.RunFor(5f);
+        Host.RunFor(95f);
         Assert.True(Shown(scene.manager.menuCamera));
         Assert.False(Shown(scene.manager.garageCamera));
 
         scene.Tap(scene.ui.exit.exitNo);
         Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
-        Host.RunFor(1f);
+        // At full speed again, the last 0.05 s go by at once.
+        Host.RunFor(0.1f);
         Assert.True(Shown(scene.manager.garageCamera));
     }
 
@@ -160,7 +161,8 @@ public class MenuFlowTests : EngineTest
         }
         Host.Scripted.Release(KeyCode.Escape);
         Host.Step();
-        if (panel != "controls page") Assert.False(Shown(shown), $"Escape did not close the {panel}");
+        Assert.False(Shown(shown), $"Escape did not close the {panel}");
+        if (panel == "controls page") Assert.True(Shown(scene.ui.settings.settingsPanel), "Escape on the controls page left the settings too");
         Assert.False(Shown(scene.ui.exit.exitPanel));
         Assert.Equal(1f, Time.timeScale);
 
@@ -173,7 +175,7 @@ public class MenuFlowTests : EngineTest
         Host.Scripted.Press(KeyCode.Escape);
         Host.Step();
         Assert.True(Shown(scene.ui.exit.exitPanel));
-        Assert.Equal(MainMenuManager.ExitDialogTimeScale, Time.timeScale);
+        Assert.Equal(0.01f, Time.timeScale);
     }
 
     [Fact]
@@ -254,7 +256,7 @@ public class MenuFlowTests : EngineTest
         Host.RunFor(0.3f);
         Assert.False(Shown(scene.ui.loading.garageLoadingPanel));
         Assert.False(Shown(scene.ui.title.mainMenuPanel));
-        if (scene.manager.selectionPanel is { } selection) Assert.True(Shown(selection));
+        Assert.True(Shown(scene.manager.selectionPanel));
     }
 
     [Fact]
@@ -267,7 +269,7 @@ public class MenuFlowTests : EngineTest
         Assert.True(Shown(scene.ui.loading.levelsLoadingPanel));
         Host.RunFor(0.2f);
         Assert.False(Shown(scene.ui.loading.levelsLoadingPanel));
-        if (scene.manager.modesPanel is { } modes) Assert.True(Shown(modes));
+        Assert.True(Shown(scene.manager.modesPanel));
     }
 
     [Fact]
@@ -426,9 +428,13 @@ public class MenuFlowTests : EngineTest
         Assert.NotNull(AdSimulator.ShownInterstitial);
         AdSimulator.ShownInterstitial!.Close();
 
-        Host.RunFor(4.3f);
+        // 0.5 s, the interstitial, 3 s, then the load's 0.5 s, 1 s and 0.5 s before the release, and a few frames:
+        // the level takes over at 5.6 s, and not a frame before 5.5 s.
+        Host.RunFor(4.4f);
         Assert.Equal(SceneNames.MainMenu, SceneManager.GetActiveScene().name);
-        Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 60 * 3));
+        Host.RunFor(0.55f);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.GetActiveScene().name);
+        Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay, 12));
         Assert.NotNull(DummyGameManager.instance);
     }
 

@@ -129,7 +129,7 @@ public class MenuStageTests : EngineTest
         var before = stage.vehicleParent.transform.eulerAngles.Y;
         Host.RunFor(1f);
         var turned = Mathf.DeltaAngle(before, stage.vehicleParent.transform.eulerAngles.Y);
-        Assert.Equal(MenuStage.PlatformDegreesPerSecond, MathF.Abs(turned), 1);
+        Assert.Equal(9f, MathF.Abs(turned), 1);   // degrees a second
         Assert.Equal(stage.vehicleParent.transform.rotation, deck.rotation);
     }
 }

@@ -49,11 +49,11 @@ public sealed class RewardVideoTests : DataFolderTest
         scene.manager.RwardedVideoButtons(0);
         scene.manager.RwardedVideoButtons1(0);
         scene.manager.RewardPlayer();
-        Assert.Equal(MainMenuManager.VideoCash, scene.manager.totalCashEarned);
+        Assert.Equal(500f, scene.manager.totalCashEarned);
         Assert.Equal(0, scene.manager.totalXpsEarned);
-        Assert.Equal(MainMenuManager.VideoCashMessage, scene.ui.rewardVideos.videoMessage.text);
+        Assert.Equal("you have earned 500 Cash ", scene.ui.rewardVideos.videoMessage.text);
         scene.manager.RewardPlayer();
-        Assert.Equal(MainMenuManager.VideoCash, SavedState.TotalCashEarned);
+        Assert.Equal(500f, SavedState.TotalCashEarned);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class RewardVideoTests : DataFolderTest
         AdSimulator.ShownVideo!.Fail();
         Host.Step();
         Assert.Equal(0f, scene.manager.totalCashEarned);
-        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.rewardVideos.videoMessage.text);
+        Assert.Equal("The video stopped before the end: no reward this time.", scene.ui.rewardVideos.videoMessage.text);
         // Nothing stays flagged for a later payment.
         scene.manager.RewardPlayer();
         Assert.Equal(0f, SavedState.TotalCashEarned);
@@ -121,7 +121,7 @@ public sealed class RewardVideoTests : DataFolderTest
         AdSimulator.PressClose();   // the player closes it before its end
         Host.Step();
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.Equal(MainMenuManager.VideoStoppedMessage, scene.ui.rewardVideos.videoMessage.text);
+        Assert.Equal("The video stopped before the end: no reward this time.", scene.ui.rewardVideos.videoMessage.text);
         Assert.True(scene.ui.rewardVideos.xpVideoButton.interactable);
 
         Host.RunFor(AdSimulator.Settings.VideoReadyDelay);
@@ -159,7 +159,7 @@ public sealed class RewardVideoTests : DataFolderTest
         var scene = OpenVideos();
         scene.Tap(scene.ui.rewardVideos.cashVideoButton);
         Assert.Null(AdSimulator.ShownVideo);
-        Assert.Equal(MainMenuManager.VideoNotReadyMessage, scene.ui.rewardVideos.videoMessage.text);
+        Assert.Equal("No video is ready yet. Try again in a moment.", scene.ui.rewardVideos.videoMessage.text);
         Assert.True(scene.manager.vid1BtnActive);
     }
 

@@ -43,7 +43,7 @@ public sealed class SettingsRestartTests : IDisposable
         first.Tap(first.ui.dailyRewardCard.dailyRewardButton);
         var cash = first.manager.totalCashEarned;
         first.Tap(first.ui.dailyReward.rewardCollect);
-        first.host.RunFor(MainMenuManager.ClaimRecordDelay + 0.1f);
+        first.host.RunFor(5.1f);
         first.Tap(first.ui.title.settingsButton);
         first.Tap(first.ui.settings.soundButton);
         first.Tap(first.ui.settings.musicButton);

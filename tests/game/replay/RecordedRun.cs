@@ -1,11 +1,10 @@
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Replay;
 using Kerbside.Engine.Storage;
-using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Replay;
 using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 
 namespace Kerbside.Tests.Game.Replay;
 
@@ -17,12 +16,7 @@ internal static class RecordedRun
     /// <summary>Plays <paramref name="level"/> with the autopilot until its results panel shows; the run and the store as the level left it.</summary>
     public static (byte[] File, byte[] Store, DummyGameManager Manager) Record(GameHost host, int level)
     {
-        SavedState.LeveltoLoad = level;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(host);
-        host.FrameTime = FrameTime;
-        host.LoadFirstScene(GameplayScene.Name);
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(host, level, autoplay: true, frameTime: FrameTime, frames: 0);
         var ended = host.StepUntil(() => manager.levelCompletedPanel!.activeSelf || manager.levelFailedPanel!.activeSelf, 400 * 30);
         Assert.True(ended, "the recorded level did not end");
         host.Step();

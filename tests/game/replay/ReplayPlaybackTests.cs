@@ -6,6 +6,7 @@ using Kerbside.Engine.Replay;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Replay;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Replay;
@@ -199,11 +200,7 @@ public class ReplayPlaybackTests : EngineTest
     [Fact]
     public void Lamps_and_indicators_switched_during_the_run_are_switched_in_the_playback_too()
     {
-        Kerbside.Game.State.SavedState.LeveltoLoad = 0;
-        Kerbside.Game.Scenes.GameScenes.Register(Host);
-        Host.FrameTime = RecordedRun.FrameTime;
-        Host.LoadFirstScene(Kerbside.Game.Scenes.GameplayScene.Name);
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, 0, frameTime: RecordedRun.FrameTime, frames: 0);
         manager.ObjectiveOK();
         Host.StepFrames(30);
         Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.J);

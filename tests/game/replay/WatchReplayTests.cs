@@ -4,6 +4,7 @@ using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Replay;
 using Kerbside.Game.Scenes;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Replay;
@@ -46,12 +47,7 @@ public class WatchReplayTests : EngineTest
         Host.FrameTimeFor = ReplaySession.FrameTime;
         Host.Pace = ReplaySession.Pace;
         // Level 0 by hand: off with the throttle held for 6 s, then standing until the clock runs out.
-        Kerbside.Game.State.SavedState.LeveltoLoad = 0;
-        BusAutopilot.autoplay = false;
-        GameScenes.Register(Host);
-        Host.FrameTime = RecordedRun.FrameTime;
-        Host.LoadFirstScene(GameplayScene.Name);
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(Host, 0, autoplay: false, frameTime: RecordedRun.FrameTime, frames: 0);
         // The objective panel's button, with the key a player presses (handled inside a frame, as every control is).
         Host.RunFor(1f);
         Host.Scripted.Press(Kerbside.Engine.Input.KeyCode.Return);

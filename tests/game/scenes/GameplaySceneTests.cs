@@ -1,10 +1,9 @@
 using Kerbside.Engine.Navigation;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Scenes;
@@ -12,15 +11,7 @@ namespace Kerbside.Tests.Game.Scenes;
 /// <summary>The real gameplay scene, built headless: what every level needs to be playable.</summary>
 public class GameplaySceneTests : EngineTest
 {
-    private DummyGameManager Load(int level, int bus = 0)
-    {
-        SavedState.LeveltoLoad = level;
-        SavedState.CarSelected = bus;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.Step();
-        return DummyGameManager.instance!;
-    }
+    private DummyGameManager Load(int level, int bus = 0) => GameplaySceneRun.Load(Host, level, bus);
 
     [Fact]
     public void Every_level_has_a_start_stops_with_enough_waiting_passengers_and_a_reachable_end()

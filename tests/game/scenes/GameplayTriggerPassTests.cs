@@ -1,7 +1,5 @@
 using Kerbside.Engine.Host;
-using Kerbside.Game.Autopilot;
-using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Physics;
 using Kerbside.Tests.Support;
 
@@ -14,11 +12,9 @@ public class GameplayTriggerPassTests : EngineTest
     {
         GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new GameHost(GameHostOptions.ForTests());
-        SavedState.LeveltoLoad = 12;   // in its first 40 s the bus passes through red-light strips with its nose and its body
-        SavedState.CarSelected = 2;   // the minibus, with a second collider on its nose
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(host);
-        host.LoadFirstScene(GameplayScene.Name);
+        // Level 12: in its first 40 s the bus passes through red-light strips with its nose and its body; bus 2, the
+        // minibus, has a second collider on its nose.
+        GameplaySceneRun.Load(host, 12, bus: 2, autoplay: true, frames: 0);
         return TriggerPassTests.Record(host, everyTriggerEveryStep, 2000);
     }
 

@@ -4,11 +4,9 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Traffic;
-using Kerbside.Game.Autopilot;
-using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Levels;
 using Kerbside.Game.State;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Scenes;
@@ -71,13 +69,7 @@ public class LevelTrafficTests : EngineTest
         GameHost.Current?.Dispose();   // one host runs on a thread at a time: the test's own ends here
         using var host = new GameHost(GameHostOptions.ForTests());
         RenderQuality.Index = quality;
-        SavedState.LeveltoLoad = level;
-        BusAutopilot.autoplay = true;
-        GameScenes.Register(host);
-        host.FrameTime = 1f / 30f;
-        host.LoadFirstScene(GameplayScene.Name);
-        host.Step();
-        var manager = DummyGameManager.instance!;
+        var manager = GameplaySceneRun.Load(host, level, autoplay: true, frameTime: 1f / 30f);
         host.StepUntil(() => manager.victoryPanel!.activeSelf || manager.levelFailedPanel!.activeSelf, 30 * 600);
         var bus = manager.selectedObj!.transform;
         var traffic = Vector3.Zero;

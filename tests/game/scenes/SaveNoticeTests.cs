@@ -1,7 +1,7 @@
 using Kerbside.Engine.Host;
 using Kerbside.Engine.Storage;
-using Kerbside.Game.Scenes.Ui;
 using Kerbside.Game.State;
+using Kerbside.Game.View;
 using Kerbside.Tests.Game.Menu;
 using Kerbside.Tests.Game.Scenes.Hud;
 

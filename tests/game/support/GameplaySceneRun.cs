@@ -1,4 +1,5 @@
 using Kerbside.Engine.Host;
+using Kerbside.Game.Autopilot;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
@@ -14,17 +15,29 @@ internal static class GameplaySceneRun
     /// </summary>
     public static DummyGameManager Start(GameHost host, int level = 0, int bus = 0, bool confirm = true)
     {
-        SavedState.LeveltoLoad = level;
-        SavedState.CarSelected = bus;
-        GameScenes.Register(host);
-        host.LoadFirstScene(GameplayScene.Name);
-        host.StepFrames(2);
-        var manager = DummyGameManager.instance ?? throw new InvalidOperationException("The gameplay scene has no manager.");
+        var manager = Load(host, level, bus, frames: 2);
         if (confirm)
         {
             manager.ObjectiveOK();
             host.Step();
         }
         return manager;
+    }
+
+    /// <summary>
+    /// Loads the scene on <paramref name="level"/> and steps <paramref name="frames"/> frames (the first sets the
+    /// level up), leaving the objective panel up. Only what is given is set: the bus (else the saved one), the
+    /// autopilot (else as it stands) and the frame time (else the host's), the last before the scene is loaded.
+    /// </summary>
+    public static DummyGameManager Load(GameHost host, int level, int? bus = null, bool? autoplay = null, float? frameTime = null, int frames = 1)
+    {
+        SavedState.LeveltoLoad = level;
+        if (bus is { } chosen) SavedState.CarSelected = chosen;
+        if (autoplay is { } driven) BusAutopilot.autoplay = driven;
+        GameScenes.Register(host);
+        if (frameTime is { } dt) host.FrameTime = dt;
+        host.LoadFirstScene(GameplayScene.Name);
+        host.StepFrames(frames);
+        return DummyGameManager.instance ?? throw new InvalidOperationException("The gameplay scene has no manager.");
     }
 }

@@ -128,6 +128,21 @@ public class DashboardTests : EngineTest
     }
 
     [Theory]
+    [InlineData(35.5f, 110f)]   // just above 35: 1 degree a second
+    [InlineData(36f, 110f)]
+    [InlineData(35f, 80f)]      // 35 itself and below: 2 degrees a second off
+    [InlineData(34.5f, 80f)]
+    [InlineData(0f, 80f)]
+    public void Heat_turns_on_just_above_35(float kmh, float after10s)
+    {
+        Host.FrameTime = 0.05f;
+        dash.temp = 100f;
+        Drive(-1f, kmh);
+        Host.RunFor(10f);
+        Assert.InRange(dash.temp, after10s - 0.2f, after10s + 0.2f);
+    }
+
+    [Theory]
     [InlineData(1f, 2070f, 42.5f, 56.7f)]    // flat out at 90 % of the 2,300 rpm limit: 2.8 degrees a second
     [InlineData(0.3f, 1150f, 92.3f, 123.1f)] // cruising on a light throttle: 1.3 degrees a second
     public void Hard_work_at_high_revs_heats_the_engine_faster(float throttle, float rpm, float warnAfter, float failAfter)

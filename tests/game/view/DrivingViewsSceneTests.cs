@@ -3,10 +3,9 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.Scenes.Buses;
-using Kerbside.Game.State;
 using Kerbside.Game.View;
+using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.View;
@@ -19,12 +18,7 @@ public class DrivingViewsSceneTests : EngineTest
 
     public DrivingViewsSceneTests()
     {
-        SavedState.LeveltoLoad = 0;
-        SavedState.CarSelected = 0;
-        GameScenes.Register(Host);
-        Host.LoadFirstScene(GameplayScene.Name);
-        Host.StepFrames(2);
-        manager = DummyGameManager.instance!;
+        manager = GameplaySceneRun.Load(Host, 0, bus: 0, frames: 2);
         switcher = EngineObject.FindObjectOfType<CameraSwitchingControll>()!;
     }
 

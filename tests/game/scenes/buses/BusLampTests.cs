@@ -2,6 +2,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Bus;
 using Kerbside.Game.Scenes.Buses;
 using Kerbside.Tests.Support;
 

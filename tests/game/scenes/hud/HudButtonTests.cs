@@ -19,7 +19,7 @@ public class HudButtonTests : EngineTest
 
         scene.Tap(scene.hud.topBar.pauseButton);
         Assert.True(scene.hud.pause.levelPausedPanel.activeInHierarchy);
-        Assert.Equal(DummyGameManager.PausedTimeScale, Time.timeScale);
+        Assert.Equal(0.001f, Time.timeScale);
 
         scene.Tap(scene.hud.pause.resumeButton);
         Assert.False(scene.hud.pause.levelPausedPanel.activeInHierarchy);

@@ -82,7 +82,7 @@ public class HudFitsEveryWindowTests : EngineTest
             case "snow time-out": manager.levelTimer = 0.5f; break;
             case "loading": manager.loadingPanel!.SetActive(true); break;
             // Saves failing while the bus is driven: the notice stays up over the driving view.
-            case "save notice": EngineObject.FindObjectOfType<Kerbside.Game.Scenes.Ui.SaveNotice>()!.panel.SetActive(true); break;
+            case "save notice": EngineObject.FindObjectOfType<Kerbside.Game.View.SaveNotice>()!.panel.SetActive(true); break;
         }
         // Real seconds, so panels slide in and ads load even while the pause slows game time.
         Host.RunFor(1.5f);

@@ -3,8 +3,8 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Vehicle;
 using Kerbside.Engine.Vehicle.Controls;
+using Kerbside.Game.Bus;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes.Buses;
 using Kerbside.Tests.Game.Support;
 using Kerbside.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.View;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Game.Scenes.Hud;

@@ -2,7 +2,7 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Vehicle;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>The engine's sound: a looping hum whose pitch follows the engine speed and whose loudness follows the throttle.</summary>
 public sealed class EngineHum : Behaviour

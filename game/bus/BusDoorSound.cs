@@ -2,8 +2,9 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
+using Kerbside.Game.Scenes.Buses;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>Hisses when the doors start to open or close (when the animator's "Door" changes).</summary>
 public sealed class BusDoorSound : Behaviour

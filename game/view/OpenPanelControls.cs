@@ -2,7 +2,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Keeps a sliding panel's controls usable only while the panel is open (its animator's bool

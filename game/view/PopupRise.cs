@@ -4,7 +4,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Makes a pop-up copy drift upward at <see cref="riseSpeed"/> canvas units per second and fade out over the

@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Game.Ads;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Lets a HUD button start the rewarded video: the ad manager is created in the first scene and carried

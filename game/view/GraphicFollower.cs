@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Shows the <see cref="followers"/> only while <see cref="source"/> is switched on: a button's caption goes

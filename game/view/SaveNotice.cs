@@ -4,8 +4,9 @@ using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.Ui;
 
-namespace Kerbside.Game.Scenes.Ui;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Tells the player, in the HUD and in the menu, when progress is not reaching the disk: the data folder cannot be

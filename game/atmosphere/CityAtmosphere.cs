@@ -2,7 +2,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Level;
 
-namespace Kerbside.Game.Scenes.City;
+namespace Kerbside.Game.Atmosphere;
 
 /// <summary>
 /// The light and air of one environment, applied when its root is switched on: the sky, ambient light, the sun's

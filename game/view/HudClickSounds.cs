@@ -3,7 +3,7 @@ using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// The HUD's button click: every button of the HUD reports its presses here, and while a <see cref="clip"/>

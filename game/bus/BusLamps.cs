@@ -5,8 +5,9 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.Vehicle;
+using Kerbside.Game.Scenes.Buses;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>
 /// Makes a bus's lamps and windows glow: headlamps with the vehicle's low and high beam, brake lamps while it

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Core;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Keeps <see cref="part"/> out of sight while <see cref="cover"/> is shown: the victory banner's band gives way

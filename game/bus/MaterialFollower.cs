@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Rendering;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>
 /// Draws a renderer with whatever material another one has: the trailer's half of an articulated bus's body,

@@ -3,7 +3,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Scenes.Hud;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Turns its object clockwise at <see cref="degreesPerSecond"/> on real time, so it spins whatever the time scale.

@@ -1,7 +1,7 @@
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Vehicle;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>
 /// Starts a new bus's wheels at their resting compression (half travel). The wheels' dampers take their speed

@@ -2,7 +2,7 @@ using Kerbside.Engine.Copying;
 using Kerbside.Engine.Core;
 using Kerbside.Engine.Vehicle;
 
-namespace Kerbside.Game.Scenes.Buses;
+namespace Kerbside.Game.Bus;
 
 /// <summary>
 /// Lets the tail of a long bus follow it round tight corners: the trailing axle's tyres give little sideways

@@ -5,7 +5,7 @@ using Kerbside.Engine.Math;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Timing;
 
-namespace Kerbside.Game.Scenes.City;
+namespace Kerbside.Game.Atmosphere;
 
 /// <summary>
 /// Falling snow around the camera: an endless lattice of identical cubes of flakes drifting down with the wind,
