@@ -39,6 +39,17 @@ public class AutopilotLevelTests : EngineTest
     [InlineData(15)]
     public void The_18_m_bus_completes_the_route_in_time(int level) => Play(level, bus: 1);
 
+    // After a right turn the jointed bus, out in the inner lane, moves back to the kerb lane only when no car is
+    // there beside it: on these two routes it once drifted onto cars queuing in the kerb lane (30 and 55 XP of fines).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_18_m_bus_moves_back_to_the_kerb_lane_after_a_right_turn_without_touching_the_cars_there(int level)
+    {
+        Play(level, bus: 1);
+        Assert.Equal(0, DummyGameManager.instance!.penaltyXpText);
+    }
+
     private void Play(int level, int bus)
     {
         SavedState.LeveltoLoad = level;
