@@ -35,6 +35,13 @@ public static class RouteDrives
         });
         output.WriteLine("level setting | result | time s | limit s | cash | time bonus | score | XP | stars | fines XP | fuel bought | red lights run");
         foreach (var line in lines) output.WriteLine(line);
+        // The columns to copy into the catalogue, level by level (the limits follow from them).
+        output.WriteLine("catalogue columns:");
+        for (var level = 0; level < LevelCatalogue.All.Count; level++)
+        {
+            string Time(string setting) => lines[runs.IndexOf((level, setting))].Split('|') is { Length: > 2 } f ? f[2].Trim() : "?";
+            output.WriteLine($"  level {level,2}: drive: {Time("careful")}f, fast: {Time("fast")}f");
+        }
     }
 
     /// <summary>

@@ -122,7 +122,7 @@ public static class LevelCatalogue
             Stop("Frozen Pond", At(0, 1, E), 0, 2),
             Stop("Mitten Lane", At(1, 1, S), 1, 1)),
         // The longest snow route: the east side stair down to Harbour Road, at night.
-        Snow(15, "Midwinter Night", drive: 373.7f, fast: 336.3f, At(4, 4, S, 55), At(2, 0, E),
+        Snow(15, "Midwinter Night", drive: 373.6f, fast: 336.3f, At(4, 4, S, 55), At(2, 0, E),
             Stop("Aurora", At(4, 3, S), 0, 3),
             Stop("Glacier Street", At(4, 2, W), 0, 2),
             Stop("Icicle Row", At(3, 2, S), 1, 2),
