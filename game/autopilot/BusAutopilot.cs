@@ -43,9 +43,9 @@ public sealed partial class BusAutopilot : Behaviour
     /// <summary>
     /// The fast but clean setting a good driver drives at (the levels' stars are tuned between it and the careful
     /// defaults): 46 km/h cruise, 19 km/h through turns, 13 km/h into stops, 1.7 m/s² planned braking. The two
-    /// settings lie far enough apart (the careful one a cautious 26 km/h) that even a short route with lights, where
-    /// both wait at the same reds, takes the fast drive some 20 s and more less, so the stars between them do not
-    /// hang on a few seconds of traffic.
+    /// settings lie far enough apart (the careful one a cautious 26 km/h) that the fast drive is some 18 s quicker on
+    /// the shortest route and 30 to 130 s on the others, even where both wait at the same reds, so the stars between
+    /// them do not hang on a few seconds of traffic.
     /// </summary>
     public void DriveFast()
     {
