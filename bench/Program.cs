@@ -7,7 +7,7 @@ namespace Kerbside.Bench;
 /// stopwatch (fast, for notes and CI logs); `-- scene` only those taken headless in the real gameplay scene (lookups,
 /// tween animators, the trigger pass); `-- render` runs the render stress comparison and `-- gameplay` (options: see
 /// <see cref="Gameplay.GameplayOptions"/>) the real game against a bare raylib loop, `-- floor` where a frame of the
-/// level goes (clear and swap, the HUD, flat geometry, the whole frame), `-- menu` the title and garage frames (all need a display, e.g. under xvfb-run), `-- routes [BUS]` every route driven by
+/// level goes (clear and swap, the HUD, flat geometry, the whole frame), `-- menu` the title and garage frames (all need a display, e.g. under xvfb-run), `-- routes [BUS]` (or `-- routes --buses [careful|fast]`, every bus on every route) every route driven by
 /// the autopilot at its careful and fast settings (headless: times, scores, stars, fines); any other
 /// arguments go to BenchmarkDotNet (e.g. `-- --filter *FrameBenchmark*`).
 /// </summary>
@@ -41,7 +41,9 @@ public static class Program
                 else Gameplay.FloorBenchmark.RunOne(Console.Out, floor);
                 return 0;
             case "routes":
-                if (args.Length >= 4 && args[1] == "--one")
+                if (args.Length >= 2 && args[1] == "--buses")
+                    Routes.RouteDrives.RunBuses(Console.Out, Console.Error, parallel: 6, args.Length > 2 ? args[2] : "careful");
+                else if (args.Length >= 4 && args[1] == "--one")
                     Routes.RouteDrives.RunOne(Console.Out, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args[3],
                         args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 0);
                 else Routes.RouteDrives.Run(Console.Out, Console.Error, parallel: 6, bus: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0);

@@ -35,6 +35,60 @@ public static class RouteDrives
         });
         output.WriteLine("level setting | result | time s | limit s | cash | time bonus | score | XP | stars | fines XP | fuel bought | red lights run");
         foreach (var line in lines) output.WriteLine(line);
+        // The columns to copy into the catalogue, level by level (the limits follow from them).
+        output.WriteLine("catalogue columns:");
+        for (var level = 0; level < LevelCatalogue.All.Count; level++)
+        {
+            string Time(string setting) => lines[runs.IndexOf((level, setting))].Split('|') is { Length: > 2 } f ? f[2].Trim() : "?";
+            output.WriteLine($"  level {level,2}: drive: {Time("careful")}f, fast: {Time("fast")}f");
+        }
+    }
+
+    /// <summary>
+    /// Every bus over every route at one autopilot setting: a table of time, score and stars per level and bus (NO for
+    /// a route not finished), then per bus the routes finished, the whole pass's cash (the scores paid in), its XP,
+    /// stars and fines. This is how the buses' values are checked against their prices: `-- routes --buses [careful|fast]`.
+    /// </summary>
+    public static void RunBuses(TextWriter output, TextWriter details, int parallel, string setting)
+    {
+        var buses = Kerbside.Game.Scenes.Buses.BusDesigns.All().Length;
+        var levels = LevelCatalogue.All.Count;
+        var cells = new string[levels, buses];
+        Parallel.For(0, levels * buses, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+        {
+            var (level, bus) = (i / buses, i % buses);
+            var got = ChildProcess.Run(["routes", "--one", level.ToString(CultureInfo.InvariantCulture), setting, bus.ToString(CultureInfo.InvariantCulture)], details);
+            cells[level, bus] = got.LastOrDefault() ?? "";
+        });
+        var finished = new int[buses];
+        var cash = new int[buses];
+        var xp = new int[buses];
+        var stars = new int[buses];
+        var fines = new int[buses];
+        output.WriteLine($"{setting} autopilot, bus by level: time s, score, stars (NO: not finished)");
+        output.WriteLine("| lvl | " + string.Join(" | ", Enumerable.Range(0, buses).Select(b => $"bus {b}")) + " |");
+        output.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", buses)));
+        for (var level = 0; level < levels; level++)
+        {
+            var row = new List<string>();
+            for (var bus = 0; bus < buses; bus++)
+            {
+                var f = cells[level, bus].Split('|').Select(x => x.Trim()).ToArray();
+                if (f.Length < 12 || f[1] != "done") { row.Add("NO"); continue; }
+                finished[bus]++;
+                cash[bus] += int.Parse(f[6], CultureInfo.InvariantCulture);
+                xp[bus] += int.Parse(f[7], CultureInfo.InvariantCulture);
+                stars[bus] += int.Parse(f[8], CultureInfo.InvariantCulture);
+                fines[bus] += int.Parse(f[9], CultureInfo.InvariantCulture);
+                row.Add($"{f[2]} s {f[6]} {f[8]}");
+            }
+            output.WriteLine($"| {level} | " + string.Join(" | ", row) + " |");
+        }
+        output.WriteLine("| finished | " + string.Join(" | ", finished) + " |");
+        output.WriteLine("| cash | " + string.Join(" | ", cash) + " |");
+        output.WriteLine("| XP | " + string.Join(" | ", xp) + " |");
+        output.WriteLine("| stars | " + string.Join(" | ", stars) + " |");
+        output.WriteLine("| fines XP | " + string.Join(" | ", fines) + " |");
     }
 
     /// <summary>Drives one route and prints one line of figures.</summary>

@@ -169,6 +169,7 @@ public sealed partial class BusAutopilot
         v = MathF.Min(v, ForALaneChange(along, position, a));
         v = MathF.Min(v, ForWalkers(along, position, forward, a));
         v = MathF.Min(v, ForCrossTraffic(along, position, forward));
+        v = MathF.Min(v, ForOncoming(along, a));
 
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
@@ -318,6 +319,57 @@ public sealed partial class BusAutopilot
         }
         return float.MaxValue;
     }
+
+    // A turn across the oncoming lanes (a turn that is not to the kerb side) ahead: a car coming the other way that
+    // would reach the turn before the whole bus is round it has the right of way, so the bus waits at the turn's
+    // start until it has passed, as a driver turning across traffic does. Standing cars (queued at their own red)
+    // are no reason to wait. Once the nose is into the turn the bus is committed and goes on.
+    private float ForOncoming(float along, float braking)
+    {
+        if (traffic is null) return float.MaxValue;
+        var k = -1;
+        for (var i = Math.Max(1, segment); i < route.Count; i++)
+        {
+            if (!route.isTurn[i]) continue;
+            if (!route.isTightTurn[i]) k = i;
+            break;
+        }
+        if (k < 1) return float.MaxValue;
+        // Where the bus was before this turn: the first point of the turn run, and its way in.
+        var first = k;
+        while (first > 1 && route.isTurn[first - 1]) first--;
+        if (first < segment) return float.MaxValue;
+        var toTurn = Distance(first) - along - frontOffset;
+        if (toTurn > OncomingLook || toTurn < -OncomingCommitted) return float.MaxValue;
+        var last = first;
+        while (last + 1 < route.Count && route.isTurn[last + 1]) last++;
+        var wayIn = Flat(route.points[first] - route.points[first - 1]);
+        if (wayIn.LengthSquared() < 1e-4f) return float.MaxValue;
+        wayIn = Vector3.Normalize(wayIn);
+        var middle = Flat((route.points[first] + route.points[last]) * 0.5f);
+        var arc = Distance(last) - Distance(first);
+        var speed = MathF.Max(MathF.Abs(vehicle!.forwardSpeed), TurnSpeed(k) * 0.6f);
+        var clearIn = (MathF.Max(0f, toTurn) + arc + busLength) / MathF.Max(1f, speed) + OncomingMargin;
+        var cars = traffic.cars;
+        for (var c = 0; c < cars.Count; c++)
+        {
+            var car = cars[c];
+            if (car is null || car.speed < 1f || !car.gameObject.activeInHierarchy) continue;
+            var carForward = Flat(car.transform.forward);
+            if (Vector3.Dot(carForward, wayIn) > -0.7f) continue;   // not coming the other way
+            var ahead = Vector3.Dot(middle - Flat(car.transform.position), carForward);
+            if (ahead < -car.length || ahead > OncomingWatch) continue;   // past the turn already, or far off
+            var sideways = Vector3.Distance(Flat(car.transform.position) + carForward * ahead, middle);
+            if (sideways > arc + 4f) continue;   // on another road
+            if (ahead / car.speed > clearIn) continue;   // it arrives after the bus is round
+            return toTurn > 1f ? MathF.Sqrt(2f * braking * (toTurn - 1f)) : 0f;
+        }
+        return float.MaxValue;
+    }
+
+    // Metres: how far before a turn across traffic it starts watching, how far into it it is committed, how far
+    // up the other road it looks; seconds to spare once the bus is round.
+    private const float OncomingLook = 30f, OncomingCommitted = 1.5f, OncomingWatch = 70f, OncomingMargin = 1.5f;
 
     // Below this speed (m/s) it watches for cars coming across; how far round the nose, how far along its route
     // and how many seconds of their travel; and the gap, beyond the car's half-width, that is clear.

@@ -22,33 +22,36 @@ public sealed partial class BusAutopilot : Behaviour
     public static bool autoplay { get => autoplayPerHost.Value; set => autoplayPerHost.Value = value; }
 
     /// <summary>Cruising speed, km/h (the engine heats only above 35).</summary>
-    public float cruiseSpeed = 32f;
+    public float cruiseSpeed = 26f;
 
     /// <summary>Speed through the last <see cref="approachDistance"/> metres before a stop, km/h.</summary>
-    public float approachSpeed = 10f;
+    public float approachSpeed = 9f;
 
     /// <summary>Metres before the stop the bus is down to <see cref="approachSpeed"/>.</summary>
     public float approachDistance = 25f;
 
     /// <summary>Speed through a turn at a junction, km/h.</summary>
-    public float turnSpeed = 15f;
+    public float turnSpeed = 13f;
 
     /// <summary>Speed through a tight turn (to the kerb side), km/h.</summary>
     public float tightTurnSpeed = 10f;
 
     /// <summary>Planned braking, m/s².</summary>
-    public float comfortableBraking = 1.2f;
+    public float comfortableBraking = 1.1f;
 
     /// <summary>
     /// The fast but clean setting a good driver drives at (the levels' stars are tuned between it and the careful
-    /// defaults): 45 km/h cruise, 18 km/h through turns, 12 km/h into stops, 1.6 m/s² planned braking.
+    /// defaults): 46 km/h cruise, 19 km/h through turns, 13 km/h into stops, 1.7 m/s² planned braking. The two
+    /// settings lie far enough apart (the careful one a cautious 26 km/h) that the fast drive is some 18 s quicker on
+    /// the shortest route and 30 to 130 s on the others, even where both wait at the same reds, so the stars between
+    /// them do not hang on a few seconds of traffic.
     /// </summary>
     public void DriveFast()
     {
-        cruiseSpeed = 45f;
-        turnSpeed = 18f;
-        approachSpeed = 12f;
-        comfortableBraking = 1.6f;
+        cruiseSpeed = 46f;
+        turnSpeed = 19f;
+        approachSpeed = 13f;
+        comfortableBraking = 1.7f;
     }
 
     /// <summary>Gap kept to a car ahead when stopped behind it, metres.</summary>
@@ -78,6 +81,7 @@ public sealed partial class BusAutopilot : Behaviour
     private GameObject? bus;
     private VehicleController? vehicle;
     private Rigidbody? body;
+    private Engine.Traffic.TrafficSpawner? traffic;   // the cars round the bus, to watch for oncoming ones at a turn across their lanes
     private float frontOffset = 6f;
     private float busLength = 12f;
     private float turnLength = 12f;   // the length that swings through a turn: the whole bus, or an articulated bus's front section
@@ -137,6 +141,7 @@ public sealed partial class BusAutopilot : Behaviour
     {
         bus = selected;
         vehicle = bus?.GetComponent<VehicleController>();
+        traffic = bus?.GetComponentInChildren<Engine.Traffic.TrafficSpawner>();
         body = bus?.GetComponent<Rigidbody>();
         target = null;
         if (bus is null) return;

@@ -291,6 +291,9 @@ public sealed class LaneRoute
                 {
                     Add(Flat(wide.PointAt(settle)), false);
                     Add(Flat(exit.PointAt(back)), false);
+                    // Back to the kerb lane is a lane change like any other: the driver looks over the shoulder
+                    // first, so a long bus does not drift onto a car queuing in the kerb lane beside it.
+                    isLaneChange[Count - 1] = true;
                     s = back;
                 }
             }

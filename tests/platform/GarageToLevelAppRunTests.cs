@@ -19,12 +19,12 @@ public class GarageToLevelAppRunTests
             File.WriteAllText(Path.Combine(folder, "prefs.json"),
                 """{ "format": 1, "keys": { "TotalCashEarned": { "float": 1500 }, "TotalXpsEarned": { "int": 600 }, "New": { "int": 1 } } }""");
             var script = Path.Combine(Path.GetDirectoryName(SourceFile())!, "..", "game", "menu", "GarageToLevel.input");
-            // 137 s at 30 frames a second: the result panel is up at 110.9 s, the level closes at 121.1 s, the script's
-            // last press (the route's card) is at 133.5 s, and the run ends before the menu's autopilot, 10 s after the
+            // 144.5 s at 30 frames a second: the result panel is up at 118.4 s, the level closes at 128.6 s, the script's
+            // last press (the route's card) is at 141 s, and the run ends before the menu's autopilot, 10 s after the
             // last input, would pick the next route.
             // The script's times hold for one set of riders (how many board, so how long each stop takes): the run is
             // started from a fixed seed, as the in-process run of the same script is.
-            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4110", "--seed", "12345",
+            var result = AppProcess.Run(null, "--headless", "--scene", "MainMenu", "--autoplay", "--dt", "0.0333333", "--frames", "4335", "--seed", "12345",
                 "--data-dir", folder, "--input", script);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 

@@ -97,7 +97,7 @@ public static class BusDesigns
             paint = teal,
             livery = new[] { new LiveryBand(0.3f, 0.5f, White), new LiveryBand(1.0f, 1.16f, yellow), new LiveryBand(2.8f, 2.9f, White) },
             garage = new GarageValues(600f, 250, engine: 64f, accleration: 65f, handling: 60f, brakes: 65f),
-            fareShare = 1.1f, fuelUse = 0.9f, snowGrip = 0.37f,
+            fareShare = 1.15f, fuelUse = 0.9f, snowGrip = 0.37f,
         };
     }
 
@@ -160,7 +160,7 @@ public static class BusDesigns
             paint = Color.FromHex("#C0171E"),
             livery = new[] { new LiveryBand(0.3f, 0.42f, Color.FromHex("#2B2B2B")), new LiveryBand(2.28f, 2.46f, cream) },
             garage = new GarageValues(2000f, 850, engine: 69f, accleration: 71f, handling: 62f, brakes: 71f),
-            fareShare = 1.3f, fuelUse = 0.8f, snowGrip = 0.41f,
+            fareShare = 1.35f, fuelUse = 0.8f, snowGrip = 0.41f,
         };
     }
 
@@ -202,7 +202,7 @@ public static class BusDesigns
             paint = Color.FromHex("#F2F5F3"),
             livery = new[] { new LiveryBand(0.3f, 0.62f, green), new LiveryBand(0.62f, 0.7f, navy), new LiveryBand(2.85f, 3.2f, green) },
             garage = new GarageValues(3200f, 1400, engine: 72f, accleration: 74f, handling: 72f, brakes: 74f),
-            fareShare = 1.4f, fuelUse = 0.75f, snowGrip = 0.43f,
+            fareShare = 1.45f, fuelUse = 0.75f, snowGrip = 0.43f,
             // A white body over which the garage's paint goes as a tint of the whole livery.
             paintedByTint = true,
             humPitch = 2.4f, humIdleVolume = 0.04f, humFullVolume = 0.35f,
@@ -240,7 +240,7 @@ public static class BusDesigns
             paint = Color.FromHex("#1D2B4F"),
             livery = new[] { new LiveryBand(1.45f, 1.55f, silver), new LiveryBand(1.55f, 1.6f, orange), new LiveryBand(0.38f, 0.5f, silver) },
             garage = new GarageValues(5000f, 2200, engine: 76f, accleration: 77f, handling: 74f, brakes: 77f),
-            fareShare = 1.5f, fuelUse = 0.7f, snowGrip = 0.45f,
+            fareShare = 1.55f, fuelUse = 0.7f, snowGrip = 0.45f,
             humPitch = 0.9f,
         };
     }

@@ -24,6 +24,13 @@ public static class BusTemplates
     /// <summary>How fast the body kneels and rises: the whole way in 1 / this many seconds.</summary>
     public const float KneelRate = 1.5f;
 
+    /// <summary>
+    /// Fuel every bus starts a level with: a full tank. A clean drive of the longest route at either of the
+    /// autopilot's settings burns well under it, so a quicker drive, which burns more a second, does not have to buy
+    /// fuel that costs it more score than the seconds it saved; only a drive that dawdles or gets lost has to top up.
+    /// </summary>
+    public const float StartingFuel = Kerbside.Game.View.DashboardInputs.TankCapacity;
+
     /// <summary>XP added to the level's on a red light or a passenger hit (a penalty, so negative).</summary>
     public const int PenaltyXp = -30;
 
@@ -68,6 +75,7 @@ public static class BusTemplates
         physics.playerXps = PenaltyXp;
         root.AddComponent<BusEarnings>().fareShare = design.fareShare;
         controller.fuelConsumption = design.fuelUse;
+        controller.startingFuel = StartingFuel;
         controller.snowGrip = design.snowGrip;
 
         AddGarageValues(root, design, model);

@@ -35,66 +35,66 @@ public static class LevelCatalogue
     {
         // Harbour Works. One thing to learn: pulling in and out of a stop. No lights, no turn across traffic: one
         // wide left-hand bend at the city's corner, where nobody comes the other way.
-        City(0, "Morning Shuttle", drive: 89.8f, fast: 81.3f, At(3, 0, E, 30), At(4, 0, N, 165),
+        City(0, "Morning Shuttle", drive: 96.5f, fast: 78.8f, At(3, 0, E, 30), At(4, 0, N, 165),
             Stop("Harbour Road", At(3, 0, E, 105), 0, 3),
             Stop("Mill Lane", At(4, 0, N, 85), 2, 2)),
         // Centre. The first lights, straight over; the first right turn, at the end.
-        City(1, "Market Run", drive: 187.6f, fast: 121.4f, At(1, 0, N, 40), At(1, 2, E, 110),
+        City(1, "Market Run", drive: 153.1f, fast: 120.0f, At(1, 0, N, 40), At(1, 2, E, 110),
             Stop("Market Square", At(1, 0, N, 120), 1, 3),
             Stop("Bakers Row", At(1, 1, N, 50), 2, 2)),
         // Harbour Works: the long straight of Harbour Road, under the viaduct, and the first left turn across traffic.
-        City(2, "Harbour Road", drive: 244.2f, fast: 238.2f, At(0, 1, S, 120), At(4, 1, W, 100),
+        City(2, "Harbour Road", drive: 278.5f, fast: 205.1f, At(0, 1, S, 120), At(4, 1, W, 100),
             Stop("Depot Road", At(0, 0, E, 150), 0, 3),
             Stop("Container Yard", At(2, 0, E, 60), 2, 1),
             Stop("Foundry Gate", At(3, 0, E, 150), 1, 2)),
         // Station and Park: a loop round the park, right turns only, starting in the avenue's bus lane.
-        City(3, "Park Loop", drive: 242.0f, fast: 239.6f, At(2, 2, N, 35), At(3, 2, W, 130),
+        City(3, "Park Loop", drive: 249.1f, fast: 207.1f, At(2, 2, N, 35), At(3, 2, W, 130),
             Stop("Park Gates", At(2, 2, N, 120), 1, 2),
             Stop("Rose Gardens", At(2, 3, E, 100), 2, 2),
             Stop("Bandstand", At(3, 3, S, 150), 2, 1)),
         // Depot Quarter to the Garden Suburb across the centre, up the bus lane of the avenue.
-        City(4, "Cross Town", drive: 284.8f, fast: 227.0f, At(0, 0, N, 120), At(2, 3, E, 120),
+        City(4, "Cross Town", drive: 324.7f, fast: 221.5f, At(0, 0, N, 120), At(2, 3, E, 120),
             Stop("Tannery Lane", At(0, 1, E, 150), 0, 2),
             Stop("Central Library", At(1, 1, E, 100), 2, 2),
             Stop("Avenue", At(2, 1, N, 100), 1, 3),
             Stop("Park Avenue", At(2, 2, N, 160), 3, 1)),
         // Old Town: a loop of left turns round the cathedral's block.
-        City(5, "Old Town", drive: 269.0f, fast: 227.8f, At(0, 2, N, 60), At(0, 4, S, 120),
+        City(5, "Old Town", drive: 276.6f, fast: 225.8f, At(0, 2, N, 60), At(0, 4, S, 120),
             Stop("West Gate", At(0, 2, N, 150), 1, 2),
             Stop("Town Hall", At(0, 3, E, 100), 2, 2),
             Stop("Cathedral", At(1, 3, N, 100), 2, 2),
             Stop("Cobbler Street", At(1, 4, W, 110), 2, 1)),
         // From the harbour up through the centre in steps, left and right in turn.
-        City(6, "Zigzag", drive: 379.8f, fast: 312.7f, At(1, 0, E, 50), At(2, 3, W, 100),
+        City(6, "Zigzag", drive: 380.8f, fast: 340.7f, At(1, 0, E, 50), At(2, 3, W, 100),
             Stop("Southgate", At(2, 0, N, 45), 0, 3),
             Stop("Fire Station", At(2, 1, E, 150), 2, 2),
             Stop("Hospital", At(3, 1, N, 100), 2, 2),
             Stop("School", At(3, 2, W, 60), 2, 2),
             Stop("Bus Lane North", At(2, 2, N, 150), 3, 1)),
         // Centre: out along the shopping street, round by the avenue and back down the other side.
-        City(7, "Shopping Trip", drive: 337.1f, fast: 328.6f, At(1, 1, N, 40), At(1, 1, S, 120),
+        City(7, "Shopping Trip", drive: 398.6f, fast: 328.4f, At(1, 1, N, 40), At(1, 1, S, 120),
             Stop("Arcade", At(1, 1, N, 150), 1, 2),
             Stop("High Street", At(1, 2, N, 100), 2, 2),
             Stop("Department Store", At(1, 3, E, 140), 1, 3),
             Stop("Cinema", At(2, 3, S, 100), 2, 2),
             Stop("Market Hall", At(1, 2, S, 60), 1, 1)),
         // Every district but the old town's heart: harbour, viaduct, avenue, suburb, into the bus station.
-        City(8, "The Long Haul", drive: 532.6f, fast: 467.2f, At(0, 1, S, 50), Bay('B'),
+        City(8, "The Long Haul", drive: 533.5f, fast: 471.7f, At(0, 1, S, 50), Bay('B'),
             Stop("Depot Road", At(0, 0, E, 130), 0, 3),
-            Stop("Viaduct", At(2, 0, N, 150), 2, 2),
-            Stop("Central", At(2, 1, N, 100), 2, 2),
+            Stop("Viaduct", At(2, 0, N, 150), 1, 2),
+            Stop("Central", At(2, 1, N, 100), 1, 2),
             Stop("Water Tower", At(3, 2, N, 150), 2, 2),
             Stop("Orchard Road", At(3, 3, W, 60), 2, 2),
-            Stop("Old Market", At(2, 3, W, 150), 3, 1)),
+            Stop("Old Market", At(2, 3, W, 150), 2, 1)),
         // From the works through the centre into the old town's narrow corners, at rush hour.
-        City(9, "Rush Hour", drive: 635.4f, fast: 574.2f, At(4, 0, N, 150), At(0, 2, E, 120),
+        City(9, "Rush Hour", drive: 608.9f, fast: 502.8f, At(4, 0, N, 150), At(0, 2, E, 120),
             Stop("Foundry Lane", At(3, 1, W, 60), 1, 3),
-            Stop("Exchange", At(2, 1, N, 150), 2, 2),
-            Stop("Cathedral Gate", At(2, 3, W, 60), 2, 2),
+            Stop("Exchange", At(2, 1, N, 150), 1, 2),
+            Stop("Cathedral Gate", At(2, 3, W, 60), 1, 2),
             Stop("Cloth Hall", At(1, 3, N, 150), 2, 2),
-            Stop("Northgate", At(1, 4, W, 60), 2, 2),
-            Stop("Old Wall", At(0, 4, S, 100), 3, 1)),
-        TimeTrial(drive: 264.2f, fast: 255.8f, At(0, 1, N, 30), At(3, 1, E),
+            Stop("Northgate", At(1, 4, W, 60), 1, 2),
+            Stop("Old Wall", At(0, 4, S, 100), 2, 1)),
+        TimeTrial(drive: 299.7f, fast: 254.6f, At(0, 1, N, 30), At(3, 1, E),
             Stop("Sprint One", At(0, 2, E), 1, 2),
             Stop("Sprint Two", At(1, 2, E), 1, 2),
             Stop("Sprint Three", At(2, 2, S), 1, 2),
@@ -102,31 +102,31 @@ public static class LevelCatalogue
         // Snow levels: few riders step off on a day like this (one at most stops), so the 250 cash a snow level starts
         // with does not hand out stars by itself; the boarders' XP is as in the city.
         // Garden Suburb under snow: the north edge and one right turn.
-        Snow(11, "First Snow", drive: 149.5f, fast: 151.3f, At(1, 4, E, 50), At(3, 3, S, 120),
+        Snow(11, "First Snow", drive: 185.5f, fast: 146.3f, At(1, 4, E, 50), At(3, 3, S, 120),
             Stop("Frost Hill", At(2, 4, E), 1, 3),
             Stop("Ice Rink", At(3, 4, S), 1, 2)),
         // Harbour Works under snow: down the east edge, under the viaduct, along Harbour Road.
-        Snow(12, "Frozen Harbour", drive: 258.0f, fast: 226.7f, At(3, 2, E, 100), At(2, 0, W, 120),
+        Snow(12, "Frozen Harbour", drive: 261.0f, fast: 198.2f, At(3, 2, E, 100), At(2, 0, W, 120),
             Stop("Lighthouse", At(4, 1, S, 60), 0, 2),
             Stop("Fish Market", At(4, 0, W, 100), 0, 2),
             Stop("Ferry Terminal", At(3, 0, W, 100), 1, 1)),
         // Old Town under snow, from the park's corner to the north edge.
-        Snow(13, "Winter Market", drive: 318.0f, fast: 250.9f, At(0, 2, N, 150), At(3, 4, E, 120),
+        Snow(13, "Winter Market", drive: 289.0f, fast: 223.9f, At(0, 2, N, 150), At(3, 4, E, 120),
             Stop("Chestnut Stall", At(1, 3, E, 150), 0, 3),
             Stop("Lantern Walk", At(2, 3, N, 60), 0, 2),
             Stop("Snowy Square", At(2, 4, E, 100), 1, 1)),
         // Through the bus station's bay C, down the west edge and back east.
-        Snow(14, "Blizzard Route", drive: 345.8f, fast: 311.0f, At(2, 2, W, 40), At(1, 0, E, 120),
+        Snow(14, "Blizzard Route", drive: 380.8f, fast: 249.2f, At(2, 2, W, 40), At(1, 0, E, 120),
             Stop("Bus Station", Bay('C'), 0, 2),
             Stop("Sledge Hill", At(0, 2, S), 1, 2),
-            Stop("Frozen Pond", At(0, 1, E), 1, 2),
+            Stop("Frozen Pond", At(0, 1, E), 0, 2),
             Stop("Mitten Lane", At(1, 1, S), 1, 1)),
         // The longest snow route: the east side stair down to Harbour Road, at night.
-        Snow(15, "Midwinter Night", drive: 339.2f, fast: 368.9f, At(4, 4, S, 55), At(2, 0, E),
+        Snow(15, "Midwinter Night", drive: 373.6f, fast: 336.3f, At(4, 4, S, 55), At(2, 0, E),
             Stop("Aurora", At(4, 3, S), 0, 3),
-            Stop("Glacier Street", At(4, 2, W), 1, 2),
+            Stop("Glacier Street", At(4, 2, W), 0, 2),
             Stop("Icicle Row", At(3, 2, S), 1, 2),
-            Stop("Polar Park", At(3, 1, W), 1, 2),
+            Stop("Polar Park", At(3, 1, W), 0, 2),
             Stop("Snowfall", At(2, 1, S, 60), 1, 1)),
     };
 
@@ -167,17 +167,19 @@ public static class LevelCatalogue
     // stars: each limit is set so that a drive exactly halfway between the measured careful drive (the `drive`
     // column) and the measured fast clean one (`fast`) scores 500. The careful drive then finishes short of it (1 star),
     // the fast one beyond it (3 stars when clean, 2 with fines), and any drive between is ranked by its time alone:
-    // a second saved is worth 1.5, never less, and the takings hardly depend on speed (fuel is topped up 50 units at a
-    // time, so a quicker drive that burns a little more pays at most 50, a 33 s saving's worth). Never tighter than the
-    // careful drive with a margin, so a careful player always finishes: where the takings alone come near 500 that
-    // margin wins and the careful drive can earn more than one star, which is why snow routes, with their 250 starting
-    // cash, let few riders off. When the streets change, measure both columns again (bench `routes`) and the stars follow.
+    // a second saved is worth 1.5, never less, and the takings do not depend on speed (every bus starts with a full
+    // tank, which a clean drive of any route at either setting does not empty, so no fuel is bought). Never tighter
+    // than the careful drive with a margin, so a careful player always finishes. Where the fares alone come near 500
+    // that margin would win and hand the careful drive stars, so the long routes let fewer riders off than their
+    // length would suggest, and snow routes, with their 250 starting cash, fewer still: a route's fares stay below
+    // 500 less the time bonus its careful margin brings. When the streets change, measure both columns again (bench
+    // `routes`) and the stars follow.
 
     /// <summary>What a rider pays on average, cash (the riders' fares run from 35 to 50).</summary>
     public const float MeanFare = 41f;
 
-    /// <summary>Fuel a drive burns a second on average, units, and how much of a full tank it can burn before it must buy.</summary>
-    public const float FuelPerSecond = 1.1f, FreeFuel = 400f;
+    /// <summary>Fuel a drive burns a second on average, units, and how much of the tank it starts with it can burn before it must buy (down to the warning at 100).</summary>
+    public const float FuelPerSecond = 1.1f, FreeFuel = Buses.BusTemplates.StartingFuel - 100f;
 
     /// <summary>The score that earns two stars (three with enough XP).</summary>
     public const int StarScore = 500;
@@ -195,18 +197,18 @@ public static class LevelCatalogue
 
     private static float Pivot(float drive, float fast) => fast > 0f && fast < drive ? (drive + fast) / 2f : drive;
 
-    /// <summary>A city level's limit: the star rule above, but never less than the careful drive plus 25 % and 20 s.</summary>
+    /// <summary>A city level's limit: the star rule above, but never less than the careful drive plus 10 % and 15 s.</summary>
     public static float CityLimit(float drive, float fast, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish)
     {
         var careful = Drive(drive, start, stops, finish);
-        return Round(MathF.Max(careful * 1.25f + 20f, StarLimit(stops, 0f, Pivot(careful, fast))));
+        return Round(MathF.Max(careful * 1.1f + 15f, StarLimit(stops, 0f, Pivot(careful, fast))));
     }
 
-    /// <summary>A snow level's limit: the same rule with the level's 250 starting cash counted; the margin is 40 % and 30 s (ice).</summary>
+    /// <summary>A snow level's limit: the same rule with the level's 250 starting cash counted; the margin is 15 % and 20 s (ice).</summary>
     public static float SnowLimit(float drive, float fast, RoadSpot start, IReadOnlyList<StopDesign> stops, RoadSpot finish)
     {
         var careful = Drive(drive, start, stops, finish);
-        return Round(MathF.Max(careful * 1.4f + 30f, StarLimit(stops, Kerbside.Game.Level.DummyGameManager.SnowStartingCash, Pivot(careful, fast))));
+        return Round(MathF.Max(careful * 1.15f + 20f, StarLimit(stops, Kerbside.Game.Level.DummyGameManager.SnowStartingCash, Pivot(careful, fast))));
     }
 
     /// <summary>

@@ -26,18 +26,29 @@ public class AutopilotLevelTests : EngineTest
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_in_time_and_the_completion_is_saved(int level) => Play(level, bus: 0);
 
-    // The jointed 18 m bus on a short route, the long city route that once wedged it on a kerb, and a long snow route.
+    // The jointed 18 m bus on a short route, the park loop and the zigzag of turns it once failed, the long city route
+    // that once wedged it on a kerb, the first snow route where it once stopped mid-turn, missed the turn and ran out
+    // of clock on the detour, the old town under snow, and the long snow route.
     [Theory]
     [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
     [InlineData(8)]
+    [InlineData(11)]
+    [InlineData(13)]
     [InlineData(15)]
     public void The_18_m_bus_completes_the_route_in_time(int level) => Play(level, bus: 1);
 
-    // The first snow route: stopped mid-turn at a junction on its way to the second stop, the jointed bus misses the
-    // turn and the new plan's detour outruns the clock. Known and open, listed (skipped) until the autopilot copes.
-    [Theory(Skip = "the jointed 18 m bus misses a junction's turn on the first snow route and its detour outruns the clock")]
-    [InlineData(11)]
-    public void The_18_m_bus_completes_the_first_snow_route_in_time(int level) => Play(level, bus: 1);
+    // After a right turn the jointed bus, out in the inner lane, moves back to the kerb lane only when no car is
+    // there beside it: on these two routes it once drifted onto cars queuing in the kerb lane (30 and 55 XP of fines).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_18_m_bus_moves_back_to_the_kerb_lane_after_a_right_turn_without_touching_the_cars_there(int level)
+    {
+        Play(level, bus: 1);
+        Assert.Equal(0, DummyGameManager.instance!.penaltyXpText);
+    }
 
     private void Play(int level, int bus)
     {

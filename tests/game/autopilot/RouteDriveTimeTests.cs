@@ -21,17 +21,7 @@ public class RouteDriveTimeTests : EngineTest
 
     public RouteDriveTimeTests(ITestOutputHelper output) => this.output = output;
 
-    public static TheoryData<int> FastLevels() => RouteCases.AllBut(FastNotQuicker);
-
-    // Two snow routes where the fast setting finishes clean but not quicker than the careful drive: on level 11 it
-    // meets a red light the careful one does not (2 s slower), on level 15 the lights cost it 30 s. Listed, skipped
-    // with this reason, until the fast drive is quicker there too.
-    private static readonly int[] FastNotQuicker = [11, 15];
-
-    [Theory(Skip = "on these snow routes the fast setting meets red lights the careful drive does not and ends slower")]
-    [InlineData(11)]
-    [InlineData(15)]
-    public void The_fast_drive_beats_the_careful_one_on_the_snow_routes_with_unlucky_lights(int level) => FastDrive(level);
+    public static TheoryData<int> FastLevels() => RouteCases.AllBut();
 
     public static TheoryData<int> CarefulLevels() => RouteCases.AllBut();
 
@@ -49,15 +39,22 @@ public class RouteDriveTimeTests : EngineTest
     [MemberData(nameof(FastLevels))]
     public void The_fast_drive_beats_the_careful_one_the_limit_was_set_from_and_still_finishes(int level) => FastDrive(level);
 
-    // The stars follow the driving: on a city route, the time trial and a snow route the careful drive earns one star
-    // and the fast clean one three (the limits put a score of 500 halfway between the two measured drives).
+    // The stars follow the driving on every route: the careful drive earns one star and the fast clean one three (the
+    // limits put a score of 500 halfway between the two measured drives), both clean and neither buying fuel, so the
+    // score comes from the fares and the clock alone.
+    public static TheoryData<int, bool, int> StarCases()
+    {
+        var data = new TheoryData<int, bool, int>();
+        for (var level = 0; level < LevelCatalogue.All.Count; level++)
+        {
+            data.Add(level, false, 1);
+            data.Add(level, true, 3);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(4, false, 1)]
-    [InlineData(4, true, 3)]
-    [InlineData(10, false, 1)]
-    [InlineData(10, true, 3)]
-    [InlineData(12, false, 1)]
-    [InlineData(12, true, 3)]
+    [MemberData(nameof(StarCases))]
     public void The_fast_drive_earns_more_stars_than_the_careful_one(int level, bool fast, int stars)
     {
         var (completed, used, penalties) = Drive(level, pilot => { if (fast) pilot.DriveFast(); });
@@ -65,7 +62,11 @@ public class RouteDriveTimeTests : EngineTest
         output.WriteLine($"level {level}, {(fast ? "fast" : "careful")}: {used:0.0} s, score {manager.totalScoreText}, XP {manager.totalXpText}, fines {penalties}, stars {manager.totalStars}");
         Assert.True(completed);
         Assert.Equal(0, penalties);   // clean: the stars come from the clock alone
+        Assert.Equal(0f, manager.GetComponent<BusAutopilot>()!.fuelBought);
         Assert.Equal(stars, manager.totalStars);
+        // Clear of 500 by a margin (at least 5 s of clock), so a small change in traffic or streets does not flip the stars.
+        if (fast) Assert.True(manager.totalScoreText >= 508, $"fast drive scored {manager.totalScoreText}");
+        else Assert.True(manager.totalScoreText <= 492, $"careful drive scored {manager.totalScoreText}");
     }
 
     private void FastDrive(int level)
