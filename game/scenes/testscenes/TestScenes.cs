@@ -6,6 +6,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.MenuContent;
+using Kerbside.Game.Browser;
 
 namespace Kerbside.Game.Scenes.TestScenes;
 
@@ -90,7 +91,7 @@ public static class TestScenes
             host.AddScene(scene.SceneName, built =>
             {
                 scene.Build(built);
-                new GameObject("Back To Test Scenes").AddComponent<BackToTestScenes>();
+                new GameObject("Back To Test Scenes").AddComponent<BackToTestScenes>().listScene = BrowserName;
             });
     }
 

@@ -4,6 +4,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Browser;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes.Hud;
 using Kerbside.Game.Scenes.MenuContent;
@@ -130,7 +131,7 @@ public class PanelSceneTests : EngineTest
     public void The_list_of_test_scenes_fits_every_window_and_the_keyboard_and_gamepad_open_one_and_come_back()
     {
         var list = PanelTestScene.OpenList(Host);
-        var browser = EngineObject.FindObjectOfType<TestSceneBrowser>()!;
+        var browser = EngineObject.FindObjectOfType<TestSceneList>()!;
         Assert.Equal(TestScenes.All.Count, browser.buttons.Length);
         Assert.Same(browser.buttons[0].gameObject, PanelTestScene.Selected);
         Assert.Equal("The title view's panel: PLAY and the secondary buttons.", browser.what.text);

@@ -2,7 +2,7 @@ using Kerbside.Engine.Core;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Scenes.TestScenes;
+namespace Kerbside.Game.Browser;
 
 /// <summary>
 /// In a test scene opened from the list: F2 or the gamepad's Select button goes back to the list. Neither key
@@ -10,9 +10,12 @@ namespace Kerbside.Game.Scenes.TestScenes;
 /// </summary>
 public sealed class BackToTestScenes : Behaviour
 {
+    /// <summary>The scene that lists the test scenes.</summary>
+    public string listScene = "";
+
     public override void Update()
     {
         if (Input.GetKeyDown(KeyCode.F2) || Input.GetGamepadButtonDown(GamepadButton.Select))
-            SceneManager.LoadScene(TestScenes.BrowserName);
+            SceneManager.LoadScene(listScene);
     }
 }
