@@ -105,6 +105,18 @@ public static class CityPlan
         MathF.Abs(a.X - BusAvenueX) < 1f && MathF.Abs(b.X - BusAvenueX) < 1f
         && MathF.Min(a.Z, b.Z) > BusLanesFromZ - 1f && MathF.Max(a.Z, b.Z) < BusLanesToZ + 1f;
 
+    /// <summary>
+    /// The Garden Suburb's roundabout, in place of the crossroads at intersection (3, 3): a one-lane ring driven
+    /// anticlockwise round a planted island, the four streets joining it and giving way to the cars on it.
+    /// </summary>
+    public const int RoundaboutColumn = 3, RoundaboutRow = 3;
+
+    /// <summary>The ring's layout line (where the streets meet it), its lane's width, and the drawn kerbs: the island's and the outer one, metres from the centre.</summary>
+    public const float RoundaboutRadius = 28f, RoundaboutLaneWidth = 6.5f, RoundaboutIsland = 26.5f, RoundaboutOuter = 36f;
+
+    /// <summary>The middle of the roundabout's island.</summary>
+    public static Vector3 RoundaboutCentre => Intersection(RoundaboutColumn, RoundaboutRow);
+
     /// <summary>The street plan as the traffic package takes it: the grid's intersections and roads, lanes and sidewalks.</summary>
     public static RoadLayout Layout()
     {
@@ -125,6 +137,7 @@ public static class CityPlan
                 if (a != Intersection(from.Column, from.Row)) (road.from, road.to) = (road.to, road.from);
             }
         }
+        layout.AddRoundabout(RoundaboutRow * Columns + RoundaboutColumn, RoundaboutRadius, RoundaboutLaneWidth);
         return layout;
     }
 
