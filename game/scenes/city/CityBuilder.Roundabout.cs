@@ -196,7 +196,8 @@ public sealed partial class CityBuilder
         ShapeKit.Box(stone, c + new Vector3(0f, SidewalkTop + 0.4f, 0f), new Vector3(3.2f, 0.8f, 3.2f), Color.white, 0.5f);
         ShapeKit.Append(stone, cylinder, ShapeKit.Place(c + new Vector3(0f, SidewalkTop + 0.8f, 0f), new Vector3(1.4f, 9f, 1.4f)), Color.white);
         ShapeKit.Append(stone, cone, ShapeKit.Place(c + new Vector3(0f, SidewalkTop + 9.8f, 0f), new Vector3(1.5f, 1.6f, 1.5f)), Color.white);
-        Solid("Landmarks", c - new Vector3(1.6f, 0f, 1.6f), c + new Vector3(1.6f, 11f, 1.6f), CameraWallLayer);
+        // Solid, but no camera wall: it stands in the middle of the streets, where the cameras must see past it.
+        Solid("Landmarks", c - new Vector3(1.6f, 0f, 1.6f), c + new Vector3(1.6f, 11f, 1.6f));
     }
 
     /// <summary>
