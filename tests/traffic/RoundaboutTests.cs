@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Traffic;
+using Kerbside.Game.Scenes.City;
 using Kerbside.Tests.Support;
 
 namespace Kerbside.Tests.Traffic;
@@ -114,5 +115,40 @@ public class RoundaboutTests : EngineTest
             foreach (var a in lane.cars)
                 foreach (var b in lane.cars)
                     if (!ReferenceEquals(a, b)) Assert.True(MathF.Abs(a.distanceAlong - b.distanceAlong) >= (a.length + b.length) / 2f - 0.01f, $"cars overlap on {lane}");
+    }
+
+    [Fact]
+    public void Busy_traffic_round_the_city_roundabout_never_locks_up()
+    {
+        // Thirty cars on the streets within 200 m of the Garden Suburb's roundabout, the ring included, for ten minutes.
+        var area = Streets.Build(CityPlan.Layout());
+        var net = area.network!;
+        var centre = CityPlan.RoundaboutCentre;
+        var near = net.roadLanes.Where(l => Vector3.Distance(l.PointAt(l.length / 2f), centre) < 200f).ToList();
+        var cars = new List<AICar>();
+        for (var i = 0; i < 30; i++)
+        {
+            var lane = near[(i * 5) % near.Count];
+            cars.Add(area.SpawnCar(lane, lane.length * ((i % 4) + 0.5f) / 4.5f, style: i));
+        }
+        var still = new float[cars.Count];
+        var longest = new float[cars.Count];
+        var ringVisits = 0;
+        var wasOnRing = new bool[cars.Count];
+        for (var t = 0; t < 600 * 4; t++)
+        {
+            Host.RunFor(0.25f);
+            for (var i = 0; i < cars.Count; i++)
+            {
+                still[i] = cars[i].speed < 0.3f ? still[i] + 0.25f : 0f;
+                longest[i] = MathF.Max(longest[i], still[i]);
+                var onRing = cars[i].lane!.onRing;
+                if (onRing && !wasOnRing[i]) ringVisits++;
+                wasOnRing[i] = onRing;
+            }
+        }
+        // The lights at the other junctions hold a car for a red and a queue; nobody waits a minute and a half.
+        Assert.All(Enumerable.Range(0, cars.Count), i => Assert.True(longest[i] < 90f, $"car {i} stood {longest[i]:0} s, at {cars[i].lane} ({cars[i].hold})"));
+        Assert.True(ringVisits > 40, $"only {ringVisits} trips round the ring");
     }
 }
