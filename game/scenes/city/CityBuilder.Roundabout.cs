@@ -210,7 +210,7 @@ public sealed partial class CityBuilder
         var square = RingPavementOuter + 2f;
         var sx = c.X <= gx0 + 1f ? 1f : c.X >= gx1 - 1f ? -1f : 0f;
         var sz = c.Z <= gz0 + 1f ? 1f : c.Z >= gz1 - 1f ? -1f : 0f;
-        if (sx == 0f || sz == 0f || MathF.Abs(c.X - (sx > 0 ? gx0 : gx1)) > BlockEdge + 1f || MathF.Abs(c.Z - (sz > 0 ? gz0 : gz1)) > BlockEdge + 1f) return false;
+        if (sx == 0f || sz == 0f || MathF.Abs(c.X - (sx > 0 ? gx0 : gx1)) > BlockEdge + CityPlan.CrescentBow + 1f || MathF.Abs(c.Z - (sz > 0 ? gz0 : gz1)) > BlockEdge + 1f) return false;
         var cx = c.X + sx * square;
         var cz = c.Z + sz * square;
         var middle = new Vector3((gx0 + gx1) / 2f, SidewalkTop, (gz0 + gz1) / 2f);

@@ -26,9 +26,15 @@ public sealed partial class CityBuilder
         foreach (var node in network.intersections)
             if (!PartOfRoundabout(node)) Junction(node);
         for (var r = 0; r < network.layout.roads.Count; r++)
-            if (!network.layout.roads[r].ring) Carriageway(network.layout.roads[r]);
+        {
+            var road = network.layout.roads[r];
+            if (road.ring) continue;
+            if (road.bends.Count > 0) BentCarriageway(road);
+            else Carriageway(road);
+        }
         Roundabout();
         Sidewalks();
+        CrescentPavements();
     }
 
     private void Junction(Intersection node)

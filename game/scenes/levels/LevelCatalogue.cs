@@ -101,10 +101,10 @@ public static class LevelCatalogue
             Stop("Sprint Four", At(2, 1, E), 1, 2)),
         // Snow levels: few riders step off on a day like this (one at most stops), so the 250 cash a snow level starts
         // with does not hand out stars by itself; the boarders' XP is as in the city.
-        // Garden Suburb under snow: the north edge and one right turn.
-        Snow(11, "First Snow", drive: 167.9f, fast: 163.1f, At(1, 4, E, 50), At(3, 3, S, 120),
+        // Garden Suburb under snow: the north edge, one right turn, down the crescent and round the roundabout.
+        Snow(11, "First Snow", drive: 165.9f, fast: 160.2f, At(1, 4, E, 50), At(3, 3, S, 120),
             Stop("Frost Hill", At(2, 4, E), 1, 3),
-            Stop("Ice Rink", At(3, 4, S), 1, 2)),
+            Stop("Ice Rink", At(3, 4, S, 45), 1, 2)),
         // Harbour Works under snow: down the east edge, under the viaduct, along Harbour Road.
         Snow(12, "Frozen Harbour", drive: 258.0f, fast: 226.7f, At(3, 2, E, 100), At(2, 0, W, 120),
             Stop("Lighthouse", At(4, 1, S, 60), 0, 2),

@@ -20,7 +20,7 @@ public class LevelCatalogueTests
     [InlineData(8, 6, 2071, 645)]
     [InlineData(9, 6, 1936, 815)]
     [InlineData(10, 4, 1042, 245)]
-    [InlineData(11, 2, 677, 280)]
+    [InlineData(11, 2, 677, 275)]
     [InlineData(12, 3, 996, 390)]
     [InlineData(13, 3, 942, 475)]
     [InlineData(14, 4, 1061, 515)]
