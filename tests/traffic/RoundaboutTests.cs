@@ -1,5 +1,9 @@
 using System.Numerics;
+using Kerbside.Engine.Core;
+using Kerbside.Engine.Math;
+using Kerbside.Engine.Physics;
 using Kerbside.Engine.Traffic;
+using Kerbside.Engine.Vehicle;
 using Kerbside.Game.Scenes.City;
 using Kerbside.Tests.Support;
 
@@ -85,6 +89,34 @@ public class RoundaboutTests : EngineTest
         // The ring car had the right of way: it never slowed for the car joining.
         Assert.True(slowest > 5f, $"the ring car slowed to {slowest:0.0} m/s");
         Assert.InRange(joinedAt, 1f, 12f);
+    }
+
+    // The player's bus standing on the ring: just before the east entry it has the right of way and the car waits;
+    // round on the far side it is no concern of the car's, which joins.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_car_joining_gives_way_to_the_players_bus_coming_round_the_ring(bool busNearTheEntry, bool waits)
+    {
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.size = new Vector3(1000f, 2f, 1000f);
+        ground.center = new Vector3(0f, -1f, 0f);
+        var area = Streets.Build(Streets.Roundabout());
+        var net = area.network!;
+        var east = net.intersections.Single(n => n.roundaboutOf >= 0 && n.position.X > 20f);
+        var west = net.intersections.Single(n => n.roundaboutOf >= 0 && n.position.X < -20f);
+        var ringLane = RingLanes(net).Single(l => ReferenceEquals(l.endIntersection, busNearTheEntry ? east : west));
+        var busAt = ringLane.PointAt(ringLane.length - 4f);
+        var bus = BusPresets.StandardCityBus(busAt + new Vector3(0f, 0.02f, 0f), Rotation.LookRotation(ringLane.DirectionAt(ringLane.length - 4f)), withBody: false);
+        area.SetPlayer(bus);
+        VehicleInputs.SetScripted(0f, 1f, 0f, 1f);
+        var entry = Entries(net).First(l => ReferenceEquals(l.endIntersection, east));
+        var car = area.SpawnCar(entry, entry.length - 30f, initialSpeed: 6f);
+
+        Host.RunFor(12f);
+        Assert.True(Vector3.Distance(busAt, bus.transform.position) < 3f, $"the bus moved to {bus.transform.position}");
+        Assert.True(waits == ReferenceEquals(entry, car.lane), $"the car is on {car.lane} ({car.hold})");
+        if (waits) Assert.Equal(AICarHold.GiveWay, car.hold);
     }
 
     [Fact]

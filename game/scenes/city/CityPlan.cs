@@ -127,7 +127,7 @@ public static class CityPlan
     /// by up to <see cref="CrescentBow"/> metres halfway, straight again at both ends. Its lanes, kerbs, pavements and
     /// walkers follow the bend.
     /// </summary>
-    public const float CrescentX = 600f, CrescentFromZ = 646f, CrescentToZ = 744f, CrescentBow = 6f;
+    public const float CrescentX = 600f, CrescentFromZ = 646f, CrescentToZ = 744f, CrescentBow = 5.5f;
 
     /// <summary>How far east of x = 600 the crescent's centre line runs at <paramref name="z"/> (0 off the bend).</summary>
     public static float CrescentOffset(float z)

@@ -48,12 +48,12 @@ public static class LevelCatalogue
             Stop("Container Yard", At(2, 0, E, 60), 2, 1),
             Stop("Foundry Gate", At(3, 0, E, 150), 1, 2)),
         // Station and Park: a loop round the park, right turns only, starting in the avenue's bus lane.
-        City(3, "Park Loop", drive: 209.9f, fast: 209.5f, At(2, 2, N, 35), At(3, 2, W, 130),
+        City(3, "Park Loop", drive: 216.3f, fast: 207.6f, At(2, 2, N, 35), At(3, 2, W, 130),
             Stop("Park Gates", At(2, 2, N, 120), 1, 2),
             Stop("Rose Gardens", At(2, 3, E, 100), 2, 2),
             Stop("Bandstand", At(3, 3, S, 150), 2, 1)),
         // Depot Quarter to the Garden Suburb across the centre, up the bus lane of the avenue.
-        City(4, "Cross Town", drive: 284.8f, fast: 251.7f, At(0, 0, N, 120), At(2, 3, E, 120),
+        City(4, "Cross Town", drive: 288.6f, fast: 250.8f, At(0, 0, N, 120), At(2, 3, E, 120),
             Stop("Tannery Lane", At(0, 1, E, 150), 0, 2),
             Stop("Central Library", At(1, 1, E, 100), 2, 2),
             Stop("Avenue", At(2, 1, N, 100), 1, 3),
@@ -79,7 +79,7 @@ public static class LevelCatalogue
             Stop("Cinema", At(2, 3, S, 100), 2, 2),
             Stop("Market Hall", At(1, 2, S, 60), 1, 1)),
         // Every district but the old town's heart: harbour, viaduct, avenue, suburb, into the bus station.
-        City(8, "The Long Haul", drive: 501.5f, fast: 471.2f, At(0, 1, S, 50), Bay('B'),
+        City(8, "The Long Haul", drive: 503.3f, fast: 442.0f, At(0, 1, S, 50), Bay('B'),
             Stop("Depot Road", At(0, 0, E, 130), 0, 3),
             Stop("Viaduct", At(2, 0, N, 150), 2, 2),
             Stop("Central", At(2, 1, N, 100), 2, 2),
@@ -102,7 +102,7 @@ public static class LevelCatalogue
         // Snow levels: few riders step off on a day like this (one at most stops), so the 250 cash a snow level starts
         // with does not hand out stars by itself; the boarders' XP is as in the city.
         // Garden Suburb under snow: the north edge, one right turn, down the crescent and round the roundabout.
-        Snow(11, "First Snow", drive: 165.9f, fast: 160.2f, At(1, 4, E, 50), At(3, 3, S, 120),
+        Snow(11, "First Snow", drive: 165.9f, fast: 160.4f, At(1, 4, E, 50), At(3, 3, S, 120),
             Stop("Frost Hill", At(2, 4, E), 1, 3),
             Stop("Ice Rink", At(3, 4, S, 45), 1, 2)),
         // Harbour Works under snow: down the east edge, under the viaduct, along Harbour Road.

@@ -33,9 +33,9 @@ public class AutopilotLevelTests : EngineTest
     [InlineData(15)]
     public void The_18_m_bus_completes_the_route_in_time(int level) => Play(level, bus: 1);
 
-    // The first snow route: stopped mid-turn at a junction on its way to the second stop, the jointed bus misses the
-    // turn and the new plan's detour outruns the clock. Known and open, listed (skipped) until the autopilot copes.
-    [Theory(Skip = "the jointed 18 m bus misses a junction's turn on the first snow route and its detour outruns the clock")]
+    // The first snow route, down the crescent and round the roundabout (it once missed a junction's turn there and
+    // its detour outran the clock).
+    [Theory]
     [InlineData(11)]
     public void The_18_m_bus_completes_the_first_snow_route_in_time(int level) => Play(level, bus: 1);
 
