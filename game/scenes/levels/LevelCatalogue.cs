@@ -53,7 +53,7 @@ public static class LevelCatalogue
             Stop("Rose Gardens", At(2, 3, E, 100), 2, 2),
             Stop("Bandstand", At(3, 3, S, 150), 2, 1)),
         // Depot Quarter to the Garden Suburb across the centre, up the bus lane of the avenue.
-        City(4, "Cross Town", drive: 288.6f, fast: 250.8f, At(0, 0, N, 120), At(2, 3, E, 120),
+        City(4, "Cross Town", drive: 252.8f, fast: 221.7f, At(0, 0, N, 90), At(2, 3, E, 120),
             Stop("Tannery Lane", At(0, 1, E, 150), 0, 2),
             Stop("Central Library", At(1, 1, E, 100), 2, 2),
             Stop("Avenue", At(2, 1, N, 100), 1, 3),

@@ -13,7 +13,7 @@ public class LevelCatalogueTests
     [InlineData(1, 2, 457, 405)]
     [InlineData(2, 3, 1177, 495)]
     [InlineData(3, 3, 640, 410)]
-    [InlineData(4, 4, 972, 440)]
+    [InlineData(4, 4, 1002, 405)]
     [InlineData(5, 4, 843, 390)]
     [InlineData(6, 5, 1216, 495)]
     [InlineData(7, 5, 1239, 475)]
