@@ -42,7 +42,7 @@ public static class RouteMapBuilder
     private static readonly Color Next = Color.FromHex("#FFE033"), Waiting = Color.FromHex("#FFFFFF"), Passed = Color.FromHex("#4E596B");
     private static readonly Color Bus = Color.FromHex("#2FE36A");
     private static readonly Color BusLaneTint = Color.FromHex("#D9645A"), OneWayArrow = Color.FromHex("#33465F");
-    private static readonly Vector3 OneWayArrowSize = new(9f, 16f, 1f);
+    private static readonly Vector3 OneWayArrowSize = new(14f, 26f, 1f);
 
     /// <summary>Builds the map; returns its HUD frame (the object to hide with the outside views' elements).</summary>
     public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels, RoadNetwork roads)
