@@ -113,7 +113,7 @@ public sealed partial class CityBuilder
                     Quad(pile.For(looks.grass, middle, 4), back[i] + top, v0 + top, v1 + top, back[i + 1] + top, Vector3.UnitY, 0.125f);
                 var mid = (kerb[i] + kerb[i + 1] + back[i] + back[i + 1]) / 4f;
                 var half = new Vector3(1.2f, 0f, Vector3.Distance(centre[i], centre[i + 1]) / 2f);
-                Solid("Sidewalks", mid - half, mid + half + new Vector3(0f, SidewalkTop, 0f));
+                Solid("Crescent pavements", mid - half, mid + half + new Vector3(0f, SidewalkTop, 0f));
             }
             for (var s = 20f; s < RoadNetworkLines.Length(centre) - 10f; s += 40f)
             {

@@ -10,6 +10,10 @@ public sealed partial class CityBuilder
 {
     private const int RoundaboutStream = 60;
 
+    // The roundabout's many small pavement boxes are a collider group of their own, so they cost a query only
+    // near the roundabout (in the city-wide sidewalk group every query anywhere would pass them all).
+    private const string RoundaboutKerbs = "Roundabout pavements";
+
     // The pavement round the ring ends this far from the centre.
     private const float RingPavementOuter = CityPlan.RoundaboutOuter + CityPlan.SidewalkWidth;
 
@@ -126,7 +130,7 @@ public sealed partial class CityBuilder
         for (var i = 0; i < count; i++)
         {
             var at = Round(a0 + (a1 - a0) * (i + 0.5f) / count, radius);
-            Solid("Sidewalks", at - half, at + half + new Vector3(0f, SidewalkTop, 0f));
+            Solid(RoundaboutKerbs, at - half, at + half + new Vector3(0f, SidewalkTop, 0f));
         }
     }
 
@@ -184,7 +188,7 @@ public sealed partial class CityBuilder
         // The island's edge stops wheels the way the pavements do.
         ArcColliders(r - 1f, 0f, 2f * MathF.PI, 1.6f);
         var inner = r * 0.7f;
-        Solid("Sidewalks", c - new Vector3(inner, 0f, inner), c + new Vector3(inner, SidewalkTop, inner));
+        Solid(RoundaboutKerbs, c - new Vector3(inner, 0f, inner), c + new Vector3(inner, SidewalkTop, inner));
 
         var rand = Stream(RoundaboutStream);
         for (var i = 0; i < 8; i++)
