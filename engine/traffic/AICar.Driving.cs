@@ -12,6 +12,7 @@ public sealed partial class AICar
     private const float MinimumLookahead = 30f;
     private const float RoomNeededBeyond = 1f;    // extra room on the exit lane before entering an intersection
     private const float OncomingWatch = 40f;      // left turners watch oncoming lanes this far back from the line
+    private const float RingWatch = 24f;          // a car joining a roundabout watches the ring this far back
 
     public override void FixedUpdate()
     {
@@ -131,6 +132,7 @@ public sealed partial class AICar
     {
         foreach (var other in connection.conflictList)
             if (other.cars.Count > 0) return true;
+        if (RingTrafficComing(connection) || BusOnTheRing(connection)) return true;
         foreach (var oncoming in connection.yieldList)
             foreach (var car in oncoming.cars)
                 if (car.speed > 1f && oncoming.length - car._distanceAlong < OncomingWatch && car._plannedConnection?.turn != TurnKind.Left)
@@ -144,6 +146,56 @@ public sealed partial class AICar
                 if (car._distanceAlong - car.length / 2f < room) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Joining a roundabout: a car on the ring that will pass the point where <paramref name="connection"/> joins it,
+    /// within <see cref="RingWatch"/> of it, goes first (moving or not: one held on the ring is held for a car ahead
+    /// of it, which is on its way off). A car on the ring lane coming in that plans to leave here crosses nothing.
+    /// </summary>
+    private static bool RingTrafficComing(Lane connection)
+    {
+        foreach (var lane in connection.ringYieldList)
+        {
+            // For a connection onto the ring lane coming in, the distance left on it plus that lane's length.
+            var beyond = lane.isConnector && lane.next.Count > 0 ? lane.next[0].length : 0f;
+            foreach (var car in lane.cars)
+            {
+                if (lane.length - car._distanceAlong + beyond - car.length / 2f > RingWatch) continue;
+                if (!lane.isConnector && car._plannedConnection is { } turn && !turn.onRing) continue;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Joining a roundabout: the player's bus goes first as a car on the ring would, while it comes round within
+    /// <see cref="RingWatch"/> of the point where <paramref name="connection"/> joins, or is still going by it.
+    /// </summary>
+    private bool BusOnTheRing(Lane connection)
+    {
+        if (connection.ringYieldList.Count == 0 || TrafficArea.current is not { } area || area.player == null) return false;
+        var bus = area.player.transform.position;
+        var join = connection.end;
+        var clear = area.playerHalfLength + length;
+        var dx = bus.X - join.X;
+        var dz = bus.Z - join.Z;
+        if (dx * dx + dz * dz < clear * clear) return true;
+        foreach (var lane in connection.ringYieldList)
+            if (OnLane(lane, bus, out var s) && lane.length - s + (lane.isConnector && lane.next.Count > 0 ? lane.next[0].length : 0f) - area.playerHalfLength < RingWatch)
+                return true;
+        // Between the ring lane coming in and the join: on the way round through this ring point.
+        foreach (var other in connection.conflictList)
+            if (other.onRing && OnLane(other, bus, out _)) return true;
+        return false;
+    }
+
+    private static bool OnLane(Lane lane, Vector3 position, out float distanceAlong)
+    {
+        distanceAlong = lane.Project(position, out _, out var d2);
+        var reach = lane.width / 2f + 1.5f;
+        return d2 < reach * reach;
     }
 
     // ---- Anything else in front: the bus, a wall of cars across the road ----

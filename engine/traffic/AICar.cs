@@ -111,10 +111,24 @@ public sealed partial class AICar : Behaviour
         if (isActiveAndEnabled && !next.cars.Contains(this)) next.cars.Add(this);
     }
 
-    // A turn at random among those the car may take: never into a bus lane, unless every way on leads into one.
+    /// <summary>Most ring lanes a car drives on one visit to a roundabout before it takes the next way off.</summary>
+    private const int RingLanesBeforeLeaving = 3;
+
+    [NotCopied] private int ringLanesDriven;
+
+    // A turn at random among those the car may take: never into a bus lane, unless every way on leads into one. On a
+    // roundabout's ring the car leaves before it has gone all the way round.
     private void PlanConnection()
     {
         var options = _lane!.next;
+        ringLanesDriven = _lane.onRing ? ringLanesDriven + 1 : 0;
+        if (ringLanesDriven >= RingLanesBeforeLeaving)
+            foreach (var option in options)
+                if (!option.onRing)
+                {
+                    _plannedConnection = option;
+                    return;
+                }
         var allowed = 0;
         foreach (var option in options)
             if (!option.intoBusLane) allowed++;

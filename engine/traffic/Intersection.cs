@@ -27,6 +27,9 @@ public sealed class Intersection
     /// <summary>Seconds added to the light cycle.</summary>
     public float phaseOffset { get; }
 
+    /// <summary>For a point where a road joins a roundabout's ring: the index of the roundabout's centre, else -1.</summary>
+    public int roundaboutOf { get; internal set; } = -1;
+
     /// <summary>Distance from the centre to the stop lines, world units.</summary>
     public float radius { get; internal set; }
 

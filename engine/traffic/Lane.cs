@@ -78,6 +78,16 @@ public sealed class Lane
     /// <summary>For left turns: the oncoming road lanes whose traffic has the right of way.</summary>
     public IReadOnlyList<Lane> yieldTo => yieldList;
 
+    /// <summary>A road lane round a roundabout's ring, or a connection that carries on round it.</summary>
+    public bool onRing { get; internal set; }
+
+    /// <summary>
+    /// For a connection that joins a roundabout's ring: the lanes of the ring behind the point where it joins (the
+    /// ring lane coming in, then the connections onto that lane at the ring point before), whose cars go first.
+    /// </summary>
+    public IReadOnlyList<Lane> ringYield => ringYieldList;
+
+    internal readonly List<Lane> ringYieldList = new();
     internal readonly List<Lane> nextList = new(3);
     internal readonly List<Lane> conflictList = new();
     internal readonly List<Lane> yieldList = new();

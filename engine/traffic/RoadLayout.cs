@@ -39,6 +39,61 @@ public sealed class RoadLayout
     }
 
     /// <summary>
+    /// Turns intersection <paramref name="centre"/> into a roundabout: each road that met there now meets a one-lane ring
+    /// of <paramref name="radius"/> (its centre line, world units) at its own point, and the ring runs one way round,
+    /// anticlockwise seen from above as traffic on the right drives it, from each of those points to the next along an
+    /// arc of fine segments. Entries give way to the ring; nothing is signalled. The centre keeps its index and
+    /// position (the island) with no road. Returns the indices of the ring's points, anticlockwise from east.
+    /// </summary>
+    /// <param name="entryClearance">How far from each ring point the lanes coming in end, world units (wide, so the turn onto the ring is gentle).</param>
+    public int[] AddRoundabout(int centre, float radius, float laneWidth = 6.5f, float speedLimit = 30f, float entryClearance = 14f)
+    {
+        if (centre < 0 || centre >= intersections.Count) throw new ArgumentOutOfRangeException(nameof(centre));
+        if (radius <= entryClearance) throw new ArgumentOutOfRangeException(nameof(radius), "The ring must be larger than its entries' clearance.");
+        var middle = intersections[centre];
+        var arms = new List<(LayoutRoad road, float angle)>();
+        foreach (var road in roads)
+        {
+            if (road.from != centre && road.to != centre) continue;
+            var line = road.CentreLine(this);
+            var toward = road.from == centre ? line[1] : line[^2];
+            var d = toward - middle.position;
+            arms.Add((road, MathF.Atan2(d.Z, d.X)));
+        }
+        if (arms.Count < 2) throw new ArgumentException("A roundabout needs two roads or more meeting it.", nameof(centre));
+        arms.Sort((a, b) => a.angle.CompareTo(b.angle));
+        var points = new int[arms.Count];
+        for (var k = 0; k < arms.Count; k++)
+        {
+            var (road, angle) = arms[k];
+            var at = middle.position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+            points[k] = AddIntersection(at, signalled: false, name: $"{middle.name} ring {k}");
+            intersections[points[k]].clearance = entryClearance;
+            intersections[points[k]].roundaboutOf = centre;
+            if (road.from == centre) road.from = points[k];
+            else road.to = points[k];
+        }
+        for (var k = 0; k < arms.Count; k++)
+        {
+            var a0 = arms[k].angle;
+            var a1 = arms[(k + 1) % arms.Count].angle;
+            if (a1 <= a0) a1 += 2f * MathF.PI;
+            var ring = AddRoad(points[k], points[(k + 1) % arms.Count], speedLimit, 1, laneWidth);
+            ring.oneWay = true;
+            ring.ring = true;
+            var steps = System.Math.Max(2, (int)MathF.Ceiling((a1 - a0) * radius / 3f));
+            for (var i = 1; i < steps; i++)
+            {
+                var t = a0 + (a1 - a0) * i / steps;
+                ring.bends.Add(middle.position + new Vector3(MathF.Cos(t), 0f, MathF.Sin(t)) * radius);
+            }
+        }
+        middle.signalled = false;
+        middle.roundaboutRadius = radius;
+        return points;
+    }
+
+    /// <summary>
     /// A rectangular grid of <paramref name="columns"/> × <paramref name="rows"/> intersections spaced
     /// <paramref name="spacing"/> apart along X and Z from <paramref name="origin"/>, every neighbour joined.
     /// Intersections where three or more roads meet are signalled; each gets a different phase offset.

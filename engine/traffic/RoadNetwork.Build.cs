@@ -23,6 +23,7 @@ public sealed partial class RoadNetwork
             net.BuildConnections(node);
             FindConflicts(node);
         }
+        net.BuildRingGiveWay();
         net.BuildSidewalks();
         return net;
     }
@@ -40,9 +41,11 @@ public sealed partial class RoadNetwork
                 throw new ArgumentException($"Road {r} doubles another road between {road.from} and {road.to}.", nameof(layout));
             var a = intersectionList[road.from];
             var b = intersectionList[road.to];
-            var d = Flat(b.position - a.position);
-            a.roads.Add(new Intersection.IncidentRoad(r, d, road.width / 2f, Yaw(d)));
-            b.roads.Add(new Intersection.IncidentRoad(r, -d, road.width / 2f, Yaw(-d)));
+            var line = road.CentreLine(layout);
+            var outOfA = Flat(line[1] - line[0]);
+            var outOfB = Flat(line[^2] - line[^1]);
+            a.roads.Add(new Intersection.IncidentRoad(r, outOfA, road.width / 2f, Yaw(outOfA)));
+            b.roads.Add(new Intersection.IncidentRoad(r, outOfB, road.width / 2f, Yaw(outOfB)));
         }
         foreach (var node in intersectionList)
         {
@@ -56,6 +59,9 @@ public sealed partial class RoadNetwork
                 2 => maxHalf,
                 _ => maxHalf + (node.signalled ? layout.sidewalkWidth / 2f + layout.crosswalkWidth / 2f : 0f) + 1f,
             };
+            var clearance = layout.intersections[node.index].clearance;
+            if (clearance > 0f) node.radius = clearance;
+            node.roundaboutOf = layout.intersections[node.index].roundaboutOf;
         }
     }
 
@@ -73,21 +79,19 @@ public sealed partial class RoadNetwork
 
     private void AddRoadLanes(int roadIndex, LayoutRoad road, Intersection from, Intersection to)
     {
-        var d = Flat(to.position - from.position);
-        var right = Vector3.Cross(Vector3.UnitY, d);
-        var startBase = from.position + d * from.radius;
-        var endBase = to.position - d * to.radius;
-        if (Vector3.Dot(endBase - startBase, d) < 1f)
+        var line = CentreLineFrom(road, from);
+        if (LineLength(line) - from.radius - to.radius < 1f)
             throw new ArgumentException($"Road {roadIndex} is too short for its intersections.", nameof(road));
+        var centre = Trim(line, from.radius, to.radius);
         for (var k = 0; k < road.lanesPerDirection; k++)
         {
-            var offset = right * ((k + 0.5f) * road.laneWidth);
-            var lane = new Lane(laneList.Count, new[] { startBase + offset, endBase + offset }, false, TurnKind.Straight, road.speedLimit, road.laneWidth)
+            var lane = new Lane(laneList.Count, Beside(centre, (k + 0.5f) * road.laneWidth), false, TurnKind.Straight, road.speedLimit, road.laneWidth)
             {
                 roadIndex = roadIndex,
                 laneIndex = k,
                 endIntersection = to,
                 busOnly = road.busLanes && road.lanesPerDirection > 1 && k == road.lanesPerDirection - 1,
+                onRing = road.ring,
             };
             laneList.Add(lane);
             roadLaneList.Add(lane);
@@ -158,7 +162,8 @@ public sealed partial class RoadNetwork
             }
         }
         // Where a one-way street takes away the way ahead, a lane can be left with no turn of its own: it shares its
-        // neighbour's turns, lane beside lane (two lanes turn together).
+        // neighbour's turns, lane beside lane (two lanes turn together). Onto a roundabout's one-lane ring both lanes
+        // of an arm merge, one car at a time.
         foreach (var approach in node.approachList)
         {
             var incoming = approach.lanes;
@@ -174,7 +179,7 @@ public sealed partial class RoadNetwork
                     var outgoing = OutgoingLanes(node, exit.roadIndex);
                     var shift = k - neighbour.laneIndex;
                     var target = outgoing[System.Math.Clamp(exit.laneIndex + shift, 0, outgoing.Count - 1)];
-                    if (!ReferenceEquals(target, exit)) Connect(node, incoming[k], target, turn.turn);
+                    if (!ReferenceEquals(target, exit) || exit.onRing) Connect(node, incoming[k], target, turn.turn);
                 }
             }
         }
@@ -186,6 +191,27 @@ public sealed partial class RoadNetwork
                 if (Vector3.Dot(other.direction, own.direction) < -0.7f)
                     connection.yieldList.AddRange(other.lanes);
         }
+    }
+
+    // Entries onto a roundabout's ring give way to the cars already on it: those on the stretch of ring coming in,
+    // and those on their way onto that stretch through the ring point before.
+    private void BuildRingGiveWay()
+    {
+        foreach (var node in intersectionList)
+            foreach (var connection in node.connectionList)
+            {
+                if (connection.from is not { onRing: false } || connection.next.Count == 0 || !connection.next[0].onRing) continue;
+                foreach (var other in node.approachList)
+                {
+                    if (!other.lanes[0].onRing) continue;
+                    foreach (var ringLane in other.lanes)
+                    {
+                        connection.ringYieldList.Add(ringLane);
+                        foreach (var before in laneList)
+                            if (before.isConnector && before.next.Count > 0 && ReferenceEquals(before.next[0], ringLane)) connection.ringYieldList.Add(before);
+                    }
+                }
+            }
     }
 
     private void Connect(Intersection node, Lane from, Lane to, TurnKind turn)
@@ -221,6 +247,7 @@ public sealed partial class RoadNetwork
             from = from,
             endIntersection = node,
             laneIndex = to.laneIndex,
+            onRing = from.onRing && to.onRing,
         };
         lane.nextList.Add(to);
         from.nextList.Add(lane);
@@ -311,10 +338,30 @@ public sealed partial class RoadNetwork
             var b = intersectionList[road.to];
             var sa = SlotOf(a, r);
             var sb = SlotOf(b, r);
-            // The road's right side seen from a is its left side seen from b.
-            AddPath(corners[(a.index, RightSlot(a, sa))], corners[(b.index, LeftSlot(b, sb))], null);
-            AddPath(corners[(a.index, LeftSlot(a, sa))], corners[(b.index, RightSlot(b, sb))], null);
+            // The road's right side seen from a is its left side seen from b. A ring's island side has no sidewalk.
+            var offset = road.width / 2f + layout.sidewalkWidth / 2f;
+            SidewalkAlong(road, a, b, corners[(a.index, RightSlot(a, sa))], corners[(b.index, LeftSlot(b, sb))], offset);
+            if (!road.ring) SidewalkAlong(road, a, b, corners[(a.index, LeftSlot(a, sa))], corners[(b.index, RightSlot(b, sb))], -offset);
         }
+    }
+
+    // A sidewalk from corner to corner beside a road, through a corner of its own at each bend of a road that bends.
+    private void SidewalkAlong(LayoutRoad road, Intersection a, Intersection b, SidewalkNode start, SidewalkNode end, float lateral)
+    {
+        if (road.bends.Count == 0)
+        {
+            AddPath(start, end, null);
+            return;
+        }
+        var beside = Beside(CentreLineFrom(road, a), lateral);
+        var previous = start;
+        for (var i = 1; i + 1 < beside.Length; i++)
+        {
+            var bend = AddCorner(beside[i], i < beside.Length / 2 ? a : b);
+            AddPath(previous, bend, null);
+            previous = bend;
+        }
+        AddPath(previous, end, null);
     }
 
     private static int SlotOf(Intersection node, int roadIndex)

@@ -15,13 +15,14 @@ public sealed partial class RoadNetwork
         var result = new List<Vector3[]>();
         foreach (var road in layout.roads)
         {
+            // A quadrilateral per segment of the centre line (one for a straight road), cut back to the stop lines.
             var a = intersectionList[road.from];
             var b = intersectionList[road.to];
-            var d = Flat(b.position - a.position);
-            var right = Vector3.Cross(Vector3.UnitY, d) * (road.width / 2f);
-            var p = a.position + d * a.radius;
-            var q = b.position - d * b.radius;
-            result.Add(CounterClockwise(new[] { p - right, p + right, q + right, q - right }));
+            var centre = Trim(CentreLineFrom(road, a), a.radius, b.radius);
+            var left = Beside(centre, -road.width / 2f);
+            var right = Beside(centre, road.width / 2f);
+            for (var i = 0; i + 1 < centre.Length; i++)
+                result.Add(CounterClockwise(new[] { left[i], right[i], right[i + 1], left[i + 1] }));
         }
         foreach (var node in intersectionList) AddIntersectionSurface(node, result);
         return result;

@@ -17,6 +17,17 @@ internal static class Streets
         return layout;
     }
 
+    /// <summary>
+    /// The <see cref="Crossroads"/> made a roundabout: a ring of <paramref name="radius"/> round the origin, four arms of
+    /// <paramref name="arm"/> metres from its centre, ending in dead ends.
+    /// </summary>
+    public static RoadLayout Roundabout(float radius = 28f, float arm = 150f)
+    {
+        var layout = Crossroads(arm);
+        layout.AddRoundabout(0, radius);
+        return layout;
+    }
+
     public static TrafficArea Build(RoadLayout layout)
     {
         var area = new GameObject("Traffic").AddComponent<TrafficArea>();

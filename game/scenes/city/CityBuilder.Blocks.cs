@@ -56,8 +56,11 @@ public sealed partial class CityBuilder
     {
         var (x0, z0, x1, z1) = BlockBounds(bx, bz);
         var centre = new Vector3((x0 + x1) / 2f, SidewalkTop, (z0 + z1) / 2f);
-        PropKit.Ground(pile.For(look, centre, 4), x0 + BlockEdge, southEdge ?? z0 + BlockEdge, x1 - BlockEdge, z1 - BlockEdge, SidewalkTop, Color.white,
-            look == looks.grass ? 0.125f : 0.5f);
+        var uvPerMetre = look == looks.grass ? 0.125f : 0.5f;
+        var west = x0 + BlockEdge + CrescentInset(bx, bz);
+        if (RoundaboutCornerGround(west, southEdge ?? z0 + BlockEdge, x1 - BlockEdge, z1 - BlockEdge, look, uvPerMetre)) return;
+        PropKit.Ground(pile.For(look, centre, 4), west, southEdge ?? z0 + BlockEdge, x1 - BlockEdge, z1 - BlockEdge, SidewalkTop, Color.white,
+            uvPerMetre);
     }
 
     /// <summary>

@@ -43,6 +43,8 @@ public sealed partial class CityBuilder
     /// </summary>
     private void Building(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, bool shopFront, string colliderGroup, bool rooftop = true)
     {
+        // Nothing is built where the roundabout's ring and pavement run.
+        if (NearRoundabout(new Vector3(System.Math.Clamp(CityPlan.RoundaboutCentre.X, min.X, max.X), 0f, System.Math.Clamp(CityPlan.RoundaboutCentre.Z, min.Z, max.Z)), 2f)) return;
         var height = floors * style.floorHeight;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
         var inset = shopFront ? new Vector3(ShopFrontProud, 0f, ShopFrontProud) : Vector3.Zero;
@@ -105,6 +107,8 @@ public sealed partial class CityBuilder
     /// </summary>
     private void House(Vector3 min, Vector3 max, int floors, FacadeStyle style, Random r, string colliderGroup, Color? tint = null, bool steep = false)
     {
+        // Nothing is built where the roundabout's ring and pavement run.
+        if (NearRoundabout(new Vector3(System.Math.Clamp(CityPlan.RoundaboutCentre.X, min.X, max.X), 0f, System.Math.Clamp(CityPlan.RoundaboutCentre.Z, min.Z, max.Z)), 2f)) return;
         var height = floors * style.floorHeight;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f);
         var lo = new Vector3(min.X, 0f, min.Z);

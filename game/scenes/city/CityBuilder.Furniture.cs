@@ -15,9 +15,10 @@ public sealed partial class CityBuilder
     private const int FurnitureStream = 30;
 
     // Lamps along each side of a road, metres from its first intersection: staggered, and at least 20 m from
-    // either end so they keep clear of the signals and crossings.
+    // either end so they keep clear of the signals and crossings; 35 m on the left, which is the kerb side of a bus
+    // turning in at the far end, so an 18 m bus's swing into its kerb lane does not meet a post.
     private static readonly float[] RightSideLamps = { 30f, 90f, 150f };
-    private static readonly float[] LeftSideLamps = { 60f, 120f, 175f };
+    private static readonly float[] LeftSideLamps = { 60f, 120f, 165f };
     private static readonly float[] BenchSpots = { 75f, 135f };
 
     private static readonly Color[] CarPaints =
@@ -31,8 +32,9 @@ public sealed partial class CityBuilder
         for (var i = 0; i < network.layout.roads.Count; i++)
         {
             var road = network.layout.roads[i];
-            var a = network.intersections[road.from].position;
-            var b = network.intersections[road.to].position;
+            if (road.ring) continue;
+            var a = GridEnd(road.from);
+            var b = GridEnd(road.to);
             var d = Vector3.Normalize(b - a);
             var right = Vector3.Cross(Vector3.UnitY, d);
             var r = Stream(FurnitureStream, i);

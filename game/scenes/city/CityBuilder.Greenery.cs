@@ -43,7 +43,7 @@ public sealed partial class CityBuilder
         for (int made = 0, tries = 0; made < count && tries < count * 10; tries++)
         {
             var p = new Vector3(Range(r, x0, x1), ground, Range(r, z0, z1));
-            if (allowed is not null && !allowed(p)) continue;
+            if ((allowed is not null && !allowed(p)) || NearRoundabout(p, 3f)) continue;
             Tree(p, r, r.NextDouble() < conifers);
             made++;
         }

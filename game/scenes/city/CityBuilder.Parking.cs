@@ -34,7 +34,7 @@ public sealed partial class CityBuilder
         for (var i = 0; i < network.layout.roads.Count; i++)
         {
             var road = network.layout.roads[i];
-            if (!road.oneWay) continue;
+            if (!road.oneWay || road.ring) continue;
             var a = network.intersections[road.from];
             var b = network.intersections[road.to];
             var length = Vector3.Distance(a.position, b.position);
@@ -65,7 +65,7 @@ public sealed partial class CityBuilder
     {
         foreach (var road in network.layout.roads)
         {
-            if (!road.oneWay) continue;
+            if (!road.oneWay || road.ring) continue;
             var a = network.intersections[road.from].position;
             var b = network.intersections[road.to].position;
             var d = Vector3.Normalize(b - a);

@@ -24,9 +24,18 @@ public sealed partial class CityBuilder
 
     private void BuildStreets()
     {
-        foreach (var node in network.intersections) Junction(node);
-        for (var r = 0; r < network.layout.roads.Count; r++) Carriageway(network.layout.roads[r]);
+        foreach (var node in network.intersections)
+            if (!PartOfRoundabout(node)) Junction(node);
+        for (var r = 0; r < network.layout.roads.Count; r++)
+        {
+            var road = network.layout.roads[r];
+            if (road.ring) continue;
+            if (road.bends.Count > 0) BentCarriageway(road);
+            else Carriageway(road);
+        }
+        Roundabout();
         Sidewalks();
+        CrescentPavements();
     }
 
     private void Junction(Intersection node)
@@ -40,15 +49,16 @@ public sealed partial class CityBuilder
     {
         var a = network.intersections[road.from];
         var b = network.intersections[road.to];
-        var length = Vector3.Distance(a.position, b.position);
-        var d = (b.position - a.position) / length;
+        var from = GridEnd(road.from);
+        var length = Vector3.Distance(from, GridEnd(road.to));
+        var d = (GridEnd(road.to) - from) / length;
         var right = Vector3.Cross(Vector3.UnitY, d);
-        var p0 = a.position + d * Kerb;
-        var p1 = b.position - d * Kerb;
+        var p0 = from + d * CarriagewayCut(road.from);
+        var p1 = GridEnd(road.to) - d * CarriagewayCut(road.to);
         // Across the carriageway u runs 0 to 1 from the left kerb; along it v counts carriageway widths.
         var width = 2f * Kerb;
-        var v0 = Kerb / width;
-        var v1 = (length - Kerb) / width;
+        var v0 = CarriagewayCut(road.from) / width;
+        var v1 = (length - CarriagewayCut(road.to)) / width;
         pile.For(looks.road, (p0 + p1) / 2f, 4).AddQuad(p0 - right * Kerb, p0 + right * Kerb, p1 + right * Kerb, p1 - right * Kerb, Vector3.UnitY, Color.white,
             new Vector2(0f, v0), new Vector2(1f, v0), new Vector2(1f, v1), new Vector2(0f, v1));
         nav.AddQuad(p0 - right * Kerb, p0 + right * Kerb, p1 + right * Kerb, p1 - right * Kerb);
@@ -58,10 +68,11 @@ public sealed partial class CityBuilder
     private void RoadPaint(LayoutRoad road, Intersection a, Intersection b, Vector3 d, Vector3 right, float length)
     {
         var lift = Vector3.UnitY * PaintHeight;
-        Vector3 At(float s, float lateral) => a.position + d * s + right * lateral + lift;
-        // Lines start at the stop lines of signalled ends, just past the junction square elsewhere.
-        var start = a.signalled ? a.radius : Kerb + 1f;
-        var end = length - (b.signalled ? b.radius : Kerb + 1f);
+        var origin = GridEnd(road.from);
+        Vector3 At(float s, float lateral) => origin + d * s + right * lateral + lift;
+        // Lines start at the stop lines of signalled ends, just past the junction square (or the ring's edge) elsewhere.
+        var start = a.signalled ? a.radius : CarriagewayCut(road.from) + 1f;
+        var end = length - (b.signalled ? b.radius : CarriagewayCut(road.to) + 1f);
         var middle = At(length / 2f, 0f);
 
         var white = pile.For(looks.paintWhite, middle, 400);

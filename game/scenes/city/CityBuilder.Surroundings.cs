@@ -148,8 +148,9 @@ public sealed partial class CityBuilder
         for (var i = 0; i < network.layout.roads.Count; i++)
         {
             var road = network.layout.roads[i];
-            var a = network.intersections[road.from].position;
-            var b = network.intersections[road.to].position;
+            if (road.ring) continue;
+            var a = GridEnd(road.from);
+            var b = GridEnd(road.to);
             var length = Vector3.Distance(a, b);
             var d = (b - a) / length;
             var right = Vector3.Cross(Vector3.UnitY, d);

@@ -81,6 +81,10 @@ public sealed partial class CityBuilder
         var (traffic, layout) = BuildTraffic();
         network = traffic.network!;
         driveways.Add(DepotDriveway);
+        // The straight pavements and kerbs stop where the roundabout's curved ones take over.
+        driveways.Add((CityPlan.RoundaboutCentre.X - ArmMouth, CityPlan.RoundaboutCentre.Z - ArmMouth, CityPlan.RoundaboutCentre.X + ArmMouth, CityPlan.RoundaboutCentre.Z + ArmMouth));
+        // So do they along the crescent's bend, where curved ones follow it.
+        driveways.Add(CrescentCut);
         BuildGround();
         BuildStreets();
         BusLanes();

@@ -51,14 +51,19 @@ public static class CityPlan
 
     /// <summary>
     /// A point in the kerb-side lane of the road that leaves intersection (column, row) along
-    /// <paramref name="headingDegrees"/>, <paramref name="distance"/> metres from the intersection's centre.
+    /// <paramref name="headingDegrees"/>, <paramref name="distance"/> metres from the intersection's centre. On the
+    /// crescent the point moves with the street's bend.
     /// </summary>
     public static Vector3 KerbLane(int column, int row, float headingDegrees, float distance) =>
-        Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * KerbLaneOffset;
+        AlongTheCrescent(Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * KerbLaneOffset);
 
     /// <summary>A point on the sidewalk beside <see cref="KerbLane"/>, <paramref name="intoSidewalk"/> metres past the kerb.</summary>
     public static Vector3 Sidewalk(int column, int row, float headingDegrees, float distance, float intoSidewalk = 1.5f) =>
-        Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * (RoadHalfWidth + intoSidewalk);
+        AlongTheCrescent(Intersection(column, row) + Direction(headingDegrees) * distance + RightOf(headingDegrees) * (RoadHalfWidth + intoSidewalk));
+
+    // A point of the straight street x = 600 moved onto the crescent's bend (points elsewhere stay where they are).
+    private static Vector3 AlongTheCrescent(Vector3 p) =>
+        MathF.Abs(p.X - CrescentX) <= RoadHalfWidth + SidewalkWidth ? p + Vector3.UnitX * CrescentOffset(p.Z) : p;
 
     /// <summary>The rotation of something facing along a heading.</summary>
     public static System.Numerics.Quaternion Facing(float headingDegrees) => Rotation.Euler(0f, headingDegrees, 0f);
@@ -105,6 +110,46 @@ public static class CityPlan
         MathF.Abs(a.X - BusAvenueX) < 1f && MathF.Abs(b.X - BusAvenueX) < 1f
         && MathF.Min(a.Z, b.Z) > BusLanesFromZ - 1f && MathF.Max(a.Z, b.Z) < BusLanesToZ + 1f;
 
+    /// <summary>
+    /// The Garden Suburb's roundabout, in place of the crossroads at intersection (3, 3): a one-lane ring driven
+    /// anticlockwise round a planted island, the four streets joining it and giving way to the cars on it.
+    /// </summary>
+    public const int RoundaboutColumn = 3, RoundaboutRow = 3;
+
+    /// <summary>The ring's layout line (where the streets meet it), its lane's width, and the drawn kerbs: the island's and the outer one, metres from the centre.</summary>
+    public const float RoundaboutRadius = 28f, RoundaboutLaneWidth = 6.5f, RoundaboutIsland = 26.5f, RoundaboutOuter = 36f;
+
+    /// <summary>The middle of the roundabout's island.</summary>
+    public static Vector3 RoundaboutCentre => Intersection(RoundaboutColumn, RoundaboutRow);
+
+    /// <summary>
+    /// The Garden Suburb's crescent: the street x = 600 north of the roundabout bows east between z = 646 and z = 744,
+    /// by up to <see cref="CrescentBow"/> metres halfway, straight again at both ends. Its lanes, kerbs, pavements and
+    /// walkers follow the bend.
+    /// </summary>
+    public const float CrescentX = 600f, CrescentFromZ = 646f, CrescentToZ = 744f, CrescentBow = 5.5f;
+
+    /// <summary>How far east of x = 600 the crescent's centre line runs at <paramref name="z"/> (0 off the bend).</summary>
+    public static float CrescentOffset(float z)
+    {
+        if (z <= CrescentFromZ || z >= CrescentToZ) return 0f;
+        var s = MathF.Sin(MathF.PI * (z - CrescentFromZ) / (CrescentToZ - CrescentFromZ));
+        return CrescentBow * s * s;
+    }
+
+    /// <summary>The crescent's centre line through its bend, south to north, a point every <paramref name="step"/> metres.</summary>
+    public static List<Vector3> CrescentLine(float step = 3f)
+    {
+        var points = new List<Vector3>();
+        var count = (int)MathF.Ceiling((CrescentToZ - CrescentFromZ) / step);
+        for (var i = 0; i <= count; i++)
+        {
+            var z = CrescentFromZ + (CrescentToZ - CrescentFromZ) * i / count;
+            points.Add(new Vector3(CrescentX + CrescentOffset(z), 0f, z));
+        }
+        return points;
+    }
+
     /// <summary>The street plan as the traffic package takes it: the grid's intersections and roads, lanes and sidewalks.</summary>
     public static RoadLayout Layout()
     {
@@ -125,6 +170,16 @@ public static class CityPlan
                 if (a != Intersection(from.Column, from.Row)) (road.from, road.to) = (road.to, road.from);
             }
         }
+        foreach (var road in layout.roads)
+        {
+            var a = layout.intersections[road.from].position;
+            var b = layout.intersections[road.to].position;
+            if (MathF.Abs(a.X - CrescentX) > 1f || MathF.Abs(b.X - CrescentX) > 1f || MathF.Min(a.Z, b.Z) > CrescentFromZ || MathF.Max(a.Z, b.Z) < CrescentToZ) continue;
+            var bend = CrescentLine();
+            if (a.Z > b.Z) bend.Reverse();
+            road.bends.AddRange(bend);
+        }
+        layout.AddRoundabout(RoundaboutRow * Columns + RoundaboutColumn, RoundaboutRadius, RoundaboutLaneWidth);
         return layout;
     }
 

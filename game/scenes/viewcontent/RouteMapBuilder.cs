@@ -41,6 +41,8 @@ public static class RouteMapBuilder
     private static readonly Color Background = Color.FromHex("#0A121E"), Road = Color.FromHex("#B9C6D8"), Leg = Color.FromHex("#FF8A1F");
     private static readonly Color Next = Color.FromHex("#FFE033"), Waiting = Color.FromHex("#FFFFFF"), Passed = Color.FromHex("#4E596B");
     private static readonly Color Bus = Color.FromHex("#2FE36A");
+    private static readonly Color BusLaneTint = Color.FromHex("#D9645A"), OneWayArrow = Color.FromHex("#33465F");
+    private static readonly Vector3 OneWayArrowSize = new(14f, 26f, 1f);
 
     /// <summary>Builds the map; returns its HUD frame (the object to hide with the outside views' elements).</summary>
     public static GameObject Build(GameplayHud hud, LevelBuilder.Result levels, RoadNetwork roads)
@@ -94,10 +96,14 @@ public static class RouteMapBuilder
         return camera;
     }
 
-    // The streets as plain strips, one per road of the layout: enough to read the turns without drawing the city twice.
+    // The streets as plain strips, one per road of the layout, following its bends (the roundabout's ring too):
+    // enough to read the turns without drawing the city twice. Bus lanes are tinted red; one-way streets carry an
+    // arrow every so often pointing the way their traffic runs.
     private static void Streets(Transform parent, RoadLayout layout)
     {
         var look = Unlit(Road, "Map Road");
+        var busLook = Unlit(BusLaneTint, "Map Bus Lane");
+        var arrowLook = Unlit(OneWayArrow, "Map One Way");
         var streets = new GameObject("Map Streets");
         streets.transform.SetParent(parent, false);
         var y = MarkerHeight - 4f;
@@ -105,9 +111,38 @@ public static class RouteMapBuilder
         for (var i = 0; i < layout.roads.Count; i++)
         {
             var road = layout.roads[i];
-            var a = layout.intersections[road.from].position;
-            var b = layout.intersections[road.to].position;
-            Strip(streets.transform, $"Street {i}", Flat(a) + lift, Flat(b) + lift, RoadWidth, look);
+            var line = road.CentreLine(layout);
+            for (var k = 0; k < line.Length; k++) line[k] = Flat(line[k]) + lift;
+            Strip(streets.transform, $"Street {i}", line, RoadWidth, road.busLanes ? busLook : look);
+            if (road.oneWay) OneWayArrows(streets.transform, $"Street {i}", line, road.ring ? 1 : 3, arrowLook);
+        }
+    }
+
+    // Arrows laid flat on a one-way street, evenly along it, pointing the way along the line.
+    private static void OneWayArrows(Transform parent, string name, Vector3[] line, int count, Material look)
+    {
+        var total = 0f;
+        for (var k = 0; k + 1 < line.Length; k++) total += Vector3.Distance(line[k], line[k + 1]);
+        for (var n = 0; n < count; n++)
+        {
+            var at = total * (n + 0.5f) / count;
+            var s = 0f;
+            for (var k = 0; k + 1 < line.Length; k++)
+            {
+                var segment = Vector3.Distance(line[k], line[k + 1]);
+                if (s + segment < at && k + 2 < line.Length) { s += segment; continue; }
+                var d = (line[k + 1] - line[k]) / segment;
+                var arrow = new GameObject($"{name} arrow {n + 1}") { layer = DrivingViews.MapLayer };
+                arrow.transform.SetParent(parent, false);
+                arrow.transform.position = line[k] + d * (at - s) + new Vector3(0f, 1f, 0f);
+                // The cone's tip points up; laid down along the street it points the way the traffic runs.
+                arrow.transform.rotation = Rotation.LookRotation(d) * Rotation.Euler(90f, 0f, 0f);
+                arrow.transform.localScale = OneWayArrowSize;
+                var r = arrow.AddComponent<MeshRenderer>();
+                r.mesh = Mesh.Cone;
+                r.material = look;
+                break;
+            }
         }
     }
 
@@ -143,7 +178,7 @@ public static class RouteMapBuilder
             var to = pointsObject.transform.GetChild(i);
             var drive = roads.Route(from.position, to.position);
             var corner = from;
-            var junctions = drive?.junctions ?? Array.Empty<Intersection>();
+            var junctions = RoundTheRings(drive?.junctions ?? Array.Empty<Intersection>(), roads.layout);
             for (var j = 0; j <= junctions.Count; j++)
             {
                 Transform next;
@@ -151,7 +186,7 @@ public static class RouteMapBuilder
                 {
                     var turn = new GameObject($"Leg {i} turn {j + 1}") { layer = DrivingViews.MapLayer };
                     turn.transform.SetParent(turns.transform, false);
-                    turn.transform.position = Flat(junctions[j].position) + new Vector3(0f, MarkerHeight - 0.5f, 0f);
+                    turn.transform.position = Flat(junctions[j]) + new Vector3(0f, MarkerHeight - 0.5f, 0f);
                     // A round joint, so the lines meet without a notch at the corner.
                     turn.transform.localScale = new Vector3(LegWidth, 0.2f, LegWidth);
                     var joint = turn.AddComponent<MeshRenderer>();
@@ -165,6 +200,26 @@ public static class RouteMapBuilder
             }
         }
         return (pointsObject.AddComponent<MapNavigator>(), stops);
+    }
+
+    /// <summary>
+    /// The corners of a drive: the junctions it passes, and between two points of a roundabout's ring the ring's own
+    /// bends, so the leg follows the ring round the island instead of cutting across it.
+    /// </summary>
+    private const int RingCornerEvery = 4;   // the ring's bends are a few metres apart; a corner every few of them reads as round on the map
+
+    private static List<Vector3> RoundTheRings(IReadOnlyList<Intersection> junctions, RoadLayout layout)
+    {
+        var corners = new List<Vector3>();
+        for (var j = 0; j < junctions.Count; j++)
+        {
+            if (j > 0 && junctions[j].roundaboutOf >= 0 && junctions[j - 1].roundaboutOf == junctions[j].roundaboutOf)
+                foreach (var road in layout.roads)
+                    if (road.ring && road.from == junctions[j - 1].index && road.to == junctions[j].index)
+                        for (var k = RingCornerEvery / 2; k < road.bends.Count; k += RingCornerEvery) corners.Add(road.bends[k]);
+            corners.Add(junctions[j].position);
+        }
+        return corners;
     }
 
     private static void LegLine(Transform parent, string name, Transform from, Transform to, Material look)
@@ -207,12 +262,12 @@ public static class RouteMapBuilder
         return marker.transform;
     }
 
-    private static void Strip(Transform parent, string name, Vector3 from, Vector3 to, float width, Material look)
+    private static void Strip(Transform parent, string name, Vector3[] points, float width, Material look)
     {
         var o = new GameObject(name) { layer = DrivingViews.MapLayer };
         o.transform.SetParent(parent, false);
         var line = o.AddComponent<LineRenderer>();
-        line.SetPositions(new[] { from, to });
+        line.SetPositions(points);
         line.startWidth = width;
         line.endWidth = width;
         line.material = look;

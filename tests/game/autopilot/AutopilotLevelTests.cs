@@ -50,6 +50,12 @@ public class AutopilotLevelTests : EngineTest
         Assert.Equal(0, DummyGameManager.instance!.penaltyXpText);
     }
 
+    // The first snow route, down the crescent and round the roundabout (it once missed a junction's turn there and
+    // its detour outran the clock).
+    [Theory]
+    [InlineData(11)]
+    public void The_18_m_bus_completes_the_first_snow_route_in_time(int level) => Play(level, bus: 1);
+
     private void Play(int level, int bus)
     {
         SavedState.SetCarOwned(bus, true);

@@ -26,11 +26,15 @@ public class CityBuilderTests : EngineTest
         return build!;
     }
 
+    // Where the streets meet: every grid intersection, and for the roundabout (whose centre is its island) the
+    // middle of its ring's lane on the south side.
     private static IEnumerable<Vector3> Intersections()
     {
         for (var r = 0; r < CityPlan.Rows; r++)
             for (var c = 0; c < CityPlan.Columns; c++)
-                yield return CityPlan.Intersection(c, r);
+                yield return (c, r) == (CityPlan.RoundaboutColumn, CityPlan.RoundaboutRow)
+                    ? CityPlan.RoundaboutCentre - Vector3.UnitZ * (CityPlan.RoundaboutRadius + CityPlan.RoundaboutLaneWidth / 2f)
+                    : CityPlan.Intersection(c, r);
     }
 
     /// <summary>Every road leaving every intersection, as (column, row, heading).</summary>
@@ -131,7 +135,9 @@ public class CityBuilderTests : EngineTest
     {
         var build = BuildCity();
         var signalled = build.network.intersections.Where(n => n.signalled).ToList();
-        var expected = Intersections().Count(p => Headings.Count(h => CityPlan.HasRoad((int)(p.X / CityPlan.Spacing), (int)(p.Z / CityPlan.Spacing), h)) >= 3);
+        // Every grid intersection where three streets or more meet, but the roundabout, which has no lights.
+        var expected = Intersections().Count(p => Headings.Count(h => CityPlan.HasRoad((int)MathF.Round(p.X / CityPlan.Spacing), (int)MathF.Round(p.Z / CityPlan.Spacing), h)) >= 3) - 1;
+        Assert.Equal(20, expected);
         Assert.Equal(expected, signalled.Count);
         var approaches = 0;
         foreach (var node in signalled)
@@ -149,10 +155,13 @@ public class CityBuilderTests : EngineTest
         }
         var triggers = build.shared.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(b => b.CompareTag(TrafficLight.RedLightTag));
         Assert.Equal(approaches, triggers);
-        // The lane graph is the city's: lanes of 3.5 m on every road.
-        Assert.All(build.network.roadLanes, lane => Assert.Equal(CityPlan.LaneWidth, lane.width));
-        // Two lanes each way on 36 roads, two lanes one way on the four one-way streets of the Old Town.
-        Assert.Equal(152, build.network.roadLanes.Count);
+        // The lane graph is the city's: lanes of 3.5 m on every street, the roundabout's one wide lane round its ring.
+        Assert.All(build.network.roadLanes, lane => Assert.Equal(lane.onRing ? CityPlan.RoundaboutLaneWidth : CityPlan.LaneWidth, lane.width));
+        Assert.All(build.network.intersections.Where(n => n.roundaboutOf >= 0), n => Assert.False(n.signalled));
+        // Two lanes each way on 36 roads, two lanes one way on the four one-way streets of the Old Town, and the
+        // ring's four quarters.
+        Assert.Equal(156, build.network.roadLanes.Count);
+        Assert.Equal(4, build.network.roadLanes.Count(l => l.onRing));
     }
 
     [Fact]
