@@ -21,7 +21,7 @@ namespace Kerbside.Bench.Gameplay;
 /// <summary>
 /// The menu's two 3D views at 1280 x 720 (<c>-- menu</c>, quality 2 unless <c>--quality</c> says otherwise): the
 /// title view over the street and the garage with its turning bus, each frame the game's whole frame (update,
-/// scene, UI). Medians of blocks, how often the sun's depth map was kept from the frame before, and how much of the
+/// scene, UI), and the start-up overlay that hides the street for the first 2.5 s. Medians of blocks, how often the sun's depth map was kept from the frame before, and how much of the
 /// screen the scene left out under the UI's opaque fills; then each frame's processor time over all threads (steadier
 /// than the clock on a shared machine).
 /// </summary>
@@ -57,7 +57,9 @@ public static class MenuBenchmark
         try
         {
             const float dt = 1f / 60f;
-            for (var i = 0; i < 240; i++) host.Step(dt);       // the start-up overlay gives way to the title
+            for (var i = 0; i < 20; i++) host.Step(dt);
+            var overlay = Measure(host, renderer, options, dt, blocks: 3);   // the start-up overlay over the street
+            for (var i = 0; i < 130; i++) host.Step(dt);       // the overlay gives way to the title
             var title = Measure(host, renderer, options, dt);
             EngineObject.FindObjectOfType<MainMenuManager>()!._PlayBtn();
             for (var i = 0; i < 360; i++) host.Step(dt);       // the garage's loading panel, then the garage
@@ -68,6 +70,8 @@ public static class MenuBenchmark
                 quality, InterleavedRun.Width, InterleavedRun.Height, title.Ms, title.Kept * 100, title.Still * 100, garage.Ms, garage.Kept * 100, garage.Still * 100,
                 title.UnderUi * 100, garage.UnderUi * 100));
             output.WriteLine(string.Format(inv, "processor time per frame, all threads: title {0:0.00} ms, garage {1:0.00} ms", title.Cpu, garage.Cpu));
+            output.WriteLine(string.Format(inv, "start-up overlay: {0:0.00} ms a frame, {1:0.00} ms processor time, screen cameras hidden under it in {2:0} % of frames",
+                overlay.Ms, overlay.Cpu, overlay.Hidden * 100));
         }
         finally
         {
@@ -79,14 +83,16 @@ public static class MenuBenchmark
         }
     }
 
-    private static (double Ms, double Kept, double Still, double UnderUi, double Cpu) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options, float dt)
+    private static (double Ms, double Kept, double Still, double UnderUi, double Cpu, double Hidden) Measure(GameHost host, SceneRenderer renderer, GameplayOptions options,
+        float dt, int blocks = 0)
     {
-        var blocks = new double[options.Blocks];
-        var cpu = new double[options.Blocks];
+        var count = blocks > 0 ? blocks : options.Blocks;
+        var times = new double[count];
+        var cpu = new double[count];
         var watch = new Stopwatch();
         using var self = Process.GetCurrentProcess();
-        long kept = 0, still = 0, under = 0;
-        for (var b = 0; b < options.Blocks; b++)
+        long kept = 0, still = 0, under = 0, hidden = 0;
+        for (var b = 0; b < count; b++)
         {
             self.Refresh();
             var cpuBefore = self.TotalProcessorTime;
@@ -97,12 +103,14 @@ public static class MenuBenchmark
                 kept += renderer.Stats.shadowMapsKept;
                 still += renderer.Stats.stillShadowsKept;
                 under += renderer.Stats.pixelsUnderUi;
+                hidden += renderer.Stats.camerasUnderUi > 0 ? 1 : 0;
             }
-            blocks[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
+            times[b] = watch.Elapsed.TotalMilliseconds / options.BlockFrames;
             self.Refresh();
             cpu[b] = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / options.BlockFrames;
         }
-        var frames = (double)(options.Blocks * options.BlockFrames);
-        return (InterleavedRun.Median(blocks), kept / frames, still / frames, under / frames / (InterleavedRun.Width * InterleavedRun.Height), InterleavedRun.Median(cpu));
+        var frames = (double)(count * options.BlockFrames);
+        return (InterleavedRun.Median(times), kept / frames, still / frames, under / frames / (InterleavedRun.Width * InterleavedRun.Height), InterleavedRun.Median(cpu),
+            hidden / frames);
     }
 }

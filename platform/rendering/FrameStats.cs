@@ -26,6 +26,9 @@ public struct FrameStats
     /// <summary>1 when only the renderers were drawn into it, over the still casters kept from before, else 0.</summary>
     public int stillShadowsKept;
 
+    /// <summary>Screen cameras not drawn at all because the UI's opaque fills hide the whole of their viewport.</summary>
+    public int camerasUnderUi;
+
     /// <summary>Screen pixels the cameras left out because the UI covers them with opaque fills.</summary>
     public int pixelsUnderUi;
 }

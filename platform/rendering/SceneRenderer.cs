@@ -71,9 +71,14 @@ public sealed partial class SceneRenderer : IDisposable
 
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelview = Rlgl.GetMatrixModelview();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        underUi = ReferenceDrawing || !LeaveOutUnderUi ? Array.Empty<Rectangle>() : Platform.UI.UiDrawer.Occluders();
+        // With every screen camera hidden under the UI and no camera drawing a picture, no shadow is seen either.
+        var anyShown = RenderWorld.TextureCameras().Count > 0;
+        foreach (var camera in cameras) anyShown |= !HiddenUnderUi(camera, width, height);
         var shadowsOn = false;
         if (quality.shadows && sun is { shadows: not LightShadows.None } && sun.intensity > 0f)
-            shadowsOn = RenderShadows(Camera.main ?? cameras[0], sunDir, quality);
+            shadowsOn = RenderShadows(Camera.main ?? cameras[0], sunDir, quality, draw: anyShown);
         else if (shadow is not null && !quality.shadows)
         {
             // A level without shadows frees the depth map (at the top level it holds 64 MB).
@@ -88,12 +93,14 @@ public sealed partial class SceneRenderer : IDisposable
             lit.frame.lightViewProjection = shadow.LightViewProjection;
         }
         RenderTextureCameras(quality, sunDir, sunColor, shadowsOn);
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var scaled = BeginScaled(width, height, out var sceneWidth, out var sceneHeight);
-        underUi = ReferenceDrawing || !LeaveOutUnderUi ? Array.Empty<Rectangle>() : Platform.UI.UiDrawer.Occluders();
         underUiScale = new Vector2(sceneWidth / (float)Raylib.GetScreenWidth(), sceneHeight / (float)Raylib.GetScreenHeight());
         underUiMargin = scaled ? 1 : 0;
-        foreach (var camera in cameras) RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight, toScreen: true);
+        foreach (var camera in cameras)
+        {
+            if (HiddenUnderUi(camera, width, height)) stats.camerasUnderUi++;
+            else RenderCamera(camera, quality, sunDir, sunColor, shadowsOn, sceneWidth, sceneHeight, toScreen: true);
+        }
         underUi = Array.Empty<Rectangle>();
 
         Rlgl.DrawRenderBatchActive();
@@ -117,7 +124,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     // ---- Shadows ----
 
-    private bool RenderShadows(Camera camera, Vector3 sunDir, RenderQualityLevel quality)
+    // With draw false only the box is placed: where it stands depends on where it stood (it holds still for small
+    // moves), so it follows the camera through frames that show no shadow and the next shown frame is the same.
+    private bool RenderShadows(Camera camera, Vector3 sunDir, RenderQualityLevel quality, bool draw)
     {
         if (shadow is null || shadow.Size != quality.shadowMapSize)
         {
@@ -131,6 +140,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (!shadow.IsValid) return false;
         var eye = camera.transform.position;
         shadow.Aim(eye, camera.transform.forward, sunDir, quality.shadowDistance);
+        if (!draw) return false;
         // Only what lies in the sun's own box can throw a shadow onto what the box covers.
         draws.CollectShadowCasters(new Frustum(shadow.LightViewProjection), eye, camera.cullingMask, drawables);
         if (!ReferenceDrawing && shadowHeld.Holds(draws, shadow.LightViewProjection))
@@ -190,11 +200,7 @@ public sealed partial class SceneRenderer : IDisposable
     private void RenderCamera(Camera camera, RenderQualityLevel quality, Vector3 sunDir, EngineColor sunColor, bool shadowsOn, int width, int height,
         bool toScreen = false)
     {
-        var rect = camera.rect;
-        var vx = Math.Clamp((int)MathF.Round(rect.x * width), 0, width);
-        var vy = Math.Clamp((int)MathF.Round(rect.y * height), 0, height);
-        var vw = Math.Clamp((int)MathF.Round(rect.width * width), 0, width - vx);
-        var vh = Math.Clamp((int)MathF.Round(rect.height * height), 0, height - vy);
+        var (vx, vy, vw, vh) = Viewport(camera, width, height);
         if (vw <= 0 || vh <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -298,6 +304,27 @@ public sealed partial class SceneRenderer : IDisposable
     public bool LeaveOutUnderUi { get; set; } = true;
 
     private IReadOnlyList<Rectangle> underUi = Array.Empty<Rectangle>();
+
+    // Whether the UI's opaque fills hide the whole of what the camera draws on a full-resolution screen. A smaller
+    // picture stretched over the window is never left out: its filtering reads a pixel or so round each edge.
+    private bool HiddenUnderUi(Camera camera, int width, int height)
+    {
+        if (underUi.Count == 0 || DynamicResolution.Automatic && !FullResolution && DynamicResolution.Scale < 1f) return false;
+        var (vx, vy, vw, vh) = Viewport(camera, width, height);
+        var scale = new Vector2(width / (float)Raylib.GetScreenWidth(), height / (float)Raylib.GetScreenHeight());
+        return UiCover.Hides(underUi, scale, height, vx, vy, vw, vh);
+    }
+
+    private static (int X, int Y, int W, int H) Viewport(Camera camera, int width, int height)
+    {
+        var rect = camera.rect;
+        var vx = Math.Clamp((int)MathF.Round(rect.x * width), 0, width);
+        var vy = Math.Clamp((int)MathF.Round(rect.y * height), 0, height);
+        var vw = Math.Clamp((int)MathF.Round(rect.width * width), 0, width - vx);
+        var vh = Math.Clamp((int)MathF.Round(rect.height * height), 0, height - vy);
+        return (vx, vy, vw, vh);
+    }
+
     private Vector2 underUiScale = Vector2.One;
     private int underUiMargin;
 
