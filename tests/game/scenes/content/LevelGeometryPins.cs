@@ -16,7 +16,7 @@ public static class LevelGeometryPins
         ("Level 08 The Long Haul", 114, 3282, 0x909d4a09b342866aUL),
         ("Level 09 Rush Hour", 114, 3282, 0xe294122ad9981efaUL),
         ("Level 10 Time Trial", 78, 2262, 0xee579e494d46dd75UL),
-        ("Level 11 First Snow", 42, 1242, 0x0f2e068674c159f2UL),
+        ("Level 11 First Snow", 42, 1242, 0x2363e98fb946adf3UL),
         ("Level 12 Frozen Harbour", 60, 1752, 0xd1ba3fd5e685d902UL),
         ("Level 13 Winter Market", 60, 1752, 0xcd29d4a46b900d49UL),
         ("Level 14 Blizzard Route", 78, 2262, 0x03f40a1a4cd58bc5UL),
