@@ -4,6 +4,7 @@ using Kerbside.Engine.Host;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes.Hud;
+using Kerbside.Game.Scenes.TestScenes;
 using Kerbside.Game.View;
 
 namespace Kerbside.Tests.Game.Scenes.Hud;
@@ -37,21 +38,9 @@ internal sealed class HudTestScene
         UiScreen.size = screen ?? UiScreen.DefaultSize;
         host.Scripted.ScreenSize = UiScreen.size;
 
-        // The manager wakes once the scene's parts are in place, as it does in a built scene.
-        var managerObject = new GameObject("Manager");
-        managerObject.SetActive(false);
-        var manager = managerObject.AddComponent<DummyGameManager>();
-        var levels = new GameObject("Levels");
-        new GameObject("Level 0").transform.SetParent(levels.transform);
-        var starts = new GameObject("Start Points");
-        new GameObject("Start 0").transform.SetParent(starts.transform);
-        manager.levelsParent = levels;
-        manager.levelsParentPos = starts;
-        // A stop with passengers to serve, so the manager does not offer the door-close button at once.
-        manager.picks = 1;
-        // What the level's stop sequencer hands over: five minutes on the clock.
-        manager.levelTimer = 300f;
-        var dashboard = new GameObject("Dashboard").AddComponent<DashboardInputs>();
+        // The manager wakes once the scene's parts are in place, as it does in a built scene: the stand-in holds
+        // one empty level, one passenger to serve (so the door-close button is not offered at once) and five minutes.
+        var (managerObject, manager, dashboard) = HudStandIn.Build();
 
         var hud = GameplayHud.Build(manager, dashboard);
         managerObject.SetActive(true);
