@@ -37,11 +37,13 @@ public sealed partial class BusAutopilot
         var toLine = toStart;
         if (nextStopLine < route.StopLineCount && route.stopLineAt[nextStopLine] <= Distance(first) + JunctionReach)
             toLine = route.stopLineAt[nextStopLine] - along - frontOffset;
-        var watchCars = toLine > -SweepLineOverrun;
+        var watchCars = toLine > SweepLineReached;
         // Over the whole turn, from where it is until the body is round.
         var reach = MathF.Min(round, MathF.Max(0f, toStart) + SweepReach);
         GatherWalkers(position + forward * (reach * 0.5f), reach * 0.5f + busLength);
 
+        sweepExit = last + 1 < route.Count ? Flat(route.points[last + 1] - route.points[last]) : forward;
+        if (sweepExit.LengthSquared() > 1e-4f) sweepExit = Vector3.Normalize(sweepExit);
         sweepFrom = along;
         sweepTo = along + reach + frontOffset + 4f;
         var limit = vehicle.SteerLimit(MathF.Max(speed, tightTurnSpeed / 3.6f)) * (MathF.PI / 180f);
@@ -50,6 +52,7 @@ public sealed partial class BusAutopilot
         var h = forward;
         var hit = -1f;
         var byCar = false;
+        var dbg = Environment.GetEnvironmentVariable("KERBSIDE_SWEEP_DEBUG") is { } d && MathF.Abs(Engine.Timing.Time.time - float.Parse(d, System.Globalization.CultureInfo.InvariantCulture)) < 0.01f;
         for (var travelled = SweepStep; travelled <= reach; travelled += SweepStep)
         {
             var aim = Flat(PointAhead(along + travelled + lookahead));
@@ -61,7 +64,8 @@ public sealed partial class BusAutopilot
             var (sin, cos) = MathF.SinCos(turn);
             h = Vector3.Normalize(new Vector3(h.X * cos + h.Z * sin, 0f, h.Z * cos - h.X * sin));
             p += h * SweepStep;
-            if (BodyMeets(p + h * pivotBack, h, position, forward, watchCars, out byCar)) { hit = travelled; break; }
+            if (dbg && MathF.Abs(travelled % 2f) < 0.01f) Console.Error.WriteLine($"    sim {travelled:0.0}: middle ({(p + h * pivotBack).X:0.0},{(p + h * pivotBack).Z:0.0}) heading {MathF.Atan2(h.X, h.Z) * 180f / MathF.PI:0} wheel {wheel * 180f / MathF.PI:0} limit {limit * 180f / MathF.PI:0}");
+            if (!dbg && BodyMeets(p + h * pivotBack, h, position, forward, watchCars, out byCar)) { hit = travelled; break; }
         }
         if (hit < 0f) return float.MaxValue;
         if (speed < 0.3f) sweptWait += Engine.Timing.Time.fixedDeltaTime;
@@ -92,19 +96,26 @@ public sealed partial class BusAutopilot
             for (var c = 0; c < cars.Count; c++)
             {
                 var car = cars[c];
-                // A moving car is traffic to follow or to give way to (the ray, the cross and oncoming watches);
-                // one standing on the bus's own line is a queue it stops behind. This is for the one standing beside it.
-                if (car is null || car.speed > SweepStandingSpeed || !car.gameObject.activeInHierarchy) continue;
+                // One standing on the bus's own line is a queue it stops behind (the ray), and one going the bus's way
+                // in or out is traffic it follows: this is for the one standing at its own line beside the turn, or
+                // coming through the ground the body will sweep (the nose swings out over the other road's lanes).
+                if (car is null || !car.gameObject.activeInHierarchy) continue;
                 var at = Flat(car.transform.position);
                 if (Vector3.Dot(at - position, forward) < 0f || OnTheLine(at, car.width)) continue;
                 var carForward = Flat(car.transform.forward);
                 if (carForward.LengthSquared() < 1e-4f) continue;
                 carForward = Vector3.Normalize(carForward);
+                var moving = car.speed > SweepStandingSpeed;
+                if (moving && (Vector3.Dot(carForward, forward) > 0.7f || Vector3.Dot(carForward, sweepExit) > 0.7f)) continue;
                 var carRight = new Vector3(carForward.Z, 0f, -carForward.X);
-                for (var k = 0; k < 5; k++)
+                for (var t = 0f; t <= (moving ? SweepCarSeconds : 0f); t += 1f)
                 {
-                    var corner = k == 4 ? at : at + carForward * ((k < 2 ? 0.5f : -0.5f) * car.length) + carRight * ((k % 2 == 0 ? 0.5f : -0.5f) * car.width);
-                    if (Inside(corner - middle, heading, right, nose, tail, halfWidth, SweepCarMargin)) { byCar = true; return true; }
+                    var then = at + carForward * (car.speed * t);
+                    for (var k = 0; k < 5; k++)
+                    {
+                        var corner = k == 4 ? then : then + carForward * ((k < 2 ? 0.5f : -0.5f) * car.length) + carRight * ((k % 2 == 0 ? 0.5f : -0.5f) * car.width);
+                        if (Inside(corner - middle, heading, right, nose, tail, halfWidth, SweepCarMargin, SweepNoseMargin)) { byCar = true; return true; }
+                    }
                 }
             }
         }
@@ -112,7 +123,7 @@ public sealed partial class BusAutopilot
         {
             var at = Flat(walkers[w].transform.position);
             if (Vector3.Dot(at - position, forward) < 0f) continue;
-            if (Inside(at - middle, heading, right, nose, tail, halfWidth, SweepWalkerMargin)) return true;
+            if (Inside(at - middle, heading, right, nose, tail, halfWidth, SweepWalkerMargin, SweepWalkerMargin)) return true;
         }
         return false;
     }
@@ -127,12 +138,13 @@ public sealed partial class BusAutopilot
     }
 
     private float sweepFrom, sweepTo;
+    private Vector3 sweepExit;
 
-    private static bool Inside(Vector3 offset, Vector3 heading, Vector3 right, float nose, float tail, float halfWidth, float margin)
+    private static bool Inside(Vector3 offset, Vector3 heading, Vector3 right, float nose, float tail, float halfWidth, float side, float ends)
     {
         var x = Vector3.Dot(offset, right);
         var z = Vector3.Dot(offset, heading);
-        return MathF.Abs(x) <= halfWidth + margin && z <= nose + margin && z >= -tail - margin;
+        return MathF.Abs(x) <= halfWidth + side && z <= nose + ends && z >= -tail - ends;
     }
 
     private void GatherWalkers(Vector3 centre, float radius)
@@ -157,6 +169,6 @@ public sealed partial class BusAutopilot
     // Metres: how far before a turn it starts looking over it, the step of the turn driven in its head, the gap it
     // keeps short of something in its way, and the margins round the body a car or a walker must keep; seconds
     // it waits for ground that stays taken.
-    private const float SweepLook = 25f, SweepStep = 0.5f, SweepGap = 1f, SweepCarMargin = 1.5f, SweepWalkerMargin = 0.9f, SweepPatience = 40f, SweepReach = 30f, SweepCrawl = 1f, SweepLineOverrun = 0.5f;
+    private const float SweepLook = 25f, SweepStep = 0.5f, SweepGap = 1f, SweepCarMargin = 0.6f, SweepNoseMargin = 1f, SweepWalkerMargin = 0.9f, SweepPatience = 40f, SweepReach = 30f, SweepCrawl = 1f, SweepLineReached = 0.3f, SweepCarSeconds = 3f;
     private const float SweepStandingSpeed = 0.5f;   // m/s: a car slower than this stands
 }
