@@ -67,7 +67,7 @@ public sealed partial class BusAutopilot
             if (dbg && MathF.Abs(travelled % 2f) < 0.01f) Console.Error.WriteLine($"    sim {travelled:0.0}: middle ({(p + h * pivotBack).X:0.0},{(p + h * pivotBack).Z:0.0}) heading {MathF.Atan2(h.X, h.Z) * 180f / MathF.PI:0} wheel {wheel * 180f / MathF.PI:0} limit {limit * 180f / MathF.PI:0}");
             if (!dbg && BodyMeets(p + h * pivotBack, h, position, forward, watchCars, out byCar)) { hit = travelled; break; }
         }
-        if (hit < 0f) return float.MaxValue;
+        if (hit < 0f) { sweptWait = 0f; return float.MaxValue; }
         if (speed < 0.3f) sweptWait += Engine.Timing.Time.fixedDeltaTime;
         float room;
         if (byCar) room = MathF.Min(hit - SweepGap, toLine - LineGap);   // waits at its line for the car to go
