@@ -13,7 +13,9 @@ public sealed partial class BusAutopilot
 {
     private float ForTheSweep(float along, Vector3 position, Vector3 forward, float braking)
     {
-        if (vehicle is null) return float.MaxValue;
+        // A bus longer than the standard one steers about a point near its middle and takes corners cut wide for its
+        // tail; the turn driven in the head follows the standard bus's steering, so it is not used for the long one.
+        if (vehicle is null || busLength > StandardLength + 1f) return float.MaxValue;
         var first = -1;
         for (var i = Math.Max(1, segment); i < route.Count; i++)
             if (route.isTurn[i]) { first = i; break; }
@@ -32,8 +34,8 @@ public sealed partial class BusAutopilot
         if (sweptWait > SweepPatience) return float.MaxValue;
 
         var speed = MathF.Max(0f, vehicle.forwardSpeed);
-        // Standing cars count only while the bus is still short of its stop line (or of the turn, with no line):
-        // there it can wait for them without blocking the junction. Once it is out in the junction it goes on round.
+        // Cars count only while the bus is still short of its stop line (or of the turn, with no line): there it can
+        // wait for them without blocking the junction. Once it is out in the junction it goes on round.
         var toLine = toStart;
         if (nextStopLine < route.StopLineCount && route.stopLineAt[nextStopLine] <= Distance(first) + JunctionReach)
             toLine = route.stopLineAt[nextStopLine] - along - frontOffset;
@@ -52,7 +54,6 @@ public sealed partial class BusAutopilot
         var h = forward;
         var hit = -1f;
         var byCar = false;
-        var dbg = Environment.GetEnvironmentVariable("KERBSIDE_SWEEP_DEBUG") is { } d && MathF.Abs(Engine.Timing.Time.time - float.Parse(d, System.Globalization.CultureInfo.InvariantCulture)) < 0.01f;
         for (var travelled = SweepStep; travelled <= reach; travelled += SweepStep)
         {
             var aim = Flat(PointAhead(along + travelled + lookahead));
@@ -64,8 +65,7 @@ public sealed partial class BusAutopilot
             var (sin, cos) = MathF.SinCos(turn);
             h = Vector3.Normalize(new Vector3(h.X * cos + h.Z * sin, 0f, h.Z * cos - h.X * sin));
             p += h * SweepStep;
-            if (dbg && MathF.Abs(travelled % 2f) < 0.01f) Console.Error.WriteLine($"    sim {travelled:0.0}: middle ({(p + h * pivotBack).X:0.0},{(p + h * pivotBack).Z:0.0}) heading {MathF.Atan2(h.X, h.Z) * 180f / MathF.PI:0} wheel {wheel * 180f / MathF.PI:0} limit {limit * 180f / MathF.PI:0}");
-            if (!dbg && BodyMeets(p + h * pivotBack, h, position, forward, watchCars, out byCar)) { hit = travelled; break; }
+            if (BodyMeets(p + h * pivotBack, h, position, forward, watchCars, out byCar)) { hit = travelled; break; }
         }
         if (hit < 0f) { sweptWait = 0f; return float.MaxValue; }
         if (speed < 0.3f) sweptWait += Engine.Timing.Time.fixedDeltaTime;
