@@ -151,9 +151,16 @@ internal sealed class CollisionTrace : Kerbside.Engine.Core.Behaviour
 {
     public override void OnTriggerEnter(Kerbside.Engine.Physics.Collider other)
     {
-        if (!other.CompareTag("RedLightTrigger")) return;
         var p = other.transform.position;
         var b = transform;
+        if (other.CompareTag("FailedTrigger"))
+        {
+            var walker = other.GetComponentInParent<Kerbside.Engine.Traffic.Pedestrian>();
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  t={DummyGameManager.instance?.timer:0.0} meets a walker at ({p.X:0.0},{p.Z:0.0}) crossing {walker?.currentPath?.isCrosswalk} walked {walker?.distanceWalked:0.0} detour {walker?.detour:0.0} waiting {walker?.waiting}; bus ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}"));
+            return;
+        }
+        if (!other.CompareTag("RedLightTrigger")) return;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  t={DummyGameManager.instance?.timer:0.0} enters stop-line strip {other.gameObject.name} at ({p.X:0.0},{p.Z:0.0}) size {(other as Kerbside.Engine.Physics.BoxCollider)?.size}, parent heading {other.transform.parent?.eulerAngles.Y:0}; bus ({b.position.X:0.0},{b.position.Z:0.0}) heading {MathF.Atan2(b.forward.X, b.forward.Z) * 180f / MathF.PI:0}"));
     }

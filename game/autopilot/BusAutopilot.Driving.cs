@@ -170,6 +170,7 @@ public sealed partial class BusAutopilot
         v = MathF.Min(v, ForWalkers(along, position, forward, a));
         v = MathF.Min(v, ForCrossTraffic(along, position, forward));
         v = MathF.Min(v, ForOncoming(along, a));
+        v = MathF.Min(v, ForTheSweep(along, position, forward, a));
 
         // Traffic ahead.
         var ray = Vector3.Normalize(Flat(PointAhead(along + 12f)) - position);
